@@ -67,7 +67,7 @@ public abstract class AbstractTableModule
         m_IsTableLoadFinish = true;
     }
 
-    private void OnLanguageSwitch(int key, object[] param) => SwitchLanguage(TableLanguage.Prefix);
+    private void OnLanguageSwitch(int key, object[] param) => SwitchLanguage(TableEnvironment.LanguagePrefix);
 
     private void OnLanguageSwitchLoadFinish()
     {

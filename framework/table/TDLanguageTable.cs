@@ -25,7 +25,7 @@ public static partial class TDLanguageTable
     /// <summary>The registration of the current language's file, chosen now (the prefix may have changed).</summary>
     public static TDTableMetaData GetLanguageMetaData()
     {
-        var prefix = TableLanguage.Prefix;
+        var prefix = TableEnvironment.LanguagePrefix;
         if (string.IsNullOrEmpty(prefix)) return m_Registry.MetaData;
         var name = AbstractTableModule.FormatTableName(DEFAULT_TABLE_NAME, prefix);
         return TableFiles.Source.FileExists(TableHelper.GetTableFilePath(name))

@@ -166,7 +166,7 @@ public sealed class TableLoadingTests : TableTestBase
         EventSystem.S.Register(EngineEventID.OnLanguageTableSwitchFinish, onSwitch);
 
         module.OnComAwake();
-        TableLanguage.PrefixSource = () => "de";
+        TableEnvironment.LanguagePrefixSource = () => "de";
         EventSystem.S.Send(EngineEventID.OnLanguageChange);
         Assert.Equal(2, module.Routines.Running);
         while (switchFinished == 0) { module.Routines.Step(); Thread.Sleep(1); }

@@ -108,7 +108,7 @@ public abstract class TableTestBase : IDisposable
         TableFiles.Source = Files;
         TableConfig.preLoadTableArray = Array.Empty<TDTableMetaData>();
         TableConfig.delayLoadTableArray = Array.Empty<TDTableMetaData>();
-        TableLanguage.PrefixSource = () => null;
+        TableEnvironment.Reset();
         AutoTranslation.ResetForTests();
     }
 
@@ -117,7 +117,7 @@ public abstract class TableTestBase : IDisposable
         TableFiles.Source = TableFiles.DefaultSource();
         TableConfig.preLoadTableArray = Array.Empty<TDTableMetaData>();
         TableConfig.delayLoadTableArray = Array.Empty<TDTableMetaData>();
-        TableLanguage.PrefixSource = () => null;
+        TableEnvironment.Reset();
         AutoTranslation.ResetForTests();
         TDLanguageTable.Parse(null);
         SingletonState.ResetForTests();
