@@ -1,23 +1,19 @@
-using System.Collections;
-
 namespace Tovra;
 
 /// <summary>
-/// The framework side of the game's table module. Awakened once: asks the derived module for the start-up set,
-/// loads it on a reading thread and, on the main thread when it is in place, runs <see cref="OnTableLoadFinish"/>
-/// and only then reports <see cref="IsTableLoadFinish"/>. On a language change it re-reads the current language
-/// file; the flag is false from the switch until that file is in place, then labels are translated again and
-/// <see cref="EngineEventID.OnLanguageTableSwitchFinish"/> is sent.
+/// The framework side of the game's table module, a component on the start-up object. When it is awakened it
+/// asks the derived module for the start-up set, loads it on a reading thread and, on the main thread once the
+/// set is in place, runs <see cref="OnTableLoadFinish"/> and only then reports <see cref="IsTableLoadFinish"/>.
+/// On a language change it re-reads the current language file: the flag is false from the switch until that file
+/// is in place; then labels are translated again and <see cref="EngineEventID.OnLanguageTableSwitchFinish"/> is
+/// sent. The loads run as routines of this component and stop with it.
 /// </summary>
-public abstract class AbstractTableModule
+public abstract class AbstractTableModule : Engine.Component
 {
     private bool m_IsTableLoadFinish;
     private bool m_ListensForLanguage;
 
     public bool IsTableLoadFinish => m_IsTableLoadFinish;
-
-    /// <summary>Runs a resumable routine on the module's owner, one step per frame, its first step at once.</summary>
-    protected abstract void StartRoutine(IEnumerator routine);
 
     /// <summary>Fills <see cref="TableConfig.preLoadTableArray"/>; runs once, before the start-up load begins.</summary>
     protected virtual void InitPreLoadTableMetaData()
@@ -29,7 +25,11 @@ public abstract class AbstractTableModule
     {
     }
 
-    public void OnComAwake()
+    protected override void OnCreated() => OnComAwake();
+
+    protected override void OnDestroyed() => OnComDestroy();
+
+    protected virtual void OnComAwake()
     {
         InitPreLoadTableMetaData();
         m_IsTableLoadFinish = false;
@@ -41,19 +41,20 @@ public abstract class AbstractTableModule
         }
     }
 
-    /// <summary>Stops listening for language changes (the module's owner is going away).</summary>
-    public void OnComDestroy()
+    protected virtual void OnComDestroy()
     {
         if (!m_ListensForLanguage) return;
         EventSystem.S.UnRegister(EngineEventID.OnLanguageChange, OnLanguageSwitch);
         m_ListensForLanguage = false;
     }
 
+    /// <summary>Re-reads the given tables; the load flag is left alone.</summary>
     public void ReloadTable(TDTableMetaData[] tables, Run? callback) =>
         StartRoutine(TableMgr.S.ReadAll(tables, callback));
 
     public static string FormatTableName(string rawName, string key) => rawName + "_" + key;
 
+    /// <summary>Re-reads the current language's file (chosen now from the prefix source, not the argument).</summary>
     public void SwitchLanguage(string? prefix)
     {
         var tables = new[] { TDLanguageTable.GetLanguageMetaData() };

@@ -57,17 +57,23 @@ internal sealed class FolderTableFileSource : ITableFileSource
     }
 }
 
-/// <summary>The table file source in use; the shipped content folder beside the executable unless replaced.</summary>
+/// <summary>
+/// The table file source in use: one set by start-up or a test, else the engine world's content folder, else
+/// the shipped content folder beside the executable. Resolved on the main thread when a load is made.
+/// </summary>
 internal static class TableFiles
 {
-    private static volatile ITableFileSource m_Source = DefaultSource();
+    private static volatile ITableFileSource? m_Source;
 
     public static ITableFileSource Source
     {
-        get => m_Source;
+        get => m_Source ?? DefaultSource();
         set => m_Source = value;
     }
 
+    /// <summary>Back to the default source.</summary>
+    public static void Reset() => m_Source = null;
+
     public static ITableFileSource DefaultSource() =>
-        new FolderTableFileSource(Path.Combine(AppContext.BaseDirectory, "content"));
+        new FolderTableFileSource(Engine.World.Current?.ContentFolder ?? Path.Combine(AppContext.BaseDirectory, "content"));
 }

@@ -8,14 +8,17 @@ namespace Tovra;
 /// </summary>
 public static class TimeHelper
 {
-    private static Func<DateTime> m_LocalNow = () => DateTime.Now;
-    private static Func<DateTime> m_UtcNow = () => DateTime.UtcNow;
+    // The engine world's clock when a host runs (so a test's fake clock moves these too), else the system's.
+    private static readonly Func<DateTime> m_WorldLocalNow = () => Engine.World.Current?.Clock.LocalNow ?? DateTime.Now;
+    private static readonly Func<DateTime> m_WorldUtcNow = () => Engine.World.Current?.Clock.UtcNow ?? DateTime.UtcNow;
+    private static Func<DateTime> m_LocalNow = m_WorldLocalNow;
+    private static Func<DateTime> m_UtcNow = m_WorldUtcNow;
 
-    /// <summary>Replaces the clocks (tests, or the engine's clock once the host owns time). Null restores the system clock.</summary>
+    /// <summary>Replaces the clocks (tests without a host). Null goes back to the engine world's clock.</summary>
     public static void SetClock(Func<DateTime>? localNow, Func<DateTime>? utcNow)
     {
-        m_LocalNow = localNow ?? (() => DateTime.Now);
-        m_UtcNow = utcNow ?? (() => DateTime.UtcNow);
+        m_LocalNow = localNow ?? m_WorldLocalNow;
+        m_UtcNow = utcNow ?? m_WorldUtcNow;
     }
 
     public static DateTime LocalNow() => m_LocalNow();

@@ -5,15 +5,12 @@ public sealed class TableLoadingTests : TableTestBase
     /// <summary>A game-side module: names its start-up set and records what it saw when the set finished.</summary>
     private sealed class TestTableModule : AbstractTableModule
     {
-        public readonly RoutineStepper Routines = new();
-        public TDTableMetaData[] StartupSet = Array.Empty<TDTableMetaData>();
+        public static TDTableMetaData[] NextStartupSet = Array.Empty<TDTableMetaData>();
         public int FinishCalls;
         public bool FlagDuringFinish = true;
         public Action? OnFinish;
 
-        protected override void StartRoutine(System.Collections.IEnumerator routine) => Routines.Start(routine);
-
-        protected override void InitPreLoadTableMetaData() => TableConfig.preLoadTableArray = StartupSet;
+        protected override void InitPreLoadTableMetaData() => TableConfig.preLoadTableArray = NextStartupSet;
 
         protected override void OnTableLoadFinish()
         {
@@ -23,6 +20,23 @@ public sealed class TableLoadingTests : TableTestBase
         }
     }
 
+    private static TestTableModule AddModule(TDTableMetaData[] startupSet)
+    {
+        TestTableModule.NextStartupSet = startupSet;
+        return new Engine.SceneObject("Tables").AddComponent<TestTableModule>();
+    }
+
+    /// <summary>Steps frames until the condition holds; the reading thread needs real time, so frames are spaced.</summary>
+    private static void StepUntil(Engine.HeadlessHost host, Func<bool> done)
+    {
+        for (int frame = 0; frame < 5000 && !done(); frame++)
+        {
+            host.Step();
+            Thread.Sleep(1);
+        }
+        Assert.True(done());
+    }
+
     [Fact]
     public void Start_up_set_loads_beside_a_missing_file_and_the_module_reports_after_its_hook()
     {
@@ -30,16 +44,15 @@ public sealed class TableLoadingTests : TableTestBase
         var gone = SampleRow.NewRegistry("gone");
         gone.Parse(SampleRow.File("stale\t1"));
         Files.Add("units", SampleRow.File("a\t1", "b\t2"));
-        var module = new TestTableModule { StartupSet = new[] { gone.MetaData, units.MetaData } };
+        using var host = new Engine.HeadlessHost();
+        using var log = new LogCapture();
+        var module = AddModule(new[] { gone.MetaData, units.MetaData });
         int unitsAtFinish = -1;
         module.OnFinish = () => unitsAtFinish = units.Count;
-        using var log = new LogCapture();
 
-        module.OnComAwake();
         Assert.False(module.IsTableLoadFinish);
-        module.Routines.RunToEnd();
+        StepUntil(host, () => module.IsTableLoadFinish);
 
-        Assert.True(module.IsTableLoadFinish);
         Assert.Equal(1, module.FinishCalls);
         Assert.False(module.FlagDuringFinish);
         Assert.Equal(2, unitsAtFinish);
@@ -49,7 +62,6 @@ public sealed class TableLoadingTests : TableTestBase
         Assert.Contains("Can't Find File config/gone.txt", errors);
         Assert.Contains("Parse table error TDgone", errors);
         Assert.All(Files.ReadOnBackgroundThread, Assert.True);
-        module.OnComDestroy();
     }
 
     [Fact]
@@ -159,29 +171,42 @@ public sealed class TableLoadingTests : TableTestBase
             .Add("language", TableText.Table(TableText.Header("Id:string", "Value:string"), "Hi\tHello"))
             .Add("language_de", TableText.Table(TableText.Header("Id:string", "Value:string"), "Hi\tHallo"));
         var gate = Files.Gate("units");
-        var module = new TestTableModule { StartupSet = new[] { TDLanguageTable.GetLanguageMetaData(), units.MetaData } };
+        using var host = new Engine.HeadlessHost();
+        var module = AddModule(new[] { TDLanguageTable.GetLanguageMetaData(), units.MetaData });
         var label = new RecordingText();
+        _ = new AutoTranslation("label", label, "Hi");
         int switchFinished = 0;
         OnEvent onSwitch = (_, _) => switchFinished++;
         EventSystem.S.Register(EngineEventID.OnLanguageTableSwitchFinish, onSwitch);
 
-        module.OnComAwake();
         TableEnvironment.LanguagePrefixSource = () => "de";
         EventSystem.S.Send(EngineEventID.OnLanguageChange);
-        Assert.Equal(2, module.Routines.Running);
-        while (switchFinished == 0) { module.Routines.Step(); Thread.Sleep(1); }
-        _ = new AutoTranslation("label", label, "Hi");
+        Assert.False(module.IsTableLoadFinish);
+        StepUntil(host, () => switchFinished == 1);
         Assert.Equal("Hallo", label.Last);
+        Assert.Equal(0, module.FinishCalls);   // the start-up load is still held at "units"
         gate.Set();
-        module.Routines.RunToEnd();
+        StepUntil(host, () => module.FinishCalls == 1);
 
-        Assert.Equal(1, module.FinishCalls);
         Assert.True(module.IsTableLoadFinish);
         Assert.Equal(1, units.Count);
         // The start-up load read the default file before the switch; completing later must not bring it back.
         Assert.Equal("Hallo", TDLanguageTable.Get("Hi"));
-        module.OnComDestroy();
         EventSystem.S.UnRegister(EngineEventID.OnLanguageTableSwitchFinish, onSwitch);
+    }
+
+    [Fact]
+    public void A_destroyed_module_stops_listening_for_language_changes()
+    {
+        using var host = new Engine.HeadlessHost();
+        var module = AddModule(Array.Empty<TDTableMetaData>());
+        StepUntil(host, () => module.IsTableLoadFinish);
+
+        Engine.EngineObject.Destroy(module.SceneObject);
+        host.Step();
+        EventSystem.S.Send(EngineEventID.OnLanguageChange);
+
+        Assert.True(module.IsTableLoadFinish);
     }
 
     [Fact]

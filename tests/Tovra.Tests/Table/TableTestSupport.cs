@@ -114,7 +114,7 @@ public abstract class TableTestBase : IDisposable
 
     public virtual void Dispose()
     {
-        TableFiles.Source = TableFiles.DefaultSource();
+        TableFiles.Reset();
         TableConfig.preLoadTableArray = Array.Empty<TDTableMetaData>();
         TableConfig.delayLoadTableArray = Array.Empty<TDTableMetaData>();
         TableEnvironment.Reset();
