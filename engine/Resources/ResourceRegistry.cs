@@ -143,8 +143,9 @@ public sealed class ResourceRegistry : IFramePump
     public ResourceRequest LoadAsync<T>(string path) where T : class => LoadAsync(path, typeof(T));
 
     /// <summary>
-    /// Forgets a loaded asset, so the next load of its path makes a new object. Builder products (templates and
-    /// other code-made assets) are kept for the registry's life and are not unloaded.
+    /// Forgets a loaded asset, so the next load of its path makes a new object; unloading a texture also forgets
+    /// the sprites and sheets cut from it. Builder products (templates and other code-made assets) are kept for
+    /// the registry's life and are not unloaded.
     /// </summary>
     /// <returns>True when the asset was held and is now forgotten.</returns>
     public bool Unload(object asset)
@@ -156,6 +157,14 @@ public sealed class ResourceRegistry : IFramePump
         }
         var keys = m_Cache.Where(pair => ReferenceEquals(pair.Value, asset)).Select(pair => pair.Key).ToList();
         foreach (var key in keys) m_Cache.Remove(key);
+        if (keys.Count > 0 && asset is Texture texture)
+        {
+            // Sprites cut from the image go with it, so a later load never pairs a new texture with old sprites.
+            var cut = m_Cache.Where(pair => pair.Value is Sprite sprite && ReferenceEquals(sprite.Texture, texture)
+                                         || pair.Value is SpriteSheet sheet && ReferenceEquals(sheet.Texture, texture))
+                .Select(pair => pair.Key).ToList();
+            foreach (var key in cut) m_Cache.Remove(key);
+        }
         return keys.Count > 0;
     }
 

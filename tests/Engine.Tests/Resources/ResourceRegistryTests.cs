@@ -138,7 +138,7 @@ public class ResourceRegistryTests : IDisposable
     }
 
     [Fact]
-    public void unloading_a_file_asset_makes_the_next_load_read_it_again()
+    public void unloading_a_file_asset_makes_the_next_load_read_it_again_and_takes_its_sprites_along()
     {
         var first = m_Registry.Load<TestConfig>("Config/Test")!;
         first.Level = 100;
@@ -149,6 +149,14 @@ public class ResourceRegistryTests : IDisposable
         Assert.NotSame(first, second);
         Assert.Equal(9, second.Level);
         Assert.False(m_Registry.Unload(first));
+
+        var texture = m_Registry.Load<Texture>("UI/Logo")!;
+        var sprite = m_Registry.Load<Sprite>("UI/Logo")!;
+        Assert.True(m_Registry.Unload(texture));
+        var newSprite = m_Registry.Load<Sprite>("UI/Logo")!;
+        Assert.NotSame(sprite, newSprite);
+        Assert.Same(m_Registry.Load<Texture>("UI/Logo"), newSprite.Texture);
+        Assert.NotSame(texture, newSprite.Texture);
     }
 
     [Fact]
