@@ -14,56 +14,45 @@ internal interface ITableFileSource
 }
 
 /// <summary>
-/// Reads from plain folders, first match wins, with the file system's own (exact) letter case. Each read opens
-/// its own handle. A path that would leave its folder is treated as missing.
+/// Reads from the application package (entry "assets/" + relative path), exact letter case for both the test
+/// and the read. The package is safe from several threads and lists its files once, so nothing outside its
+/// folder can be named.
 /// </summary>
-internal sealed class FolderTableFileSource : ITableFileSource
+internal sealed class PackageTableFileSource : ITableFileSource
 {
-    private readonly string[] m_Roots;
+    private readonly Engine.Package m_Package;
 
-    public FolderTableFileSource(params string[] roots) =>
-        m_Roots = Array.ConvertAll(roots, r => Path.GetFullPath(r).TrimEnd(Path.DirectorySeparatorChar) + Path.DirectorySeparatorChar);
+    public PackageTableFileSource(Engine.Package package) => m_Package = package;
 
     public byte[]? ReadSync(string relativePath)
     {
-        var path = Find(relativePath);
-        if (path != null)
+        try
         {
-            try
-            {
-                return File.ReadAllBytes(path);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Log.E("Can't Read File {0}: {1}", relativePath, e.Message);
-                return null;
-            }
+            var bytes = m_Package.Read(Engine.Package.ENTRY_PREFIX + relativePath);
+            if (bytes != null) return bytes;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.E("Can't Read File {0}: {1}", relativePath, e.Message);
+            return null;
         }
         Log.E("Can't Find File {0}", relativePath);
         return null;
     }
 
-    public bool FileExists(string relativePath) => Find(relativePath) != null;
-
-    private string? Find(string relativePath)
-    {
-        if (string.IsNullOrEmpty(relativePath) || Path.IsPathRooted(relativePath)) return null;
-        foreach (var root in m_Roots)
-        {
-            var full = Path.GetFullPath(Path.Combine(root, relativePath));
-            if (full.StartsWith(root, StringComparison.Ordinal) && File.Exists(full)) return full;
-        }
-        return null;
-    }
+    public bool FileExists(string relativePath) => m_Package.Has(Engine.Package.ENTRY_PREFIX + relativePath);
 }
 
 /// <summary>
-/// The table file source in use: one set by start-up or a test, else the engine world's content folder, else
-/// the shipped content folder beside the executable. Resolved on the main thread when a load is made.
+/// The table file source in use: one set by start-up or a test, else the engine world's package, else a package
+/// over the world's content folder or the content folder beside the executable. Resolved on the main thread when
+/// a load is made.
 /// </summary>
 internal static class TableFiles
 {
     private static volatile ITableFileSource? m_Source;
+    private static readonly object m_Lock = new();
+    private static Engine.Package? m_FallbackPackage;
 
     public static ITableFileSource Source
     {
@@ -74,6 +63,16 @@ internal static class TableFiles
     /// <summary>Back to the default source.</summary>
     public static void Reset() => m_Source = null;
 
-    public static ITableFileSource DefaultSource() =>
-        new FolderTableFileSource(Engine.World.Current?.ContentFolder ?? Path.Combine(AppContext.BaseDirectory, "content"));
+    public static ITableFileSource DefaultSource()
+    {
+        var world = Engine.World.Current;
+        if (world?.Package is Engine.Package package) return new PackageTableFileSource(package);
+        var folder = Path.GetFullPath(world?.ContentFolder ?? Path.Combine(AppContext.BaseDirectory, "content"));
+        lock (m_Lock)
+        {
+            // One package per folder: building its file list is the costly part.
+            if (m_FallbackPackage == null || m_FallbackPackage.Folder != folder) m_FallbackPackage = new Engine.Package(folder);
+            return new PackageTableFileSource(m_FallbackPackage);
+        }
+    }
 }

@@ -256,28 +256,37 @@ public sealed class TableLoadingTests : TableTestBase
     }
 
     [Fact]
-    public void The_folder_source_reads_shipped_files_and_refuses_paths_outside_its_folder()
+    public void The_package_source_reads_shipped_files_by_exact_name_only()
     {
         var root = Directory.CreateTempSubdirectory("tables-");
         try
         {
-            Directory.CreateDirectory(Path.Combine(root.FullName, "config"));
-            File.WriteAllText(Path.Combine(root.FullName, "config", "x.txt"), "ID\n");
+            Directory.CreateDirectory(Path.Combine(root.FullName, "content", "config"));
+            File.WriteAllText(Path.Combine(root.FullName, "content", "config", "x.txt"), "ID\n");
             File.WriteAllText(Path.Combine(root.FullName, "secret.txt"), "no");
-            var source = new FolderTableFileSource(Path.Combine(root.FullName, "config"));
+            var source = new PackageTableFileSource(new Engine.Package(Path.Combine(root.FullName, "content")));
             using var log = new LogCapture();
 
-            Assert.NotNull(source.ReadSync("x.txt"));
-            Assert.False(source.FileExists("X.txt"));
-            Assert.False(source.FileExists("../secret.txt"));
+            Assert.NotNull(source.ReadSync("config/x.txt"));
+            Assert.True(source.FileExists("config/x.txt"));
+            Assert.False(source.FileExists("config/X.txt"));
+            Assert.Null(source.ReadSync("config/X.txt"));
             Assert.Null(source.ReadSync("../secret.txt"));
-            Assert.Null(source.ReadSync(Path.Combine(root.FullName, "secret.txt")));
             Assert.Contains("Can't Find File ../secret.txt", log.Texts(Engine.LogLevel.Error));
         }
         finally
         {
             root.Delete(true);
         }
+    }
+
+    [Fact]
+    public void Without_a_source_set_the_tables_come_from_the_shipped_content()
+    {
+        TableFiles.Reset();
+
+        Assert.True(TableFiles.Source.FileExists(TableHelper.GetTableFilePath("const")));
+        Assert.False(TableFiles.Source.FileExists(TableHelper.GetTableFilePath("Const")));
     }
 }
 
