@@ -1,0 +1,150 @@
+namespace Engine;
+
+/// <summary>
+/// One engine context: every piece of engine state (the scene, the id counter, clocks, input, application state,
+/// the random generator, the frame loop and its hooks) lives here, so a test makes a fresh world and nothing leaks
+/// from the previous one. <see cref="Current"/> is the world the static facades (<see cref="Time"/>,
+/// <see cref="Input"/>, <see cref="App"/>, <see cref="SceneObject.Find"/>) read; the hosts set it.
+/// Main thread only.
+/// </summary>
+public sealed class World
+{
+    /// <summary>Instance ids start here and only count up, so no id is ever -1 or a small list index.</summary>
+    public const int FIRST_INSTANCE_ID = 1_000_001;
+
+    private int m_NextId = FIRST_INSTANCE_ID;
+    private int m_TemplateDepth;
+    internal readonly List<SceneObject> Roots = new();
+    internal readonly List<Component> Components = new();
+    internal readonly List<Exception> Caught = new();
+    private readonly List<ISystem> m_Systems = new();
+    private readonly List<IFramePump> m_Pumps = new();
+    private readonly List<Action> m_LayoutPasses = new();
+    private readonly List<Action> m_PointerDispatchers = new();
+
+    public World(IClock? clock = null, int? seed = null)
+    {
+        Clock = clock ?? new SystemClock();
+        Random = new Random(seed ?? System.Random.Shared.Next());
+        Time = new TimeState();
+        Input = new InputState();
+        Gestures = new GestureState();
+        App = new AppState();
+        Routines = new RoutineScheduler(this);
+        Destroyer = new DestroyQueue(this);
+        Notices = new NoticeQueue(this);
+        Loop = new FrameLoop(this);
+    }
+
+    /// <summary>The world the static facades read. Hosts set it; tests get a fresh one from their host.</summary>
+    public static World? Current { get; set; }
+
+    /// <summary>The current world, or a clear failure when no host has set one.</summary>
+    public static World Require() =>
+        Current ?? throw new InvalidOperationException("No engine world is current: create a host (or set World.Current) first.");
+
+    public IClock Clock { get; set; }
+
+    public Random Random { get; }
+
+    public TimeState Time { get; }
+
+    public InputState Input { get; }
+
+    public GestureState Gestures { get; }
+
+    public AppState App { get; }
+
+    public FrameLoop Loop { get; }
+
+    internal RoutineScheduler Routines { get; }
+
+    internal DestroyQueue Destroyer { get; }
+
+    internal NoticeQueue Notices { get; }
+
+    // Set later by the code that owns them (resources, preferences, package files, paths); the engine core only
+    // carries them so one world holds everything.
+    public object? Resources { get; set; }
+
+    public object? Prefs { get; set; }
+
+    public object? Package { get; set; }
+
+    public string? DataFolder { get; set; }
+
+    public string? ContentFolder { get; set; }
+
+    /// <summary>True while a template builder runs: objects made now are inert template objects.</summary>
+    public bool InTemplateMode => m_TemplateDepth > 0;
+
+    /// <summary>Root scene objects in the order they became roots.</summary>
+    public IReadOnlyList<SceneObject> RootObjects => Roots;
+
+    /// <summary>Exceptions the loop caught from hooks, routines and systems since the list was last cleared.</summary>
+    public IReadOnlyList<Exception> CaughtExceptions => Caught;
+
+    /// <summary>Raised for every exception the loop catches, after it is logged.</summary>
+    public event Action<Exception>? ExceptionCaught;
+
+    /// <summary>Called once per frame in the draw step; the desktop host draws here, headless leaves it empty.</summary>
+    public Action? Draw { get; set; }
+
+    public IReadOnlyList<ISystem> Systems => m_Systems;
+
+    public void AddSystem(ISystem system) => m_Systems.Add(system);
+
+    public bool RemoveSystem(ISystem system) => m_Systems.Remove(system);
+
+    /// <summary>Pumps run at the start of the routine phase, in registration order.</summary>
+    public void AddPump(IFramePump pump) => m_Pumps.Add(pump);
+
+    public bool RemovePump(IFramePump pump) => m_Pumps.Remove(pump);
+
+    /// <summary>Layout passes run after the late phase, in registration order (the UI toolkit adds its own).</summary>
+    public void AddLayoutPass(Action pass) => m_LayoutPasses.Add(pass);
+
+    public bool RemoveLayoutPass(Action pass) => m_LayoutPasses.Remove(pass);
+
+    /// <summary>Pointer dispatchers run after the clocks advance, before the gesture notice (the UI's input).</summary>
+    public void AddPointerDispatcher(Action dispatch) => m_PointerDispatchers.Add(dispatch);
+
+    public bool RemovePointerDispatcher(Action dispatch) => m_PointerDispatchers.Remove(dispatch);
+
+    internal IReadOnlyList<IFramePump> Pumps => m_Pumps;
+
+    internal IReadOnlyList<Action> LayoutPasses => m_LayoutPasses;
+
+    internal IReadOnlyList<Action> PointerDispatchers => m_PointerDispatchers;
+
+    public void ClearCaughtExceptions() => Caught.Clear();
+
+    internal int NextId()
+    {
+        if (m_NextId == int.MaxValue) throw new InvalidOperationException("Instance ids are exhausted.");
+        return m_NextId++;
+    }
+
+    /// <summary>The id the next created engine object will get.</summary>
+    public int PeekNextId => m_NextId;
+
+    internal void EnterTemplateMode() => m_TemplateDepth++;
+
+    internal void LeaveTemplateMode() => m_TemplateDepth--;
+
+    /// <summary>
+    /// Logs an exception that escaped a hook, routine step or system with its type, object and hook, and keeps it
+    /// for the host; the loop goes on.
+    /// </summary>
+    internal void Report(Exception exception, string hook, string? typeName, string? objectName)
+    {
+        var where = typeName is null ? hook : $"{hook} of {typeName} on '{objectName}'";
+        Log.Exception(exception, where);
+        Caught.Add(exception);
+        try { ExceptionCaught?.Invoke(exception); }
+        catch (Exception inner) { Log.Exception(inner, "ExceptionCaught listener"); }
+    }
+
+    internal void Report(Exception exception, string hook, Component component) =>
+        Report(exception, hook, component.GetType().Name, component.OwnerName);
+}

@@ -1,0 +1,162 @@
+namespace Engine;
+
+/// <summary>
+/// What every host shares: the boot, the window notices and the close sequence. A host only feeds real time,
+/// window states and input, and draws.
+///
+/// Window notices. The core keeps (focused, paused) as the game last heard them and sends only changes, always
+/// between frames, in this order: a pause(true) first, then a focus change, then a pause(false). So:
+/// <list type="bullet">
+/// <item>Launch: focused and unpaused; nothing is sent.</item>
+/// <item>Focus lost, window visible: focus(false); frames go on. Focus back: focus(true).</item>
+/// <item>Minimised: pause(true), then focus(false) if still focused; no frames until restored (real time still
+/// runs and reaches the game as the next frame's real delta). Restored: focus(true), then pause(false).</item>
+/// <item>Modal overlay (a full-screen service view): as minimised while it shows.</item>
+/// <item>Close (window or <see cref="App.Quit"/>), after the current frame: pause(true) and focus(false) as far as
+/// not yet sent, then quit to components newest first, then every live object is destroyed (hooks see
+/// <see cref="AppState.IsQuitting"/>), then <see cref="Shutdown"/>; then the host is closed.</item>
+/// </list>
+/// Requests made during a frame take effect once the frame ends.
+/// </summary>
+public sealed class HostCore
+{
+    private bool m_WindowFocused = true;
+    private bool m_Minimised;
+    private bool m_Modal;
+    private bool m_CloseRequested;
+    private double m_UnsteppedReal;
+
+    public HostCore(World world)
+    {
+        World = world ?? throw new ArgumentNullException(nameof(world));
+    }
+
+    public World World { get; }
+
+    /// <summary>Focus as last sent to the game.</summary>
+    public bool Focused { get; private set; } = true;
+
+    /// <summary>Pause as last sent to the game.</summary>
+    public bool Paused { get; private set; }
+
+    public bool Closed { get; private set; }
+
+    /// <summary>Frames run only while not paused and not closed.</summary>
+    public bool Stepping => !Closed && !Paused;
+
+    /// <summary>Runs at the end of the close sequence (preferences are flushed there).</summary>
+    public Action? Shutdown { get; set; }
+
+    /// <summary>Makes this world current and runs the boot callback that builds the first scene.</summary>
+    public void Boot(Action<World>? boot)
+    {
+        World.Current = World;
+        boot?.Invoke(World);
+    }
+
+    /// <summary>
+    /// Feeds <paramref name="realDelta"/> seconds of real time: a frame runs unless paused (then the time is kept
+    /// for the next frame's real delta). A fake clock advances with it. Afterwards a requested close runs.
+    /// </summary>
+    public void Advance(float realDelta)
+    {
+        if (Closed) return;
+        if (!float.IsFinite(realDelta) || realDelta < 0) realDelta = 0;
+        if (World.Clock is FakeClock fake) fake.Tick(realDelta);
+        World.Current = World;
+        if (Paused)
+        {
+            m_UnsteppedReal += realDelta;
+        }
+        else
+        {
+            var delta = (float)(m_UnsteppedReal + realDelta);
+            m_UnsteppedReal = 0;
+            World.Loop.RunFrame(delta);
+        }
+        AfterFrame();
+    }
+
+    /// <summary>The window's state as the host reads it once per frame after pumping its events.</summary>
+    public void SetWindowState(bool focused, bool minimised)
+    {
+        m_WindowFocused = focused;
+        m_Minimised = minimised;
+        if (!World.Loop.InFrame) ApplyNotices();
+    }
+
+    public void EnterModal()
+    {
+        m_Modal = true;
+        if (!World.Loop.InFrame) ApplyNotices();
+    }
+
+    public void LeaveModal()
+    {
+        m_Modal = false;
+        if (!World.Loop.InFrame) ApplyNotices();
+    }
+
+    public bool InModal => m_Modal;
+
+    /// <summary>Starts the close sequence now, or after the current frame when called during one.</summary>
+    public void Close()
+    {
+        if (Closed) return;
+        m_CloseRequested = true;
+        if (!World.Loop.InFrame) AfterFrame();
+    }
+
+    private void AfterFrame()
+    {
+        ApplyNotices();
+        if (m_CloseRequested || World.App.QuitRequested) RunCloseSequence();
+    }
+
+    private void ApplyNotices()
+    {
+        if (Closed) return;
+        var paused = m_Minimised || m_Modal;
+        var focused = m_WindowFocused && !paused;
+        Send(paused, focused);
+    }
+
+    private void Send(bool paused, bool focused)
+    {
+        World.Current = World;
+        if (paused && !Paused)
+        {
+            Paused = true;
+            World.Notices.Deliver(NoticeKind.Pause, true);
+        }
+        if (focused != Focused)
+        {
+            Focused = focused;
+            World.Notices.Deliver(NoticeKind.Focus, focused);
+        }
+        if (!paused && Paused)
+        {
+            Paused = false;
+            World.Notices.Deliver(NoticeKind.Pause, false);
+        }
+    }
+
+    private void RunCloseSequence()
+    {
+        if (Closed) return;
+        World.Current = World;
+        Send(paused: true, focused: false);
+        World.App.IsQuitting = true;
+        World.Notices.Deliver(NoticeKind.Quit, true);
+        World.Destroyer.DestroyEverything();
+        try
+        {
+            Shutdown?.Invoke();
+        }
+        catch (Exception e)
+        {
+            World.Report(e, "shutdown", null, null);
+        }
+        Closed = true;
+    }
+}

@@ -1,0 +1,70 @@
+namespace Engine;
+
+/// <summary>
+/// The one place that decides when creation, enable and disable hooks run. An object is active in hierarchy when
+/// it is an attached scene object (not a template, not being destroyed), its own flag is on and its parent is
+/// active in hierarchy. A component is live (enabled hooks sent) when it is enabled, created and its object is
+/// active in hierarchy. Every change of flags, parents or enabled state ends here, and hooks may change the tree
+/// again: each object is re-judged from its current state, so nested changes settle correctly.
+/// </summary>
+internal static class Activation
+{
+    private static bool ShouldBeActive(SceneObject obj)
+    {
+        if (obj.IsTemplate || obj.IsDestroyed || obj.Dying || !obj.ActiveSelfNoCheck) return false;
+        var parent = obj.ParentNoCheck;
+        return parent is null ? obj.Attached : parent.ActiveInHierarchyNoCheck;
+    }
+
+    /// <summary>Re-judges <paramref name="root"/> and its subtree in pre-order, running hooks where the state changed.</summary>
+    public static void Refresh(SceneObject root)
+    {
+        var subtree = new List<SceneObject>();
+        Tree.PreOrder(root, subtree);
+        foreach (var obj in subtree)
+        {
+            if (obj.IsDestroyed) continue;
+            var should = ShouldBeActive(obj);
+            if (should == obj.ActiveInHierarchyNoCheck) continue;
+            obj.ActiveInHierarchyNoCheck = should;
+            if (obj.ComponentList.Count == 0) continue;
+            foreach (var component in obj.ComponentList.ToArray()) Sync(component);
+        }
+    }
+
+    /// <summary>Brings one component's hooks in line with its object and its own flags.</summary>
+    public static void Sync(Component component)
+    {
+        if (component.IsDestroyed) return;
+        var obj = component.OwnerNoCheck;
+        if (obj is null) return;
+        if (!component.Created && obj.ActiveInHierarchyNoCheck && !component.Dying)
+        {
+            component.Created = true;
+            Hooks.Created(component);
+        }
+        var shouldLive = component.Created && !component.Dying && !component.IsDestroyed && component.EnabledNoCheck &&
+                         obj.ActiveInHierarchyNoCheck;
+        if (shouldLive == component.Live) return;
+        component.Live = shouldLive;
+        if (shouldLive)
+        {
+            if (!component.Started) component.World.Loop.QueueStart(component);
+            Hooks.Enabled(component);
+        }
+        else
+        {
+            component.World.Routines.StopAll(component);
+            Hooks.Disabled(component);
+        }
+    }
+}
+
+internal static class Tree
+{
+    public static void PreOrder(SceneObject root, List<SceneObject> into)
+    {
+        into.Add(root);
+        foreach (var child in root.ChildList) PreOrder(child, into);
+    }
+}

@@ -1,0 +1,281 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// Where a scene object sits: local position, rotation and scale relative to its parent's node, and the world
+/// pose derived from the chain of parents. Left-handed, y up, forward +z. Not sealed: the UI's rectangle node
+/// derives from it and overrides <see cref="CloneNode"/> so clones keep its extra fields.
+/// The tree itself (parent, children, sibling order) belongs to the scene objects; the node's tree members are
+/// views of it.
+/// </summary>
+public class Node : EngineObject
+{
+    private SceneObject? m_Owner;
+    private Vector3 m_LocalPosition;
+    private Quaternion m_LocalRotation = Quaternion.Identity;
+    private Vector3 m_LocalScale = Vector3.One;
+
+    public Node()
+    {
+    }
+
+    public SceneObject SceneObject
+    {
+        get
+        {
+            ThrowIfDestroyed();
+            return m_Owner ?? throw new InvalidOperationException("This node is not attached to a scene object yet.");
+        }
+    }
+
+    internal SceneObject? Owner => m_Owner;
+
+    internal void Attach(SceneObject owner)
+    {
+        if (m_Owner is not null) throw new InvalidOperationException("This node already belongs to a scene object.");
+        m_Owner = owner;
+    }
+
+    /// <summary>A fresh node of the same kind with the same local pose, for clones. Subclasses copy their own fields.</summary>
+    protected internal virtual Node CloneNode()
+    {
+        var clone = new Node();
+        clone.CopyPoseFrom(this);
+        return clone;
+    }
+
+    protected void CopyPoseFrom(Node source)
+    {
+        m_LocalPosition = source.m_LocalPosition;
+        m_LocalRotation = source.m_LocalRotation;
+        m_LocalScale = source.m_LocalScale;
+    }
+
+    /// <summary>Called after the node's parent changed (the rectangle node restores its layout here).</summary>
+    protected internal virtual void OnParentChanged(bool keptWorld) { }
+
+    // ---- tree views ----
+
+    public Node? Parent => SceneObject.Parent?.Node;
+
+    public Node Root => SceneObject.Root.Node;
+
+    public int ChildCount => SceneObject.ChildCount;
+
+    public Node GetChild(int index) => SceneObject.GetChild(index).Node;
+
+    public void SetParent(Node? parent, bool keepWorld = true) => SceneObject.SetParent(parent?.SceneObject, keepWorld);
+
+    public int SiblingIndex
+    {
+        get => SceneObject.SiblingIndex;
+        set => SceneObject.SiblingIndex = value;
+    }
+
+    public void SetAsFirstSibling() => SceneObject.SetAsFirstSibling();
+
+    public void SetAsLastSibling() => SceneObject.SetAsLastSibling();
+
+    /// <summary>True when this node is <paramref name="other"/> or lies anywhere below it.</summary>
+    public bool IsSelfOrBelow(Node? other) => other is not null && SceneObject.IsSelfOrBelow(other.SceneObject);
+
+    private Node? ParentNode => m_Owner?.ParentNoCheck?.Node;
+
+    // ---- local pose ----
+
+    public Vector3 LocalPosition
+    {
+        get { ThrowIfDestroyed(); return m_LocalPosition; }
+        set { ThrowIfDestroyed(); m_LocalPosition = value; }
+    }
+
+    public Quaternion LocalRotation
+    {
+        get { ThrowIfDestroyed(); return m_LocalRotation; }
+        set { ThrowIfDestroyed(); m_LocalRotation = Quaternion.Normalize(value); }
+    }
+
+    public Vector3 LocalScale
+    {
+        get { ThrowIfDestroyed(); return m_LocalScale; }
+        set { ThrowIfDestroyed(); m_LocalScale = value; }
+    }
+
+    /// <summary>Local rotation as Euler degrees, each in [0, 360).</summary>
+    public Vector3 LocalEuler
+    {
+        get => Rotations.ToEuler(LocalRotation);
+        set => LocalRotation = Rotations.FromEuler(value);
+    }
+
+    // ---- world pose ----
+
+    public Vector3 Position
+    {
+        get
+        {
+            ThrowIfDestroyed();
+            var parent = ParentNode;
+            return parent is null ? m_LocalPosition : parent.TransformPoint(m_LocalPosition);
+        }
+        set
+        {
+            ThrowIfDestroyed();
+            var parent = ParentNode;
+            m_LocalPosition = parent is null ? value : parent.InverseTransformPoint(value);
+        }
+    }
+
+    public Quaternion Rotation
+    {
+        get
+        {
+            ThrowIfDestroyed();
+            var parent = ParentNode;
+            return parent is null ? m_LocalRotation : Quaternion.Normalize(parent.Rotation * m_LocalRotation);
+        }
+        set
+        {
+            ThrowIfDestroyed();
+            var parent = ParentNode;
+            var world = Quaternion.Normalize(value);
+            m_LocalRotation = parent is null ? world : Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * world);
+        }
+    }
+
+    /// <summary>World rotation as Euler degrees, each in [0, 360).</summary>
+    public Vector3 Euler
+    {
+        get => Rotations.ToEuler(Rotation);
+        set => Rotation = Rotations.FromEuler(value);
+    }
+
+    /// <summary>The world scale as a per-axis product of the chain's scales (exact without rotated, unequal scales).</summary>
+    public Vector3 LossyScale
+    {
+        get
+        {
+            ThrowIfDestroyed();
+            var parent = ParentNode;
+            return parent is null ? m_LocalScale : parent.LossyScale * m_LocalScale;
+        }
+    }
+
+    public Vector3 Forward
+    {
+        get => Vector3.Transform(Rotations.Forward, Rotation);
+        set => LookAlong(value);
+    }
+
+    public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
+
+    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+
+    // ---- single-axis conveniences ----
+
+    public void SetPositionX(float x) { var p = Position; p.X = x; Position = p; }
+
+    public void SetPositionY(float y) { var p = Position; p.Y = y; Position = p; }
+
+    public void SetPositionZ(float z) { var p = Position; p.Z = z; Position = p; }
+
+    public void SetLocalPositionX(float x) { var p = LocalPosition; p.X = x; LocalPosition = p; }
+
+    public void SetLocalPositionY(float y) { var p = LocalPosition; p.Y = y; LocalPosition = p; }
+
+    public void SetLocalPositionZ(float z) { var p = LocalPosition; p.Z = z; LocalPosition = p; }
+
+    public void SetLocalScaleX(float x) { var s = LocalScale; s.X = x; LocalScale = s; }
+
+    public void SetLocalScaleY(float y) { var s = LocalScale; s.Y = y; LocalScale = s; }
+
+    public void SetLocalScaleZ(float z) { var s = LocalScale; s.Z = z; LocalScale = s; }
+
+    public void SetLocalEulerX(float x) { var e = LocalEuler; e.X = x; LocalEuler = e; }
+
+    public void SetLocalEulerY(float y) { var e = LocalEuler; e.Y = y; LocalEuler = e; }
+
+    public void SetLocalEulerZ(float z) { var e = LocalEuler; e.Z = z; LocalEuler = e; }
+
+    public void SetEulerX(float x) { var e = Euler; e.X = x; Euler = e; }
+
+    public void SetEulerY(float y) { var e = Euler; e.Y = y; Euler = e; }
+
+    public void SetEulerZ(float z) { var e = Euler; e.Z = z; Euler = e; }
+
+    // ---- motion ----
+
+    /// <summary>Moves by <paramref name="localDelta"/> measured along the node's own axes (not scaled).</summary>
+    public void Translate(Vector3 localDelta) => Position += Vector3.Transform(localDelta, Rotation);
+
+    /// <summary>Moves by <paramref name="worldDelta"/> in world axes.</summary>
+    public void TranslateWorld(Vector3 worldDelta) => Position += worldDelta;
+
+    /// <summary>Turns about one of the node's own axes by <paramref name="degrees"/>.</summary>
+    public void Rotate(Vector3 localAxis, float degrees) =>
+        LocalRotation = LocalRotation * Rotations.AxisAngle(localAxis, degrees);
+
+    /// <summary>Turns by Euler degrees about the node's own axes (z, then x, then y).</summary>
+    public void Rotate(Vector3 eulerDegrees) => LocalRotation = LocalRotation * Rotations.FromEuler(eulerDegrees);
+
+    /// <summary>Turns about a world axis by <paramref name="degrees"/>.</summary>
+    public void RotateWorld(Vector3 worldAxis, float degrees) =>
+        Rotation = Rotations.AxisAngle(worldAxis, degrees) * Rotation;
+
+    /// <summary>Turns so forward points at <paramref name="point"/>; nothing happens when the point is the node's own position.</summary>
+    public void LookAt(Vector3 point) => LookAlong(point - Position, Vector3.UnitY);
+
+    public void LookAt(Vector3 point, Vector3 up) => LookAlong(point - Position, up);
+
+    /// <summary>Turns so forward points along <paramref name="direction"/>; a zero direction changes nothing.</summary>
+    public void LookAlong(Vector3 direction) => LookAlong(direction, Vector3.UnitY);
+
+    public void LookAlong(Vector3 direction, Vector3 up)
+    {
+        if (direction.LengthSquared() < 1e-12f) return;
+        Rotation = Rotations.LookRotation(direction, up);
+    }
+
+    // ---- conversions ----
+
+    public Vector3 TransformPoint(Vector3 localPoint)
+    {
+        ThrowIfDestroyed();
+        var inParent = m_LocalPosition + Vector3.Transform(localPoint * m_LocalScale, m_LocalRotation);
+        var parent = ParentNode;
+        return parent is null ? inParent : parent.TransformPoint(inParent);
+    }
+
+    public Vector3 InverseTransformPoint(Vector3 worldPoint)
+    {
+        ThrowIfDestroyed();
+        var parent = ParentNode;
+        var inParent = parent is null ? worldPoint : parent.InverseTransformPoint(worldPoint);
+        var unrotated = Vector3.Transform(inParent - m_LocalPosition, Quaternion.Inverse(m_LocalRotation));
+        return new Vector3(SafeDivide(unrotated.X, m_LocalScale.X), SafeDivide(unrotated.Y, m_LocalScale.Y),
+            SafeDivide(unrotated.Z, m_LocalScale.Z));
+    }
+
+    public Vector3 TransformDirection(Vector3 localDirection) => Vector3.Transform(localDirection, Rotation);
+
+    public Vector3 InverseTransformDirection(Vector3 worldDirection) =>
+        Vector3.Transform(worldDirection, Quaternion.Inverse(Rotation));
+
+    /// <summary>Local-to-world matrix in the row-vector convention of <see cref="Vector3.Transform(Vector3, Matrix4x4)"/>.</summary>
+    public Matrix4x4 LocalToWorld
+    {
+        get
+        {
+            ThrowIfDestroyed();
+            var local = Matrix4x4.CreateScale(m_LocalScale) * Matrix4x4.CreateFromQuaternion(m_LocalRotation) *
+                        Matrix4x4.CreateTranslation(m_LocalPosition);
+            var parent = ParentNode;
+            return parent is null ? local : local * parent.LocalToWorld;
+        }
+    }
+
+    public Matrix4x4 WorldToLocal => Matrix4x4.Invert(LocalToWorld, out var inverse) ? inverse : Matrix4x4.Identity;
+
+    private static float SafeDivide(float value, float scale) => MathF.Abs(scale) < 1e-12f ? 0f : value / scale;
+}
