@@ -82,25 +82,46 @@ public abstract class Component : EngineObject
 
     // ---- hooks ----
 
-    protected internal virtual void OnCreated() { }
+    protected virtual void OnCreated() { }
 
-    protected internal virtual void OnEnabled() { }
+    protected virtual void OnEnabled() { }
 
-    protected internal virtual void OnDisabled() { }
+    protected virtual void OnDisabled() { }
 
-    protected internal virtual IEnumerator? OnFirstFrame() => null;
+    protected virtual IEnumerator? OnFirstFrame() => null;
 
-    protected internal virtual void OnFrame() { }
+    protected virtual void OnFrame() { }
 
-    protected internal virtual void OnLateFrame() { }
+    protected virtual void OnLateFrame() { }
 
-    protected internal virtual void OnDestroyed() { }
+    protected virtual void OnDestroyed() { }
 
-    protected internal virtual void OnPause(bool paused) { }
+    protected virtual void OnPause(bool paused) { }
 
-    protected internal virtual void OnFocus(bool focused) { }
+    protected virtual void OnFocus(bool focused) { }
 
-    protected internal virtual void OnQuit() { }
+    protected virtual void OnQuit() { }
+
+    // The loop calls hooks through these, so the hooks themselves stay protected.
+    internal void CallCreated() => OnCreated();
+
+    internal void CallEnabled() => OnEnabled();
+
+    internal void CallDisabled() => OnDisabled();
+
+    internal IEnumerator? CallFirstFrame() => OnFirstFrame();
+
+    internal void CallFrame() => OnFrame();
+
+    internal void CallLateFrame() => OnLateFrame();
+
+    internal void CallDestroyed() => OnDestroyed();
+
+    internal void CallPause(bool paused) => OnPause(paused);
+
+    internal void CallFocus(bool focused) => OnFocus(focused);
+
+    internal void CallQuit() => OnQuit();
 
     // ---- routines ----
 

@@ -8,61 +8,61 @@ internal static class Hooks
 {
     public static void Created(Component c)
     {
-        try { c.OnCreated(); }
-        catch (Exception e) { c.World.Report(e, nameof(Component.OnCreated), c); }
+        try { c.CallCreated(); }
+        catch (Exception e) { c.World.Report(e, "OnCreated", c); }
     }
 
     public static void Enabled(Component c)
     {
-        try { c.OnEnabled(); }
-        catch (Exception e) { c.World.Report(e, nameof(Component.OnEnabled), c); }
+        try { c.CallEnabled(); }
+        catch (Exception e) { c.World.Report(e, "OnEnabled", c); }
     }
 
     public static void Disabled(Component c)
     {
-        try { c.OnDisabled(); }
-        catch (Exception e) { c.World.Report(e, nameof(Component.OnDisabled), c); }
+        try { c.CallDisabled(); }
+        catch (Exception e) { c.World.Report(e, "OnDisabled", c); }
     }
 
     public static System.Collections.IEnumerator? FirstFrame(Component c)
     {
-        try { return c.OnFirstFrame(); }
-        catch (Exception e) { c.World.Report(e, nameof(Component.OnFirstFrame), c); return null; }
+        try { return c.CallFirstFrame(); }
+        catch (Exception e) { c.World.Report(e, "OnFirstFrame", c); return null; }
     }
 
     public static void Frame(Component c)
     {
-        try { c.OnFrame(); }
-        catch (Exception e) { c.World.Report(e, nameof(Component.OnFrame), c); }
+        try { c.CallFrame(); }
+        catch (Exception e) { c.World.Report(e, "OnFrame", c); }
     }
 
     public static void LateFrame(Component c)
     {
-        try { c.OnLateFrame(); }
-        catch (Exception e) { c.World.Report(e, nameof(Component.OnLateFrame), c); }
+        try { c.CallLateFrame(); }
+        catch (Exception e) { c.World.Report(e, "OnLateFrame", c); }
     }
 
     public static void Destroyed(Component c)
     {
-        try { c.OnDestroyed(); }
-        catch (Exception e) { c.World.Report(e, nameof(Component.OnDestroyed), c); }
+        try { c.CallDestroyed(); }
+        catch (Exception e) { c.World.Report(e, "OnDestroyed", c); }
     }
 
     public static void Pause(Component c, bool paused)
     {
-        try { c.OnPause(paused); }
-        catch (Exception e) { c.World.Report(e, nameof(Component.OnPause), c); }
+        try { c.CallPause(paused); }
+        catch (Exception e) { c.World.Report(e, "OnPause", c); }
     }
 
     public static void Focus(Component c, bool focused)
     {
-        try { c.OnFocus(focused); }
-        catch (Exception e) { c.World.Report(e, nameof(Component.OnFocus), c); }
+        try { c.CallFocus(focused); }
+        catch (Exception e) { c.World.Report(e, "OnFocus", c); }
     }
 
     public static void Quit(Component c)
     {
-        try { c.OnQuit(); }
-        catch (Exception e) { c.World.Report(e, nameof(Component.OnQuit), c); }
+        try { c.CallQuit(); }
+        catch (Exception e) { c.World.Report(e, "OnQuit", c); }
     }
 }

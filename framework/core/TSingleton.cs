@@ -31,7 +31,7 @@ public abstract class TSingleton<T> : ISingleton where T : class, ISingleton, ne
             {
                 if (m_Instance == null)
                 {
-                    var created = new T();
+                    var created = Create();
                     Track();
                     Volatile.Write(ref m_Instance, created);
                     created.OnSingletonInit();
@@ -44,7 +44,7 @@ public abstract class TSingleton<T> : ISingleton where T : class, ISingleton, ne
     /// <summary>Makes a fresh instance, stores it and runs its init, without the lock; the old one is dropped.</summary>
     public static T ResetInstance()
     {
-        var created = new T();
+        var created = Create();
         Track();
         Volatile.Write(ref m_Instance, created);
         created.OnSingletonInit();
@@ -59,6 +59,21 @@ public abstract class TSingleton<T> : ISingleton where T : class, ISingleton, ne
     internal static void ClearInstance()
     {
         lock (m_Lock) Volatile.Write(ref m_Instance, null);
+    }
+
+    // The argument-free constructor is called through reflection, which wraps what it throws; the caller gets
+    // the constructor's own exception.
+    private static T Create()
+    {
+        try
+        {
+            return new T();
+        }
+        catch (System.Reflection.TargetInvocationException e) when (e.InnerException != null)
+        {
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e.InnerException).Throw();
+            throw;
+        }
     }
 
     private static void Track()
