@@ -46,7 +46,7 @@ public static class TDAppConfigTable
     public static ConfigHandler? GetRandomExtensionConfig()
     {
         var list = GetExtensionConfigList();
-        return list.Count == 0 ? null : list[TableEnvironment.RandomRange(0, list.Count)];
+        return list.Count == 0 ? null : list[RandomHelper.Range(0, list.Count)];
     }
 
     /// <summary>Drops both cached lists; the next use rebuilds them from the table.</summary>

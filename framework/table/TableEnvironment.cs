@@ -2,15 +2,13 @@ namespace Tovra;
 
 /// <summary>
 /// What the tables need to know about the running app, supplied by the managers that own it and wired at
-/// start-up: the current language prefix ("en", "de" ..., none picks the default language file), the app's own
-/// bundle id, and the framework's random range for picks. Each source may be replaced (tests, start-up wiring);
-/// null restores the stand-in.
+/// start-up: the current language prefix ("en", "de" ..., none picks the default language file) and the app's
+/// own bundle id. Each source may be replaced (tests, start-up wiring); null restores the stand-in.
 /// </summary>
 public static class TableEnvironment
 {
     private static volatile Func<string?> m_LanguagePrefix = () => null;
     private static volatile Func<string> m_BundleId = () => string.Empty;
-    private static volatile Func<int, int, int> m_RandomRange = Random.Shared.Next;
 
     public static Func<string?> LanguagePrefixSource
     {
@@ -24,24 +22,14 @@ public static class TableEnvironment
         set => m_BundleId = value ?? (() => string.Empty);
     }
 
-    /// <summary>An integer in [min, max).</summary>
-    public static Func<int, int, int> RandomRangeSource
-    {
-        get => m_RandomRange;
-        set => m_RandomRange = value ?? Random.Shared.Next;
-    }
-
     public static string? LanguagePrefix => m_LanguagePrefix();
 
     public static string BundleId => m_BundleId();
-
-    public static int RandomRange(int min, int max) => m_RandomRange(min, max);
 
     /// <summary>Tests: back to the stand-ins.</summary>
     internal static void Reset()
     {
         LanguagePrefixSource = null!;
         BundleIdSource = null!;
-        RandomRangeSource = null!;
     }
 }

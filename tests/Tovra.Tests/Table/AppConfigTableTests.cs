@@ -19,11 +19,10 @@ public sealed class AppConfigTableTests : TableTestBase
     {
         Load("A\tAndroid", "A.version\t1.0", "B\tUniversal", "C\tiOS", "D.version\t2");
         TableEnvironment.BundleIdSource = () => "A";
-        TableEnvironment.RandomRangeSource = (min, max) => max - 1;
 
         Assert.Equal(new[] { "A", "B" }, TDAppConfigTable.GetConfigHandlerList().Select(h => h.identifier));
         Assert.Equal(new[] { "B" }, TDAppConfigTable.GetExtensionConfigList().Select(h => h.identifier));
-        Assert.Equal("B", TDAppConfigTable.GetRandomExtensionConfig()!.identifier);
+        for (int i = 0; i < 5; i++) Assert.Equal("B", TDAppConfigTable.GetRandomExtensionConfig()!.identifier);
         Assert.Equal("1.0", TDAppConfigTable.GetConfigHandler("A")!.Version);
         Assert.Null(TDAppConfigTable.GetConfigHandler("D"));
     }
