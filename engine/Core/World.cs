@@ -65,11 +65,11 @@ public sealed class World
 
     // Set later by the code that owns them (resources, preferences, package files, paths); the engine core only
     // carries them so one world holds everything.
-    public object? Resources { get; set; }
+    public ResourceRegistry? Resources { get; set; }
 
-    public object? Prefs { get; set; }
+    public Prefs? Prefs { get; set; }
 
-    public object? Package { get; set; }
+    public Package? Package { get; set; }
 
     public string? DataFolder { get; set; }
 

@@ -11,6 +11,7 @@ public sealed class HeadlessHost : IDisposable
 
     private bool m_Focused = true;
     private bool m_Minimised;
+    private readonly string? m_OwnedDataFolder;
 
     public HeadlessHost(Action<World>? boot = null, HeadlessOptions? options = null)
     {
@@ -20,6 +21,11 @@ public sealed class HeadlessHost : IDisposable
         World.App.ScreenHeight = options.ScreenHeight;
         World.App.Language = Languages.FromCultureName(options.Culture);
         ExpectExceptions = options.ExpectExceptions;
+        if (options.DataFolder == null)
+        {
+            m_OwnedDataFolder = Path.Combine(Path.GetTempPath(), "sablewick-headless", Guid.NewGuid().ToString("N"));
+        }
+        EngineServices.Attach(World, new DataPaths(options.DataFolder ?? m_OwnedDataFolder, options.ContentFolder));
         Core = new HostCore(World);
         Core.Boot(boot);
         RethrowCaught();
@@ -147,5 +153,11 @@ public sealed class HeadlessHost : IDisposable
     public void Dispose()
     {
         if (ReferenceEquals(World.Current, World)) World.Current = null;
+        if (ResourceRegistry.HasCurrent && ReferenceEquals(ResourceRegistry.Current, World.Resources)) ResourceRegistry.SetCurrent(null);
+        if (m_OwnedDataFolder != null)
+        {
+            try { Directory.Delete(m_OwnedDataFolder, recursive: true); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { /* still in use; the system cleans its temp folder */ }
+        }
     }
 }

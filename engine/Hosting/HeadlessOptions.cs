@@ -16,6 +16,12 @@ public sealed class HeadlessOptions
     /// <summary>Culture name the language code comes from ("en-US", "zh-Hant", "fi").</summary>
     public string Culture { get; set; } = "en-US";
 
+    /// <summary>Persistent data folder; a fresh temporary folder (deleted on dispose) when none is given.</summary>
+    public string? DataFolder { get; set; }
+
+    /// <summary>Shipped content folder; the one beside the running assembly when none is given.</summary>
+    public string? ContentFolder { get; set; }
+
     /// <summary>Exceptions caught by the loop are kept, not rethrown at the end of each step.</summary>
     public bool ExpectExceptions { get; set; }
 }

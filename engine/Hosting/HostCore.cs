@@ -11,6 +11,8 @@ namespace Engine;
 /// <item>Focus lost, window visible: focus(false); frames go on. Focus back: focus(true).</item>
 /// <item>Minimised: pause(true), then focus(false) if still focused; no frames until restored (real time still
 /// runs and reaches the game as the next frame's real delta). Restored: focus(true), then pause(false).</item>
+/// <item>Preferences are saved after a pause(true) or focus(false) is delivered and once more at the end of the
+/// close sequence, because some keys are written without an explicit save.</item>
 /// <item>Modal overlay (a full-screen service view): as minimised while it shows.</item>
 /// <item>Close (window or <see cref="App.Quit"/>), after the current frame: pause(true) and focus(false) as far as
 /// not yet sent, then quit to components newest first, then every live object is destroyed (hooks see
@@ -50,8 +52,15 @@ public sealed class HostCore
     /// <summary>Makes this world current and runs the boot callback that builds the first scene.</summary>
     public void Boot(Action<World>? boot)
     {
-        World.Current = World;
+        MakeCurrent();
         boot?.Invoke(World);
+    }
+
+    /// <summary>Points the static facades (engine and resource registry) at this host's world.</summary>
+    public void MakeCurrent()
+    {
+        World.Current = World;
+        if (World.Resources != null) ResourceRegistry.SetCurrent(World.Resources);
     }
 
     /// <summary>
@@ -63,7 +72,7 @@ public sealed class HostCore
         if (Closed) return;
         if (!float.IsFinite(realDelta) || realDelta < 0) realDelta = 0;
         if (World.Clock is FakeClock fake) fake.Tick(realDelta);
-        World.Current = World;
+        MakeCurrent();
         if (Paused)
         {
             m_UnsteppedReal += realDelta;
@@ -123,16 +132,18 @@ public sealed class HostCore
 
     private void Send(bool paused, bool focused)
     {
-        World.Current = World;
+        MakeCurrent();
         if (paused && !Paused)
         {
             Paused = true;
             World.Notices.Deliver(NoticeKind.Pause, true);
+            SavePrefs();
         }
         if (focused != Focused)
         {
             Focused = focused;
             World.Notices.Deliver(NoticeKind.Focus, focused);
+            if (!focused) SavePrefs();
         }
         if (!paused && Paused)
         {
@@ -144,7 +155,7 @@ public sealed class HostCore
     private void RunCloseSequence()
     {
         if (Closed) return;
-        World.Current = World;
+        MakeCurrent();
         Send(paused: true, focused: false);
         World.App.IsQuitting = true;
         World.Notices.Deliver(NoticeKind.Quit, true);
@@ -157,6 +168,19 @@ public sealed class HostCore
         {
             World.Report(e, "shutdown", null, null);
         }
+        SavePrefs();
         Closed = true;
+    }
+
+    private void SavePrefs()
+    {
+        try
+        {
+            World.Prefs?.Save();
+        }
+        catch (Exception e)
+        {
+            World.Report(e, "preferences save", null, null);
+        }
     }
 }

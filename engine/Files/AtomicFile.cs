@@ -1,0 +1,65 @@
+namespace Engine;
+
+/// <summary>
+/// Replaces a file so that a crash or an I/O error at any moment leaves either the old content or the new one,
+/// never a missing or half-written file: the bytes go to "&lt;file&gt;.tmp" in the same folder (same file
+/// system, so the rename is atomic), are flushed to disk, and only then renamed over the target.
+/// </summary>
+public static class AtomicFile
+{
+    public const string TEMP_SUFFIX = ".tmp";
+    public const string BACKUP_SUFFIX = ".bak";
+
+    /// <summary>
+    /// Called with the target path after the temporary file is complete and before the rename. Tests throw from
+    /// it to act out a crash at the worst moment; it is null in normal runs.
+    /// </summary>
+    internal static Action<string>? BeforeRename { get; set; }
+
+    /// <param name="keepBackup">Also keep the replaced file as "&lt;file&gt;.bak" (one generation); the backup
+    /// is itself written through a temporary file, so it is never half a file either.</param>
+    public static void Write(string path, ReadOnlySpan<byte> bytes, bool keepBackup = false)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        var full = Path.GetFullPath(path);
+        var folder = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+
+        var temp = full + TEMP_SUFFIX;
+        try
+        {
+            WriteFlushed(temp, bytes);
+            if (keepBackup && File.Exists(full))
+            {
+                var backupTemp = full + BACKUP_SUFFIX + TEMP_SUFFIX;
+                File.Copy(full, backupTemp, overwrite: true);
+                using (var s = new FileStream(backupTemp, FileMode.Open, FileAccess.ReadWrite)) s.Flush(flushToDisk: true);
+                File.Move(backupTemp, full + BACKUP_SUFFIX, overwrite: true);
+            }
+            BeforeRename?.Invoke(full);
+            File.Move(temp, full, overwrite: true);
+        }
+        catch
+        {
+            // The target is untouched; only the temporary file may be left behind, and the next write replaces it.
+            TryDelete(temp);
+            throw;
+        }
+    }
+
+    public static void WriteText(string path, string text, bool keepBackup = false) =>
+        Write(path, FileHelper.Utf8NoBom.GetBytes(text), keepBackup);
+
+    private static void WriteFlushed(string path, ReadOnlySpan<byte> bytes)
+    {
+        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
+        stream.Write(bytes);
+        stream.Flush(flushToDisk: true);
+    }
+
+    private static void TryDelete(string path)
+    {
+        try { File.Delete(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+}

@@ -1,0 +1,40 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Engine;
+
+/// <summary>
+/// The JSON rules of the engine's own files (preferences, settings assets, sprite sheets, bundle manifests):
+/// public fields as well as properties, enums as numbers, unknown members skipped (an older build reads a newer
+/// file), missing members left at the values the constructor gave them (a newer build reads an older file).
+/// </summary>
+public static class EngineJson
+{
+    public static readonly JsonSerializerOptions Options = Create();
+
+    private static JsonSerializerOptions Create()
+    {
+        var options = new JsonSerializerOptions
+        {
+            IncludeFields = true,
+            WriteIndented = true,
+            UnmappedMemberHandling = JsonUnmappedMemberHandling.Skip,
+            PreferredObjectCreationHandling = JsonObjectCreationHandling.Replace,
+            ReadCommentHandling = JsonCommentHandling.Skip,
+            AllowTrailingCommas = true,
+            // NaN and infinities are legal float values of a setting; without this they could be set but not saved.
+            NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
+        };
+        options.MakeReadOnly(populateMissingResolver: true);
+        return options;
+    }
+
+    public static string Serialize(object value, Type type) => JsonSerializer.Serialize(value, type, Options);
+
+    public static string Serialize<T>(T value) => JsonSerializer.Serialize(value, Options);
+
+    /// <summary>Throws <see cref="JsonException"/> for malformed text or values of the wrong type.</summary>
+    public static object? Deserialize(string json, Type type) => JsonSerializer.Deserialize(json, type, Options);
+
+    public static T? Deserialize<T>(string json) => JsonSerializer.Deserialize<T>(json, Options);
+}

@@ -1,0 +1,42 @@
+namespace Engine.Tests;
+
+public class AtomicFileTests
+{
+    [Fact]
+    public void a_crash_between_write_and_rename_leaves_the_previous_file_whole()
+    {
+        using var folder = new ScratchFolder();
+        var path = folder.File("save.dat");
+        AtomicFile.Write(path, [1, 2, 3]);
+
+        AtomicFile.BeforeRename = _ => throw new IOException("power cut");
+        try
+        {
+            Assert.Throws<IOException>(() => AtomicFile.Write(path, [9, 9, 9, 9, 9]));
+        }
+        finally
+        {
+            AtomicFile.BeforeRename = null;
+        }
+
+        Assert.Equal([1, 2, 3], File.ReadAllBytes(path));
+        AtomicFile.Write(path, [4]);
+        Assert.Equal([4], File.ReadAllBytes(path));
+        Assert.False(File.Exists(path + AtomicFile.TEMP_SUFFIX));
+    }
+
+    [Fact]
+    public void keeping_a_backup_holds_exactly_the_replaced_generation()
+    {
+        using var folder = new ScratchFolder();
+        var path = folder.File("sub/save.dat");
+        AtomicFile.Write(path, [1], keepBackup: true);
+        Assert.False(File.Exists(path + AtomicFile.BACKUP_SUFFIX));
+
+        AtomicFile.Write(path, [2], keepBackup: true);
+        AtomicFile.Write(path, [3], keepBackup: true);
+
+        Assert.Equal([3], File.ReadAllBytes(path));
+        Assert.Equal([2], File.ReadAllBytes(path + AtomicFile.BACKUP_SUFFIX));
+    }
+}
