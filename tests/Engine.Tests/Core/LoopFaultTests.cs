@@ -79,3 +79,24 @@ public class LoopFaultTests : EngineTest
         protected override void OnCreated() => throw new InvalidDataException("no config");
     }
 }
+
+#if DEBUG
+public class ThreadCheckTests : EngineTest
+{
+    [Fact]
+    public void Debug_builds_refuse_scene_changes_from_another_thread()
+    {
+        var obj = new SceneObject("A");
+        Exception? failure = null;
+        var worker = new Thread(() =>
+        {
+            try { obj.SetActive(false); }
+            catch (Exception e) { failure = e; }
+        });
+        worker.Start();
+        worker.Join();
+        Assert.IsType<InvalidOperationException>(failure);
+        Assert.True(obj.ActiveSelf);
+    }
+}
+#endif
