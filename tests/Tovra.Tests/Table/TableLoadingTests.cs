@@ -44,13 +44,17 @@ public sealed class TableLoadingTests : TableTestBase
         var gone = SampleRow.NewRegistry("gone");
         gone.Parse(SampleRow.File("stale\t1"));
         Files.Add("units", SampleRow.File("a\t1", "b\t2"));
+        var gate = Files.Gate("units");
         using var host = new Engine.HeadlessHost();
         using var log = new LogCapture();
         var module = AddModule(new[] { gone.MetaData, units.MetaData });
         int unitsAtFinish = -1;
         module.OnFinish = () => unitsAtFinish = units.Count;
 
+        // Frames go on while the reading thread is held.
+        host.StepFrames(3);
         Assert.False(module.IsTableLoadFinish);
+        gate.Set();
         StepUntil(host, () => module.IsTableLoadFinish);
 
         Assert.Equal(1, module.FinishCalls);
@@ -171,6 +175,7 @@ public sealed class TableLoadingTests : TableTestBase
             .Add("language", TableText.Table(TableText.Header("Id:string", "Value:string"), "Hi\tHello"))
             .Add("language_de", TableText.Table(TableText.Header("Id:string", "Value:string"), "Hi\tHallo"));
         var gate = Files.Gate("units");
+        var languageGate = Files.Gate("language_de");
         using var host = new Engine.HeadlessHost();
         var module = AddModule(new[] { TDLanguageTable.GetLanguageMetaData(), units.MetaData });
         var label = new RecordingText();
@@ -181,7 +186,9 @@ public sealed class TableLoadingTests : TableTestBase
 
         TableEnvironment.LanguagePrefixSource = () => "de";
         EventSystem.S.Send(EngineEventID.OnLanguageChange);
+        host.StepFrames(3);
         Assert.False(module.IsTableLoadFinish);
+        languageGate.Set();
         StepUntil(host, () => switchFinished == 1);
         Assert.Equal("Hallo", label.Last);
         Assert.Equal(0, module.FinishCalls);   // the start-up load is still held at "units"
