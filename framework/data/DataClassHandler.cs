@@ -222,8 +222,7 @@ public class DataClassHandler<T> where T : IDataClass, new()
         }
         catch (Exception e) when (SerializeHelper.IsUnreadableContent(e))
         {
-            // The exception's type and message only: never the content.
-            SetAside(path, e.GetType().Name + ": " + e.Message);
+            SetAside(path, DescribeUnreadable(e));
             return null;
         }
         if (data == null)
@@ -255,6 +254,21 @@ public class DataClassHandler<T> where T : IDataClass, new()
         }
         return data;
     }
+
+    /// <summary>
+    /// What went wrong, without a byte of the content: the JSON reader's and the text decoder's own messages quote
+    /// what they met, so those report only where it happened.
+    /// </summary>
+    private static string DescribeUnreadable(Exception e) => e switch
+    {
+        System.Text.Json.JsonException json => "not readable JSON at " + (json.Path ?? "$") + ", line "
+            + (json.LineNumber ?? 0).ToString(CultureInfo.InvariantCulture) + ", byte "
+            + (json.BytePositionInLine ?? 0).ToString(CultureInfo.InvariantCulture),
+        System.Text.DecoderFallbackException => "not UTF-8 text",
+        FormatException => "not Base64 text",
+        System.Security.Cryptography.CryptographicException => "not enciphered with this key pair",
+        _ => e.GetType().Name,
+    };
 
     /// <summary>Moves an unusable file out of the way, so no later save or backup step can overwrite it.</summary>
     private static void SetAside(string path, string reason)
