@@ -144,9 +144,11 @@ public sealed class AssetDataPackage
     };
 
     /// <summary>Writes the package to out folder + export path + "/" + the table file name.</summary>
-    public bool Save(string outFolder)
+    public bool Save(string outFolder) => Save(outFolder, ProjectPathConfig.ABConfigFileName);
+
+    public bool Save(string outFolder, string fileName)
     {
-        var path = string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}{1}/{2}", outFolder, m_ExportPath, ProjectPathConfig.ABConfigFileName);
+        var path = string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}{1}/{2}", outFolder, m_ExportPath, fileName);
         try
         {
             AssetTableFile.Save(path, ToRecord(GetSerializeData()));

@@ -169,10 +169,12 @@ public sealed class AssetDataTable : TSingleton<AssetDataTable>
         return package.AddAssetData(data);
     }
 
-    public bool Save(string outFolder)
+    public bool Save(string outFolder) => Save(outFolder, ProjectPathConfig.ABConfigFileName);
+
+    public bool Save(string outFolder, string fileName)
     {
         var saved = true;
-        foreach (var package in m_AllAssetDataPackages) saved &= package.Save(outFolder);
+        foreach (var package in m_AllAssetDataPackages) saved &= package.Save(outFolder, fileName);
         return saved;
     }
 
