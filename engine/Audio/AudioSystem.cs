@@ -79,6 +79,7 @@ public sealed class AudioSystem : ISystem
             }
             source.Advance((float)real);
         }
+        m_Backend.Update();
     }
 
     internal void Track(SoundSource source)

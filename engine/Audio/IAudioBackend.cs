@@ -25,4 +25,7 @@ public interface IAudioBackend
     void SuspendOutput();
 
     void ResumeOutput();
+
+    /// <summary>Once per stepped frame, after the sources advanced (a device restarts looping voices here).</summary>
+    void Update();
 }

@@ -34,5 +34,7 @@ public sealed class SilentAudio : IAudioBackend
 
     public void ResumeOutput() => OutputSuspended = false;
 
+    public void Update() { }
+
     private static string ClipName(SoundSource source) => source.Clip?.Name ?? "-";
 }
