@@ -36,10 +36,6 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
     {
         color = White;
         if (hex.Length != 6 && hex.Length != 8) return false;
-        foreach (var c in hex)
-        {
-            if (!char.IsAsciiHexDigit(c)) return false;
-        }
         if (!uint.TryParse(hex, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out var value)) return false;
         if (hex.Length == 6) value = (value << 8) | 0xFF;
         color = FromBytes((byte)(value >> 24), (byte)(value >> 16), (byte)(value >> 8), (byte)value);
