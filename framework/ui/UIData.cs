@@ -20,7 +20,7 @@ public class UIData
         m_UIID = uiID;
         m_PanelClassType = panelClassType;
         m_IsABMode = isABMode;
-        m_Name = isABMode ? FullAssetPath2Name(name) : name;
+        m_Name = isABMode ? PathHelper.FullAssetPath2Name(name) ?? "" : name;
     }
 
     public UIData(int uiID, Type? panelClassType, string name, bool singleton, int cacheCount, bool isABMode)
@@ -65,22 +65,7 @@ public class UIData
     public virtual string PrefixPath => "";
 
     /// <summary>Reduces the name to the bare asset name, as the constructor does in asset-bundle mode.</summary>
-    public void ProcessNameAsABMode() => m_Name = FullAssetPath2Name(m_Name);
-
-    /// <summary>
-    /// Cuts the extension (after the last ".", unless that is the first character), then keeps the text after the
-    /// last "/" (unless that is the first character): "Common/FloatMessagePanel" gives "FloatMessagePanel".
-    /// </summary>
-    public static string FullAssetPath2Name(string? fullPath)
-    {
-        if (string.IsNullOrEmpty(fullPath)) return fullPath ?? "";
-        var name = fullPath;
-        int dot = name.LastIndexOf('.');
-        if (dot > 0) name = name[..dot];
-        int slash = name.LastIndexOf('/');
-        if (slash > 0) name = name[(slash + 1)..];
-        return name;
-    }
+    public void ProcessNameAsABMode() => m_Name = PathHelper.FullAssetPath2Name(m_Name) ?? "";
 
     public override string ToString() => m_UIID + ":" + m_Name;
 }

@@ -42,8 +42,12 @@ public class UIDataTableTests : IDisposable
     [InlineData(".hidden", ".hidden")]
     [InlineData("Panels/Deep/Float.asset", "Float")]
     [InlineData("", "")]
-    public void Bundle_name_reduction_keeps_a_leading_slash_or_dot(string path, string expected) =>
-        Assert.Equal(expected, UIData.FullAssetPath2Name(path));
+    public void Bundle_name_reduction_keeps_a_leading_slash_or_dot(string path, string expected)
+    {
+        var data = new PanelData(5, null, path, true);
+        Assert.Equal(expected, data.Name);
+        Assert.Equal(expected, data.FullPath);
+    }
 
     [Fact]
     public void The_first_registration_of_an_id_wins_with_one_warning()
