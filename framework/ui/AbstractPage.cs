@@ -121,7 +121,7 @@ public abstract class AbstractPage : AbstractUIElement
         int panelID = GetParentPanelID();
         if (panelID <= 0) return;
         m_ParentPanelListener ??= OnParentPanelEvent;
-        UIMgr.S?.UIEventSystem.Register(panelID, m_ParentPanelListener);
+        UIMgr.S.UIEventSystem.Register(panelID, m_ParentPanelListener);
         m_JoinedPanelID = panelID;
     }
 
@@ -163,7 +163,7 @@ public abstract class AbstractPage : AbstractUIElement
 
     /// <summary>Sends [e, args] to every page of the group, the caller's array as one value.</summary>
     public void SendViewEvent(ViewEvent e, object[]? args) =>
-        UIMgr.S?.UIEventSystem.Send(GetParentPanelID(), new object[] { e, args ?? Array.Empty<object>() });
+        UIMgr.S.UIEventSystem.Send(GetParentPanelID(), new object[] { e, args ?? Array.Empty<object>() });
 
     public void CloseSelfPanel() => SendViewEvent(ViewEvent.Action_ClosePanel, Array.Empty<object>());
 
@@ -198,17 +198,17 @@ public abstract class AbstractPage : AbstractUIElement
     // ---- shortcuts on behalf of the root panel ----
 
     public void OpenDependPanel<T>(T uiID, object[]? args) where T : struct =>
-        UIMgr.S?.OpenDependPanel(GetParentPanelID(), uiID, null, args);
+        UIMgr.S.OpenDependPanel(GetParentPanelID(), uiID, null, args);
 
     public void OpenDependPanel<T>(T uiID, int sortIndexOffset, object[]? args) where T : struct =>
-        UIMgr.S?.OpenDependPanel(GetParentPanelID(), uiID, null, sortIndexOffset, args);
+        UIMgr.S.OpenDependPanel(GetParentPanelID(), uiID, null, sortIndexOffset, args);
 
-    public void CloseDependPanel<T>(T uiID) where T : struct => UIMgr.S?.CloseDependPanel(GetParentPanelID(), uiID);
+    public void CloseDependPanel<T>(T uiID) where T : struct => UIMgr.S.CloseDependPanel(GetParentPanelID(), uiID);
 
     public void AttachPage<T>(T uiID, SceneObject? parent, Run<AbstractPage?>? listener, bool singleton) where T : struct =>
-        UIMgr.S?.AttachPage(GetParentPanelID(), uiID, parent, listener, singleton);
+        UIMgr.S.AttachPage(GetParentPanelID(), uiID, parent, listener, singleton);
 
-    public AbstractPage? GetPage<T>(T uiID) where T : struct => UIMgr.S?.FindPanelPage(GetParentPanelID(), uiID);
+    public AbstractPage? GetPage<T>(T uiID) where T : struct => UIMgr.S.FindPanelPage(GetParentPanelID(), uiID);
 
     // ---- sprites ----
 

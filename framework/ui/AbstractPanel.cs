@@ -160,7 +160,7 @@ public abstract class AbstractPanel : AbstractPage
         if (!IsRootPanel) return;
         switch (e)
         {
-            case ViewEvent.Action_ClosePanel: UIMgr.S?.ClosePanel(this); break;
+            case ViewEvent.Action_ClosePanel: UIMgr.S.ClosePanel(this); break;
             case ViewEvent.Action_HidePanel: CustomVisibleFlag = false; break;
             case ViewEvent.Action_ShowPanel: CustomVisibleFlag = true; break;
         }

@@ -241,7 +241,7 @@ public partial class UIMgr
 
         public void OnPanelResLoadSuccess(Template? template)
         {
-            var mgr = UIMgr.S!;
+            var mgr = UIMgr.S;
             if (m_NextMaster <= 0)
             {
                 Log.I("PanelInfo Already Close，But Still Call OnPanelResLoadSuccess");
@@ -324,7 +324,7 @@ public partial class UIMgr
                 Log.E("Failed to Attach Page!");
                 return;
             }
-            var mgr = UIMgr.S!;
+            var mgr = UIMgr.S;
             var obj = mgr.InstantiateUIPrefab(template);
             obj.SetActive(false);
             mgr.InitOpenUIParam(obj, parent);

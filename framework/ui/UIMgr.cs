@@ -10,7 +10,6 @@ namespace Tovra;
 /// steps when something changed. Failures are logged; none reaches the caller. Main thread only; hooks may open
 /// and close panels re-entrantly.
 /// </summary>
-[TMonoSingleton("Singleton of UIMgr")]
 public partial class UIMgr : TMonoSingleton<UIMgr>
 {
     public const int CANVAS_OFFSET = 10;
@@ -35,10 +34,7 @@ public partial class UIMgr : TMonoSingleton<UIMgr>
     private OnEvent? m_BackKeyListener;
 
     /// <summary>The live manager, without creating one (for teardown paths).</summary>
-    public static UIMgr? Existing => m_Live != null && EngineObject.IsAlive(m_Live) ? m_Live : null;
-
-    private static UIMgr? m_Live;
-    private static bool m_TrackedForReset;
+    public static UIMgr? Existing => HasInstance ? S : null;
 
     public EventSystem UIEventSystem => m_UIEventSystem;
 
@@ -72,12 +68,6 @@ public partial class UIMgr : TMonoSingleton<UIMgr>
 
     public override void OnSingletonInit()
     {
-        m_Live = this;
-        if (!m_TrackedForReset)
-        {
-            m_TrackedForReset = true;
-            SingletonState.TrackForReset(static () => m_Live = null);
-        }
         if (m_UIRoot == null)
         {
             m_UIRoot = SceneObject.FindObjectOfType<UIRoot>(includeInactive: true);
@@ -102,7 +92,6 @@ public partial class UIMgr : TMonoSingleton<UIMgr>
 
     protected override void OnDestroyed()
     {
-        if (ReferenceEquals(m_Live, this)) m_Live = null;
         if (m_BackKeyListener != null) EventSystem.S.UnRegister(EngineEventID.BackKeyDown, m_BackKeyListener);
     }
 

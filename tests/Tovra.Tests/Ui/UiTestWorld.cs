@@ -25,7 +25,7 @@ internal sealed class UiTestWorld : IDisposable
         UIRoot.RegisterDefault(Host.World.Resources!);
     }
 
-    public UIMgr Mgr => UIMgr.S!;
+    public UIMgr Mgr => UIMgr.S;
 
     public void Dispose()
     {
