@@ -39,7 +39,7 @@ internal sealed class UiTestWorld : IDisposable
 
     /// <summary>Registers a template of <typeparamref name="T"/> with one canvas and a hit tester, and its definition.</summary>
     public void Define<T>(int uiID, string name, bool singleton = true, int cache = 0, PanelHideMask mask = PanelHideMask.None,
-        Action<SceneObject>? extra = null) where T : TracePanel, new()
+        Action<SceneObject>? extra = null) where T : AbstractPanel, new()
     {
         Host.World.Resources!.Register("UI/Panels/Test/" + name, () => Template.Build(name, () =>
         {
