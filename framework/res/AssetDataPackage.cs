@@ -112,7 +112,7 @@ public sealed class AssetDataPackage
         var oldBundle = UnitAt(old.AssetBundleIndex)?.abName ?? "";
         var newBundle = UnitAt(data.AssetBundleIndex)?.abName ?? "";
         var message = "Already Add AssetData :" + data.AssetName + " \n OldAB:" + oldBundle + "      NewAB:" + newBundle;
-        if (data.AssetName.EndsWith("spritesdata", StringComparison.Ordinal) || oldBundle.Contains("anim", StringComparison.Ordinal))
+        if (key.EndsWith("spritesdata", StringComparison.Ordinal) || oldBundle.Contains("anim", StringComparison.Ordinal))
         {
             Log.W(message);
         }

@@ -6,7 +6,7 @@ namespace Tovra;
 /// The process-wide pools: a default group under the manager's own object, plus stand-alone pools and extra
 /// groups for callers that keep them themselves.
 /// </summary>
-[TMonoSingleton("[Tools]/PoolMgr")]
+[TMonoSingleton(SingletonPaths.GAME_OBJECT_POOL_MGR)]
 public sealed class GameObjectPoolMgr : TMonoSingleton<GameObjectPoolMgr>
 {
     private GameObjectPoolGroup? m_Group;

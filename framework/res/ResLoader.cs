@@ -137,7 +137,8 @@ public sealed class ResLoader : DisposableObject, IResLoader, ICacheAble, ICache
         for (int i = names.Count - 1; i >= 0; i--) Add2Load(names[i]);
     }
 
-    /// <summary>Loads everything waiting, in order; dependencies were added ahead of what needs them.</summary>
+    /// <summary>Loads everything waiting, in order; dependencies were added ahead of what needs them, and a
+    /// resource whose dependency failed fails without loading.</summary>
     public void LoadSync()
     {
         while (m_WaitLoadList.Count > 0)
@@ -145,6 +146,11 @@ public sealed class ResLoader : DisposableObject, IResLoader, ICacheAble, ICache
             var res = m_WaitLoadList.First!.Value;
             m_WaitLoadList.RemoveFirst();
             m_LoadingCount--;
+            if (HasFailedDependency(res))
+            {
+                (res as AbstractRes)?.FailWithoutLoad();
+                continue;
+            }
             if (res.LoadSync()) res.AcceptLoaderStrategySync(this, m_Strategy);
         }
         m_Strategy.OnAllTaskFinish(this);

@@ -12,7 +12,7 @@ namespace Tovra;
 /// and that is not loading, and returns it to its pool. Its loaded object was normally freed already when the
 /// last reference went. Nothing is ever evicted by age or memory.</para>
 /// </summary>
-[TMonoSingleton("[Tools]/ResMgr")]
+[TMonoSingleton(SingletonPaths.RES_MGR)]
 public sealed partial class ResMgr : TMonoSingleton<ResMgr>
 {
     public const int MAX_COROUTINE_COUNT = 8;
