@@ -161,4 +161,29 @@ public class PageTests : IDisposable
         Assert.Null(m_W.Mgr.FindPanel(ANIM));
         Assert.Equal(1, anim.ShowBegins);
     }
+
+    private sealed class RecordingLogger : IPanelEventLogger
+    {
+        public readonly List<string> Lines = new();
+        public void LogPanelOpen(string panelName, PanelEventLogType eventType) => Lines.Add("open " + panelName + " " + eventType);
+        public void LogPanelClose(string panelName, PanelEventLogType eventType) => Lines.Add("close " + panelName + " " + eventType);
+    }
+
+    [Fact]
+    public void Root_panels_report_opens_and_closes_by_their_short_name_unless_their_type_is_none()
+    {
+        var logger = new RecordingLogger();
+        m_W.Mgr.PanelEventLogger = logger;
+        m_W.Define<TracePanel>(93, "Quiet");
+        m_W.Mgr.OpenPanel(HOST);
+        m_W.Mgr.OpenPanel(93);
+        m_W.Frame();
+        m_W.Panel<TracePanel>(HOST).PanelEventLogType = PanelEventLogType.Repeat;
+        m_W.Mgr.ClosePanelAsUIID(HOST);
+        m_W.Mgr.OpenPanel(HOST);
+        m_W.Frame();
+        m_W.Mgr.ClosePanelAsUIID(93);
+
+        Assert.Equal(new[] { "close Host Repeat", "open Host Repeat" }, logger.Lines);
+    }
 }
