@@ -1,0 +1,85 @@
+namespace Engine;
+
+public enum CanvasMode
+{
+    /// <summary>Drawn in the UI pass over the world; its world is the screen in pixels (origin bottom-left).</summary>
+    Screen = 0,
+
+    /// <summary>Placed in the 3D world and drawn with it (in-world bars); not laid out by the scaler, not hit-tested.</summary>
+    World = 1,
+}
+
+/// <summary>
+/// A drawing surface for the UI elements below it. A canvas with no canvas above it is a root canvas: in screen
+/// mode the layout pass sizes its rectangle to the screen (divided by its <see cref="UiScaler"/>'s scale) and
+/// centres it. A nested canvas joins its parent's draw sequence unless it overrides sorting; then its graphics
+/// form a sequence of their own at its <see cref="SortingOrder"/>.
+/// </summary>
+public sealed class Canvas : Component
+{
+    [Authored] private bool m_OverrideSorting;
+    [Authored] private int m_SortingOrder;
+    [Authored] private bool m_PixelPerfect;
+    [Authored] private CanvasMode m_Mode;
+
+    public bool OverrideSorting
+    {
+        get => m_OverrideSorting;
+        set => m_OverrideSorting = value;
+    }
+
+    public int SortingOrder
+    {
+        get => m_SortingOrder;
+        set => m_SortingOrder = value;
+    }
+
+    /// <summary>Stored only: the desktop draws at whole pixels anyway.</summary>
+    public bool PixelPerfect
+    {
+        get => m_PixelPerfect;
+        set => m_PixelPerfect = value;
+    }
+
+    public CanvasMode Mode
+    {
+        get => m_Mode;
+        set => m_Mode = value;
+    }
+
+    /// <summary>True when no canvas sits above this one.</summary>
+    public bool IsRoot => ParentCanvas is null;
+
+    /// <summary>The nearest canvas above this one's object, enabled or not.</summary>
+    public Canvas? ParentCanvas => SceneObject.Parent?.GetComponentInParent<Canvas>(includeInactive: true);
+
+    /// <summary>The canvas whose draw sequence this one's graphics join: itself when it overrides sorting or is a root.</summary>
+    public Canvas SortingCanvas
+    {
+        get
+        {
+            var current = this;
+            while (!current.m_OverrideSorting)
+            {
+                var parent = current.ParentCanvas;
+                if (parent is null) break;
+                current = parent;
+            }
+            return current;
+        }
+    }
+
+    public Canvas RootCanvas
+    {
+        get
+        {
+            var current = this;
+            for (var parent = current.ParentCanvas; parent is not null; parent = parent.ParentCanvas) current = parent;
+            return current;
+        }
+    }
+
+    public RectNode? RectNode => Node as RectNode;
+
+    protected override void OnCreated() => UiSystem.For(World);
+}

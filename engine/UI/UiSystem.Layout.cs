@@ -1,0 +1,84 @@
+namespace Engine;
+
+/// <summary>
+/// The layout pass, once per frame after the late phase: root screen canvases are sized to the screen (through
+/// their scaler), grids place their children (parents before children), and every rectangle node is brought up
+/// to date with its parent's rectangle. <see cref="Layout.Rebuild"/> runs the same for one subtree at once.
+/// </summary>
+public sealed partial class UiSystem
+{
+    private void RunLayoutPass()
+    {
+        foreach (var root in m_World.RootObjects.ToArray())
+        {
+            if (root.ActiveInHierarchy) LayOut(root);
+        }
+    }
+
+    internal void LayOut(SceneObject subtree)
+    {
+        FitRootCanvases(subtree);
+        ApplyGrids(subtree);
+        ResolveRects(subtree);
+    }
+
+    private void FitRootCanvases(SceneObject obj)
+    {
+        if (!obj.ActiveInHierarchy) return;
+        var canvas = obj.GetComponent<Canvas>();
+        if (canvas is not null && canvas.Mode == CanvasMode.Screen && canvas.IsRoot)
+        {
+            FitToScreen(canvas);
+            return;
+        }
+        foreach (var child in obj.Children) FitRootCanvases(child);
+    }
+
+    /// <summary>The canvas rectangle becomes the screen divided by the scale, centred on the screen.</summary>
+    internal void FitToScreen(Canvas canvas)
+    {
+        if (canvas.Node is not RectNode rect) return;
+        float width = m_World.App.ScreenWidth, height = m_World.App.ScreenHeight;
+        var scaler = canvas.GetComponent<UiScaler>();
+        var s = scaler is not null && scaler.IsActiveAndEnabled ? scaler.ScaleFor(width, height) : 1f;
+        var size = new System.Numerics.Vector2(width / s, height / s);
+        var centre = new System.Numerics.Vector2(width * 0.5f, height * 0.5f);
+        var half = new System.Numerics.Vector2(0.5f, 0.5f);
+        if (rect.AnchorMin != half || rect.AnchorMax != half || rect.Pivot != half || rect.SizeDelta != size || rect.AnchoredPosition != centre)
+            rect.Set(half, half, half, centre, size);
+        var scale = new System.Numerics.Vector3(s, s, 1f);
+        if (rect.LocalScale != scale) rect.LocalScale = scale;
+    }
+
+    private static void ApplyGrids(SceneObject obj)
+    {
+        if (!obj.ActiveInHierarchy) return;
+        foreach (var component in obj.Components)
+        {
+            if (component is GridLayout grid && grid.IsActiveAndEnabled) grid.Apply();
+        }
+        foreach (var child in obj.Children) ApplyGrids(child);
+    }
+
+    private static void ResolveRects(SceneObject obj)
+    {
+        if (obj.Node is RectNode rect) rect.Resolve();
+        foreach (var child in obj.Children) ResolveRects(child);
+    }
+}
+
+/// <summary>Layout on demand, for code that reads positions right after changing a layout.</summary>
+public static class Layout
+{
+    /// <summary>Lays out <paramref name="node"/>'s subtree now: root canvases, grids, rectangles (see the layout pass).</summary>
+    public static void Rebuild(Node node)
+    {
+        ArgumentNullException.ThrowIfNull(node);
+        var ui = UiSystem.For(node.World);
+        if (node is RectNode rect) rect.ResolveChain();
+        // The root canvas above decides the scale everything below it is measured in.
+        var canvas = node.SceneObject.GetComponentInParent<Canvas>(includeInactive: true)?.RootCanvas;
+        if (canvas is not null && canvas.Mode == CanvasMode.Screen) ui.FitToScreen(canvas);
+        ui.LayOut(node.SceneObject);
+    }
+}

@@ -1,0 +1,248 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+
+namespace Engine;
+
+/// <summary>
+/// The UI toolkit's state in one world: draw order, hit tests, pointer dispatch and the layout pass. Made on first
+/// use (a canvas or raycaster being created makes it); it then hooks itself into the world's frame: pointer
+/// dispatch in the pointer step (after the clocks), the layout pass after the late phase, and the over-UI test
+/// of the touch-start notice.
+/// <para>Draw order: each graphic belongs to its nearest canvas that overrides sorting, else to its root canvas;
+/// those canvases draw by ascending sorting order, ties in scene order (roots in order, trees in pre-order); the
+/// graphics of one canvas in pre-order. Not drawn: inactive objects, disabled or culled graphics, graphics under a
+/// disabled canvas, layers outside <see cref="DrawMask"/>, alpha 0 (colour × tint × groups). World-mode canvases
+/// belong to the world pass and are left out.</para>
+/// <para>Hits: a graphic is served by the raycaster of its nearest canvas that has one; a hit needs that
+/// raycaster enabled, the object active, the graphic enabled, not culled and a raycast target, every group above
+/// blocking hits, the point inside its rectangle and every hit filter above agreeing. Colour alpha and layers do
+/// not matter. Results: higher sorting order first, then later drawn first.</para>
+/// </summary>
+public sealed partial class UiSystem
+{
+    private static readonly ConditionalWeakTable<World, UiSystem> m_Systems = new();
+
+    private readonly World m_World;
+    private readonly List<Entry> m_Entries = new();
+    private readonly List<UiHit> m_HitBuffer = new();
+
+    private UiSystem(World world)
+    {
+        m_World = world;
+        world.AddPointerDispatcher(Dispatch);
+        world.AddLayoutPass(RunLayoutPass);
+        world.Gestures.OverUi ??= IsOverUi;
+    }
+
+    /// <summary>The UI state of <paramref name="world"/>, made and hooked in on first use.</summary>
+    public static UiSystem For(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        return m_Systems.GetValue(world, static w => new UiSystem(w));
+    }
+
+    /// <summary>The UI state of the current world.</summary>
+    public static UiSystem Current => For(World.Require());
+
+    /// <summary>Layers the UI pass draws: all but "HiddenUI".</summary>
+    public int DrawMask { get; set; } = ~(1 << Layers.HIDDEN_UI);
+
+    /// <summary>How far the pointer moves from the press point before a drag begins, in screen pixels.</summary>
+    public float DragThreshold { get; set; } = 10f;
+
+    private sealed record FilterLink(IHitFilter Filter, FilterLink? Next);
+
+    private struct Entry
+    {
+        public Graphic Graphic;
+        public Canvas SortingCanvas;
+        public HitTester? Raycaster;
+        public bool CanvasesEnabled;
+        public UiGroup.Effect Group;
+        public FilterLink? Filters;
+        public int Sequence;
+    }
+
+    private struct Context
+    {
+        public Canvas? Sorting;
+        public HitTester? Raycaster;
+        public bool CanvasesEnabled;
+        public UiGroup.Effect Group;
+        public FilterLink? Filters;
+        public int Sequence;
+    }
+
+    // ---- traversal ----
+
+    /// <summary>Gathers every graphic under a screen canvas, in draw order.</summary>
+    private void Collect()
+    {
+        m_Entries.Clear();
+        var sequences = new List<(Canvas Canvas, int Order, List<Entry> Items)>();
+        foreach (var root in m_World.RootObjects)
+        {
+            if (!root.ActiveInHierarchy) continue;
+            Walk(root, new Context { CanvasesEnabled = true, Group = UiGroup.Effect.None, Sequence = -1 }, sequences);
+        }
+        // Stable: ties keep scene order.
+        var ordered = sequences.Select((s, i) => (s, i)).OrderBy(p => p.s.Order).ThenBy(p => p.i);
+        foreach (var (sequence, _) in ordered) m_Entries.AddRange(sequence.Items);
+    }
+
+    private void Walk(SceneObject obj, Context context, List<(Canvas Canvas, int Order, List<Entry> Items)> sequences)
+    {
+        var components = obj.Components;
+        Canvas? canvas = null;
+        var groupStart = context.Group;
+        var groupHere = false;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.IsDestroyed) continue;
+            switch (c)
+            {
+                case Canvas cv when canvas is null:
+                    canvas = cv;
+                    break;
+                case UiGroup g when g.IsActiveAndEnabled:
+                    if (g.IgnoreParents && !groupHere) groupStart = UiGroup.Effect.None;
+                    groupHere = true;
+                    break;
+            }
+        }
+        if (canvas is not null)
+        {
+            if (context.Sorting is null && canvas.Mode == CanvasMode.World) return;
+            context.CanvasesEnabled &= canvas.Enabled;
+            if (context.Sorting is null || canvas.OverrideSorting)
+            {
+                context.Sorting = canvas;
+                context.Sequence = sequences.Count;
+                sequences.Add((canvas, canvas.SortingOrder, new List<Entry>()));
+            }
+            var tester = obj.GetComponent<HitTester>();
+            if (tester is not null) context.Raycaster = tester;
+        }
+        if (groupHere) context.Group = Combine(groupStart, obj);
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is IHitFilter filter && components[i].IsActiveAndEnabled)
+                context.Filters = new FilterLink(filter, context.Filters);
+        }
+        if (context.Sorting is not null)
+        {
+            var items = sequences[context.Sequence].Items;
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is not Graphic graphic || graphic.IsDestroyed) continue;
+                items.Add(new Entry
+                {
+                    Graphic = graphic,
+                    SortingCanvas = context.Sorting,
+                    Raycaster = context.Raycaster,
+                    CanvasesEnabled = context.CanvasesEnabled,
+                    Group = context.Group,
+                    Filters = context.Filters,
+                    Sequence = context.Sequence,
+                });
+            }
+        }
+        foreach (var child in obj.Children)
+        {
+            if (child.ActiveInHierarchy) Walk(child, context, sequences);
+        }
+    }
+
+    private static UiGroup.Effect Combine(UiGroup.Effect from, SceneObject obj)
+    {
+        float alpha = from.Alpha;
+        bool interactable = from.Interactable, blocks = from.BlocksHits;
+        foreach (var component in obj.Components)
+        {
+            if (component is not UiGroup g || !g.IsActiveAndEnabled) continue;
+            alpha *= g.Alpha;
+            interactable &= g.Interactable;
+            blocks &= g.BlocksHits;
+        }
+        return new UiGroup.Effect(alpha, interactable, blocks);
+    }
+
+    private bool IsDrawn(in Entry e)
+    {
+        var g = e.Graphic;
+        if (!e.CanvasesEnabled || !g.IsActiveAndEnabled || g.Culled) return false;
+        if (!Layers.Contains(DrawMask, g.SceneObject.Layer)) return false;
+        return g.Color.A * g.Tint.A * e.Group.Alpha > 0f;
+    }
+
+    /// <summary>The graphics the UI pass draws now, in draw order.</summary>
+    public void CollectDrawn(List<UiDrawItem> into)
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        Collect();
+        foreach (var e in m_Entries)
+        {
+            if (IsDrawn(e)) into.Add(new UiDrawItem(e.Graphic, e.SortingCanvas, e.Group.Alpha));
+        }
+    }
+
+    /// <summary>Every graphic hit at <paramref name="screenPoint"/>, top first.</summary>
+    public void RaycastAll(Vector2 screenPoint, List<UiHit> results) => Raycast(screenPoint, results, null);
+
+    internal void Raycast(Vector2 screenPoint, List<UiHit> results, HitTester? only)
+    {
+        Collect();
+        var start = results.Count;
+        for (var i = 0; i < m_Entries.Count; i++)
+        {
+            var e = m_Entries[i];
+            if (only is not null && !ReferenceEquals(e.Raycaster, only)) continue;
+            if (IsHit(e, screenPoint)) results.Add(new UiHit(e.Graphic, e.SortingCanvas.SortingOrder, i));
+        }
+        results.Sort(start, results.Count - start, HitOrder.Instance);
+    }
+
+    private static bool IsHit(in Entry e, Vector2 point)
+    {
+        var g = e.Graphic;
+        if (e.Raycaster is null || !e.Raycaster.IsActiveAndEnabled) return false;
+        if (!g.IsActiveAndEnabled || g.Culled || !g.RaycastTarget || !e.Group.BlocksHits) return false;
+        if (g.RectNode is not { } rect || !rect.ContainsScreenPoint(point)) return false;
+        for (var f = e.Filters; f is not null; f = f.Next)
+        {
+            if (!f.Filter.AcceptsHit(point)) return false;
+        }
+        return true;
+    }
+
+    private sealed class HitOrder : IComparer<UiHit>
+    {
+        public static readonly HitOrder Instance = new();
+
+        public int Compare(UiHit a, UiHit b)
+        {
+            var order = b.SortingOrder.CompareTo(a.SortingOrder);
+            return order != 0 ? order : b.DrawIndex.CompareTo(a.DrawIndex);
+        }
+    }
+
+    private bool IsOverUi(Vector2 screenPoint)
+    {
+        m_HitBuffer.Clear();
+        RaycastAll(screenPoint, m_HitBuffer);
+        var over = m_HitBuffer.Count > 0;
+        m_HitBuffer.Clear();
+        return over;
+    }
+
+    /// <summary>The top object under a screen point, or null.</summary>
+    public SceneObject? TopHit(Vector2 screenPoint)
+    {
+        m_HitBuffer.Clear();
+        RaycastAll(screenPoint, m_HitBuffer);
+        var top = m_HitBuffer.Count > 0 ? m_HitBuffer[0].SceneObject : null;
+        m_HitBuffer.Clear();
+        return top;
+    }
+}
