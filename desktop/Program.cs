@@ -1,9 +1,33 @@
+using Engine;
+
 namespace Sablewick.Desktop;
 
 public static class Program
 {
+    public const int EXIT_OK = 0;
+    public const int EXIT_START_FAILED = 1;
+    public const int EXIT_USAGE = 2;
+
     public static int Main(string[] args)
     {
-        return 0;
+        if (!DesktopOptions.TryParse(args, out var options, out var error))
+        {
+            Log.Error(error);
+            Log.Error(DesktopOptions.USAGE);
+            return EXIT_USAGE;
+        }
+        if (options.ShowHelp)
+        {
+            Log.Info(DesktopOptions.USAGE);
+            return EXIT_OK;
+        }
+        var boot = BootScenes.Find(options.Scene);
+        if (boot is null)
+        {
+            Log.Error($"There is no scene \"{options.Scene}\"; known: {string.Join(", ", BootScenes.Names)}.");
+            return EXIT_USAGE;
+        }
+        var host = new RaylibHost(options, boot);
+        return host.Run();
     }
 }
