@@ -7,6 +7,8 @@ namespace Tovra;
 /// start-up order once, unguarded (an exception ends the order at that step):
 /// <list type="number">
 /// <item>the language is chosen (<see cref="I18Mgr"/>), before any outside library starts;</item>
+/// <item>the thread manager is built, on the main thread: the SDKs started next call back from threads of
+/// their own and post to it;</item>
 /// <item><see cref="InitThirdLibConfig"/>: frame rate, tweening, the SDKs;</item>
 /// <item><see cref="InitAppEnvironment"/>: screen and device settings;</item>
 /// <item><see cref="StartGame"/>: the game's own managers.</item>
@@ -43,6 +45,7 @@ public abstract class AbstractApplicationMgr<T> : TMonoSingleton<T> where T : Ab
         if (m_AppStarted) return;
         m_AppStarted = true;
         I18Mgr.S.Init();
+        ThreadMgr.S.Init();
         InitThirdLibConfig();
         InitAppEnvironment();
         StartGame();

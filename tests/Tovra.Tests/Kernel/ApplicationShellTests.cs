@@ -9,7 +9,9 @@ public class ApplicationShellTests
     {
         public readonly List<string> Steps = new();
 
-        protected override void InitThirdLibConfig() => Steps.Add("third-lib:" + I18Mgr.S.LangugePrefix);
+        // The SDKs start here and post from their own threads: the main-thread handler must exist already.
+        protected override void InitThirdLibConfig() =>
+            Steps.Add("third-lib:" + I18Mgr.S.LangugePrefix + ":" + MainThreadHandler.HasInstance);
 
         protected override void InitAppEnvironment() => Steps.Add("environment");
 
@@ -56,13 +58,13 @@ public class ApplicationShellTests
         Assert.Empty(app.Steps);
 
         host.Step();
-        Assert.Equal(new[] { "third-lib:fu", "environment", "game" }, app.Steps);
+        Assert.Equal(new[] { "third-lib:fu:True", "environment", "game" }, app.Steps);
         Assert.Contains("Init[I18Mgr]", log.Texts(Engine.LogLevel.Info));
 
         int updates = 0;
         app.onApplicationUpdate = () => updates++;
         host.Step(3);
-        Assert.Equal(new[] { "third-lib:fu", "environment", "game" }, app.Steps);
+        Assert.Equal(new[] { "third-lib:fu:True", "environment", "game" }, app.Steps);
         Assert.Equal(3, updates);
     }
 
