@@ -20,10 +20,19 @@ public sealed class TableLoadingTests : TableTestBase
         }
     }
 
+    /// <summary>The game manager's stand-in: an actor that adds the table module when it wakes.</summary>
+    private sealed class TestGameMgr : AbstractModuleMgr
+    {
+        protected override void OnActorAwake() => AddCom<TestTableModule>();
+    }
+
     private static TestTableModule AddModule(TDTableMetaData[] startupSet)
     {
         TestTableModule.NextStartupSet = startupSet;
-        return new Engine.SceneObject("Tables").AddComponent<TestTableModule>();
+        var actor = new Engine.SceneObject("GameMgr").AddComponent<TestGameMgr>();
+        var module = actor.GetCom<TestTableModule>()!;
+        Assert.Same(module, actor.GetModule(nameof(TestTableModule)));
+        return module;
     }
 
     /// <summary>Steps frames until the condition holds; the reading thread needs real time, so frames are spaced.</summary>
@@ -203,17 +212,32 @@ public sealed class TableLoadingTests : TableTestBase
     }
 
     [Fact]
-    public void A_destroyed_module_stops_listening_for_language_changes()
+    public void A_module_taken_off_its_actor_or_destroyed_with_it_stops_its_load_and_its_listening()
     {
+        var units = SampleRow.NewRegistry("units");
+        Files.Add("units", SampleRow.File("a\t1"));
+        var gate = Files.Gate("units");
         using var host = new Engine.HeadlessHost();
-        var module = AddModule(Array.Empty<TDTableMetaData>());
-        StepUntil(host, () => module.IsTableLoadFinish);
+        var removed = AddModule(new[] { units.MetaData });
+        host.StepFrames(2);
 
-        Engine.EngineObject.Destroy(module.SceneObject);
+        removed.Actor!.RemoveCom(removed);
+        gate.Set();
+        host.StepFrames(20);
+        Thread.Sleep(20);
+        host.StepFrames(5);
+        Assert.Equal(0, removed.FinishCalls);
+        Assert.False(removed.IsTableLoadFinish);
+
+        var destroyed = AddModule(Array.Empty<TDTableMetaData>());
+        StepUntil(host, () => destroyed.IsTableLoadFinish);
+        Engine.EngineObject.Destroy(destroyed.Actor!.SceneObject);
         host.Step();
         EventSystem.S.Send(EngineEventID.OnLanguageChange);
+        EventSystem.S.Send(EngineEventID.OnLanguageChange);
 
-        Assert.True(module.IsTableLoadFinish);
+        Assert.True(destroyed.IsTableLoadFinish);
+        Assert.False(removed.IsTableLoadFinish);
     }
 
     [Fact]
