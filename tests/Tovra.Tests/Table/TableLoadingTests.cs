@@ -212,6 +212,44 @@ public sealed class TableLoadingTests : TableTestBase
     }
 
     [Fact]
+    public void A_switch_through_the_language_manager_reloads_the_chosen_file_and_keeps_the_choice()
+    {
+        Files.Add("language", TableText.Table(TableText.Header("Id:string", "Value:string"), "Hi\tHello"))
+            .Add("language_de", TableText.Table(TableText.Header("Id:string", "Value:string"), "Hi\tHallo"));
+        using var host = new Engine.HeadlessHost(options: new Engine.HeadlessOptions { Culture = "fr-FR" });
+        I18Mgr.S.Init();
+        // No French file: the default one is read.
+        var module = AddModule(new[] { TDLanguageTable.GetLanguageMetaData() });
+        StepUntil(host, () => module.IsTableLoadFinish);
+        Assert.Equal("Hello", TDLanguageTable.Get("Hi"));
+        int switchFinished = 0;
+        OnEvent onSwitch = (_, _) => switchFinished++;
+        EventSystem.S.Register(EngineEventID.OnLanguageTableSwitchFinish, onSwitch);
+
+        I18Mgr.S.SwitchLanguage(15);
+        Assert.False(module.IsTableLoadFinish);
+        StepUntil(host, () => switchFinished == 1);
+
+        Assert.True(module.IsTableLoadFinish);
+        Assert.Equal("Hallo", TDLanguageTable.Get("Hi"));
+        Assert.Equal(15, host.World.Prefs!.GetInt(I18Mgr.LAN_KEY, -1));
+        EventSystem.S.UnRegister(EngineEventID.OnLanguageTableSwitchFinish, onSwitch);
+    }
+
+    [Fact]
+    public void The_running_app_is_the_one_the_engine_names()
+    {
+        TDAppConfigTable.Parse(TableText.Table(TableText.Header("Id:string", "Value:string"), "com.a\tAndroid", "com.b\tAndroid"));
+        TDAppConfigTable.Reset();
+        using var host = new Engine.HeadlessHost();
+        host.World.App.Identifier = "com.b";
+
+        Assert.Equal(new[] { "com.a" }, TDAppConfigTable.GetExtensionConfigList().Select(h => h.identifier));
+        TDAppConfigTable.Parse(TableText.Table(TableText.Header("Id:string", "Value:string")));
+        TDAppConfigTable.Reset();
+    }
+
+    [Fact]
     public void A_module_taken_off_its_actor_or_destroyed_with_it_stops_its_load_and_its_listening()
     {
         var units = SampleRow.NewRegistry("units");
