@@ -237,6 +237,24 @@ public sealed class TableLoadingTests : TableTestBase
     }
 
     [Fact]
+    public void Table_files_are_found_in_the_folder_the_project_paths_name()
+    {
+        using var w = new Tovra.Tests.Res.ResWorld();
+        w.WriteContent("Resources/Config/ProjectConfig.json", """{ "m_TableFolder": "tables/" }""");
+        w.WriteContent("tables/units.txt", SampleRow.File("a\t1", "b\t2"));
+        w.WriteContent("config/units.txt", SampleRow.File("wrong\t0"));
+        w.Start();
+        TableFiles.Reset();
+        var units = SampleRow.NewRegistry("units");
+        var stepper = new RoutineStepper();
+
+        stepper.Start(TableMgr.S.ReadAll(new[] { units.MetaData }, null));
+        stepper.RunToEnd();
+
+        Assert.Equal(new[] { "a", "b" }, units.DataList.Select(r => r.Id));
+    }
+
+    [Fact]
     public void The_running_app_is_the_one_the_engine_names()
     {
         TDAppConfigTable.Parse(TableText.Table(TableText.Header("Id:string", "Value:string"), "com.a\tAndroid", "com.b\tAndroid"));
