@@ -237,21 +237,25 @@ public sealed class TableLoadingTests : TableTestBase
     }
 
     [Fact]
-    public void Table_files_are_found_in_the_folder_the_project_paths_name()
+    public void Table_files_come_from_the_folder_the_project_paths_name_a_downloaded_copy_first()
     {
         using var w = new Tovra.Tests.Res.ResWorld();
         w.WriteContent("Resources/Config/ProjectConfig.json", """{ "m_TableFolder": "tables/" }""");
         w.WriteContent("tables/units.txt", SampleRow.File("a\t1", "b\t2"));
         w.WriteContent("config/units.txt", SampleRow.File("wrong\t0"));
+        w.WriteContent("tables/remote.txt", SampleRow.File("shipped\t1"));
+        w.WriteDownloaded("tables/remote.txt", System.Text.Encoding.UTF8.GetString(SampleRow.File("downloaded\t2")));
         w.Start();
         TableFiles.Reset();
         var units = SampleRow.NewRegistry("units");
+        var remote = SampleRow.NewRegistry("remote");
         var stepper = new RoutineStepper();
 
-        stepper.Start(TableMgr.S.ReadAll(new[] { units.MetaData }, null));
+        stepper.Start(TableMgr.S.ReadAll(new[] { units.MetaData, remote.MetaData }, null));
         stepper.RunToEnd();
 
         Assert.Equal(new[] { "a", "b" }, units.DataList.Select(r => r.Id));
+        Assert.Equal(new[] { "downloaded" }, remote.DataList.Select(r => r.Id));
     }
 
     [Fact]
