@@ -11,6 +11,7 @@ public sealed class Sequence : Tween
 {
     private readonly List<Item> m_Items = new();
     private double m_Cursor;
+    private double m_Length;
     private double m_LastStart;
     private int m_CurrentLoop;
     private double m_CurrentTime;
@@ -97,7 +98,8 @@ public sealed class Sequence : Tween
 
     private void Grow(double end)
     {
-        if (end > Duration) Duration = (float)end;
+        if (end > m_Length) m_Length = end;
+        Duration = (float)m_Length;
     }
 
     protected override void Begin()
@@ -112,12 +114,12 @@ public sealed class Sequence : Tween
     {
     }
 
-    protected override void Render(int loop, float t)
+    protected override void Render(int loop, double t)
     {
         // Finish every loop passed since the last step before entering the next one.
         while (m_CurrentLoop < loop)
         {
-            RunTo(m_Forward ? Duration : 0);
+            RunTo(m_Forward ? m_Length : 0);
             m_CurrentLoop++;
             if (LoopType == LoopType.Yoyo)
             {
@@ -133,8 +135,10 @@ public sealed class Sequence : Tween
                 m_CurrentTime = 0;
             }
         }
-        var forwardTime = Easing.Evaluate(Ease, t, Amplitude, Period) * Duration;
-        RunTo(m_Forward ? forwardTime : Duration - Easing.Evaluate(Ease, t, Amplitude, Period) * Duration);
+        // Linear time lines stay in double precision so items placed at a time are reached exactly then.
+        var shaped = Ease == Ease.Linear ? t : Easing.Evaluate(Ease, (float)t, Amplitude, Period);
+        var time = shaped * m_Length;
+        RunTo(m_Forward ? time : m_Length - time);
     }
 
     private void RunTo(double time)
@@ -144,7 +148,7 @@ public sealed class Sequence : Tween
         {
             foreach (var item in m_Items.ToArray())
             {
-                if (item.Start > time) continue;
+                if (item.Start > time + 1e-6) continue;
                 if (item.Callback is not null)
                 {
                     if (!item.Fired && m_Forward)

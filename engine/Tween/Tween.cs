@@ -149,17 +149,16 @@ public abstract class Tween
         var local = Math.Max(0, m_Position - Delay);
         if (Duration <= 0f)
         {
-            Render(Math.Max(0, (Loops < 0 ? 1 : Loops) - 1), 1f);
+            Render(Math.Max(0, (Loops < 0 ? 1 : Loops) - 1), 1d);
             return;
         }
         if (Loops >= 0 && local >= (double)Duration * Loops - END_EPSILON)
         {
-            Render(Loops - 1, 1f);
+            Render(Loops - 1, 1d);
             return;
         }
         var loop = (int)Math.Floor(local / Duration);
-        var t = (float)((local - (double)loop * Duration) / Duration);
-        Render(loop, t);
+        Render(loop, (local - (double)loop * Duration) / Duration);
     }
 
     /// <summary>A sequence child back at its very start: its start values applied (restart loops).</summary>
@@ -168,17 +167,17 @@ public abstract class Tween
         if (!m_Begun) return;
         m_Position = 0;
         IsComplete = false;
-        Render(0, 0f);
+        Render(0, 0d);
     }
 
     /// <summary>Reads the start values.</summary>
     protected abstract void Begin();
 
     /// <summary>Shows loop <paramref name="loop"/> at linear time <paramref name="t"/> (0..1) of that loop.</summary>
-    protected virtual void Render(int loop, float t)
+    protected virtual void Render(int loop, double t)
     {
         var forward = LoopType != LoopType.Yoyo || loop % 2 == 0;
-        var eased = Easing.Evaluate(Ease, forward ? t : 1f - t, Amplitude, Period);
+        var eased = Easing.Evaluate(Ease, (float)(forward ? t : 1d - t), Amplitude, Period);
         Evaluate(eased, LoopType == LoopType.Incremental ? loop : 0);
     }
 
