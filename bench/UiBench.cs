@@ -1,91 +1,81 @@
-using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Engine;
+using Tovra;
 
 namespace Bench;
 
 /// <summary>
-/// Per-frame UI costs on a screen of growing element counts: collecting the draw list, one hit test (pointer
-/// dispatch does one or two per frame) and one frame of the loop with the layout pass and dispatch.
+/// The UI manager's hot roads: opening and closing a cached panel (each followed by its re-sort), and one
+/// requested re-sort over 30 open panels.
 /// </summary>
 [MemoryDiagnoser]
 public class UiBench
 {
-    private HeadlessHost m_Host = null!;
-    private readonly List<UiDrawItem> m_Items = new();
-    private readonly List<UiHit> m_Hits = new();
+    private const int CACHED = 1;
+    private const int FIRST_STACKED = 100;
+    private const int STACKED = 30;
 
-    [Params(100, 1000)]
-    public int Elements { get; set; }
+    public sealed class BenchPanel : AbstractPanel
+    {
+    }
+
+    private HeadlessHost m_Host = null!;
+    private UIMgr m_Mgr = null!;
 
     [GlobalSetup]
     public void Setup()
     {
+        SingletonState.ResetForTests();
+        UIDataTable.Clear();
+        PanelData.PREFIX_PATH = "Resources/UI/Panels/{0}";
         m_Host = new HeadlessHost();
-        var root = new SceneObject("Canvas", rect: true);
-        root.AddComponent<Canvas>();
-        root.AddComponent<UiScaler>();
-        root.AddComponent<HitTester>();
-        for (var i = 0; i < Elements; i++)
-        {
-            var panel = new SceneObject($"Panel{i}", rect: true);
-            panel.SetParent(root, keepWorld: false);
-            ((RectNode)panel.Node).Set(new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), new Vector2(i % 20 * 50 - 500, i / 20 * 30 - 900), new Vector2(40, 25));
-            panel.AddComponent<Image>();
-            var label = new SceneObject("Label", rect: true);
-            label.SetParent(panel, keepWorld: false);
-            label.AddComponent<Label>().Text = "x" + i;
-        }
+        var registry = m_Host.World.Resources!;
+        UIRoot.RegisterDefault(registry);
+        Define(registry, CACHED, "Cached", cache: 1);
+        for (int i = 0; i < STACKED; i++) Define(registry, FIRST_STACKED + i, "Stacked" + i, cache: 0);
+        m_Mgr = UIMgr.S;
+
+        m_Mgr.OpenPanel(CACHED);
         m_Host.Step();
+        m_Mgr.ClosePanelAsUIID(CACHED);
+        for (int i = 0; i < STACKED; i++) m_Mgr.OpenPanel(FIRST_STACKED + i);
+        m_Host.StepFrames(3);
+    }
+
+    private static void Define(ResourceRegistry registry, int uiID, string name, int cache)
+    {
+        registry.Register("UI/Panels/Bench/" + name, () => Template.Build(name, () =>
+        {
+            var obj = new SceneObject(name, new RectNode());
+            obj.AddComponent<Canvas>();
+            obj.AddComponent<HitTester>();
+            obj.AddComponent<BenchPanel>();
+            return obj;
+        }));
+        UIDataTable.AddPanelData(uiID, typeof(BenchPanel), "Bench/" + name, true, cache);
     }
 
     [GlobalCleanup]
-    public void Cleanup() => m_Host.Dispose();
-
-    [Benchmark]
-    public int CollectDrawList()
+    public void Cleanup()
     {
-        m_Items.Clear();
-        UiSystem.For(m_Host.World).CollectDrawn(m_Items);
-        return m_Items.Count;
+        m_Host.Dispose();
+        UIDataTable.Clear();
+        SingletonState.ResetForTests();
     }
 
     [Benchmark]
-    public int HitTest()
+    public void OpenAndCloseCachedPanel()
     {
-        m_Hits.Clear();
-        UiSystem.For(m_Host.World).RaycastAll(new Vector2(540, 960), m_Hits);
-        return m_Hits.Count;
+        m_Mgr.OpenPanel(CACHED);
+        m_Mgr.ReSortPanel();
+        m_Mgr.ClosePanelAsUIID(CACHED);
+        m_Mgr.ReSortPanel();
     }
 
     [Benchmark]
-    public void Frame() => m_Host.Step();
-}
-
-/// <summary>Cost of stepping many running tweens in one frame.</summary>
-[MemoryDiagnoser]
-public class TweenBench
-{
-    private HeadlessHost m_Host = null!;
-
-    [Params(100, 1000)]
-    public int Count { get; set; }
-
-    [IterationSetup]
-    public void Setup()
+    public void ReSortThirtyOpenPanels()
     {
-        m_Host = new HeadlessHost();
-        for (var i = 0; i < Count; i++)
-        {
-            var node = new SceneObject($"N{i}").Node;
-            node.MoveTo(new Vector3(i, 0, 0), 1000f).SetLoops(-1, LoopType.Yoyo);
-        }
-        m_Host.Step();
+        m_Mgr.SetPanelSortingOrderDirty();
+        m_Mgr.ReSortPanel();
     }
-
-    [IterationCleanup]
-    public void Cleanup() => m_Host.Dispose();
-
-    [Benchmark]
-    public void StepFrame() => m_Host.Step();
 }

@@ -1,9 +1,36 @@
+using Engine;
+
 namespace Sablewick.Desktop;
 
 public static class Program
 {
+    public const int EXIT_OK = 0;
+    public const int EXIT_START_FAILED = 1;
+    public const int EXIT_USAGE = 2;
+
     public static int Main(string[] args)
     {
-        return 0;
+        if (!DesktopOptions.TryParse(args, out var options, out var error))
+        {
+            Log.Error(error);
+            Log.Error(DesktopOptions.USAGE);
+            return EXIT_USAGE;
+        }
+        if (options.ShowHelp)
+        {
+            Log.Info(DesktopOptions.USAGE);
+            return EXIT_OK;
+        }
+        BootScenes.Register(UiDemoScene.NAME, UiDemoScene.Build);
+        var boot = BootScenes.Find(options.Scene);
+        if (boot is null)
+        {
+            Log.Error($"There is no scene \"{options.Scene}\"; known: {string.Join(", ", BootScenes.Names)}.");
+            return EXIT_USAGE;
+        }
+        var host = new RaylibHost(options, boot);
+        // The UI's GPU resources live as long as the window; closing it frees them.
+        host.AddScreenPass(new UiCanvasDrawer());
+        return host.Run();
     }
 }

@@ -11,31 +11,22 @@ namespace Sablewick.Desktop;
 /// rounded panels), whole textures and labels. Geometry and text placement come from the engine, so what is drawn
 /// is what headless layout and hit tests see; this class only maps the UI's world (screen pixels, y up) to
 /// raylib's window (y down) and submits it. Materials' shader effects are not drawn: a graphic with a material
-/// draws with its colour and texture.
+/// draws with its colour and texture. The font and textures are loaded at the first draw, once the window is open.
 /// </summary>
-public sealed class UiCanvasDrawer : IDisposable
+public sealed class UiCanvasDrawer : IScreenPass, IDisposable
 {
     private readonly List<UiDrawItem> m_Items = new();
     private readonly List<UiVertex> m_Triangles = new();
     private readonly List<PlacedGlyph> m_Glyphs = new();
-    private readonly UiTextures m_Textures = new();
+    private GpuTextures? m_Textures;
     private UiFont? m_Font;
-    private Action<World>? m_Registered;
 
-    /// <summary>Makes a drawer and registers it into the UI pass.</summary>
-    public static UiCanvasDrawer Install()
-    {
-        var drawer = new UiCanvasDrawer();
-        drawer.m_Registered = drawer.Draw;
-        UiPass.Register(drawer.m_Registered);
-        return drawer;
-    }
-
-    /// <summary>Draws every canvas of <paramref name="world"/>; call between raylib's begin and end of drawing.</summary>
-    public void Draw(World world)
+    /// <summary>Draws every screen canvas of <paramref name="world"/>; the host calls it between begin and end of drawing.</summary>
+    public void Draw(World world, int screenWidth, int screenHeight)
     {
         m_Font ??= new UiFont(Label.Metrics.Path);
-        var height = world.App.ScreenHeight;
+        m_Textures ??= new GpuTextures();
+        var height = screenHeight;
         m_Items.Clear();
         UiSystem.For(world).CollectDrawn(m_Items);
         foreach (var item in m_Items)
@@ -65,7 +56,7 @@ public sealed class UiCanvasDrawer : IDisposable
         }
         m_Triangles.Clear();
         ImageGeometry.Build(image, m_Triangles);
-        var textureId = image.Sprite is { } sprite ? m_Textures.Get(sprite.Texture).Id : Rlgl.GetTextureIdDefault();
+        var textureId = image.Sprite is { } sprite ? m_Textures!.Get(sprite.Texture).Id : Rlgl.GetTextureIdDefault();
         Submit(rect, textureId, color, height);
     }
 
@@ -81,7 +72,7 @@ public sealed class UiCanvasDrawer : IDisposable
         var c = new UiVertex(r.Max, new Vector2(uv.XMax, 1f - uv.YMax));
         var d = new UiVertex(new Vector2(r.XMax, r.Y), new Vector2(uv.XMax, 1f - uv.Y));
         m_Triangles.AddRange([a, b, c, a, c, d]);
-        var textureId = image.Texture is { } texture ? m_Textures.Get(texture).Id : Rlgl.GetTextureIdDefault();
+        var textureId = image.Texture is { } texture ? m_Textures!.Get(texture).Id : Rlgl.GetTextureIdDefault();
         Submit(rect, textureId, color, height);
     }
 
@@ -186,9 +177,8 @@ public sealed class UiCanvasDrawer : IDisposable
 
     public void Dispose()
     {
-        if (m_Registered is not null) UiPass.Unregister(m_Registered);
-        m_Registered = null;
-        m_Textures.Dispose();
+        m_Textures?.Dispose();
+        m_Textures = null;
         m_Font?.Dispose();
         m_Font = null;
     }

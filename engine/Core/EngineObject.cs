@@ -12,6 +12,7 @@ public abstract class EngineObject
     protected EngineObject()
     {
         World = World.Require();
+        World.CheckThread();
         InstanceId = World.NextId();
     }
 
@@ -41,6 +42,7 @@ public abstract class EngineObject
     public static void Destroy(EngineObject? thing)
     {
         if (thing is null || thing.m_Destroyed) return;
+        thing.World.CheckThread();
         switch (thing)
         {
             case SceneObject obj:

@@ -14,6 +14,7 @@ public sealed class World
 
     private int m_NextId = FIRST_INSTANCE_ID;
     private int m_TemplateDepth;
+    private int m_MainThreadId;
     internal readonly List<SceneObject> Roots = new();
     internal readonly List<Component> Components = new();
     internal readonly List<Exception> Caught = new();
@@ -24,6 +25,7 @@ public sealed class World
 
     public World(IClock? clock = null, int? seed = null)
     {
+        m_MainThreadId = Environment.CurrentManagedThreadId;
         Clock = clock ?? new SystemClock();
         Random = new Random(seed ?? System.Random.Shared.Next());
         Time = new TimeState();
@@ -118,6 +120,20 @@ public sealed class World
     internal IReadOnlyList<Action> PointerDispatchers => m_PointerDispatchers;
 
     public void ClearCaughtExceptions() => Caught.Clear();
+
+    /// <summary>Makes the calling thread the world's main thread (the hosts call it at boot).</summary>
+    public void BindToCurrentThread() => m_MainThreadId = Environment.CurrentManagedThreadId;
+
+    /// <summary>
+    /// The scene, loop and routines are main-thread only; debug builds fail fast on a call from another thread,
+    /// which would otherwise corrupt the scene silently.
+    /// </summary>
+    [System.Diagnostics.Conditional("DEBUG")]
+    public void CheckThread()
+    {
+        if (Environment.CurrentManagedThreadId != m_MainThreadId)
+            throw new InvalidOperationException("The engine's scene and loop are main-thread only; this call came from another thread.");
+    }
 
     internal int NextId()
     {

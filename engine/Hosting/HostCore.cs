@@ -52,6 +52,7 @@ public sealed class HostCore
     /// <summary>Makes this world current and runs the boot callback that builds the first scene.</summary>
     public void Boot(Action<World>? boot)
     {
+        World.BindToCurrentThread();
         MakeCurrent();
         boot?.Invoke(World);
     }

@@ -44,6 +44,7 @@ public sealed class FrameLoop
     public void RunFrame(float realDelta)
     {
         if (InFrame) throw new InvalidOperationException("A frame cannot run inside another frame.");
+        m_World.CheckThread();
         InFrame = true;
         try
         {

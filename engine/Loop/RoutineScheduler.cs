@@ -14,6 +14,7 @@ internal sealed class RoutineScheduler
 
     public Routine Start(Component owner, IEnumerator body)
     {
+        m_World.CheckThread();
         var obj = owner.OwnerNoCheck;
         if (!owner.EnabledNoCheck || owner.Dying || obj is null || !obj.ActiveInHierarchyNoCheck)
         {

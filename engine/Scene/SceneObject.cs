@@ -169,6 +169,7 @@ public sealed partial class SceneObject : EngineObject
     public void SetActive(bool active)
     {
         ThrowIfDestroyed();
+        World.CheckThread();
         if (m_ActiveSelf == active) return;
         m_ActiveSelf = active;
         Activation.Refresh(this);
@@ -181,6 +182,7 @@ public sealed partial class SceneObject : EngineObject
     public void SetParent(SceneObject? parent, bool keepWorld = true)
     {
         ThrowIfDestroyed();
+        World.CheckThread();
         if (parent is not null)
         {
             parent.ThrowIfDestroyed();

@@ -52,6 +52,23 @@ public class LifecycleTests : EngineTest
     }
 
     [Fact]
+    public void A_routine_returned_by_the_first_frame_hook_takes_its_first_step_in_the_start_phase()
+    {
+        var obj = new SceneObject("A");
+        var r = Rec(obj, "a");
+        r.FirstFrameRoutine = self => Steps(self);
+        Host.StepFrames(2);
+        Assert.Equal(new[] { "created", "enabled", "first", "step0", "frame", "late", "frame", "step1", "late" }, Of("a"));
+
+        static System.Collections.IEnumerator Steps(Recorder self)
+        {
+            Journal.Add($"{self.Label}:step0");
+            yield return null;
+            Journal.Add($"{self.Label}:step1");
+        }
+    }
+
+    [Fact]
     public void A_component_added_during_a_frame_starts_and_updates_on_the_next_frame()
     {
         var obj = new SceneObject("A");

@@ -53,6 +53,7 @@ public abstract class EngineTest : IDisposable
     protected EngineTest()
     {
         Recorder.Journal.Clear();
+        Recorder.NextLabel = "r";
         Host = new HeadlessHost();
     }
 

@@ -1,0 +1,178 @@
+using System.Diagnostics;
+using Engine;
+using Raylib_cs;
+
+namespace Sablewick.Desktop;
+
+/// <summary>
+/// The desktop host: a raylib window around one engine world. It checks the data folder before anything opens,
+/// feeds real time, keys and the mouse into the engine, reports focus and minimise through the engine's host
+/// core (which owns the notice order and the close sequence), draws each stepped frame and quits cleanly on the
+/// close button, <see cref="App.Quit"/> or the frame limit.
+/// <para>One loop pass: read the close button; read focus and minimise (raylib pumped its events at the end of
+/// the previous pass); feed input; then either step and draw a frame, or, while paused (minimised), keep the
+/// time for the next frame, pump events and wait a little.</para>
+/// </summary>
+public sealed class RaylibHost
+{
+    public const string WINDOW_TITLE = "Sablewick";
+
+    // How long a minimised window sleeps per pass: events stay responsive, the processor idles.
+    private const double IDLE_WAIT_SECONDS = 0.05;
+
+    private readonly DesktopOptions m_Options;
+    private readonly Action<World>? m_Boot;
+    private readonly List<IScreenPass> m_ScreenPasses = new();
+    private int m_AppliedFrameRate = int.MinValue;
+    private double m_Unstepped;
+
+    public RaylibHost(DesktopOptions options, Action<World>? boot)
+    {
+        m_Options = options ?? throw new ArgumentNullException(nameof(options));
+        m_Boot = boot;
+    }
+
+    /// <summary>The engine world, once <see cref="Run"/> made it.</summary>
+    public World? World { get; private set; }
+
+    public HostCore? Core { get; private set; }
+
+    /// <summary>Frames stepped so far.</summary>
+    public int FramesRun { get; private set; }
+
+    /// <summary>Runs at the end of the close sequence, before preferences are flushed the last time.</summary>
+    public Action? Shutdown { get; set; }
+
+    /// <summary>Drawn over the world each frame, in the order added (the UI registers here).</summary>
+    public void AddScreenPass(IScreenPass pass) => m_ScreenPasses.Add(pass ?? throw new ArgumentNullException(nameof(pass)));
+
+    /// <summary>Runs the game until it closes. 0 when it closed cleanly, 1 when it could not start.</summary>
+    public int Run()
+    {
+        var world = new World(new SystemClock());
+        World = world;
+        world.App.ScreenWidth = m_Options.Width;
+        world.App.ScreenHeight = m_Options.Height;
+        world.App.Platform = AppPlatform.Desktop;
+        world.App.IsDevelopment = m_Options.Development;
+        if (m_Options.Language is { } language) world.App.Language = language;
+
+        try
+        {
+            EngineServices.Attach(world, new DataPaths(m_Options.DataFolder));
+        }
+        catch (IOException e)
+        {
+            Engine.Log.Error("Sablewick cannot start: " + e.Message);
+            return 1;
+        }
+
+        if (!OpenWindow()) return 1;
+        var renderer = new DesktopRenderer();
+        foreach (var pass in m_ScreenPasses) renderer.AddScreenPass(pass);
+        var audio = AudioSystem.Of(world);
+        using var device = RaylibAudio.TryOpen();
+        if (device is not null) audio.Backend = device;
+
+        var core = new HostCore(world);
+        Core = core;
+        core.Shutdown = () =>
+        {
+            Engine.Log.Info($"Sablewick shut down after {FramesRun} frames.");
+            Shutdown?.Invoke();
+        };
+        world.Draw = () => renderer.DrawFrame(world);
+        try
+        {
+            core.Boot(m_Boot);
+            Loop(world, core, audio);
+        }
+        finally
+        {
+            if (!core.Closed) core.Close();
+            renderer.Dispose();
+            device?.Dispose();
+            Raylib.CloseWindow();
+            if (ReferenceEquals(Engine.World.Current, world)) Engine.World.Current = null;
+        }
+        return 0;
+    }
+
+    private bool OpenWindow()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(m_Options.Width, m_Options.Height, WINDOW_TITLE);
+        if (!Raylib.IsWindowReady())
+        {
+            // Some displays (software GL, virtual screens) have no multisampled visual: try once without.
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+            Raylib.InitWindow(m_Options.Width, m_Options.Height, WINDOW_TITLE);
+        }
+        if (!Raylib.IsWindowReady())
+        {
+            Engine.Log.Error("Sablewick cannot start: the window could not be opened (is a display available?).");
+            return false;
+        }
+        // Escape is the game's back key, never a way out.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        return true;
+    }
+
+    private void Loop(World world, HostCore core, AudioSystem audio)
+    {
+        var input = new RaylibInput();
+        var clock = Stopwatch.StartNew();
+        var last = clock.Elapsed.TotalSeconds;
+        while (!core.Closed)
+        {
+            if (Raylib.WindowShouldClose())
+            {
+                core.Close();
+                break;
+            }
+            core.SetWindowState(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
+            world.App.ScreenWidth = Raylib.GetScreenWidth();
+            world.App.ScreenHeight = Raylib.GetScreenHeight();
+            ApplyFrameRate(world.App.TargetFrameRate);
+            input.Feed(world.Input.Feed, world.App.ScreenHeight);
+
+            var now = clock.Elapsed.TotalSeconds;
+            var delta = (float)(now - last);
+            last = now;
+
+            if (core.Stepping)
+            {
+                if (audio.Suspended) audio.Resume(m_Unstepped);
+                m_Unstepped = 0;
+                StepAndDraw(core, delta);
+            }
+            else
+            {
+                audio.Suspend();
+                m_Unstepped += delta;
+                core.Advance(delta);
+                Raylib.PollInputEvents();
+                Raylib.WaitTime(IDLE_WAIT_SECONDS);
+            }
+        }
+    }
+
+    private void StepAndDraw(HostCore core, float delta)
+    {
+        Raylib.BeginDrawing();
+        core.Advance(delta);
+        FramesRun++;
+        var limitReached = m_Options.Frames is { } limit && FramesRun >= limit;
+        if ((limitReached || core.Closed) && m_Options.ScreenshotPath is { } path) Screenshot.Save(path);
+        Raylib.EndDrawing();
+        if (limitReached) core.Close();
+    }
+
+    private void ApplyFrameRate(int rate)
+    {
+        if (rate == m_AppliedFrameRate) return;
+        m_AppliedFrameRate = rate;
+        Raylib.SetTargetFPS(Math.Max(0, rate));
+    }
+}

@@ -1,0 +1,56 @@
+using Engine;
+using Raylib_cs;
+
+namespace Sablewick.Desktop;
+
+/// <summary>
+/// Draws one frame into the window: clear, the world pass (every camera), then the screen passes (the UI) in the
+/// order they were added. Needs an open window; made after it opens, disposed before it closes.
+/// </summary>
+public sealed class DesktopRenderer : IDisposable
+{
+    private readonly WorldPass m_World;
+    private readonly List<IScreenPass> m_ScreenPasses = new();
+
+    public DesktopRenderer()
+    {
+        Textures = new GpuTextures();
+        m_World = new WorldPass(Textures);
+    }
+
+    /// <summary>Uploaded copies of engine textures, shared by every pass.</summary>
+    public GpuTextures Textures { get; }
+
+    public IReadOnlyList<IScreenPass> ScreenPasses => m_ScreenPasses;
+
+    public void AddScreenPass(IScreenPass pass) => m_ScreenPasses.Add(pass ?? throw new ArgumentNullException(nameof(pass)));
+
+    public bool RemoveScreenPass(IScreenPass pass) => m_ScreenPasses.Remove(pass);
+
+    /// <summary>Called inside the frame's draw step, between the host's begin and end of drawing.</summary>
+    public void DrawFrame(World world)
+    {
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        var width = Raylib.GetScreenWidth();
+        var height = Raylib.GetScreenHeight();
+        m_World.Draw(world, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        foreach (var pass in m_ScreenPasses)
+        {
+            try
+            {
+                pass.Draw(world, width, height);
+            }
+            catch (Exception e)
+            {
+                Engine.Log.Exception(e, $"screen pass {pass.GetType().Name}");
+            }
+            Rlgl.DrawRenderBatchActive();
+        }
+    }
+
+    public void Dispose()
+    {
+        m_World.Dispose();
+        Textures.Dispose();
+    }
+}

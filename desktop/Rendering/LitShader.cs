@@ -1,0 +1,77 @@
+using Raylib_cs;
+
+namespace Sablewick.Desktop;
+
+/// <summary>
+/// The world's shader: colour × texture × (ambient + light colour × max(0, n·-light direction)), or colour ×
+/// texture alone when unlit. Normals come in GL world space from raylib's normal matrix.
+/// </summary>
+internal sealed class LitShader : IDisposable
+{
+    private const string VERTEX = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        uniform mat4 mvp;
+        uniform mat4 matNormal;
+        out vec2 fragTexCoord;
+        out vec3 fragNormal;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FRAGMENT = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec3 fragNormal;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        uniform int lit;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse;
+            vec3 light = vec3(1.0);
+            if (lit == 1) light = ambient + lightColor * max(dot(normalize(fragNormal), -lightDir), 0.0);
+            finalColor = vec4(base.rgb * light, base.a);
+        }
+        """;
+
+    private readonly int m_LightDir;
+    private readonly int m_LightColor;
+    private readonly int m_Ambient;
+    private readonly int m_Lit;
+
+    public LitShader()
+    {
+        Shader = Raylib.LoadShaderFromMemory(VERTEX, FRAGMENT);
+        m_LightDir = Raylib.GetShaderLocation(Shader, "lightDir");
+        m_LightColor = Raylib.GetShaderLocation(Shader, "lightColor");
+        m_Ambient = Raylib.GetShaderLocation(Shader, "ambient");
+        m_Lit = Raylib.GetShaderLocation(Shader, "lit");
+    }
+
+    public Shader Shader { get; }
+
+    /// <summary>False when the GL driver refused the shader (raylib then hands back its default one).</summary>
+    public bool Usable => Shader.Id != Rlgl.GetShaderIdDefault() && m_LightDir >= 0;
+
+    public void SetLight(System.Numerics.Vector3 glDirection, System.Numerics.Vector3 color, System.Numerics.Vector3 ambient)
+    {
+        Raylib.SetShaderValue(Shader, m_LightDir, glDirection, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, m_LightColor, color, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, m_Ambient, ambient, ShaderUniformDataType.Vec3);
+    }
+
+    public void SetLit(bool lit) => Raylib.SetShaderValue(Shader, m_Lit, lit ? 1 : 0, ShaderUniformDataType.Int);
+
+    public void Dispose() => Raylib.UnloadShader(Shader);
+}

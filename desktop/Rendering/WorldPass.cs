@@ -1,0 +1,187 @@
+using System.Numerics;
+using Engine;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+using RlMaterial = Raylib_cs.Material;
+
+namespace Sablewick.Desktop;
+
+/// <summary>
+/// Draws the world: each enabled camera by depth, into its own viewport, after clearing as it asks; then every
+/// enabled shape whose layer the camera sees, lit by the first enabled light plus its ambient. The projection is
+/// built from the camera's own fields, so what is drawn agrees with the camera's screen conversions.
+/// </summary>
+internal sealed unsafe class WorldPass : IDisposable
+{
+    private readonly LitShader m_Shader;
+    private readonly ShapeMeshes m_Meshes;
+    private readonly GpuTextures m_Textures;
+    private RlMaterial m_Material;
+    private readonly Texture2D m_WhiteTexture;
+
+    public WorldPass(GpuTextures textures)
+    {
+        m_Textures = textures;
+        m_Shader = new LitShader();
+        m_Meshes = new ShapeMeshes();
+        m_Material = Raylib.LoadMaterialDefault();
+        m_WhiteTexture = m_Material.Maps[(int)MaterialMapIndex.Albedo].Texture;
+        if (m_Shader.Usable) m_Material.Shader = m_Shader.Shader;
+        else Engine.Log.Warning("The lit world shader did not compile; shapes are drawn unlit.");
+    }
+
+    public void Draw(World world, int framebufferWidth, int framebufferHeight)
+    {
+        var scene = RenderScene.Of(world);
+        SetLight(scene.MainLight);
+        foreach (var camera in scene.CamerasByDepth())
+        {
+            if (EngineObject.IsAlive(camera)) DrawCamera(camera, scene);
+        }
+        Rlgl.Viewport(0, 0, framebufferWidth, framebufferHeight);
+    }
+
+    private void SetLight(Engine.Light? light)
+    {
+        if (!m_Shader.Usable) return;
+        if (light is null || !EngineObject.IsAlive(light))
+        {
+            // Without a light the colours show as they are.
+            m_Shader.SetLight(new Vector3(0f, -1f, 0f), Vector3.Zero, Vector3.One);
+            return;
+        }
+        var color = light.Color * light.Intensity;
+        m_Shader.SetLight(Vector3.Normalize(GlSpace.Point(light.Direction)), new Vector3(color.R, color.G, color.B),
+            new Vector3(light.Ambient.R, light.Ambient.G, light.Ambient.B));
+    }
+
+    private void DrawCamera(Engine.Camera camera, RenderScene scene)
+    {
+        var rect = camera.PixelRect;
+        var x = (int)MathF.Round(rect.X);
+        var y = (int)MathF.Round(rect.Y);
+        var w = (int)MathF.Round(rect.Width);
+        var h = (int)MathF.Round(rect.Height);
+        if (w <= 0 || h <= 0) return;
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(x, y, w, h);
+        Clear(camera, x, y, w, h);
+
+        var aspect = camera.Aspect;
+        var projection = camera.Orthographic
+            ? Raymath.MatrixOrtho(-camera.OrthographicSize * aspect, camera.OrthographicSize * aspect,
+                -camera.OrthographicSize, camera.OrthographicSize, camera.NearClip, camera.FarClip)
+            : Raymath.MatrixPerspective(camera.FieldOfView * MathF.PI / 180f, aspect, camera.NearClip, camera.FarClip);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(projection);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(GlSpace.Transform(camera.WorldToCamera));
+        Rlgl.EnableDepthTest();
+        // Quads and discs are one-sided meshes seen from either side.
+        Rlgl.DisableBackfaceCulling();
+
+        foreach (var shape in scene.Shapes)
+        {
+            if (EngineObject.IsAlive(shape) && camera.Sees(shape.SceneObject.Layer)) DrawShape(shape);
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableDepthTest();
+    }
+
+    private static void Clear(Engine.Camera camera, int x, int y, int w, int h)
+    {
+        if (camera.ClearFlags == CameraClear.Nothing) return;
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x, y, w, h);
+        if (camera.ClearFlags == CameraClear.Depth)
+        {
+            // glClear honours the colour mask, so this clears depth alone.
+            Rlgl.ColorMask(false, false, false, false);
+            Rlgl.ClearScreenBuffers();
+            Rlgl.ColorMask(true, true, true, true);
+        }
+        else
+        {
+            var c = camera.ClearColor;
+            Rlgl.ClearColor(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
+            Rlgl.ClearScreenBuffers();
+        }
+        Rlgl.DisableScissorTest();
+    }
+
+    private void DrawShape(ShapeRenderer shape)
+    {
+        var material = shape.DrawMaterial;
+        var map = &m_Material.Maps[(int)MaterialMapIndex.Albedo];
+        map->Color = ToRaylib(material?.Color ?? Engine.Color.White);
+        map->Texture = material?.Texture is { } texture ? m_Textures.Get(texture) : m_WhiteTexture;
+        if (m_Shader.Usable) m_Shader.SetLit(material is null || material.Shader != Engine.Material.UNLIT_SHADER);
+
+        var toWorld = shape.ShapeToWorld;
+        switch (shape.Shape)
+        {
+            case Shape.Box:
+                Raylib.DrawMesh(m_Meshes.Box, m_Material, GlSpace.Transform(toWorld));
+                break;
+            case Shape.Sphere:
+                Raylib.DrawMesh(m_Meshes.Sphere, m_Material, GlSpace.Transform(toWorld));
+                break;
+            case Shape.Cylinder:
+                Raylib.DrawMesh(m_Meshes.Cylinder, m_Material, GlSpace.Transform(ShapeMeshes.CylinderCentre, toWorld));
+                break;
+            case Shape.Quad:
+                Raylib.DrawMesh(m_Meshes.Quad, m_Material, GlSpace.Transform(ShapeMeshes.QuadUpright, toWorld));
+                break;
+            case Shape.Disc:
+                Raylib.DrawMesh(m_Meshes.Disc, m_Material, GlSpace.Transform(toWorld));
+                break;
+            case Shape.Capsule:
+                DrawCapsule(shape.Size, shape.Node.LocalToWorld);
+                break;
+        }
+    }
+
+    /// <summary>A cylinder between two squashed spheres; the round ends are as tall as the thinner half-width.</summary>
+    private void DrawCapsule(Vector3 size, Matrix4x4 nodeToWorld)
+    {
+        var cap = MathF.Min(MathF.Min(size.X, size.Z) * 0.5f, size.Y * 0.5f);
+        var body = size.Y - 2f * cap;
+        if (body > 0f)
+        {
+            var bodyToWorld = Matrix4x4.CreateScale(size.X, body, size.Z) * nodeToWorld;
+            Raylib.DrawMesh(m_Meshes.Cylinder, m_Material, GlSpace.Transform(ShapeMeshes.CylinderCentre, bodyToWorld));
+        }
+        var end = Matrix4x4.CreateScale(size.X, 2f * cap, size.Z);
+        foreach (var sign in stackalloc[] { 1f, -1f })
+        {
+            var endToWorld = end * Matrix4x4.CreateTranslation(0f, sign * body * 0.5f, 0f) * nodeToWorld;
+            Raylib.DrawMesh(m_Meshes.Sphere, m_Material, GlSpace.Transform(endToWorld));
+        }
+    }
+
+    internal static RlColor ToRaylib(Engine.Color color)
+    {
+        var (r, g, b, a) = color.ToBytes();
+        return new RlColor(r, g, b, a);
+    }
+
+    private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+
+    public void Dispose()
+    {
+        m_Meshes.Dispose();
+        m_Shader.Dispose();
+        // The material's shader is ours (unloaded above) and its texture raylib's default one: neither is freed twice.
+        Raylib.MemFree(m_Material.Maps);
+    }
+}

@@ -1,0 +1,64 @@
+using System.Runtime.CompilerServices;
+
+namespace Engine;
+
+/// <summary>
+/// What a world has to draw: its enabled cameras, shape renderers and lights, each list in the order the
+/// components became enabled. Components join in their enable hook and leave in their disable hook, so a
+/// renderer never walks the whole scene and never sees a template or an inactive object.
+/// </summary>
+public sealed class RenderScene
+{
+    private static readonly ConditionalWeakTable<World, RenderScene> m_Scenes = new();
+
+    private readonly List<Camera> m_Cameras = new();
+    private readonly List<ShapeRenderer> m_Shapes = new();
+    private readonly List<Light> m_Lights = new();
+
+    private RenderScene()
+    {
+    }
+
+    /// <summary>The render scene of a world (made on first use).</summary>
+    public static RenderScene Of(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        return m_Scenes.GetValue(world, static _ => new RenderScene());
+    }
+
+    /// <summary>The current world's render scene.</summary>
+    public static RenderScene Current => Of(World.Require());
+
+    public IReadOnlyList<Camera> Cameras => m_Cameras;
+
+    public IReadOnlyList<ShapeRenderer> Shapes => m_Shapes;
+
+    public IReadOnlyList<Light> Lights => m_Lights;
+
+    /// <summary>The enabled cameras sorted by depth (lowest first, so higher depths draw over them); equal depths keep enable order.</summary>
+    public List<Camera> CamerasByDepth()
+    {
+        // OrderBy is stable (List.Sort is not): equal depths keep their order from frame to frame.
+        return m_Cameras.OrderBy(static camera => camera.Depth).ToList();
+    }
+
+    /// <summary>The light that shades the world: the first enabled one, or none.</summary>
+    public Light? MainLight => m_Lights.Count > 0 ? m_Lights[0] : null;
+
+    internal void Add(Camera camera) => AddOnce(m_Cameras, camera);
+
+    internal void Remove(Camera camera) => m_Cameras.Remove(camera);
+
+    internal void Add(ShapeRenderer shape) => AddOnce(m_Shapes, shape);
+
+    internal void Remove(ShapeRenderer shape) => m_Shapes.Remove(shape);
+
+    internal void Add(Light light) => AddOnce(m_Lights, light);
+
+    internal void Remove(Light light) => m_Lights.Remove(light);
+
+    private static void AddOnce<T>(List<T> list, T item)
+    {
+        if (!list.Contains(item)) list.Add(item);
+    }
+}

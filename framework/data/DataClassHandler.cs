@@ -1,0 +1,303 @@
+using System.Globalization;
+
+namespace Tovra;
+
+/// <summary>
+/// Loads and saves the root data class <typeparamref name="T"/> as one file in "cache/" of the persistent data
+/// folder, named by the <see cref="NameHash"/> of the class's full type name and enciphered (or, with
+/// <see cref="ENCRY"/> off, named by the type name and stored as plain JSON). Everything is static, one set per
+/// <typeparamref name="T"/>; a derived handler class shares the set of its <typeparamref name="T"/>.
+/// <para>Nothing saved is ever lost:</para>
+/// <list type="bullet">
+/// <item>A save writes a new file and renames it over the old one, which is kept as "&lt;file&gt;.bak".</item>
+/// <item>A file that is empty, cannot be decoded, deciphered or parsed, or is rejected by
+/// <see cref="IDataClass.OnDataLoadFinish"/> is moved aside to "&lt;file&gt;.bad-&lt;UTC time&gt;", reported, and
+/// never overwritten or deleted; the ".bak" copy is then loaded in its place when it is sound, else a new record.</item>
+/// <item>A file the root had to repair while loading is copied to such a name before anything replaces it.</item>
+/// </list>
+/// <para>Main thread only. Save contents and the cipher settings never reach the log.</para>
+/// </summary>
+public class DataClassHandler<T> where T : IDataClass, new()
+{
+    public const string CACHE_FOLDER = "cache";
+    public const string BAD_INFIX = ".bad-";
+    public const string BAD_TIME_FORMAT = "yyyyMMdd'T'HHmmss'Z'";
+
+    /// <summary>Encipher the file and hash its name. Nothing in the system turns it off.</summary>
+    public static bool ENCRY = true;
+
+    private static T? m_Data;
+    private static string? m_FileName;
+    private static bool m_AutoSave;
+    private static string? m_FileNameKey;
+    private static string? m_PersistentDataPath4Recorder;
+    private static SaveCipher? m_Cipher;
+    private static readonly DataDirtyRecorder m_FallbackRecorder = new();
+    private static readonly OnEvent m_PauseListener = OnAutoSaveChecker;
+    private static readonly OnEvent m_QuitListener = OnAutoSaveQuit;
+
+    /// <summary>The loaded root; null before <see cref="Load"/>.</summary>
+    public static T? Data => m_Data;
+
+    /// <summary>The file path, computed once (the folder is created then).</summary>
+    public static string DataFilePath => m_FileName ??= Path.Combine(PersistentDataPath4Recorder, FileNameOf(typeof(T)) + m_FileNameKey);
+
+    /// <summary>The folder of data files, created on first use and then kept.</summary>
+    public static string PersistentDataPath4Recorder
+    {
+        get
+        {
+            if (m_PersistentDataPath4Recorder == null)
+            {
+                var folder = Path.Combine(DataFolder(), CACHE_FOLDER);
+                Directory.CreateDirectory(folder);
+                m_PersistentDataPath4Recorder = folder;
+            }
+            return m_PersistentDataPath4Recorder;
+        }
+    }
+
+    /// <summary>The cipher of this class's file: the application settings' pair unless one was set.</summary>
+    public static SaveCipher Cipher
+    {
+        get => m_Cipher ??= SaveCipher.FromSettings();
+        set => m_Cipher = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    /// <summary>Sets the name suffix; it takes effect only while the path has not been computed.</summary>
+    public static void SetFileNameKey(string? key) => m_FileNameKey = key;
+
+    /// <summary>The path rule for another class, without suffix and without caching.</summary>
+    public static string GetDataFilePathByType(Type t)
+    {
+        ArgumentNullException.ThrowIfNull(t);
+        return Path.Combine(PersistentDataPath4Recorder, FileNameOf(t));
+    }
+
+    /// <summary>
+    /// Loads the file once. The candidates are the file and then its ".bak" copy; the first that reads, parses and
+    /// passes <see cref="IDataClass.OnDataLoadFinish"/> is used, every failed one is moved aside. With none, a new
+    /// record is built (<see cref="IDataClass.InitWithEmptyData"/>, marked dirty); if its
+    /// <see cref="IDataClass.OnDataLoadFinish"/> throws, one more new record is built and that call is not guarded.
+    /// </summary>
+    public static void Load()
+    {
+        if (m_Data != null) return;
+        var path = DataFilePath;
+        var data = TryLoadCandidate(path, fromBackup: false);
+        if (data == null)
+        {
+            data = TryLoadCandidate(path + Engine.AtomicFile.BACKUP_SUFFIX, fromBackup: true);
+            if (data != null)
+            {
+                Log.E("Data file {0}: the previous copy was loaded in its place.", path);
+                // The main file is missing or set aside: the next save point must write the record.
+                data.SetDataDirty();
+            }
+        }
+        if (data == null)
+        {
+            data = NewEmpty();
+            try
+            {
+                data.OnDataLoadFinish();
+            }
+            catch (Exception e)
+            {
+                Log.E(e);
+                data = NewEmpty();
+                data.OnDataLoadFinish();
+            }
+        }
+        data.ClearLoadRepaired();
+        m_Data = data;
+    }
+
+    /// <summary>Writes the file when the record is dirty or <paramref name="force"/> is set, then clears the flag.
+    /// An I/O error reaches the caller with the old file in place and the flag still set.</summary>
+    public static void Save(bool force)
+    {
+        var data = m_Data;
+        if (data == null) return;
+        if (!data.GetIsDataDirty() && !force) return;
+        if (SerializeHelper.SerializeJson(DataFilePath, data, ENCRY, Cipher, keepBackup: true)) data.ResetDataDirty();
+    }
+
+    /// <summary>Replaces the record by a new empty one, marked dirty (the file changes at the next save).</summary>
+    public void ResetAsNew()
+    {
+        var data = NewEmpty();
+        data.OnDataLoadFinish();
+        data.ClearLoadRepaired();
+        m_Data = data;
+    }
+
+    /// <summary>
+    /// Timed auto-save: while on, the record is saved (not forced) when the application pauses and when it quits.
+    /// </summary>
+    public bool AutoSave
+    {
+        get => m_AutoSave;
+        set
+        {
+            if (value == m_AutoSave) return;
+            m_AutoSave = value;
+            if (value)
+            {
+                EventSystem.S.Register(EngineEventID.OnAfterApplicationPauseChange, m_PauseListener);
+                EventSystem.S.Register(EngineEventID.OnApplicationQuit, m_QuitListener);
+            }
+            else
+            {
+                EventSystem.S.UnRegister(EngineEventID.OnAfterApplicationPauseChange, m_PauseListener);
+                EventSystem.S.UnRegister(EngineEventID.OnApplicationQuit, m_QuitListener);
+            }
+        }
+    }
+
+    public void EnableAutoSave() => AutoSave = true;
+
+    public void DisableAutoSave() => AutoSave = false;
+
+    /// <summary>
+    /// Forgets the record, the cached path and folder, the name suffix and the cipher, as a new process would
+    /// (the host restarting its world, tests). Nothing is saved; auto-save listeners are removed.
+    /// </summary>
+    public static void Unload()
+    {
+        if (m_AutoSave)
+        {
+            EventSystem.S.UnRegister(EngineEventID.OnAfterApplicationPauseChange, m_PauseListener);
+            EventSystem.S.UnRegister(EngineEventID.OnApplicationQuit, m_QuitListener);
+            m_AutoSave = false;
+        }
+        m_Data = null;
+        m_FileName = null;
+        m_FileNameKey = null;
+        m_PersistentDataPath4Recorder = null;
+        m_Cipher = null;
+    }
+
+    /// <summary>With <see cref="ENCRY"/> on, the decimal hash of the full type name ("-" when negative); else the name.</summary>
+    internal static string FileNameOf(Type t)
+    {
+        var fullName = t.FullName ?? t.Name;
+        return ENCRY ? NameHash.Compute(fullName).ToString(CultureInfo.InvariantCulture) : fullName;
+    }
+
+    private static string DataFolder()
+    {
+        var folder = Engine.World.Current?.DataFolder;
+        if (string.IsNullOrEmpty(folder))
+        {
+            throw new InvalidOperationException("Data files need the persistent data folder: no engine world with a data folder is current.");
+        }
+        return folder;
+    }
+
+    private static T NewEmpty()
+    {
+        var data = CreateRoot();
+        data.InitWithEmptyData();
+        data.SetDataDirty();
+        return data;
+    }
+
+    private static T CreateRoot()
+    {
+        var data = new T();
+        // A root that brings no recorder of its own still needs one, or it could never be marked for saving.
+        if (data.GetDirtyRecorder() == null) data.SetDirtyRecorder(m_FallbackRecorder);
+        return data;
+    }
+
+    /// <summary>One file read, parsed and accepted by the root; null (the file moved aside) when any step fails.</summary>
+    private static T? TryLoadCandidate(string path, bool fromBackup)
+    {
+        if (!File.Exists(path)) return null;
+        T? data;
+        try
+        {
+            data = SerializeHelper.DeserializeJson<T>(path, ENCRY, Cipher);
+        }
+        catch (Exception e) when (SerializeHelper.IsUnreadableContent(e))
+        {
+            SetAside(path, DescribeUnreadable(e));
+            return null;
+        }
+        if (data == null)
+        {
+            SetAside(path, "the file holds no record");
+            return null;
+        }
+        if (data.GetDirtyRecorder() == null) data.SetDirtyRecorder(m_FallbackRecorder);
+        data.ClearLoadRepaired();
+        try
+        {
+            data.OnDataLoadFinish();
+        }
+        catch (Exception e)
+        {
+            Log.E(e);
+            SetAside(path, "the record was rejected while loading");
+            return null;
+        }
+        var repaired = data.GetLoadRepairReason();
+        if (repaired != null)
+        {
+            KeepCopy(path, repaired);
+            data.SetDataDirty();
+        }
+        else if (!fromBackup)
+        {
+            data.ResetDataDirty();
+        }
+        return data;
+    }
+
+    /// <summary>
+    /// What went wrong, without a byte of the content: the JSON reader's and the text decoder's own messages quote
+    /// what they met, so those report only where it happened.
+    /// </summary>
+    private static string DescribeUnreadable(Exception e) => e switch
+    {
+        System.Text.Json.JsonException json => "not readable JSON at " + (json.Path ?? "$") + ", line "
+            + (json.LineNumber ?? 0).ToString(CultureInfo.InvariantCulture) + ", byte "
+            + (json.BytePositionInLine ?? 0).ToString(CultureInfo.InvariantCulture),
+        System.Text.DecoderFallbackException => "not UTF-8 text",
+        FormatException => "not Base64 text",
+        System.Security.Cryptography.CryptographicException => "not enciphered with this key pair",
+        _ => e.GetType().Name,
+    };
+
+    /// <summary>Moves an unusable file out of the way, so no later save or backup step can overwrite it.</summary>
+    private static void SetAside(string path, string reason)
+    {
+        var target = FreeBadName(path);
+        File.Move(path, target);
+        Log.E("Data file {0} could not be used ({1}); it was kept as {2}.", path, reason, target);
+    }
+
+    private static void KeepCopy(string path, string reason)
+    {
+        var target = FreeBadName(path);
+        File.Copy(path, target);
+        Log.E("Data file {0} was repaired while loading ({1}); the file as read was kept as {2}.", path, reason, target);
+    }
+
+    private static string FreeBadName(string path)
+    {
+        var now = Engine.World.Current?.Clock.UtcNow ?? DateTime.UtcNow;
+        var stamp = now.ToUniversalTime().ToString(BAD_TIME_FORMAT, CultureInfo.InvariantCulture);
+        var target = path + BAD_INFIX + stamp;
+        for (int n = 2; File.Exists(target); n++) target = path + BAD_INFIX + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
+        return target;
+    }
+
+    private static void OnAutoSaveChecker(int key, object[] param)
+    {
+        if (param.Length > 0 && param[0] is true) Save(false);
+    }
+
+    private static void OnAutoSaveQuit(int key, object[] param) => Save(false);
+}

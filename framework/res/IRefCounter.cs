@@ -1,0 +1,10 @@
+namespace Tovra;
+
+public interface IRefCounter
+{
+    int RefCount { get; }
+
+    void AddRef();
+
+    void SubRef();
+}

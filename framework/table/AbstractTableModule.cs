@@ -1,0 +1,80 @@
+namespace Tovra;
+
+/// <summary>
+/// The framework side of the game's table module, a component on the start-up object. When it is awakened it
+/// asks the derived module for the start-up set, loads it on a reading thread and, on the main thread once the
+/// set is in place, runs <see cref="OnTableLoadFinish"/> and only then reports <see cref="IsTableLoadFinish"/>.
+/// On a language change it re-reads the current language file: the flag is false from the switch until that file
+/// is in place; then labels are translated again and <see cref="EngineEventID.OnLanguageTableSwitchFinish"/> is
+/// sent. The loads run as routines of this component and stop with it.
+/// </summary>
+public abstract class AbstractTableModule : Engine.Component
+{
+    private bool m_IsTableLoadFinish;
+    private bool m_ListensForLanguage;
+
+    public bool IsTableLoadFinish => m_IsTableLoadFinish;
+
+    /// <summary>Fills <see cref="TableConfig.preLoadTableArray"/>; runs once, before the start-up load begins.</summary>
+    protected virtual void InitPreLoadTableMetaData()
+    {
+    }
+
+    /// <summary>Main thread, once the start-up set is in place, before <see cref="IsTableLoadFinish"/> turns true.</summary>
+    protected virtual void OnTableLoadFinish()
+    {
+    }
+
+    protected override void OnCreated() => OnComAwake();
+
+    protected override void OnDestroyed() => OnComDestroy();
+
+    protected virtual void OnComAwake()
+    {
+        InitPreLoadTableMetaData();
+        m_IsTableLoadFinish = false;
+        StartRoutine(TableMgr.S.PreReadAll(HandleTableLoadFinish));
+        if (!m_ListensForLanguage)
+        {
+            EventSystem.S.Register(EngineEventID.OnLanguageChange, OnLanguageSwitch);
+            m_ListensForLanguage = true;
+        }
+    }
+
+    protected virtual void OnComDestroy()
+    {
+        if (!m_ListensForLanguage) return;
+        EventSystem.S.UnRegister(EngineEventID.OnLanguageChange, OnLanguageSwitch);
+        m_ListensForLanguage = false;
+    }
+
+    /// <summary>Re-reads the given tables; the load flag is left alone.</summary>
+    public void ReloadTable(TDTableMetaData[] tables, Run? callback) =>
+        StartRoutine(TableMgr.S.ReadAll(tables, callback));
+
+    public static string FormatTableName(string rawName, string key) => rawName + "_" + key;
+
+    /// <summary>Re-reads the current language's file (chosen now from the prefix source, not the argument).</summary>
+    public void SwitchLanguage(string? prefix)
+    {
+        var tables = new[] { TDLanguageTable.GetLanguageMetaData() };
+        m_IsTableLoadFinish = false;
+        StartRoutine(TableMgr.S.ReadAll(tables, OnLanguageSwitchLoadFinish));
+    }
+
+    private void HandleTableLoadFinish()
+    {
+        OnTableLoadFinish();
+        m_IsTableLoadFinish = true;
+    }
+
+    private void OnLanguageSwitch(int key, object[] param) => SwitchLanguage(TableEnvironment.LanguagePrefix);
+
+    private void OnLanguageSwitchLoadFinish()
+    {
+        m_IsTableLoadFinish = true;
+        Log.I("OnLanguageSwitchLoadFinish.");
+        AutoTranslation.ReTranslationAll();
+        EventSystem.S.Send(EngineEventID.OnLanguageTableSwitchFinish);
+    }
+}

@@ -1,0 +1,51 @@
+namespace Tovra;
+
+/// <summary>A named constant; <see cref="IntVal"/> and <see cref="FloatVal"/> are derived from the text.</summary>
+public sealed class TDConst : ITableRow
+{
+    private int m_Id;
+    private string m_Key = string.Empty;
+    private string m_Value = string.Empty;
+    private int m_IntVal;
+    private float m_FloatVal;
+
+    public int Id => m_Id;
+
+    public string Key => m_Key;
+
+    public string Value => m_Value;
+
+    public string StringVal => m_Value;
+
+    public int IntVal => m_IntVal;
+
+    public float FloatVal => m_FloatVal;
+
+    private static readonly IReadOnlyDictionary<string, int> m_Head =
+        new Dictionary<string, int> { ["Id"] = 0, ["Key"] = 1, ["Value"] = 2 };
+
+    public static IReadOnlyDictionary<string, int> GetFieldHeadIndex() => new Dictionary<string, int>(m_Head);
+
+    public static int GetFieldTypeInNew(string fieldName) => 0;
+
+    public void ReadRow(DataStreamReader reader, int[] fieldIndex)
+    {
+        int col;
+        while ((col = reader.MoreFieldOnRow()) >= 0)
+        {
+            switch (fieldIndex[col])
+            {
+                case 0: m_Id = reader.ReadInt(); break;
+                case 1: m_Key = reader.ReadString(); break;
+                case 2: m_Value = reader.ReadString(); break;
+                default: reader.SkipField(); break;
+            }
+        }
+    }
+
+    public void Reset()
+    {
+        m_IntVal = Helper.String2Int(m_Value);
+        m_FloatVal = Helper.String2Float(m_Value);
+    }
+}

@@ -1,0 +1,98 @@
+namespace Tovra;
+
+/// <summary>One tutorial step: its tutorial, the triggers that activate it, the commands it runs.</summary>
+public sealed class TDGuideStep : ITableRow
+{
+    private int m_Id;
+    private int m_GuideID;
+    private string m_Trigger = string.Empty;
+    private string m_Command = string.Empty;
+    private string m_CommonParam = string.Empty;
+    private int m_RequireStepId;
+    private bool m_KeyFrame;
+
+    public int Id => m_Id;
+
+    public int GuideID => m_GuideID;
+
+    /// <summary>Above 0: the step waits until its tutorial's last finished step id reaches this id.</summary>
+    public int RequireStepId => m_RequireStepId;
+
+    public string Trigger => m_Trigger;
+
+    public string Command => m_Command;
+
+    public string CommonParam => m_CommonParam;
+
+    /// <summary>Finishing this step is saved as the tutorial's progress.</summary>
+    public bool KeyFrame => m_KeyFrame;
+
+    private static readonly string[] m_Columns =
+        { "Id", "GuideID", "Trigger", "Command", "CommonParam", "RequireStepId", "KeyFrame" };
+
+    public static IReadOnlyDictionary<string, int> GetFieldHeadIndex() => TableColumns.Index(m_Columns);
+
+    public void ReadRow(DataStreamReader reader, int[] fieldIndex)
+    {
+        int col;
+        while ((col = reader.MoreFieldOnRow()) >= 0)
+        {
+            switch (fieldIndex[col])
+            {
+                case 0: m_Id = reader.ReadInt(); break;
+                case 1: m_GuideID = reader.ReadInt(); break;
+                case 2: m_Trigger = reader.ReadString(); break;
+                case 3: m_Command = reader.ReadString(); break;
+                case 4: m_CommonParam = reader.ReadString(); break;
+                case 5: m_RequireStepId = reader.ReadInt(); break;
+                case 6: m_KeyFrame = reader.ReadBool(); break;
+                default: reader.SkipField(); break;
+            }
+        }
+    }
+
+    public void Reset()
+    {
+    }
+}
+
+public static class TDGuideStepTable
+{
+    private static readonly TableRegistry<int, TDGuideStep> m_Registry =
+        new("guide_step", "TDGuideStepTable", "TDGuideStep", () => new TDGuideStep(), r => r.Id,
+            TDGuideStep.GetFieldHeadIndex())
+        {
+            MissLog = TableMissLog.Error,
+        };
+
+    public static TDTableMetaData MetaData => m_Registry.MetaData;
+
+    public static int Count => m_Registry.Count;
+
+    public static IReadOnlyList<TDGuideStep> DataList => m_Registry.DataList;
+
+    public static void Parse(byte[]? fileData) => m_Registry.Parse(fileData);
+
+    public static void Reload(byte[]? fileData) => m_Registry.Parse(fileData);
+
+    public static TDGuideStep? GetData(int key) => m_Registry.GetData(key);
+
+    /// <summary>A new list of the tutorial's steps in file order.</summary>
+    public static List<TDGuideStep> GetDataAsGuideID(int guideID) =>
+        m_Registry.DataList.Where(s => s.GuideID == guideID).ToList();
+
+    public static TDGuideStep? GetGuideFirstStep(int guideID)
+    {
+        foreach (var step in m_Registry.DataList)
+            if (step.GuideID == guideID) return step;
+        return null;
+    }
+
+    public static TDGuideStep? GetGuideLastStep(int guideID)
+    {
+        var steps = m_Registry.DataList;
+        for (int i = steps.Count - 1; i >= 0; i--)
+            if (steps[i].GuideID == guideID) return steps[i];
+        return null;
+    }
+}

@@ -1,0 +1,26 @@
+namespace Tovra;
+
+/// <summary>One localised text. The file has two columns read by position, key then text.</summary>
+public sealed class TDLanguage : ITableRow
+{
+    private string m_Id = string.Empty;
+    private string m_Value = string.Empty;
+
+    public string Id => m_Id;
+
+    public string Value => m_Value;
+
+    public static IReadOnlyDictionary<string, int> GetFieldHeadIndex() => new Dictionary<string, int>();
+
+    public void ReadRow(DataStreamReader reader, int[] fieldIndex)
+    {
+        // By position, whatever the header names: the first cell is the key, the second (if any) the text.
+        if (reader.MoreFieldOnRow() >= 0) m_Id = reader.ReadString();
+        if (reader.MoreFieldOnRow() >= 0) m_Value = reader.ReadString().Replace("\\n", "\n", StringComparison.Ordinal);
+        while (reader.MoreFieldOnRow() >= 0) reader.SkipField();
+    }
+
+    public void Reset()
+    {
+    }
+}

@@ -1,0 +1,61 @@
+namespace Tovra;
+
+/// <summary>One tunable value of the remote-configuration table.</summary>
+public sealed class TDRemoteConfig : ITableRow
+{
+    private string m_Id = string.Empty;
+    private string m_Value = string.Empty;
+
+    public string Id => m_Id;
+
+    public string Value => m_Value;
+
+    public static IReadOnlyDictionary<string, int> GetFieldHeadIndex() => new Dictionary<string, int>(KeyValueColumns.HEAD);
+
+    public void ReadRow(DataStreamReader reader, int[] fieldIndex) =>
+        KeyValueColumns.Read(reader, fieldIndex, ref m_Id, ref m_Value);
+
+    public void Reset()
+    {
+    }
+}
+
+/// <summary>
+/// Tunable values queried with typed defaults. An absent key warns once per query and gives the default; a
+/// present value that does not parse gives 0 (or an empty list), not the default.
+/// </summary>
+public static class TDRemoteConfigTable
+{
+    private const string LIST_SEPARATOR = "#";
+
+    private static readonly TableRegistry<string, TDRemoteConfig> m_Registry =
+        new("remote_config", "TDRemoteConfigTable", "TDRemoteConfig", () => new TDRemoteConfig(), r => r.Id,
+            TDRemoteConfig.GetFieldHeadIndex());
+
+    public static TDTableMetaData MetaData => m_Registry.MetaData;
+
+    public static int Count => m_Registry.Count;
+
+    public static IReadOnlyList<TDRemoteConfig> DataList => m_Registry.DataList;
+
+    public static void Parse(byte[]? fileData) => m_Registry.Parse(fileData);
+
+    public static void Reload(byte[]? fileData) => m_Registry.Parse(fileData);
+
+    public static TDRemoteConfig? GetData(string key) => m_Registry.GetData(key);
+
+    public static int QueryInt(string type, int defaultValue) =>
+        GetData(type) is { } row ? Helper.String2Int(row.Value) : defaultValue;
+
+    public static float QueryFloat(string type, float defaultValue) =>
+        GetData(type) is { } row ? Helper.String2Float(row.Value) : defaultValue;
+
+    public static string QueryString(string type, string defaultValue) =>
+        GetData(type) is { } row ? row.Value : defaultValue;
+
+    public static List<int> QueryIntList(string type, List<int> defaultValue) =>
+        GetData(type) is { } row ? Helper.String2ListInt(row.Value, LIST_SEPARATOR) : defaultValue;
+
+    public static List<float> QueryFloatList(string type, List<float> defaultValue) =>
+        GetData(type) is { } row ? Helper.String2ListFloat(row.Value, LIST_SEPARATOR) : defaultValue;
+}

@@ -1,0 +1,61 @@
+namespace Tovra;
+
+/// <summary>A key with two parameters for the social services (leaderboard ids, counted text sets).</summary>
+public sealed class TDSocialAdapter : ITableRow
+{
+    private string m_Id = string.Empty;
+    private string m_Param1 = string.Empty;
+    private string m_Param2 = string.Empty;
+
+    public string Id => m_Id;
+
+    public string Param1 => m_Param1;
+
+    public string Param2 => m_Param2;
+
+    private static readonly string[] m_Columns = { "Id", "Param1", "Param2" };
+
+    public static IReadOnlyDictionary<string, int> GetFieldHeadIndex() => TableColumns.Index(m_Columns);
+
+    public void ReadRow(DataStreamReader reader, int[] fieldIndex)
+    {
+        int col;
+        while ((col = reader.MoreFieldOnRow()) >= 0)
+        {
+            switch (fieldIndex[col])
+            {
+                case 0: m_Id = reader.ReadString(); break;
+                case 1: m_Param1 = reader.ReadString(); break;
+                case 2: m_Param2 = reader.ReadString(); break;
+                default: reader.SkipField(); break;
+            }
+        }
+    }
+
+    public void Reset()
+    {
+    }
+}
+
+/// <summary>Social keys; a lookup of an absent key is silent.</summary>
+public static class TDSocialAdapterTable
+{
+    private static readonly TableRegistry<string, TDSocialAdapter> m_Registry =
+        new("social_adapter", "TDSocialAdapterTable", "TDSocialAdapter", () => new TDSocialAdapter(), r => r.Id,
+            TDSocialAdapter.GetFieldHeadIndex())
+        {
+            MissLog = TableMissLog.Silent,
+        };
+
+    public static TDTableMetaData MetaData => m_Registry.MetaData;
+
+    public static int Count => m_Registry.Count;
+
+    public static IReadOnlyList<TDSocialAdapter> DataList => m_Registry.DataList;
+
+    public static void Parse(byte[]? fileData) => m_Registry.Parse(fileData);
+
+    public static void Reload(byte[]? fileData) => m_Registry.Parse(fileData);
+
+    public static TDSocialAdapter? GetData(string key) => m_Registry.GetData(key);
+}

@@ -1,0 +1,111 @@
+using System.Buffers.Binary;
+using System.Numerics;
+using System.Text.Json;
+using Engine;
+using Sablewick.Desktop;
+using StbImageSharp;
+
+namespace Desktop.Tests;
+
+/// <summary>The real game in a real window (a virtual display under the test script).</summary>
+public class WindowRunTests
+{
+    [Theory]
+    [InlineData(null, 540, 960)]
+    [InlineData("360x640", 360, 640)]
+    public void The_demo_runs_its_frames_draws_the_lit_scene_and_quits_cleanly(string? size, int width, int height)
+    {
+        using var temp = new TempFolder();
+        var shot = temp.File("shots/last.png");
+        var data = temp.File("data");
+        var args = new List<string> { "--frames", "60", "--screenshot", shot, "--data-dir", data };
+        if (size != null) args.AddRange(new[] { "--size", size });
+
+        var run = DesktopRun.Start(args.ToArray());
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Errors}");
+        // The shutdown callback ran at the end of the close sequence.
+        Assert.Contains("Sablewick shut down after 60 frames.", run.Output);
+
+        var png = File.ReadAllBytes(shot);
+        Assert.Equal((width, height), PngSize(png));
+        var image = ImageResult.FromMemory(png, ColorComponents.RedGreenBlue);
+        Assert.True(DistinctColours(image) > 50, "the frame is (nearly) one flat colour");
+
+        // Where the camera says a shape is, the window shows its colour: drawing and conversions agree.
+        using var headless = new HeadlessHost(DemoScene.Build, new HeadlessOptions { ScreenWidth = width, ScreenHeight = height });
+        Assert.True(Dominant(PixelAt(image, ScreenOf("Sphere")), 2), "the sphere is not blue where the camera puts it");
+        Assert.True(Dominant(PixelAt(image, ScreenOf("Turning Box")), 0), "the box is not red where the camera puts it");
+        Assert.True(Dominant(PixelAt(image, ScreenOfPoint(new Vector3(2.5f, 0f, -4f))), 1), "the ground is not green");
+
+        // The close sequence's pause notice stored the spinner's angle and the preferences reached the disk.
+        using var prefs = JsonDocument.Parse(File.ReadAllText(Path.Combine(data, Prefs.FILE_NAME)));
+        var angle = prefs.RootElement.GetProperty("Floats").GetProperty(Spinner.ANGLE_KEY).GetSingle();
+        Assert.InRange(angle, 1f, 359f);
+    }
+
+    [Fact]
+    public void An_unwritable_data_folder_stops_the_start_with_a_message_naming_it()
+    {
+        using var temp = new TempFolder();
+        var blocker = temp.File("not-a-folder");
+        File.WriteAllText(blocker, "a file where the data folder's parent should be");
+        var data = Path.Combine(blocker, "data");
+        var shot = temp.File("shot.png");
+
+        var run = DesktopRun.Start("--data-dir", data, "--frames", "5", "--screenshot", shot);
+
+        Assert.Equal(Program.EXIT_START_FAILED, run.ExitCode);
+        Assert.Contains(data, run.Errors);
+        Assert.DoesNotContain("shut down after", run.Output);
+        Assert.False(File.Exists(shot));
+    }
+
+    [Fact]
+    public void A_bad_argument_is_named_and_nothing_starts()
+    {
+        var run = DesktopRun.Start("--frames", "many");
+
+        Assert.Equal(Program.EXIT_USAGE, run.ExitCode);
+        Assert.Contains("\"many\"", run.Errors);
+        Assert.Contains("Usage:", run.Errors);
+    }
+
+    private static Vector2 ScreenOf(string name) => ScreenOfPoint(SceneObject.Find(name)!.Node.Position);
+
+    private static Vector2 ScreenOfPoint(Vector3 world)
+    {
+        var screen = Camera.Main!.WorldToScreenPoint(world);
+        return new Vector2(screen.X, screen.Y);
+    }
+
+    private static (int Width, int Height) PngSize(byte[] png)
+    {
+        Assert.True(png.AsSpan(0, 8).SequenceEqual(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G', 13, 10, 26, 10 }), "not a PNG");
+        Assert.True(png.AsSpan(12, 4).SequenceEqual("IHDR"u8), "no header chunk first");
+        return (BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(16, 4)), BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(20, 4)));
+    }
+
+    /// <summary>The pixel at a screen point (origin bottom left); image rows run from the top.</summary>
+    private static (int R, int G, int B) PixelAt(ImageResult image, Vector2 screen)
+    {
+        var x = Math.Clamp((int)screen.X, 0, image.Width - 1);
+        var row = Math.Clamp(image.Height - 1 - (int)screen.Y, 0, image.Height - 1);
+        var i = (row * image.Width + x) * 3;
+        return (image.Data[i], image.Data[i + 1], image.Data[i + 2]);
+    }
+
+    private static bool Dominant((int R, int G, int B) pixel, int channel)
+    {
+        int[] c = { pixel.R, pixel.G, pixel.B };
+        return c[channel] > c[(channel + 1) % 3] + 30 && c[channel] > c[(channel + 2) % 3] + 30;
+    }
+
+    private static int DistinctColours(ImageResult image)
+    {
+        var seen = new HashSet<int>();
+        for (var i = 0; i + 2 < image.Data.Length && seen.Count <= 1000; i += 3)
+            seen.Add(image.Data[i] << 16 | image.Data[i + 1] << 8 | image.Data[i + 2]);
+        return seen.Count;
+    }
+}

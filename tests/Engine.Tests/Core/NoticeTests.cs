@@ -1,0 +1,127 @@
+namespace Engine.Tests.Core;
+
+public class NoticeTests : EngineTest
+{
+    private List<string> Notices() =>
+        Journal.Where(e => !e.EndsWith(":frame") && !e.EndsWith(":late") && !e.EndsWith(":first") &&
+                           !e.EndsWith(":created") && !e.EndsWith(":enabled")).ToList();
+
+    [Fact]
+    public void Nothing_is_sent_at_launch_and_focus_changes_with_the_window_visible_keep_frames_going()
+    {
+        Rec(new SceneObject("A"), "a");
+        Host.StepFrames(2);
+        Assert.Empty(Notices());
+
+        Host.LoseFocus();
+        Host.Step();
+        Host.GainFocus();
+        Host.LoseFocus();
+        Host.LoseFocus();
+        Assert.Equal(new[] { "a:blur", "a:focus", "a:blur" }, Notices());
+        Assert.Equal(3, Time.Frame);
+    }
+
+    [Fact]
+    public void Minimise_pauses_then_blurs_no_frames_run_and_restore_focuses_then_unpauses()
+    {
+        Rec(new SceneObject("A"), "a");
+        Rec(new SceneObject("B"), "b");
+        Host.Step(0.1f);
+        var clockBefore = Host.FakeClock!.UtcNow;
+
+        Host.Minimise();
+        Assert.Equal(new[] { "a:pause", "b:pause", "a:blur", "b:blur" }, Notices());
+        Host.StepSeconds(10f, 0.5f);
+        Assert.Equal(1, Time.Frame);
+        Assert.Equal(TimeSpan.FromSeconds(10), Host.FakeClock.UtcNow - clockBefore);
+
+        Journal.Clear();
+        Host.Restore();
+        Assert.Equal(new[] { "a:focus", "b:focus", "a:unpause", "b:unpause" }, Notices());
+
+        // The minimised real time reaches the next frame; the scaled delta stays capped.
+        Host.Step(0.1f);
+        Assert.Equal(2, Time.Frame);
+        Assert.Equal(10.1f, Time.RealDelta, 3);
+        Assert.Equal(Time.MaxDelta, Time.Delta, 5);
+        Assert.Equal(10.2, Time.RealTime, 3);
+    }
+
+    [Fact]
+    public void Minimising_an_unfocused_window_only_pauses()
+    {
+        Rec(new SceneObject("A"), "a");
+        Host.LoseFocus();
+        Host.Minimise();
+        Host.Restore();
+        Assert.Equal(new[] { "a:blur", "a:pause", "a:focus", "a:unpause" }, Notices());
+    }
+
+    [Fact]
+    public void Close_sends_the_missing_notices_then_quit_newest_first_then_destroys_everything_then_shuts_down()
+    {
+        var first = new SceneObject("First");
+        Rec(first, "old");
+        var second = new SceneObject("Second");
+        Rec(second, "new");
+        var order = new List<string>();
+        Host.Core.Shutdown = () => order.Add($"shutdown alive={EngineObject.IsAlive(first)}");
+        Host.StepFrames(2);
+        Host.LoseFocus();
+        Journal.Clear();
+
+        Host.Close();
+
+        Assert.Equal(new[]
+        {
+            "old:pause", "new:pause", "new:quit(quitting=True)", "old:quit(quitting=True)", "old:disabled",
+            "old:destroyed", "new:disabled", "new:destroyed",
+        }, Notices());
+        Assert.Equal(new[] { "shutdown alive=False" }, order);
+        Assert.True(Host.IsClosed);
+        Assert.True(App.IsQuitting);
+        Assert.Empty(Host.World.RootObjects);
+        Assert.Throws<InvalidOperationException>(() => Host.Step());
+    }
+
+    [Fact]
+    public void App_Quit_inside_a_frame_closes_after_that_frame_ends()
+    {
+        var quitter = Rec(new SceneObject("A"), "a");
+        Rec(new SceneObject("B"), "b");
+        quitter.OnFrameAction = _ => App.Quit();
+        Host.Step();
+
+        var seen = Journal.Where(e => !e.EndsWith(":created") && !e.EndsWith(":enabled") && !e.EndsWith(":first") &&
+                                      !e.EndsWith(":disabled") && !e.EndsWith(":destroyed"));
+        Assert.Equal(new[] { "a:frame", "b:frame", "a:late", "b:late", "a:pause", "b:pause", "a:blur", "b:blur",
+            "b:quit(quitting=True)", "a:quit(quitting=True)" }, seen);
+        Assert.True(Host.QuitRequested);
+        Assert.False(Host.RunUntil(() => false, 10));
+    }
+
+    [Fact]
+    public void A_modal_overlay_stops_frames_like_a_minimised_window()
+    {
+        Rec(new SceneObject("A"), "a");
+        Host.Step();
+        Host.Core.EnterModal();
+        Host.StepFrames(5);
+        Host.Core.LeaveModal();
+        Assert.Equal(new[] { "a:pause", "a:blur", "a:focus", "a:unpause" }, Notices());
+        Assert.Equal(1, Time.Frame);
+    }
+
+    [Fact]
+    public void Notices_reach_only_enabled_active_components()
+    {
+        Rec(new SceneObject("A"), "on");
+        Rec(new SceneObject("B"), "off").Enabled = false;
+        var hidden = new SceneObject("C");
+        Rec(hidden, "hidden");
+        hidden.SetActive(false);
+        Host.LoseFocus();
+        Assert.Equal(new[] { "on:blur" }, Journal.Where(e => e.EndsWith(":blur")));
+    }
+}

@@ -1,0 +1,125 @@
+using System.Text;
+
+namespace Tovra.Tests.Table;
+
+/// <summary>
+/// The framework's tables as shipped in content/config: each must parse cleanly, end with a line feed, keep its
+/// keys unique and carry what the code looks up.
+/// </summary>
+public sealed class ShippedTablesTests : TableTestBase
+{
+    private static readonly string m_ConfigFolder = Path.Combine(AppContext.BaseDirectory, "content", "config");
+
+    /// <summary>Each shipped framework table with its parse and its key count.</summary>
+    private static readonly Dictionary<string, (Action<byte[]?> Parse, Func<int> Count)> m_Tables = new()
+    {
+        ["const"] = (TDConstTable.Parse, () => TDConstTable.Count),
+        ["language"] = (TDLanguageTable.Parse, () => TDLanguageTable.Count),
+        ["language_de"] = (TDLanguageTable.Parse, () => TDLanguageTable.Count),
+        ["guide"] = (TDGuideTable.Parse, () => TDGuideTable.Count),
+        ["guide_step"] = (TDGuideStepTable.Parse, () => TDGuideStepTable.Count),
+        ["social_adapter"] = (TDSocialAdapterTable.Parse, () => TDSocialAdapterTable.Count),
+        ["ad_config"] = (TDAdConfigTable.Parse, () => TDAdConfigTable.Count),
+        ["ad_placement"] = (TDAdPlacementTable.Parse, () => TDAdPlacementTable.Count),
+        ["app_config"] = (TDAppConfigTable.Parse, () => TDAppConfigTable.Count),
+        ["remote_config"] = (TDRemoteConfigTable.Parse, () => TDRemoteConfigTable.Count),
+        ["purchase"] = (TDPurchaseTable.Parse, () => TDPurchaseTable.Count),
+    };
+
+    public static TheoryData<string> TableNames()
+    {
+        var data = new TheoryData<string>();
+        foreach (var name in m_Tables.Keys) data.Add(name);
+        return data;
+    }
+
+    private static byte[] Read(string name) => File.ReadAllBytes(Path.Combine(m_ConfigFolder, name + ".txt"));
+
+    public override void Dispose()
+    {
+        TDConstTable.ResetForTests();
+        TDPurchaseTable.ResetForTests();
+        TDAppConfigTable.Reset();
+        base.Dispose();
+    }
+
+    [Theory]
+    [MemberData(nameof(TableNames))]
+    public void Every_shipped_table_parses_cleanly_with_unique_keys(string name)
+    {
+        var bytes = Read(name);
+        var text = Encoding.UTF8.GetString(bytes);
+        Assert.EndsWith("\n", text);
+        Assert.StartsWith("ID", text);                      // no byte-order mark, and a downloaded copy is recognised
+        Assert.DoesNotContain("\r", text);
+        Assert.DoesNotContain("\n\n", text);
+        using var log = new LogCapture();
+
+        m_Tables[name].Parse(bytes);
+
+        Assert.DoesNotContain(log.Lines, l => l.Level != Engine.LogLevel.Info);
+        Assert.Equal(new DataStreamReader(bytes).GetRowCount(), m_Tables[name].Count());
+    }
+
+    [Fact]
+    public void Every_table_file_in_the_folder_is_known_here()
+    {
+        var files = Directory.GetFiles(m_ConfigFolder, "*.txt").Select(Path.GetFileNameWithoutExtension);
+        foreach (var file in files.Where(f => !char.IsUpper(f![0])))  // game tables are capitalised
+            Assert.Contains(file!, m_Tables.Keys);
+    }
+
+    [Fact]
+    public void Both_languages_carry_the_same_keys_and_the_framework_words()
+    {
+        TDLanguageTable.Parse(Read("language"));
+        var english = TDLanguageTable.DataList.Select(r => r.Id).ToHashSet();
+        TDLanguageTable.Parse(Read("language_de"));
+        var german = TDLanguageTable.DataList.Select(r => r.Id).ToHashSet();
+
+        Assert.Equal(english.Order(), german.Order());
+        foreach (var key in new[] { "Day", "Hours", "HoursEx", "Minute", "Second", "One", "Ten", "UI_Summon_Days",
+                     "UI_Common_Hour", "UI_Common_Minute", "UI_Common_Second" })
+            Assert.Contains(key, english);
+        Assert.DoesNotContain(TDLanguageTable.DataList, r => r.Value.Length == 0);
+    }
+
+    [Fact]
+    public void Ads_have_a_rewarded_and_an_interstitial_unit_and_the_reward_placement_is_always_showable()
+    {
+        TDAdConfigTable.Parse(Read("ad_config"));
+        TDAdPlacementTable.Parse(Read("ad_placement"));
+
+        Assert.Contains(TDAdConfigTable.GetAdDataByInterface("Reward0"),
+            u => u.AdType == (int)AdType.RewardedVideo && u.AdPlatform == "wesdk");
+        Assert.Contains(TDAdConfigTable.GetAdDataByInterface("Inter0"),
+            u => u.AdType == (int)AdType.Interstitial && u.AdPlatform == "wesdk");
+        var reward = TDAdPlacementTable.GetData("MainReward")!;
+        Assert.True(reward.IsEnable);
+        Assert.True(reward.TimeInterval <= 0);
+        Assert.Equal("Reward0", reward.AdInterface0);
+        Assert.Equal("Inter0", TDAdPlacementTable.GetData("MainInter")!.AdInterface0);
+    }
+
+    [Fact]
+    public void The_app_table_declares_only_the_running_app()
+    {
+        TDAppConfigTable.Parse(Read("app_config"));
+        TDAppConfigTable.Reset();
+        TableEnvironment.BundleIdSource = () => "com.sablewick.desktop";
+
+        var app = Assert.Single(TDAppConfigTable.GetConfigHandlerList());
+        Assert.Equal("1.0", app.Version);
+        Assert.Equal("Sablewick", app.Name);
+        Assert.Empty(TDAppConfigTable.GetExtensionConfigList());
+    }
+
+    [Fact]
+    public void The_constant_for_the_button_click_names_a_sound()
+    {
+        TDConstTable.Parse(Read("const"));
+
+        Assert.Equal("default_UIBtn", TDConstTable.GetDataByKey("SOUND_BUTTONCLICK")!.StringVal);
+        Assert.Equal("bgm", TDConstTable.GetDataByKey("MUSIC_BG")!.StringVal);
+    }
+}
