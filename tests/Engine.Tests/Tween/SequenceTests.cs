@@ -67,6 +67,25 @@ public class SequenceTests : Core.EngineTest
     }
 
     [Fact]
+    public void A_yoyo_sequence_runs_its_children_backwards_on_every_other_loop()
+    {
+        float x = 0, y = 0;
+        Tweens.Sequence()
+            .Append(Tweens.To(() => x, v => x = v, 4f, 0.4f).SetEase(Ease.Linear))
+            .Append(Tweens.To(() => y, v => y = v, 2f, 0.2f).SetEase(Ease.Linear))
+            .SetLoops(2, LoopType.Yoyo);
+
+        Host.StepFrames(7, DT);
+        Assert.Equal(4f, x, 4);
+        Assert.Equal(1f, y, 4);
+        Host.StepFrames(3, DT);
+        Assert.Equal(2f, x, 4);
+        Assert.Equal(0f, y, 4);
+        Host.StepFrames(4, DT);
+        Assert.Equal(0f, x, 4);
+    }
+
+    [Fact]
     public void A_started_or_foreign_tween_cannot_join_a_sequence()
     {
         float x = 0;

@@ -39,6 +39,9 @@ public class DrawOrderAndHitTests : UiTest
         var off = SubCanvas(root, "Off", order: 3);
         off.Enabled = false;
         ImageAt(off.SceneObject, "under-disabled-canvas", Vector2.Zero, new Vector2(10, 10));
+        var inWorld = RootCanvas("InWorld");
+        inWorld.Mode = CanvasMode.World;
+        ImageAt(inWorld.SceneObject, "world-canvas-belongs-to-the-world-pass", Vector2.Zero, new Vector2(10, 10));
 
         Assert.Equal(new[] { "shown" }, DrawOrder());
     }
