@@ -21,6 +21,7 @@ public static class Program
             Log.Info(DesktopOptions.USAGE);
             return EXIT_OK;
         }
+        BootScenes.Register(UiDemoScene.NAME, UiDemoScene.Build);
         var boot = BootScenes.Find(options.Scene);
         if (boot is null)
         {
@@ -28,6 +29,8 @@ public static class Program
             return EXIT_USAGE;
         }
         var host = new RaylibHost(options, boot);
+        // The UI's GPU resources live as long as the window; closing it frees them.
+        host.AddScreenPass(new UiCanvasDrawer());
         return host.Run();
     }
 }

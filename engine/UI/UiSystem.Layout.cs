@@ -15,23 +15,26 @@ public sealed partial class UiSystem
         }
     }
 
-    internal void LayOut(SceneObject subtree)
-    {
-        FitRootCanvases(subtree);
-        ApplyGrids(subtree);
-        ResolveRects(subtree);
-    }
-
-    private void FitRootCanvases(SceneObject obj)
+    /// <summary>One pre-order walk: each object's canvas fit and grid run before its children are placed.</summary>
+    internal void LayOut(SceneObject obj)
     {
         if (!obj.ActiveInHierarchy) return;
-        var canvas = obj.GetComponent<Canvas>();
-        if (canvas is not null && canvas.Mode == CanvasMode.Screen && canvas.IsRoot)
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            FitToScreen(canvas);
-            return;
+            switch (components[i])
+            {
+                case Canvas canvas when canvas.Mode == CanvasMode.Screen && canvas.IsRoot:
+                    FitToScreen(canvas);
+                    break;
+                case GridLayout grid when grid.IsActiveAndEnabled:
+                    grid.Apply();
+                    break;
+            }
         }
-        foreach (var child in obj.Children) FitRootCanvases(child);
+        if (obj.Node is RectNode rect) rect.Resolve();
+        var children = obj.Children;
+        for (var i = 0; i < children.Count; i++) LayOut(children[i]);
     }
 
     /// <summary>The canvas rectangle becomes the screen divided by the scale, centred on the screen.</summary>
@@ -48,22 +51,6 @@ public sealed partial class UiSystem
             rect.Set(half, half, half, centre, size);
         var scale = new System.Numerics.Vector3(s, s, 1f);
         if (rect.LocalScale != scale) rect.LocalScale = scale;
-    }
-
-    private static void ApplyGrids(SceneObject obj)
-    {
-        if (!obj.ActiveInHierarchy) return;
-        foreach (var component in obj.Components)
-        {
-            if (component is GridLayout grid && grid.IsActiveAndEnabled) grid.Apply();
-        }
-        foreach (var child in obj.Children) ApplyGrids(child);
-    }
-
-    private static void ResolveRects(SceneObject obj)
-    {
-        if (obj.Node is RectNode rect) rect.Resolve();
-        foreach (var child in obj.Children) ResolveRects(child);
     }
 }
 

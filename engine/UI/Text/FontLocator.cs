@@ -28,7 +28,6 @@ public static class FontLocator
             var start = new ProcessStartInfo("fc-match")
             {
                 RedirectStandardOutput = true,
-                RedirectStandardError = true,
                 UseShellExecute = false,
                 CreateNoWindow = true,
             };
@@ -38,12 +37,13 @@ public static class FontLocator
             start.ArgumentList.Add(family);
             using var process = Process.Start(start);
             if (process is null) return null;
-            var output = process.StandardOutput.ReadToEnd().Trim();
-            if (!process.WaitForExit(5000))
+            var reading = process.StandardOutput.ReadToEndAsync();
+            if (!process.WaitForExit(5000) || !reading.Wait(1000))
             {
                 try { process.Kill(); } catch (InvalidOperationException) { /* already gone */ }
                 return null;
             }
+            var output = reading.Result.Trim();
             return process.ExitCode == 0 && IsTrueType(output) && File.Exists(output) ? output : null;
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)

@@ -1,0 +1,185 @@
+using System.Numerics;
+using Engine;
+using Raylib_cs;
+using EngineColor = Engine.Color;
+using RayColor = Raylib_cs.Color;
+
+namespace Sablewick.Desktop;
+
+/// <summary>
+/// Draws the screen canvases in the UI toolkit's draw order: images (sprites, nine-slices, fills, plain and
+/// rounded panels), whole textures and labels. Geometry and text placement come from the engine, so what is drawn
+/// is what headless layout and hit tests see; this class only maps the UI's world (screen pixels, y up) to
+/// raylib's window (y down) and submits it. Materials' shader effects are not drawn: a graphic with a material
+/// draws with its colour and texture. The font and textures are loaded at the first draw, once the window is open.
+/// </summary>
+public sealed class UiCanvasDrawer : IScreenPass, IDisposable
+{
+    private readonly List<UiDrawItem> m_Items = new();
+    private readonly List<UiVertex> m_Triangles = new();
+    private readonly List<PlacedGlyph> m_Glyphs = new();
+    private GpuTextures? m_Textures;
+    private UiFont? m_Font;
+
+    /// <summary>Draws every screen canvas of <paramref name="world"/>; the host calls it between begin and end of drawing.</summary>
+    public void Draw(World world, int screenWidth, int screenHeight)
+    {
+        m_Font ??= new UiFont(Label.Metrics.Path);
+        m_Textures ??= new GpuTextures();
+        var height = screenHeight;
+        m_Items.Clear();
+        UiSystem.For(world).CollectDrawn(m_Items);
+        foreach (var item in m_Items)
+        {
+            switch (item.Graphic)
+            {
+                case Engine.Image image:
+                    DrawImage(image, item.Color, height);
+                    break;
+                case TextureImage textureImage:
+                    DrawTextureImage(textureImage, item.Color, height);
+                    break;
+                case Label label:
+                    DrawLabel(label, item.Color, height);
+                    break;
+            }
+        }
+    }
+
+    private void DrawImage(Engine.Image image, EngineColor color, int height)
+    {
+        if (image.RectNode is not { } rect) return;
+        if (image.Sprite is null && image.CornerRadius > 0 && image.Type == ImageType.Simple && IsUpright(rect))
+        {
+            DrawRoundedPanel(rect, image.CornerRadius, color, height);
+            return;
+        }
+        m_Triangles.Clear();
+        ImageGeometry.Build(image, m_Triangles);
+        var textureId = image.Sprite is { } sprite ? m_Textures!.Get(sprite.Texture).Id : Rlgl.GetTextureIdDefault();
+        Submit(rect, textureId, color, height);
+    }
+
+    private void DrawTextureImage(TextureImage image, EngineColor color, int height)
+    {
+        if (image.RectNode is not { } rect) return;
+        var r = rect.Rect;
+        var uv = image.UvRect;
+        m_Triangles.Clear();
+        // The uv rectangle is y up; texture rows run down.
+        var a = new UiVertex(r.Min, new Vector2(uv.X, 1f - uv.Y));
+        var b = new UiVertex(new Vector2(r.X, r.YMax), new Vector2(uv.X, 1f - uv.YMax));
+        var c = new UiVertex(r.Max, new Vector2(uv.XMax, 1f - uv.YMax));
+        var d = new UiVertex(new Vector2(r.XMax, r.Y), new Vector2(uv.XMax, 1f - uv.Y));
+        m_Triangles.AddRange([a, b, c, a, c, d]);
+        var textureId = image.Texture is { } texture ? m_Textures!.Get(texture).Id : Rlgl.GetTextureIdDefault();
+        Submit(rect, textureId, color, height);
+    }
+
+    private void Submit(RectNode rect, uint textureId, EngineColor color, int height)
+    {
+        if (m_Triangles.Count == 0) return;
+        var toWorld = rect.LocalToWorld;
+        var (r, g, b, a) = color.ToBytes();
+        // raylib batches everything as quads (other modes pad and reset the batch's texture), so each triangle
+        // goes as a quad whose last corner repeats. The texture is set after the mode, as a mode change resets it.
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.SetTexture(textureId);
+        Rlgl.Color4ub(r, g, b, a);
+        for (var i = 0; i + 2 < m_Triangles.Count; i += 3)
+        {
+            var p0 = ToScreen(m_Triangles[i].Position, toWorld, height);
+            var p1 = ToScreen(m_Triangles[i + 1].Position, toWorld, height);
+            var p2 = ToScreen(m_Triangles[i + 2].Position, toWorld, height);
+            // raylib culls back faces: send every triangle counter-clockwise as seen on screen (y down).
+            var cross = (p1.X - p0.X) * (p2.Y - p0.Y) - (p1.Y - p0.Y) * (p2.X - p0.X);
+            Vertex(p0, m_Triangles[i].Uv);
+            if (cross > 0)
+            {
+                Vertex(p2, m_Triangles[i + 2].Uv);
+                Vertex(p1, m_Triangles[i + 1].Uv);
+                Vertex(p1, m_Triangles[i + 1].Uv);
+            }
+            else
+            {
+                Vertex(p1, m_Triangles[i + 1].Uv);
+                Vertex(p2, m_Triangles[i + 2].Uv);
+                Vertex(p2, m_Triangles[i + 2].Uv);
+            }
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static Vector2 ToScreen(Vector2 local, Matrix4x4 toWorld, int height)
+    {
+        var world = Vector3.Transform(new Vector3(local, 0f), toWorld);
+        return new Vector2(world.X, height - world.Y);
+    }
+
+    private static void Vertex(Vector2 screen, Vector2 uv)
+    {
+        Rlgl.TexCoord2f(uv.X, uv.Y);
+        Rlgl.Vertex2f(screen.X, screen.Y);
+    }
+
+    private static void DrawRoundedPanel(RectNode rect, float radius, EngineColor color, int height)
+    {
+        var corners = rect.GetWorldCorners();
+        var left = corners[0].X;
+        var top = height - corners[1].Y;
+        var width = corners[2].X - corners[0].X;
+        var tall = corners[1].Y - corners[0].Y;
+        var shortest = MathF.Min(width, tall);
+        if (shortest <= 0) return;
+        var scale = rect.LossyScale.X;
+        var roundness = Math.Clamp(2f * radius * scale / shortest, 0f, 1f);
+        Raylib.DrawRectangleRounded(new Rectangle(left, top, width, tall), roundness, 8, ToRay(color));
+    }
+
+    private void DrawLabel(Label label, EngineColor color, int height)
+    {
+        if (label.RectNode is not { } rect || m_Font is null) return;
+        var layout = label.Layout();
+        m_Glyphs.Clear();
+        layout.Place(rect.Rect, label.Alignment, color, m_Glyphs);
+        var scale = rect.LossyScale.Y;
+        var size = label.FontSize * scale;
+        foreach (var glyph in m_Glyphs)
+        {
+            var world = rect.TransformPoint(new Vector3(glyph.TopLeft, 0f));
+            var at = new Vector2(world.X, height - world.Y);
+            if (m_Font.Has(glyph.Codepoint))
+            {
+                Raylib.DrawTextCodepoint(m_Font.Font, glyph.Codepoint, at, size, ToRay(glyph.Color));
+            }
+            else
+            {
+                // A character the font cannot draw shows as one box of its measured advance.
+                var advance = layout.Metrics.Advance(glyph.Codepoint, label.FontSize) * scale;
+                var box = new Rectangle(at.X + advance * 0.1f, at.Y + size * 0.15f, advance * 0.8f, size * 0.7f);
+                Raylib.DrawRectangleLinesEx(box, MathF.Max(1f, size / 16f), ToRay(glyph.Color));
+            }
+        }
+    }
+
+    private static bool IsUpright(RectNode rect)
+    {
+        var r = rect.Rotation;
+        return MathF.Abs(r.X) < 1e-4f && MathF.Abs(r.Y) < 1e-4f && MathF.Abs(r.Z) < 1e-4f;
+    }
+
+    private static RayColor ToRay(EngineColor color)
+    {
+        var (r, g, b, a) = color.ToBytes();
+        return new RayColor(r, g, b, a);
+    }
+
+    public void Dispose()
+    {
+        m_Textures?.Dispose();
+        m_Textures = null;
+        m_Font?.Dispose();
+        m_Font = null;
+    }
+}
