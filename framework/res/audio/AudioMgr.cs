@@ -91,6 +91,8 @@ public sealed partial class AudioMgr : TMonoSingleton<AudioMgr>
     /// only replaces the listener. <paramref name="customEventID"/> has no effect.</summary>
     public int PlayBg(string? name, bool loop = true, Run<int>? callBack = null, int customEventID = -1)
     {
+        // No name: the music unit stays as it is, its listener included.
+        if (string.IsNullOrEmpty(name)) return m_MainUnit.Id;
         m_MainUnit.SetAudio(SceneObject, name, loop, m_IsMusicEnable);
         // A clip that failed at once left the unit without an id; a listener on it would reach the next music.
         if (m_MainUnit.Id >= 0) m_MainUnit.SetOnFinishListener(callBack);
