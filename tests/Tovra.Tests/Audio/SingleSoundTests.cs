@@ -33,6 +33,29 @@ public class SingleSoundTests
     }
 
     [Fact]
+    public void A_repeat_of_a_paused_shot_stays_silent_and_only_renews_what_is_left_of_its_finish()
+    {
+        using var w = new AudioWorld();
+        var coin = w.Clip("coin", 1f);
+        var finishes = new List<double>();
+        int id = w.Mgr.PlaySoundShoot(coin);
+        w.Mgr.SetOnFinishListener(id, _ => finishes.Add(AudioWorld.Now));
+        w.UntilLoaded(id);
+        w.StepSeconds(0.8f);
+        w.Mgr.Pause(id);
+        Assert.Equal(id, w.Mgr.PlaySoundShoot(coin));
+        w.StepSeconds(3f);
+        Assert.Empty(finishes);
+        Assert.Empty(w.Calls("oneshot"));
+
+        w.Mgr.Resume(id);
+        var resumedAt = AudioWorld.Now;
+        w.StepSeconds(3f);
+        var finish = Assert.Single(finishes);
+        Assert.InRange(finish - resumedAt, 1.2 - SLACK, 1.2 + SLACK);
+    }
+
+    [Fact]
     public void A_singleton_sound_refuses_or_replaces_a_repeat_and_frees_its_name_when_it_ends()
     {
         using var w = new AudioWorld();
