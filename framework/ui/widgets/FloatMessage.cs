@@ -13,7 +13,9 @@ public sealed class FloatMessage : TSingleton<FloatMessage>
 
     private static void Show(EngineUI uiID, string? msg)
     {
+        // During quit the manager is not created any more; the message is dropped, as on an open panel.
         var mgr = UIMgr.S;
+        if (mgr is null) return;
         if (mgr.FindPanel(uiID) is FloatMessagePanel panel)
         {
             if (msg != null) panel.PlayFloatMessage(msg);

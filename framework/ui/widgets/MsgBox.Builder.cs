@@ -95,8 +95,11 @@ public sealed partial class MsgBox
         /// </summary>
         public void Show()
         {
+            // During quit the manager is not created any more and there is nothing to show the box on.
+            var mgr = UIMgr.S;
+            if (mgr is null) return;
             var values = Copy();
-            UIMgr.S.OpenTopPanel(EngineUI.MsgBoxPanel, panel =>
+            mgr.OpenTopPanel(EngineUI.MsgBoxPanel, panel =>
             {
                 if (panel is not MsgBoxPanel box) return;
                 values.ApplyTo(box);

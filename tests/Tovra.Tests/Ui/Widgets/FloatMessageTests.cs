@@ -169,6 +169,16 @@ public class FloatMessageTests : IDisposable
     }
 
     [Fact]
+    public void During_quit_without_a_UI_manager_neither_service_shows_anything()
+    {
+        SingletonState.IsApplicationQuit = true;
+        FloatMessage.S.ShowMsg("bye");
+        MsgBox.S.Show("Bye", "Leaving", true);
+        Step();
+        Assert.False(UIMgr.HasInstance);
+    }
+
+    [Fact]
     public void The_light_variant_has_its_own_panel_and_template()
     {
         FloatMessage.S.ShowLightMsg("quiet");
