@@ -24,6 +24,7 @@ public sealed class Camera : Component
     [Authored] private int m_CullingMask = -1;
     [Authored] private float m_Depth;
     [Authored] private ViewRect m_Viewport = ViewRect.Full;
+    private RenderTexture? m_TargetTexture;
 
     /// <summary>The first enabled camera tagged "MainCamera" (in the order they were enabled), or none.</summary>
     public static Camera? Main
@@ -98,6 +99,13 @@ public sealed class Camera : Component
     {
         get => m_Viewport;
         set => m_Viewport = value;
+    }
+
+    /// <summary>Where the camera draws; none is the window. The desktop does not fill render targets yet.</summary>
+    public RenderTexture? TargetTexture
+    {
+        get => m_TargetTexture;
+        set => m_TargetTexture = value;
     }
 
     /// <summary>True when the camera draws objects of <paramref name="layer"/>.</summary>
