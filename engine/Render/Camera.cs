@@ -143,6 +143,22 @@ public sealed class Camera : Component
         }
     }
 
+    /// <summary>
+    /// Makes this the UI's kind of camera: orthographic over the whole window, world (x, y) = screen pixels
+    /// (origin bottom left), unrotated, looking along +z at the z = 0 plane from <paramref name="distance"/> in
+    /// front of it. The screen size is read now, so a host that resizes calls it again.
+    /// </summary>
+    public void MatchScreenPixels(float distance = 1000f)
+    {
+        var app = World.App;
+        m_Orthographic = true;
+        m_Viewport = ViewRect.Full;
+        m_OrthographicSize = app.ScreenHeight * 0.5f;
+        if (m_FarClip <= distance) m_FarClip = distance * 2f;
+        Node.Rotation = Quaternion.Identity;
+        Node.Position = new Vector3(app.ScreenWidth * 0.5f, app.ScreenHeight * 0.5f, -distance);
+    }
+
     // ---- conversions ----
 
     public Vector3 WorldToViewportPoint(Vector3 world)
