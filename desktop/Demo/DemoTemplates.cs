@@ -76,12 +76,53 @@ public static class DemoTemplates
         Text(icon, "Mark", Centre, Vector2.Zero, new Vector2(96, 96), "$", 60, Color.FromHex("a8741a"));
         var count = Text(coins, "Count", Centre, new Vector2(60, 0), new Vector2(300, 120), START_COINS.ToString(System.Globalization.CultureInfo.InvariantCulture),
             72, Color.White, TextAnchor.MiddleLeft);
+        AddSparkle(root, icon);
         var button = Button(bar, "RewardsButton", new Vector2(1f, 0.5f), new Vector2(-40, 0), new Vector2(420, 150), m_Blue, "Rewards", 60);
         var panel = root.AddComponent<DemoHomeBarPanel>();
         panel.m_RewardsButton = button;
         panel.m_Coins = count;
         panel.m_CoinIcon = icon;
         return root;
+    }
+
+    /// <summary>
+    /// A sparkle sprite on the coin's upper right: a sprite renderer inside the panel, kept one order above the
+    /// panel's canvas by an observer, so it draws over the bar whatever order the manager gives the panel.
+    /// </summary>
+    private static void AddSparkle(SceneObject panelRoot, SceneObject coin)
+    {
+        var sparkle = Element(coin, "Sparkle", new Vector2(1f, 1f), new Vector2(-8, -8), new Vector2(40, 40));
+        var renderer = sparkle.AddComponent<SpriteRenderer>();
+        renderer.Sprite = new Sprite("Sparkle", SparkleTexture(), new PixelRect(0, 0, 32, 32), new Vector2(0.5f, 0.5f), Vector4.Zero, pixelsPerUnit: 0.8f);
+        var observer = sparkle.AddComponent<SortingOrderObserver>();
+        observer.m_TargetCanvas = panelRoot.GetComponent<Canvas>();
+        observer.m_Renderer = renderer;
+        observer.m_OrderOffset = 1;
+    }
+
+    /// <summary>A four-pointed white star fading out from its centre.</summary>
+    private static Texture SparkleTexture()
+    {
+        const int size = 32;
+        var pixels = new byte[size * size * 4];
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var dx = MathF.Abs(x + 0.5f - size / 2f) / (size / 2f);
+                var dy = MathF.Abs(y + 0.5f - size / 2f) / (size / 2f);
+                // Inside a star whose arms thin towards the tips.
+                var arm = MathF.Min(dx, dy) < 0.18f * (1f - MathF.Max(dx, dy));
+                var glow = MathF.Max(0f, 1f - MathF.Sqrt(dx * dx + dy * dy) * 2.2f);
+                var alpha = MathF.Max(arm ? 1f - MathF.Max(dx, dy) * 0.6f : 0f, glow * 0.8f);
+                var i = (y * size + x) * 4;
+                pixels[i] = 255;
+                pixels[i + 1] = 250;
+                pixels[i + 2] = 220;
+                pixels[i + 3] = (byte)Math.Clamp((int)(alpha * 255f), 0, 255);
+            }
+        }
+        return new Texture("Sparkle", size, size, pixels);
     }
 
     private static SceneObject BuildRewardPopup()

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 using Tovra;
 
@@ -12,11 +13,55 @@ public static class DemoUi
     public const string DIRECTOR_NAME = "DemoUi";
     public const string PANEL_PATTERN = "Resources/UI/Panels/{0}";
 
-    /// <summary>The default boot: the lit scene with the UI over it.</summary>
+    public const string BANNER_NAME = "Banner";
+
+    /// <summary>The default boot: the lit scene with a banner sprite standing in it, and the UI over it.</summary>
     public static void Build(World world)
     {
         DemoScene.Build(world);
+        AddBanner();
         Attach(world);
+    }
+
+    /// <summary>A sprite standing between the box and the sphere, turned to the main camera.</summary>
+    private static void AddBanner()
+    {
+        var banner = new SceneObject(BANNER_NAME);
+        banner.Node.Position = new Vector3(0f, 1.3f, -0.6f);
+        if (Camera.Main is { } camera)
+        {
+            // The quad's front looks along its forward: turn the forward away from the camera so it reads unmirrored.
+            var away = banner.Node.Position - camera.Node.Position;
+            banner.Node.LookAt(banner.Node.Position + away);
+        }
+        var renderer = banner.AddComponent<SpriteRenderer>();
+        renderer.Sprite = Sprite.WholeImage(BannerTexture());
+        renderer.SortingOrder = 1;
+    }
+
+    /// <summary>A 96 × 48 pennant: crimson cloth, a gold band and a pale chevron, transparent to the right of the point.</summary>
+    private static Texture BannerTexture()
+    {
+        const int width = 96, height = 48;
+        var pixels = new byte[width * height * 4];
+        for (var y = 0; y < height; y++)
+        {
+            for (var x = 0; x < width; x++)
+            {
+                var i = (y * width + x) * 4;
+                // The cloth ends in a swallowtail: a notch cut into its right end.
+                var notch = x > width - 16 && Math.Abs(y - height / 2) < (x - (width - 16));
+                if (notch) continue;
+                var band = y is >= 20 and < 28;
+                var chevron = Math.Abs(x - 24 - Math.Abs(y - height / 2)) < 4;
+                (byte r, byte g, byte b) = band ? ((byte)255, (byte)212, (byte)92) : chevron ? ((byte)244, (byte)239, (byte)230) : ((byte)178, (byte)34, (byte)52);
+                pixels[i] = r;
+                pixels[i + 1] = g;
+                pixels[i + 2] = b;
+                pixels[i + 3] = 255;
+            }
+        }
+        return new Texture("Banner", width, height, pixels);
     }
 
     /// <summary>The same with the reward popup open from the start (to look at it).</summary>

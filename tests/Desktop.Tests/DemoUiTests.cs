@@ -48,6 +48,10 @@ public class DemoUiTests : IDisposable
         var names = drawn.Select(d => d.Drawn.Name).ToList();
         Assert.True(names.IndexOf("Bar") < names.IndexOf("Title"), "the bottom panel must draw under the title card");
         Assert.Contains("Sablewick", logo.SceneObject.FindPath("Card/Title")!.GetComponent<Label>()!.Text);
+        // The coin's sparkle sprite follows its panel's canvas one order up and draws over the bar.
+        var sparkle = bar.SceneObject.FindPath("Bar/Coins/CoinIcon/Sparkle")!.GetComponent<SpriteRenderer>()!;
+        Assert.Equal(bar.GetComponent<Canvas>()!.SortingOrder + 1, sparkle.SortingOrder);
+        Assert.True(names.IndexOf("Sparkle") > names.IndexOf("Count"), "the sparkle must draw over the bar's graphics");
 
         var before = logo.Progress;
         m_Host.StepSeconds(0.5f);
