@@ -15,10 +15,18 @@ public static class DemoUi
 
     public const string BANNER_NAME = "Banner";
 
-    /// <summary>The default boot: the lit scene with a banner sprite standing in it, and the UI over it.</summary>
+    /// <summary>The lit scene with a banner sprite standing in it, and the UI over it.</summary>
     public static void Build(World world)
     {
         DemoScene.Build(world);
+        AddBanner();
+        Attach(world);
+    }
+
+    /// <summary>The default boot: the kernel demo (the lit scene and the framework's start-up) with the banner and the UI.</summary>
+    public static void BuildOverKernel(World world)
+    {
+        KernelDemo.Build(world);
         AddBanner();
         Attach(world);
     }
@@ -64,10 +72,10 @@ public static class DemoUi
         return new Texture("Banner", width, height, pixels);
     }
 
-    /// <summary>The same with the reward popup open from the start (to look at it).</summary>
+    /// <summary>The default boot with the reward popup open from the start (to look at it).</summary>
     public static void BuildWithPopup(World world)
     {
-        Build(world);
+        BuildOverKernel(world);
         SceneObject.Find(DIRECTOR_NAME)!.GetComponent<DemoUiDirector>()!.OpenPopupAtStart = true;
     }
 

@@ -18,7 +18,6 @@ public sealed class AppConfig : Engine.SettingsAsset
     private const string RESOURCES_PREFIX = "Resources/";
 
     private static AppConfig? m_Instance;
-    private static string m_AppConfigPath = "Resources/Config/AppConfig";
 
     public string m_ServerIp = "";
     public uint m_ServerPort;
@@ -37,15 +36,8 @@ public sealed class AppConfig : Engine.SettingsAsset
     public string saveKeyText = DEFAULT_CIPHER_KEY_TEXT;
     public string saveIvText = DEFAULT_CIPHER_IV_TEXT;
 
-    /// <summary>
-    /// Where <see cref="S"/> looks first. The project path settings set it when they load; it keeps its default
-    /// until then.
-    /// </summary>
-    public static string AppConfigPath
-    {
-        get => m_AppConfigPath;
-        set => m_AppConfigPath = string.IsNullOrEmpty(value) ? throw new ArgumentException("The settings path is empty.", nameof(value)) : value;
-    }
+    /// <summary>Where <see cref="S"/> looks first: the path the project path settings name.</summary>
+    public static string AppConfigPath => ProjectPathConfig.AppConfigPath;
 
     /// <summary>The runtime copy, loaded on first use; null (with an error logged) when neither asset loads.</summary>
     [JsonIgnore]
@@ -86,7 +78,7 @@ public sealed class AppConfig : Engine.SettingsAsset
 
     private static AppConfig? LoadInstance()
     {
-        var asset = LoadAsset(m_AppConfigPath);
+        var asset = LoadAsset(AppConfigPath);
         if (asset == null)
         {
             Log.W("Not Find App Config, Will Use Default App Config.");

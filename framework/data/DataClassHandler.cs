@@ -23,18 +23,24 @@ public class DataClassHandler<T> where T : IDataClass, new()
     public const string BAD_INFIX = ".bad-";
     public const string BAD_TIME_FORMAT = "yyyyMMdd'T'HHmmss'Z'";
 
+    /// <summary>Seconds of real time between two timed auto-saves.</summary>
+    public const float AUTO_SAVE_PERIOD = 180f;
+
     /// <summary>Encipher the file and hash its name. Nothing in the system turns it off.</summary>
     public static bool ENCRY = true;
 
     private static T? m_Data;
     private static string? m_FileName;
     private static bool m_AutoSave;
+    // 0 before the first timer, -1 once cancelled, else the id of the running one.
+    private static int m_AutoSaveTimer;
     private static string? m_FileNameKey;
     private static string? m_PersistentDataPath4Recorder;
     private static SaveCipher? m_Cipher;
     private static readonly DataDirtyRecorder m_FallbackRecorder = new();
     private static readonly OnEvent m_PauseListener = OnAutoSaveChecker;
     private static readonly OnEvent m_QuitListener = OnAutoSaveQuit;
+    private static readonly Run<int> m_TimerCallback = OnAutoSaveTimer;
 
     /// <summary>The loaded root; null before <see cref="Load"/>.</summary>
     public static T? Data => m_Data;
@@ -133,7 +139,9 @@ public class DataClassHandler<T> where T : IDataClass, new()
     }
 
     /// <summary>
-    /// Timed auto-save: while on, the record is saved (not forced) when the application pauses and when it quits.
+    /// Auto-save: while on, the record is saved (not forced) when the application pauses, when it quits and every
+    /// <see cref="AUTO_SAVE_PERIOD"/> seconds of real time on the framework timer. Off unless switched on; the
+    /// game saves at its own save points and leaves it off.
     /// </summary>
     public bool AutoSave
     {
@@ -146,11 +154,13 @@ public class DataClassHandler<T> where T : IDataClass, new()
             {
                 EventSystem.S.Register(EngineEventID.OnAfterApplicationPauseChange, m_PauseListener);
                 EventSystem.S.Register(EngineEventID.OnApplicationQuit, m_QuitListener);
+                StartAutoSaveTimer();
             }
             else
             {
                 EventSystem.S.UnRegister(EngineEventID.OnAfterApplicationPauseChange, m_PauseListener);
                 EventSystem.S.UnRegister(EngineEventID.OnApplicationQuit, m_QuitListener);
+                StopAutoSaveTimer();
             }
         }
     }
@@ -161,7 +171,7 @@ public class DataClassHandler<T> where T : IDataClass, new()
 
     /// <summary>
     /// Forgets the record, the cached path and folder, the name suffix and the cipher, as a new process would
-    /// (the host restarting its world, tests). Nothing is saved; auto-save listeners are removed.
+    /// (the host restarting its world, tests). Nothing is saved; auto-save listeners and timer are removed.
     /// </summary>
     public static void Unload()
     {
@@ -169,8 +179,10 @@ public class DataClassHandler<T> where T : IDataClass, new()
         {
             EventSystem.S.UnRegister(EngineEventID.OnAfterApplicationPauseChange, m_PauseListener);
             EventSystem.S.UnRegister(EngineEventID.OnApplicationQuit, m_QuitListener);
+            StopAutoSaveTimer();
             m_AutoSave = false;
         }
+        m_AutoSaveTimer = 0;
         m_Data = null;
         m_FileName = null;
         m_FileNameKey = null;
@@ -300,4 +312,21 @@ public class DataClassHandler<T> where T : IDataClass, new()
     }
 
     private static void OnAutoSaveQuit(int key, object[] param) => Save(false);
+
+    private static void OnAutoSaveTimer(int tick) => Save(false);
+
+    // The timer is a component singleton: during quit there is none to post to, and the quit save still runs.
+    private static void StartAutoSaveTimer()
+    {
+        if (m_AutoSaveTimer > 0) return;
+        var timer = Timer.S;
+        if (timer != null) m_AutoSaveTimer = timer.Post2Really(m_TimerCallback, AUTO_SAVE_PERIOD, -1);
+    }
+
+    private static void StopAutoSaveTimer()
+    {
+        if (m_AutoSaveTimer <= 0) return;
+        if (Timer.HasInstance) Timer.S.Cancel(m_AutoSaveTimer);
+        m_AutoSaveTimer = -1;
+    }
 }

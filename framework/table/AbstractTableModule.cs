@@ -1,17 +1,22 @@
+using System.Collections;
+
 namespace Tovra;
 
 /// <summary>
-/// The framework side of the game's table module, a component on the start-up object. When it is awakened it
+/// The framework side of the game's table module, a module on the game manager's actor. When it is woken it
 /// asks the derived module for the start-up set, loads it on a reading thread and, on the main thread once the
 /// set is in place, runs <see cref="OnTableLoadFinish"/> and only then reports <see cref="IsTableLoadFinish"/>.
 /// On a language change it re-reads the current language file: the flag is false from the switch until that file
 /// is in place; then labels are translated again and <see cref="EngineEventID.OnLanguageTableSwitchFinish"/> is
-/// sent. The loads run as routines of this component and stop with it.
+/// sent.
+/// <para>The loads run as routines of the actor, so they stop with it. A module taken off its actor stops its own
+/// loads and stops listening: no callback reaches a module that is gone.</para>
 /// </summary>
-public abstract class AbstractTableModule : Engine.Component
+public abstract class AbstractTableModule : AbstractModule
 {
     private bool m_IsTableLoadFinish;
     private bool m_ListensForLanguage;
+    private readonly List<Engine.Routine> m_Loads = new();
 
     public bool IsTableLoadFinish => m_IsTableLoadFinish;
 
@@ -25,15 +30,11 @@ public abstract class AbstractTableModule : Engine.Component
     {
     }
 
-    protected override void OnCreated() => OnComAwake();
-
-    protected override void OnDestroyed() => OnComDestroy();
-
-    protected virtual void OnComAwake()
+    protected override void OnComAwake()
     {
         InitPreLoadTableMetaData();
         m_IsTableLoadFinish = false;
-        StartRoutine(TableMgr.S.PreReadAll(HandleTableLoadFinish));
+        RunOnActor(TableMgr.S.PreReadAll(HandleTableLoadFinish));
         if (!m_ListensForLanguage)
         {
             EventSystem.S.Register(EngineEventID.OnLanguageChange, OnLanguageSwitch);
@@ -41,8 +42,10 @@ public abstract class AbstractTableModule : Engine.Component
         }
     }
 
-    protected virtual void OnComDestroy()
+    protected override void OnComDestroy()
     {
+        foreach (var load in m_Loads) Actor?.StopRoutine(load);
+        m_Loads.Clear();
         if (!m_ListensForLanguage) return;
         EventSystem.S.UnRegister(EngineEventID.OnLanguageChange, OnLanguageSwitch);
         m_ListensForLanguage = false;
@@ -50,7 +53,7 @@ public abstract class AbstractTableModule : Engine.Component
 
     /// <summary>Re-reads the given tables; the load flag is left alone.</summary>
     public void ReloadTable(TDTableMetaData[] tables, Run? callback) =>
-        StartRoutine(TableMgr.S.ReadAll(tables, callback));
+        RunOnActor(TableMgr.S.ReadAll(tables, callback));
 
     public static string FormatTableName(string rawName, string key) => rawName + "_" + key;
 
@@ -59,7 +62,14 @@ public abstract class AbstractTableModule : Engine.Component
     {
         var tables = new[] { TDLanguageTable.GetLanguageMetaData() };
         m_IsTableLoadFinish = false;
-        StartRoutine(TableMgr.S.ReadAll(tables, OnLanguageSwitchLoadFinish));
+        RunOnActor(TableMgr.S.ReadAll(tables, OnLanguageSwitchLoadFinish));
+    }
+
+    private void RunOnActor(IEnumerator load)
+    {
+        var actor = Actor ?? throw new InvalidOperationException(GetType().Name + " loads tables only while it is on an actor.");
+        m_Loads.RemoveAll(static r => r.IsDone);
+        m_Loads.Add(actor.StartRoutine(load));
     }
 
     private void HandleTableLoadFinish()

@@ -1,8 +1,7 @@
 namespace Tovra;
 
 /// <summary>
-/// Where table files come from: relative paths such as "config/const.txt" resolved against the shipped files.
-/// The one seam to switch when the application package takes over file reading. Called from table-reading threads,
+/// Where table files come from: relative paths such as "config/const.txt". Called from table-reading threads,
 /// so an implementation must be safe to use from several threads at once.
 /// </summary>
 internal interface ITableFileSource
@@ -44,9 +43,25 @@ internal sealed class PackageTableFileSource : ITableFileSource
 }
 
 /// <summary>
-/// The table file source in use: one set by start-up or a test, else the engine world's package, else a package
-/// over the world's content folder or the content folder beside the executable. Resolved on the main thread when
-/// a load is made.
+/// Reads through the file service: a downloaded copy in a search folder first, then the shipped file. The load
+/// refreshes the service on the main thread (<see cref="Prepare"/>) before its reading thread starts, so the
+/// thread only reads.
+/// </summary>
+internal sealed class FileMgrTableFileSource : ITableFileSource
+{
+    public static readonly FileMgrTableFileSource Instance = new();
+
+    public void Prepare() => FileMgr.S.InitStreamingAssetPath();
+
+    public byte[]? ReadSync(string relativePath) => FileMgr.S.ReadSync(relativePath);
+
+    public bool FileExists(string relativePath) => FileMgr.S.FileExists(relativePath);
+}
+
+/// <summary>
+/// The table file source in use: one set by start-up or a test, else the file service over the engine world's
+/// package, else a package over the world's content folder or the content folder beside the executable.
+/// Resolved on the main thread when a load is made.
 /// </summary>
 internal static class TableFiles
 {
@@ -66,7 +81,7 @@ internal static class TableFiles
     public static ITableFileSource DefaultSource()
     {
         var world = Engine.World.Current;
-        if (world?.Package is Engine.Package package) return new PackageTableFileSource(package);
+        if (world?.Package != null) return FileMgrTableFileSource.Instance;
         var folder = Path.GetFullPath(world?.ContentFolder ?? Path.Combine(AppContext.BaseDirectory, "content"));
         lock (m_Lock)
         {

@@ -1,32 +1,36 @@
 namespace Tovra;
 
 /// <summary>
-/// What the tables need to know about the running app, supplied by the managers that own it and wired at
-/// start-up: the current language prefix ("en", "de" ..., none picks the default language file) and the app's
-/// own bundle id. Each source may be replaced (tests, start-up wiring); null restores the stand-in.
+/// What the tables need to know about the running app: the current language prefix ("en", "de" ..., none picks
+/// the default language file), which <see cref="I18Mgr"/> decides, and the app's own bundle id, which the
+/// engine reports (none without a world). Each source may be replaced (tests); null restores the default.
+/// Both are read on the main thread, where the table loads choose their files.
 /// </summary>
 public static class TableEnvironment
 {
-    private static volatile Func<string?> m_LanguagePrefix = () => null;
-    private static volatile Func<string> m_BundleId = () => string.Empty;
+    private static readonly Func<string?> m_DefaultLanguagePrefix = static () => I18Mgr.S.LangugePrefix;
+    private static readonly Func<string> m_DefaultBundleId = static () => Engine.World.Current?.App.Identifier ?? string.Empty;
+
+    private static volatile Func<string?> m_LanguagePrefix = m_DefaultLanguagePrefix;
+    private static volatile Func<string> m_BundleId = m_DefaultBundleId;
 
     public static Func<string?> LanguagePrefixSource
     {
         get => m_LanguagePrefix;
-        set => m_LanguagePrefix = value ?? (() => null);
+        set => m_LanguagePrefix = value ?? m_DefaultLanguagePrefix;
     }
 
     public static Func<string> BundleIdSource
     {
         get => m_BundleId;
-        set => m_BundleId = value ?? (() => string.Empty);
+        set => m_BundleId = value ?? m_DefaultBundleId;
     }
 
     public static string? LanguagePrefix => m_LanguagePrefix();
 
     public static string BundleId => m_BundleId();
 
-    /// <summary>Tests: back to the stand-ins.</summary>
+    /// <summary>Tests: back to the defaults.</summary>
     internal static void Reset()
     {
         LanguagePrefixSource = null!;

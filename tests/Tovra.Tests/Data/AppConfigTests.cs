@@ -5,13 +5,15 @@ namespace Tovra.Tests.Data;
 public class AppConfigTests : IDisposable
 {
     private readonly SaveWorld m_World = new();
-    private readonly string m_Path = AppConfig.AppConfigPath;
 
     public void Dispose()
     {
-        AppConfig.AppConfigPath = m_Path;
+        AppConfig.ResetInstance();
         m_World.Dispose();
     }
+
+    private const string SETTINGS = """{ "m_AppMode": 0, "m_LogLevel": 2 }""";
+    private const string DEFAULT_SETTINGS = """{ "m_AppMode": 1, "m_LogLevel": 4 }""";
 
     [Fact]
     public void Shipped_settings_load_with_release_mode_guide_on_and_no_resource_update()
@@ -46,19 +48,28 @@ public class AppConfigTests : IDisposable
         Assert.Equal(APP_MODE.ReleaseMode, ResourceRegistry.Current.Load<AppConfig>("Config/AppConfig")!.m_AppMode);
     }
 
-    [Fact]
-    public void A_missing_settings_asset_falls_back_to_the_default_one_with_one_warning()
+    [Theory]
+    [InlineData(true, APP_MODE.DebugMode, 0)]
+    [InlineData(false, APP_MODE.TestMode, 1)]
+    public void The_settings_load_from_where_the_project_paths_say_else_from_the_default_asset_with_one_warning(
+        bool present, APP_MODE mode, int warnings)
     {
-        AppConfig.AppConfigPath = "Resources/Config/NoSuchAppConfig";
+        using var w = new Tovra.Tests.Res.ResWorld();
+        w.WriteContent("Resources/Config/ProjectConfig.json", """{ "m_AppConfigPath": "Resources/Settings/Elsewhere" }""");
+        w.WriteContent("Resources/Config/AppConfig.json", """{ "m_AppMode": 2 }""");
+        w.WriteContent("Resources/Config/DefaultAppConfig.json", DEFAULT_SETTINGS);
+        if (present) w.WriteContent("Resources/Settings/Elsewhere.json", SETTINGS);
+        w.Start();
+        AppConfig.ResetInstance();
         using var log = new LogCapture();
-        Assert.NotNull(AppConfig.S);
-        Assert.Single(log.Texts(Engine.LogLevel.Warning), t => t == "Not Find App Config, Will Use Default App Config.");
+
+        Assert.Equal(mode, AppConfig.S!.AppMode);
+        Assert.Equal(warnings, log.Texts(Engine.LogLevel.Warning).Count(t => t == "Not Find App Config, Will Use Default App Config."));
     }
 
     [Fact]
     public void With_no_settings_at_all_the_save_cipher_keeps_the_shipped_default_pair()
     {
-        AppConfig.AppConfigPath = "Resources/Config/NoSuchAppConfig";
         ResourceRegistry.SetCurrent(new ResourceRegistry(Path.Combine(m_World.Folder, "no-content")));
         using var log = new LogCapture();
 

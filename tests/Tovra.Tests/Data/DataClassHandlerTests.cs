@@ -334,6 +334,41 @@ public class DataClassHandlerTests : IDisposable
     }
 
     [Fact]
+    public void Auto_save_runs_one_real_time_timer_of_its_period_that_switching_off_cancels()
+    {
+        SingletonState.ResetForTests();
+        DataClassHandler<SampleSave>.Load();
+        var handler = new DataClassHandler<SampleSave>();
+        try
+        {
+            handler.EnableAutoSave();
+            handler.EnableAutoSave();
+            m_World.Host.StepSeconds(DataClassHandler<SampleSave>.AUTO_SAVE_PERIOD - 1f, 1f);
+            Assert.False(File.Exists(m_World.SavePath));
+            m_World.Host.StepSeconds(2f, 1f);
+            Assert.True(File.Exists(m_World.SavePath));
+            Assert.False(Data.GetIsDataDirty());
+
+            // A second timer left over from the double switch-on would still save after this.
+            handler.DisableAutoSave();
+            Data.coins = 5;
+            Data.SetDataDirty();
+            m_World.Host.StepSeconds(2.5f * DataClassHandler<SampleSave>.AUTO_SAVE_PERIOD, 1f);
+            Assert.True(Data.GetIsDataDirty());
+
+            handler.EnableAutoSave();
+            m_World.Host.StepSeconds(DataClassHandler<SampleSave>.AUTO_SAVE_PERIOD + 1f, 1f);
+            Assert.False(Data.GetIsDataDirty());
+            Assert.Contains("\"coins\":5,", Decipher(m_World.SavePath));
+        }
+        finally
+        {
+            handler.DisableAutoSave();
+            SingletonState.ResetForTests();
+        }
+    }
+
+    [Fact]
     public void Dirty_flag_calls_without_a_recorder_do_nothing()
     {
         var loose = new SamplePart();

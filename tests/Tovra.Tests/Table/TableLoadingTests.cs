@@ -20,10 +20,19 @@ public sealed class TableLoadingTests : TableTestBase
         }
     }
 
+    /// <summary>The game manager's stand-in: an actor that adds the table module when it wakes.</summary>
+    private sealed class TestGameMgr : AbstractModuleMgr
+    {
+        protected override void OnActorAwake() => AddCom<TestTableModule>();
+    }
+
     private static TestTableModule AddModule(TDTableMetaData[] startupSet)
     {
         TestTableModule.NextStartupSet = startupSet;
-        return new Engine.SceneObject("Tables").AddComponent<TestTableModule>();
+        var actor = new Engine.SceneObject("GameMgr").AddComponent<TestGameMgr>();
+        var module = actor.GetCom<TestTableModule>()!;
+        Assert.Same(module, actor.GetModule(nameof(TestTableModule)));
+        return module;
     }
 
     /// <summary>Steps frames until the condition holds; the reading thread needs real time, so frames are spaced.</summary>
@@ -203,17 +212,92 @@ public sealed class TableLoadingTests : TableTestBase
     }
 
     [Fact]
-    public void A_destroyed_module_stops_listening_for_language_changes()
+    public void A_switch_through_the_language_manager_reloads_the_chosen_file_and_keeps_the_choice()
     {
-        using var host = new Engine.HeadlessHost();
-        var module = AddModule(Array.Empty<TDTableMetaData>());
+        Files.Add("language", TableText.Table(TableText.Header("Id:string", "Value:string"), "Hi\tHello"))
+            .Add("language_de", TableText.Table(TableText.Header("Id:string", "Value:string"), "Hi\tHallo"));
+        using var host = new Engine.HeadlessHost(options: new Engine.HeadlessOptions { Culture = "fr-FR" });
+        I18Mgr.S.Init();
+        // No French file: the default one is read.
+        var module = AddModule(new[] { TDLanguageTable.GetLanguageMetaData() });
         StepUntil(host, () => module.IsTableLoadFinish);
+        Assert.Equal("Hello", TDLanguageTable.Get("Hi"));
+        int switchFinished = 0;
+        OnEvent onSwitch = (_, _) => switchFinished++;
+        EventSystem.S.Register(EngineEventID.OnLanguageTableSwitchFinish, onSwitch);
 
-        Engine.EngineObject.Destroy(module.SceneObject);
-        host.Step();
-        EventSystem.S.Send(EngineEventID.OnLanguageChange);
+        I18Mgr.S.SwitchLanguage(15);
+        Assert.False(module.IsTableLoadFinish);
+        StepUntil(host, () => switchFinished == 1);
 
         Assert.True(module.IsTableLoadFinish);
+        Assert.Equal("Hallo", TDLanguageTable.Get("Hi"));
+        Assert.Equal(15, host.World.Prefs!.GetInt(I18Mgr.LAN_KEY, -1));
+        EventSystem.S.UnRegister(EngineEventID.OnLanguageTableSwitchFinish, onSwitch);
+    }
+
+    [Fact]
+    public void Table_files_come_from_the_folder_the_project_paths_name_a_downloaded_copy_first()
+    {
+        using var w = new Tovra.Tests.Res.ResWorld();
+        w.WriteContent("Resources/Config/ProjectConfig.json", """{ "m_TableFolder": "tables/" }""");
+        w.WriteContent("tables/units.txt", SampleRow.File("a\t1", "b\t2"));
+        w.WriteContent("config/units.txt", SampleRow.File("wrong\t0"));
+        w.WriteContent("tables/remote.txt", SampleRow.File("shipped\t1"));
+        w.WriteDownloaded("tables/remote.txt", System.Text.Encoding.UTF8.GetString(SampleRow.File("downloaded\t2")));
+        w.Start();
+        TableFiles.Reset();
+        var units = SampleRow.NewRegistry("units");
+        var remote = SampleRow.NewRegistry("remote");
+        var stepper = new RoutineStepper();
+
+        stepper.Start(TableMgr.S.ReadAll(new[] { units.MetaData, remote.MetaData }, null));
+        stepper.RunToEnd();
+
+        Assert.Equal(new[] { "a", "b" }, units.DataList.Select(r => r.Id));
+        Assert.Equal(new[] { "downloaded" }, remote.DataList.Select(r => r.Id));
+    }
+
+    [Fact]
+    public void The_running_app_is_the_one_the_engine_names()
+    {
+        TDAppConfigTable.Parse(TableText.Table(TableText.Header("Id:string", "Value:string"), "com.a\tAndroid", "com.b\tAndroid"));
+        TDAppConfigTable.Reset();
+        using var host = new Engine.HeadlessHost();
+        host.World.App.Identifier = "com.b";
+
+        Assert.Equal(new[] { "com.a" }, TDAppConfigTable.GetExtensionConfigList().Select(h => h.identifier));
+        TDAppConfigTable.Parse(TableText.Table(TableText.Header("Id:string", "Value:string")));
+        TDAppConfigTable.Reset();
+    }
+
+    [Fact]
+    public void A_module_taken_off_its_actor_or_destroyed_with_it_stops_its_load_and_its_listening()
+    {
+        var units = SampleRow.NewRegistry("units");
+        Files.Add("units", SampleRow.File("a\t1"));
+        var gate = Files.Gate("units");
+        using var host = new Engine.HeadlessHost();
+        var removed = AddModule(new[] { units.MetaData });
+        host.StepFrames(2);
+
+        removed.Actor!.RemoveCom(removed);
+        gate.Set();
+        host.StepFrames(20);
+        Thread.Sleep(20);
+        host.StepFrames(5);
+        Assert.Equal(0, removed.FinishCalls);
+        Assert.False(removed.IsTableLoadFinish);
+
+        var destroyed = AddModule(Array.Empty<TDTableMetaData>());
+        StepUntil(host, () => destroyed.IsTableLoadFinish);
+        Engine.EngineObject.Destroy(destroyed.Actor!.SceneObject);
+        host.Step();
+        EventSystem.S.Send(EngineEventID.OnLanguageChange);
+        EventSystem.S.Send(EngineEventID.OnLanguageChange);
+
+        Assert.True(destroyed.IsTableLoadFinish);
+        Assert.False(removed.IsTableLoadFinish);
     }
 
     [Fact]
