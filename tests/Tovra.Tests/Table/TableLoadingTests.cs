@@ -226,8 +226,11 @@ public sealed class TableLoadingTests : TableTestBase
         OnEvent onSwitch = (_, _) => switchFinished++;
         EventSystem.S.Register(EngineEventID.OnLanguageTableSwitchFinish, onSwitch);
 
+        var languageGate = Files.Gate("language_de");
         I18Mgr.S.SwitchLanguage(15);
+        host.StepFrames(3);
         Assert.False(module.IsTableLoadFinish);
+        languageGate.Set();
         StepUntil(host, () => switchFinished == 1);
 
         Assert.True(module.IsTableLoadFinish);
