@@ -55,8 +55,13 @@ internal sealed class CommandWorld : IDisposable
         int previous = 0;
         foreach (var step in steps)
         {
-            var cells = step.Split('|');
-            rows.Add(cells[0] + "\t1\t" + cells[1] + "\t" + cells[2] + "\t" + cells[3] + "\t" + previous + "\t1");
+            // The command cell may hold "|" itself (vectors): it is everything between the second and the last bar.
+            var head = step.Split('|', 3);
+            int last = head[2].LastIndexOf('|');
+            var command = head[2][..last];
+            var common = head[2][(last + 1)..];
+            rows.Add(head[0] + "\t1\t" + head[1] + "\t" + command + "\t" + common + "\t" + previous + "\t1");
+            var cells = head;
             previous = int.Parse(cells[0], System.Globalization.CultureInfo.InvariantCulture);
         }
         TDGuideStepTable.Parse(TableText.Table(TableText.Header("Id:int", "GuideID:int", "Trigger:string",
