@@ -30,11 +30,21 @@ public sealed class GuideMgr : TMonoSingleton<GuideMgr>
 
     public override void OnSingletonInit()
     {
+        RegisterGuideCommand<ButtonHackCommand>();
+        RegisterGuideCommand<DelayCommand>();
+        RegisterGuideCommand<HighlightUICommand>();
+        RegisterGuideCommand<GuideHandCommand>();
+        RegisterGuideCommand<PlayAudioCommand>();
+        RegisterGuideCommand<EventPauseCommand>();
+        RegisterGuideCommand<MonoFuncCall>();
+        RegisterGuideCommand<OpenPanelCommand>();
+        RegisterGuideCommand<ButtonCommand>();
         RegisterGuideTrigger<TopPanelTrigger>();
         RegisterGuideTrigger<UINodeVisibleTrigger>();
         RegisterGuideTrigger<EventTrigger>();
         RegisterGuideTrigger<EmptyTrigger>();
         RegisterRuntimeParam<UINodeFinder>();
+        RegisterRuntimeParam<MonoFuncCall>();
     }
 
     /// <summary>Registers under the class's simple name, the name the texts use; a taken name keeps its first class.</summary>
