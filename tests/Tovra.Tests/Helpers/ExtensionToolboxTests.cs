@@ -185,6 +185,33 @@ public class ExtensionToolboxTests
         AssertClose(marker.Position, other.Position);
     }
 
+    [Fact]
+    public void Shape_bounds_follow_the_world_transform_and_the_centre_averages_active_shapes()
+    {
+        using var host = new KernelHost();
+        var root = new SceneObject("root");
+        Assert.Equal(Vector3.Zero, CustomExtensions.GetMeshSize(root));
+
+        root.Node.Position = new Vector3(0, 1, 0);
+        root.Node.LocalScale = new Vector3(2, 1, 1);
+        var shape = root.AddComponent<ShapeRenderer>();
+        shape.Size = new Vector3(1, 3, 4);
+        AssertClose(new Vector3(2, 3, 4), CustomExtensions.GetMeshSize(root));
+        root.Node.LocalEuler = new Vector3(0, 90, 0); // a quarter turn swaps the x and z extents
+        AssertClose(new Vector3(4, 3, 2), CustomExtensions.GetMeshSize(root));
+
+        var child = new SceneObject("child");
+        child.SetParent(root, keepWorld: false);
+        child.AddComponent<ShapeRenderer>();
+        child.Node.Position = new Vector3(6, 1, 0);
+        var hidden = new SceneObject("hidden");
+        hidden.SetParent(root, keepWorld: false);
+        hidden.AddComponent<ShapeRenderer>();
+        hidden.Node.Position = new Vector3(100, 100, 100);
+        hidden.SetActive(false);
+        AssertClose(new Vector3(3, 1, 0), CustomExtensions.GetMeshCenter(root));
+    }
+
     [Theory]
     [InlineData("FF8000", false, 1f, 128f / 255f, 0f, 1f)]
     [InlineData("FF800080", true, 1f, 128f / 255f, 0f, 128f / 255f)]
