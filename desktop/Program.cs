@@ -8,6 +8,12 @@ public static class Program
     public const int EXIT_START_FAILED = 1;
     public const int EXIT_USAGE = 2;
 
+    /// <summary>The lit scene alone, without the UI.</summary>
+    public const string WORLD_SCENE = "world";
+
+    /// <summary>The default scene with the reward popup open.</summary>
+    public const string POPUP_SCENE = "demo-popup";
+
     public static int Main(string[] args)
     {
         if (!DesktopOptions.TryParse(args, out var options, out var error))
@@ -22,6 +28,8 @@ public static class Program
             return EXIT_OK;
         }
         BootScenes.Register(UiDemoScene.NAME, UiDemoScene.Build);
+        BootScenes.Register(WORLD_SCENE, DemoScene.Build);
+        BootScenes.Register(POPUP_SCENE, DemoUi.BuildWithPopup);
         var boot = BootScenes.Find(options.Scene);
         if (boot is null)
         {

@@ -10,7 +10,7 @@ public static class BootScenes
 {
     private static readonly List<(string Name, Action<World> Boot)> m_Scenes = new()
     {
-        (DemoScene.NAME, KernelDemo.Build),
+        (DemoScene.NAME, DemoUi.BuildOverKernel),
     };
 
     public static IEnumerable<string> Names => m_Scenes.Select(static s => s.Name);

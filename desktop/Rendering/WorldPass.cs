@@ -8,7 +8,8 @@ namespace Sablewick.Desktop;
 
 /// <summary>
 /// Draws the world: each enabled camera by depth, into its own viewport, after clearing as it asks; then every
-/// enabled shape whose layer the camera sees, lit by the first enabled light plus its ambient. The projection is
+/// enabled shape whose layer the camera sees, lit by the first enabled light plus its ambient, then the sprites
+/// outside screen canvases. Cameras with a target texture are not drawn into it: render targets stay empty. The projection is
 /// built from the camera's own fields, so what is drawn agrees with the camera's screen conversions.
 /// </summary>
 internal sealed unsafe class WorldPass : IDisposable
@@ -36,7 +37,8 @@ internal sealed unsafe class WorldPass : IDisposable
         SetLight(scene.MainLight);
         foreach (var camera in scene.CamerasByDepth())
         {
-            if (EngineObject.IsAlive(camera)) DrawCamera(camera, scene);
+            // A camera meant for a render target must not paint over the window.
+            if (EngineObject.IsAlive(camera) && camera.TargetTexture is null) DrawCamera(camera, scene);
         }
         Rlgl.Viewport(0, 0, framebufferWidth, framebufferHeight);
     }
@@ -88,6 +90,7 @@ internal sealed unsafe class WorldPass : IDisposable
         {
             if (EngineObject.IsAlive(shape) && camera.Sees(shape.SceneObject.Layer)) DrawShape(shape);
         }
+        DrawSprites(camera, scene);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
@@ -149,6 +152,39 @@ internal sealed unsafe class WorldPass : IDisposable
                 DrawCapsule(shape.Size, shape.Node.LocalToWorld);
                 break;
         }
+    }
+
+    /// <summary>
+    /// Sprites after the opaque shapes, by sorting order, as textured quads through raylib's plain shader. They
+    /// test depth against the shapes but do not write it, so overlapping translucent sprites all show.
+    /// </summary>
+    private void DrawSprites(Engine.Camera camera, RenderScene scene)
+    {
+        if (scene.Sprites.Count == 0) return;
+        Span<Vector2> corners = stackalloc Vector2[4];
+        Span<Vector2> uvs = stackalloc Vector2[4];
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        foreach (var sprite in scene.WorldSpritesByOrder())
+        {
+            if (!EngineObject.IsAlive(sprite) || !camera.Sees(sprite.SceneObject.Layer)) continue;
+            if (!sprite.GetLocalQuad(corners, uvs)) continue;
+            var toWorld = sprite.Node.LocalToWorld;
+            var (r, g, b, a) = sprite.DrawColor.ToBytes();
+            Rlgl.Begin(DrawMode.Quads);
+            Rlgl.SetTexture(m_Textures.Get(sprite.Sprite!.Texture).Id);
+            Rlgl.Color4ub(r, g, b, a);
+            for (var i = 0; i < 4; i++)
+            {
+                var p = GlSpace.Point(Vector3.Transform(new Vector3(corners[i], 0f), toWorld));
+                Rlgl.TexCoord2f(uvs[i].X, uvs[i].Y);
+                Rlgl.Vertex3f(p.X, p.Y, p.Z);
+            }
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
     }
 
     /// <summary>A cylinder between two squashed spheres; the round ends are as tall as the thinner half-width.</summary>

@@ -8,7 +8,7 @@ namespace Sablewick.Desktop;
 
 /// <summary>
 /// Draws the screen canvases in the UI toolkit's draw order: images (sprites, nine-slices, fills, plain and
-/// rounded panels), whole textures and labels. Geometry and text placement come from the engine, so what is drawn
+/// rounded panels), whole textures, labels and the sprite renderers that joined a canvas's sequence. Geometry and text placement come from the engine, so what is drawn
 /// is what headless layout and hit tests see; this class only maps the UI's world (screen pixels, y up) to
 /// raylib's window (y down) and submits it. Materials' shader effects are not drawn: a graphic with a material
 /// draws with its colour and texture. The font and textures are loaded at the first draw, once the window is open.
@@ -31,8 +31,11 @@ public sealed class UiCanvasDrawer : IScreenPass, IDisposable
         UiSystem.For(world).CollectDrawn(m_Items);
         foreach (var item in m_Items)
         {
-            switch (item.Graphic)
+            switch (item.Drawn)
             {
+                case SpriteRenderer sprite:
+                    DrawSprite(sprite, item.Color, height);
+                    break;
                 case Engine.Image image:
                     DrawImage(image, item.Color, height);
                     break;
@@ -76,10 +79,26 @@ public sealed class UiCanvasDrawer : IScreenPass, IDisposable
         Submit(rect, textureId, color, height);
     }
 
-    private void Submit(RectNode rect, uint textureId, EngineColor color, int height)
+    private void DrawSprite(SpriteRenderer renderer, EngineColor color, int height)
+    {
+        Span<Vector2> corners = stackalloc Vector2[4];
+        Span<Vector2> uvs = stackalloc Vector2[4];
+        if (!renderer.GetLocalQuad(corners, uvs)) return;
+        m_Triangles.Clear();
+        var a = new UiVertex(corners[0], uvs[0]);
+        var b = new UiVertex(corners[1], uvs[1]);
+        var c = new UiVertex(corners[2], uvs[2]);
+        var d = new UiVertex(corners[3], uvs[3]);
+        m_Triangles.AddRange([a, b, c, a, c, d]);
+        Submit(renderer.Node.LocalToWorld, m_Textures!.Get(renderer.Sprite!.Texture).Id, color, height);
+    }
+
+    private void Submit(RectNode rect, uint textureId, EngineColor color, int height) =>
+        Submit(rect.LocalToWorld, textureId, color, height);
+
+    private void Submit(Matrix4x4 toWorld, uint textureId, EngineColor color, int height)
     {
         if (m_Triangles.Count == 0) return;
-        var toWorld = rect.LocalToWorld;
         var (r, g, b, a) = color.ToBytes();
         // raylib batches everything as quads (other modes pad and reset the batch's texture), so each triangle
         // goes as a quad whose last corner repeats. The texture is set after the mode, as a mode change resets it.

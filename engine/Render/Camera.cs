@@ -24,6 +24,7 @@ public sealed class Camera : Component
     [Authored] private int m_CullingMask = -1;
     [Authored] private float m_Depth;
     [Authored] private ViewRect m_Viewport = ViewRect.Full;
+    private RenderTexture? m_TargetTexture;
 
     /// <summary>The first enabled camera tagged "MainCamera" (in the order they were enabled), or none.</summary>
     public static Camera? Main
@@ -100,6 +101,13 @@ public sealed class Camera : Component
         set => m_Viewport = value;
     }
 
+    /// <summary>Where the camera draws; none is the window. The desktop does not fill render targets yet.</summary>
+    public RenderTexture? TargetTexture
+    {
+        get => m_TargetTexture;
+        set => m_TargetTexture = value;
+    }
+
     /// <summary>True when the camera draws objects of <paramref name="layer"/>.</summary>
     public bool Sees(int layer) => Layers.Contains(m_CullingMask, layer);
 
@@ -133,6 +141,22 @@ public sealed class Camera : Component
             var cameraToWorld = Matrix4x4.CreateFromQuaternion(node.Rotation) * Matrix4x4.CreateTranslation(node.Position);
             return Matrix4x4.Invert(cameraToWorld, out var inverse) ? inverse : Matrix4x4.Identity;
         }
+    }
+
+    /// <summary>
+    /// Makes this the UI's kind of camera: orthographic over the whole window, world (x, y) = screen pixels
+    /// (origin bottom left), unrotated, looking along +z at the z = 0 plane from <paramref name="distance"/> in
+    /// front of it. The screen size is read now, so a host that resizes calls it again.
+    /// </summary>
+    public void MatchScreenPixels(float distance = 1000f)
+    {
+        var app = World.App;
+        m_Orthographic = true;
+        m_Viewport = ViewRect.Full;
+        m_OrthographicSize = app.ScreenHeight * 0.5f;
+        if (m_FarClip <= distance) m_FarClip = distance * 2f;
+        Node.Rotation = Quaternion.Identity;
+        Node.Position = new Vector3(app.ScreenWidth * 0.5f, app.ScreenHeight * 0.5f, -distance);
     }
 
     // ---- conversions ----

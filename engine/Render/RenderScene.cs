@@ -3,7 +3,7 @@ using System.Runtime.CompilerServices;
 namespace Engine;
 
 /// <summary>
-/// What a world has to draw: its enabled cameras, shape renderers and lights, each list in the order the
+/// What a world has to draw: its enabled cameras, shape renderers, sprite renderers and lights, each list in the order the
 /// components became enabled. Components join in their enable hook and leave in their disable hook, so a
 /// renderer never walks the whole scene and never sees a template or an inactive object.
 /// </summary>
@@ -14,6 +14,7 @@ public sealed class RenderScene
     private readonly List<Camera> m_Cameras = new();
     private readonly List<ShapeRenderer> m_Shapes = new();
     private readonly List<Light> m_Lights = new();
+    private readonly List<SpriteRenderer> m_Sprites = new();
 
     private RenderScene()
     {
@@ -35,12 +36,21 @@ public sealed class RenderScene
 
     public IReadOnlyList<Light> Lights => m_Lights;
 
+    public IReadOnlyList<SpriteRenderer> Sprites => m_Sprites;
+
     /// <summary>The enabled cameras sorted by depth (lowest first, so higher depths draw over them); equal depths keep enable order.</summary>
     public List<Camera> CamerasByDepth()
     {
         // OrderBy is stable (List.Sort is not): equal depths keep their order from frame to frame.
         return m_Cameras.OrderBy(static camera => camera.Depth).ToList();
     }
+
+    /// <summary>
+    /// The sprite renderers the world pass draws: those outside every screen canvas (the UI pass draws the
+    /// others), by ascending sorting order; equal orders keep enable order.
+    /// </summary>
+    public List<SpriteRenderer> WorldSpritesByOrder() =>
+        m_Sprites.Where(static s => s.UiCanvas is null).OrderBy(static s => s.SortingOrder).ToList();
 
     /// <summary>The light that shades the world: the first enabled one, or none.</summary>
     public Light? MainLight => m_Lights.Count > 0 ? m_Lights[0] : null;
@@ -56,6 +66,10 @@ public sealed class RenderScene
     internal void Add(Light light) => AddOnce(m_Lights, light);
 
     internal void Remove(Light light) => m_Lights.Remove(light);
+
+    internal void Add(SpriteRenderer sprite) => AddOnce(m_Sprites, sprite);
+
+    internal void Remove(SpriteRenderer sprite) => m_Sprites.Remove(sprite);
 
     private static void AddOnce<T>(List<T> list, T item)
     {

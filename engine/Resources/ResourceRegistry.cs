@@ -14,7 +14,7 @@ namespace Engine;
 /// frame at the start of the routine phase: never inside the call that started them, by default on the next
 /// frame.</para>
 /// </summary>
-public sealed class ResourceRegistry : IFramePump
+public sealed partial class ResourceRegistry : IFramePump
 {
     public const string RESOURCES_FOLDER = "Resources/";
 
@@ -53,6 +53,7 @@ public sealed class ResourceRegistry : IFramePump
         AddDecoder(typeof(Sprite), [".png"], (file, _) => Sprite.WholeImage(LoadFound<Texture>(file.Path, "image")));
         AddDecoder(typeof(SpriteSheet), [".json"], DecodeSpriteSheet);
         AddDecoder(typeof(SettingsAsset), [".json"], DecodeSettings, buildsRequestedType: true);
+        RegisterBuiltInShaders();
     }
 
     public ResourceRegistry(string contentFolder, Func<long>? frameClock = null) : this(new Package(contentFolder), frameClock)

@@ -1,14 +1,26 @@
 namespace Engine;
 
-/// <summary>One graphic in the order the UI pass draws it, with the alpha of the groups above it.</summary>
-public readonly record struct UiDrawItem(Graphic Graphic, Canvas SortingCanvas, float GroupAlpha)
+/// <summary>
+/// One thing in the order the UI pass draws it, with the alpha of the groups above it: a graphic, or a sprite
+/// renderer that joined a canvas's draw sequence.
+/// </summary>
+public readonly record struct UiDrawItem(Component Drawn, Canvas SortingCanvas, float GroupAlpha)
 {
-    /// <summary>The colour to draw with: authored colour × transition tint, alpha × group alpha.</summary>
+    public Graphic? Graphic => Drawn as Graphic;
+
+    public SpriteRenderer? Sprite => Drawn as SpriteRenderer;
+
+    /// <summary>The colour to draw with: authored colour × transition tint (graphics) or × material colour (sprites), alpha × group alpha.</summary>
     public Color Color
     {
         get
         {
-            var c = Graphic.Color * Graphic.Tint;
+            var c = Drawn switch
+            {
+                Graphic g => g.Color * g.Tint,
+                SpriteRenderer s => s.DrawColor,
+                _ => Color.White,
+            };
             return c.WithAlpha(c.A * GroupAlpha);
         }
     }

@@ -11,8 +11,9 @@ namespace Engine;
 /// <para>Draw order: each graphic belongs to its nearest canvas that overrides sorting, else to its root canvas;
 /// those canvases draw by ascending sorting order, ties in scene order (roots in order, trees in pre-order); the
 /// graphics of one canvas in pre-order. Not drawn: inactive objects, disabled or culled graphics, graphics under a
-/// disabled canvas, layers outside <see cref="DrawMask"/>, alpha 0 (colour × tint × groups). World-mode canvases
-/// belong to the world pass and are left out.</para>
+/// disabled canvas, layers outside <see cref="DrawMask"/>, alpha 0 (colour × tint × groups). A sprite renderer
+/// under a screen canvas forms a sequence of its own at its sorting order (ties: after the sequences before it in
+/// scene order), and is drawn but never hit. World-mode canvases belong to the world pass and are left out.</para>
 /// <para>Hits: a graphic is served by the raycaster of its nearest canvas that has one; a hit needs that
 /// raycaster enabled, the object active, the graphic enabled, not culled and a raycast target, every group above
 /// blocking hits, the point inside its rectangle and every hit filter above agreeing. Colour alpha and layers do
@@ -54,7 +55,10 @@ public sealed partial class UiSystem
 
     private struct Entry
     {
-        public Graphic Graphic;
+        public Component Drawn;
+
+        // Null for a sprite renderer: it draws but is never hit.
+        public Graphic? Graphic;
         public Canvas SortingCanvas;
         public HitTester? Raycaster;
         public bool CanvasesEnabled;
@@ -135,17 +139,19 @@ public sealed partial class UiSystem
             var items = sequences[context.Sequence].Items;
             for (var i = 0; i < components.Count; i++)
             {
-                if (components[i] is not Graphic graphic || graphic.IsDestroyed) continue;
-                items.Add(new Entry
+                var component = components[i];
+                if (component.IsDestroyed) continue;
+                if (component is Graphic graphic)
                 {
-                    Graphic = graphic,
-                    SortingCanvas = context.Sorting,
-                    Raycaster = context.Raycaster,
-                    CanvasesEnabled = context.CanvasesEnabled,
-                    Group = context.Group,
-                    Filters = context.Filters,
-                    Sequence = context.Sequence,
-                });
+                    items.Add(MakeEntry(graphic, graphic, context));
+                }
+                else if (component is SpriteRenderer sprite)
+                {
+                    // A sprite renderer under a canvas takes its place among the canvases by its own order.
+                    var own = context;
+                    own.Sequence = sequences.Count;
+                    sequences.Add((context.Sorting, sprite.SortingOrder, new List<Entry> { MakeEntry(sprite, null, own) }));
+                }
             }
         }
         foreach (var child in obj.Children)
@@ -153,6 +159,18 @@ public sealed partial class UiSystem
             if (child.ActiveInHierarchy) Walk(child, context, sequences);
         }
     }
+
+    private static Entry MakeEntry(Component drawn, Graphic? graphic, in Context context) => new()
+    {
+        Drawn = drawn,
+        Graphic = graphic,
+        SortingCanvas = context.Sorting!,
+        Raycaster = context.Raycaster,
+        CanvasesEnabled = context.CanvasesEnabled,
+        Group = context.Group,
+        Filters = context.Filters,
+        Sequence = context.Sequence,
+    };
 
     private static UiGroup.Effect Combine(UiGroup.Effect from, SceneObject obj)
     {
@@ -170,20 +188,25 @@ public sealed partial class UiSystem
 
     private bool IsDrawn(in Entry e)
     {
-        var g = e.Graphic;
-        if (!e.CanvasesEnabled || !g.IsActiveAndEnabled || g.Culled) return false;
-        if (!Layers.Contains(DrawMask, g.SceneObject.Layer)) return false;
-        return g.Color.A * g.Tint.A * e.Group.Alpha > 0f;
+        if (!e.CanvasesEnabled || !e.Drawn.IsActiveAndEnabled) return false;
+        if (!Layers.Contains(DrawMask, e.Drawn.SceneObject.Layer)) return false;
+        if (e.Graphic is { } g)
+        {
+            if (g.Culled) return false;
+            return g.Color.A * g.Tint.A * e.Group.Alpha > 0f;
+        }
+        var sprite = (SpriteRenderer)e.Drawn;
+        return sprite.Sprite is not null && sprite.DrawColor.A * e.Group.Alpha > 0f;
     }
 
-    /// <summary>The graphics the UI pass draws now, in draw order.</summary>
+    /// <summary>The graphics and canvas-bound sprite renderers the UI pass draws now, in draw order.</summary>
     public void CollectDrawn(List<UiDrawItem> into)
     {
         ArgumentNullException.ThrowIfNull(into);
         Collect();
         foreach (var e in m_Entries)
         {
-            if (IsDrawn(e)) into.Add(new UiDrawItem(e.Graphic, e.SortingCanvas, e.Group.Alpha));
+            if (IsDrawn(e)) into.Add(new UiDrawItem(e.Drawn, e.SortingCanvas, e.Group.Alpha));
         }
     }
 
@@ -198,14 +221,14 @@ public sealed partial class UiSystem
         {
             var e = m_Entries[i];
             if (only is not null && !ReferenceEquals(e.Raycaster, only)) continue;
-            if (IsHit(e, screenPoint)) results.Add(new UiHit(e.Graphic, e.SortingCanvas.SortingOrder, i));
+            if (e.Graphic is { } graphic && IsHit(e, graphic, screenPoint))
+                results.Add(new UiHit(graphic, e.SortingCanvas.SortingOrder, i));
         }
         results.Sort(start, results.Count - start, HitOrder.Instance);
     }
 
-    private static bool IsHit(in Entry e, Vector2 point)
+    private static bool IsHit(in Entry e, Graphic g, Vector2 point)
     {
-        var g = e.Graphic;
         if (e.Raycaster is null || !e.Raycaster.IsActiveAndEnabled) return false;
         if (!g.IsActiveAndEnabled || g.Culled || !g.RaycastTarget || !e.Group.BlocksHits) return false;
         if (g.RectNode is not { } rect || !rect.ContainsScreenPoint(point)) return false;

@@ -124,7 +124,8 @@ public abstract class AbstractPanel : AbstractPage
 
     /// <summary>
     /// The i-th canvas of the hierarchy (the panel's own first, inactive ones included) draws at the start order
-    /// plus i steps of <see cref="UIMgr.CANVAS_OFFSET"/>; the next panel starts just above the last one.
+    /// plus i steps of <see cref="UIMgr.CANVAS_OFFSET"/>; the next panel starts just above the last one. The
+    /// pages hear of it, then every active sorting-order observer follows its canvas.
     /// </summary>
     public void UpdateCanvasSortingOrder()
     {
@@ -132,6 +133,8 @@ public abstract class AbstractPanel : AbstractPage
         int canvases = UITools.ApplyCanvasSortingOrders(SceneObject, m_SortingOrder, UIMgr.CANVAS_OFFSET);
         m_MaxSortingOrder += canvases * UIMgr.CANVAS_OFFSET;
         SendViewEvent(ViewEvent.OnSortingLayerUpdate, Array.Empty<object>());
+        foreach (var observer in SceneObject.GetComponentsInChildren<SortingOrderObserver>())
+            if (observer.IsActiveAndEnabled) observer.OnSortingOrderUpdate();
         m_IsOrderDirty = false;
     }
 

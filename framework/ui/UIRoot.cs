@@ -15,10 +15,12 @@ public class UIRoot : Component
     public const int FLOAT_PANEL_INDEX = 20000001;
     public const int AUTO_PANEL_STEP = 10;
     public const float FREE_POS_STEP = 1000f;
+    public const float UI_CAMERA_DEPTH = 100f;
 
     [Authored] public SceneObject? m_PanelRoot;
     [Authored] public SceneObject? m_HideRoot;
     [Authored] public Canvas? m_RootCanvas;
+    [Authored] public Camera? m_UICamera;
 
     private int m_AutoPanelOrder = 10;
     private int m_TopPanelOrder = TOP_PANEL_INDEX;
@@ -29,6 +31,9 @@ public class UIRoot : Component
     public SceneObject? HideRoot => m_HideRoot;
 
     public Canvas? RootCanvas => m_RootCanvas;
+
+    /// <summary>The camera that draws the UI: orthographic, world (x, y) = screen pixels, layer "UI" only.</summary>
+    public Camera? UICamera => m_UICamera;
 
     public int AutoPanelOrder
     {
@@ -47,6 +52,21 @@ public class UIRoot : Component
     {
         get => m_NextFreePos;
         set => m_NextFreePos = value;
+    }
+
+    protected override void OnCreated() => FitUICamera();
+
+    /// <summary>
+    /// Keeps the UI camera on the screen's pixels as the window changes size, and makes the UI pass draw what
+    /// the camera sees: the layer hidden panels are parked on is not drawn.
+    /// </summary>
+    protected override void OnLateFrame() => FitUICamera();
+
+    private void FitUICamera()
+    {
+        if (m_UICamera == null || !IsAlive(m_UICamera)) return;
+        m_UICamera.MatchScreenPixels();
+        UiSystem.Current.DrawMask = m_UICamera.CullingMask;
     }
 
     /// <summary>Bottom panels share 0; the auto and top counters advance by 10 and give the new value.</summary>
@@ -80,27 +100,39 @@ public class UIRoot : Component
     }
 
     /// <summary>
-    /// Builds the standard root inside a template builder: "UIRoot" with a screen canvas, a scaler against the
-    /// portrait reference resolution and a hit tester, and the children "PanelRoot" and an inactive "HideRoot".
+    /// Builds the standard root inside a template builder: "UIRoot" (a plain node) holding "UICamera" (drawn
+    /// after the world, only depth cleared, layer "UI" without "HiddenUI") and "Canvas" (a screen canvas with a
+    /// scaler against the portrait reference resolution and a hit tester), which holds "PanelRoot" and an
+    /// inactive "HideRoot". The camera stays outside the canvas so the scaler never moves it.
     /// </summary>
     public static SceneObject BuildDefault()
     {
-        var root = new SceneObject("UIRoot", new RectNode());
-        var canvas = root.AddComponent<Canvas>();
-        root.AddComponent<UiScaler>();
-        root.AddComponent<HitTester>();
-        root.Layer = Layers.UI;
-        var panelRoot = new SceneObject("PanelRoot", new RectNode());
-        panelRoot.SetParent(root, false);
+        var root = new SceneObject("UIRoot") { Layer = Layers.UI };
+        var cameraObject = new SceneObject("UICamera") { Layer = Layers.UI };
+        cameraObject.SetParent(root, false);
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.CullingMask = 1 << Layers.UI;
+        camera.ClearFlags = CameraClear.Depth;
+        camera.Depth = UI_CAMERA_DEPTH;
+
+        var canvasObject = new SceneObject("Canvas", new RectNode()) { Layer = Layers.UI };
+        canvasObject.SetParent(root, false);
+        var canvas = canvasObject.AddComponent<Canvas>();
+        canvasObject.AddComponent<UiScaler>();
+        canvasObject.AddComponent<HitTester>();
+        var panelRoot = new SceneObject("PanelRoot", new RectNode()) { Layer = Layers.UI };
+        panelRoot.SetParent(canvasObject, false);
         ((RectNode)panelRoot.Node).Stretch();
-        var hideRoot = new SceneObject("HideRoot", new RectNode());
-        hideRoot.SetParent(root, false);
+        var hideRoot = new SceneObject("HideRoot", new RectNode()) { Layer = Layers.UI };
+        hideRoot.SetParent(canvasObject, false);
         ((RectNode)hideRoot.Node).Stretch();
         hideRoot.SetActive(false);
+
         var ui = root.AddComponent<UIRoot>();
         ui.m_PanelRoot = panelRoot;
         ui.m_HideRoot = hideRoot;
         ui.m_RootCanvas = canvas;
+        ui.m_UICamera = camera;
         return root;
     }
 

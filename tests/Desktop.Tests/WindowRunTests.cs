@@ -71,6 +71,71 @@ public class WindowRunTests
         Assert.Contains("Usage:", run.Errors);
     }
 
+    [Fact]
+    public void The_title_card_draws_over_the_world_where_its_layout_puts_it()
+    {
+        using var temp = new TempFolder();
+        var withUi = temp.File("ui.png");
+        var worldOnly = temp.File("world.png");
+
+        var ui = DesktopRun.Start("--frames", "30", "--screenshot", withUi, "--data-dir", temp.File("data-ui"));
+        var world = DesktopRun.Start("--scene", Program.WORLD_SCENE, "--frames", "30", "--screenshot", worldOnly, "--data-dir", temp.File("data-world"));
+        Assert.True(ui.ExitCode == 0, $"exit {ui.ExitCode}\n{ui.Output}\n{ui.Errors}");
+        Assert.True(world.ExitCode == 0, $"exit {world.ExitCode}\n{world.Output}\n{world.Errors}");
+
+        var png = File.ReadAllBytes(withUi);
+        Assert.Equal((540, 960), PngSize(png));
+        var shot = ImageResult.FromMemory(png, ColorComponents.RedGreenBlue);
+        var plain = ImageResult.FromMemory(File.ReadAllBytes(worldOnly), ColorComponents.RedGreenBlue);
+        Assert.True(DistinctColours(shot) > 50, "the frame is (nearly) one flat colour");
+
+        // Where the headless layout puts the title card, in screen pixels (origin bottom left).
+        Tovra.SingletonState.ResetForTests();
+        Vector3[] corners;
+        using (var headless = new HeadlessHost(DemoUi.Build, new HeadlessOptions { ScreenWidth = 540, ScreenHeight = 960 }))
+        {
+            headless.StepFrames(3);
+            var logo = Tovra.UIMgr.S.FindPanel(DemoUI.LogoPanel)!;
+            corners = ((RectNode)logo.SceneObject.FindPath("Card")!.Node).GetWorldCorners();
+        }
+        Tovra.SingletonState.ResetForTests();
+        var (x0, y0, x1, y1) = (corners[0].X + 12, corners[0].Y + 12, corners[2].X - 12, corners[2].Y - 12);
+        Assert.True(x1 - x0 > 100 && y1 - y0 > 60, $"the card is too small: {x0},{y0} to {x1},{y1}");
+
+        // Inside the card the picture is the card's, not the world's; its corner strip is the card's dark blue.
+        Assert.True(MeanDifference(shot, plain, x0, y0, x1, y1) > 40, "the card's region looks like the world-only frame");
+        var edge = PixelAt(shot, new Vector2(x0 + 4, (y0 + y1) / 2));
+        Assert.True(edge.B > edge.R + 15 && edge.R + edge.G + edge.B < 300, $"the card's edge is {edge}, not its dark blue");
+        // Outside the panels the world shows as before.
+        var sphere = ScreenOfSphere(540, 960);
+        Assert.True(Dominant(PixelAt(shot, sphere), 2), "the sphere is not blue beside the panels");
+    }
+
+    private static Vector2 ScreenOfSphere(int width, int height)
+    {
+        using var headless = new HeadlessHost(DemoScene.Build, new HeadlessOptions { ScreenWidth = width, ScreenHeight = height });
+        return ScreenOf("Sphere");
+    }
+
+    /// <summary>The mean per-channel difference of two same-sized frames over a screen rectangle.</summary>
+    private static double MeanDifference(ImageResult a, ImageResult b, float x0, float y0, float x1, float y1)
+    {
+        Assert.Equal((a.Width, a.Height), (b.Width, b.Height));
+        double sum = 0;
+        var count = 0;
+        for (var y = (int)y0; y < (int)y1; y += 2)
+        {
+            for (var x = (int)x0; x < (int)x1; x += 2)
+            {
+                var p = PixelAt(a, new Vector2(x, y));
+                var q = PixelAt(b, new Vector2(x, y));
+                sum += Math.Abs(p.R - q.R) + Math.Abs(p.G - q.G) + Math.Abs(p.B - q.B);
+                count += 3;
+            }
+        }
+        return count == 0 ? 0 : sum / count;
+    }
+
     private static Vector2 ScreenOf(string name) => ScreenOfPoint(SceneObject.Find(name)!.Node.Position);
 
     private static Vector2 ScreenOfPoint(Vector3 world)

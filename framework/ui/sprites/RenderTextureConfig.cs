@@ -1,33 +1,27 @@
+using Engine;
+
 namespace Tovra;
-
-/// <summary>Filter of a render texture's samples.</summary>
-public enum TextureFilterMode
-{
-    Point = 0,
-    Bilinear = 1,
-    Trilinear = 2,
-}
-
-/// <summary>Wrapping of a render texture's coordinates.</summary>
-public enum TextureWrapMode
-{
-    Repeat = 0,
-    Clamp = 1,
-    Mirror = 2,
-}
 
 /// <summary>
 /// The settings of a temporary render texture (size, depth bits, channel format, filter and wrap). The format
-/// default 2 is four half-precision floating-point channels.
+/// default is four half-precision floating-point channels. <see cref="m_ReadWrite"/> is kept for the stored form
+/// and not used.
 /// </summary>
 public class RenderTextureConfig
 {
-    public const int DEFAULT_FORMAT = 2;
-
     public Vector2Int m_Size;
     public int m_Depth;
-    public int m_Format = DEFAULT_FORMAT;
-    public TextureFilterMode m_FilterMode = TextureFilterMode.Bilinear;
-    public TextureWrapMode m_WrapMode = TextureWrapMode.Clamp;
+    public RenderTextureFormat m_Format = RenderTextureFormat.ARGBHalf;
+    public FilterMode m_FilterMode = FilterMode.Bilinear;
+    public WrapMode m_WrapMode = WrapMode.Clamp;
     public bool m_ReadWrite;
+
+    /// <summary>A temporary from the engine's pool; the caller gives it back with <see cref="RenderTexture.ReleaseTemporary"/>.</summary>
+    public RenderTexture Allocate()
+    {
+        var texture = RenderTexture.GetTemporary(m_Size.x, m_Size.y, m_Depth, m_Format);
+        texture.FilterMode = m_FilterMode;
+        texture.WrapMode = m_WrapMode;
+        return texture;
+    }
 }

@@ -57,7 +57,7 @@ public abstract class UiTest : Core.EngineTest
     {
         var items = new List<UiDrawItem>();
         UiSystem.Current.CollectDrawn(items);
-        return items.Select(i => i.Graphic.Name).ToList();
+        return items.Select(i => i.Drawn.Name).ToList();
     }
 
     protected static List<string> HitsAt(Vector2 point)
