@@ -100,6 +100,14 @@ public sealed class RaylibHost
 
     private bool OpenWindow()
     {
+        // Without a display the window library fails, and a second try after that failure crashes the process.
+        if (OperatingSystem.IsLinux()
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            Engine.Log.Error("Sablewick cannot start: no display is available (DISPLAY is not set).");
+            return false;
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
         Raylib.InitWindow(m_Options.Width, m_Options.Height, WINDOW_TITLE);

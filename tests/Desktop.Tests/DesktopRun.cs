@@ -9,7 +9,10 @@ internal static class DesktopRun
 
     public sealed record Result(int ExitCode, string Output, string Errors);
 
-    public static Result Start(params string[] args)
+    public static Result Start(params string[] args) => Start(null, args);
+
+    /// <param name="environment">Variables to set for the game; a null value removes the variable.</param>
+    public static Result Start(IReadOnlyDictionary<string, string?>? environment, params string[] args)
     {
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
         if (string.IsNullOrEmpty(dotnet) || !File.Exists(dotnet)) dotnet = "dotnet";
@@ -24,6 +27,14 @@ internal static class DesktopRun
         foreach (var arg in args) info.ArgumentList.Add(arg);
         // Software GL under a virtual display; the run-tests script provides the display.
         info.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
+        if (environment != null)
+        {
+            foreach (var (name, value) in environment)
+            {
+                if (value == null) info.Environment.Remove(name);
+                else info.Environment[name] = value;
+            }
+        }
 
         using var process = Process.Start(info) ?? throw new InvalidOperationException("The game did not start.");
         var output = process.StandardOutput.ReadToEndAsync();

@@ -62,6 +62,18 @@ public class WindowRunTests
     }
 
     [Fact]
+    public void Without_a_display_the_start_fails_with_a_message_instead_of_crashing()
+    {
+        using var temp = new TempFolder();
+        var noDisplay = new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
+
+        var run = DesktopRun.Start(noDisplay, "--data-dir", temp.File("data"), "--frames", "5");
+
+        Assert.Equal(Program.EXIT_START_FAILED, run.ExitCode);
+        Assert.Contains("no display", run.Errors);
+    }
+
+    [Fact]
     public void A_bad_argument_is_named_and_nothing_starts()
     {
         var run = DesktopRun.Start("--frames", "many");
