@@ -26,7 +26,7 @@ public sealed class AudioSystem : ISystem
         return m_Systems.GetValue(world, static w =>
         {
             var system = new AudioSystem();
-            w.AddSystem(system);
+            w.AddSystem(system, SystemOrder.AUDIO);
             return system;
         });
     }

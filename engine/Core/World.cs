@@ -19,6 +19,7 @@ public sealed class World
     internal readonly List<Component> Components = new();
     internal readonly List<Exception> Caught = new();
     private readonly List<ISystem> m_Systems = new();
+    private readonly List<int> m_SystemRanks = new();
     private readonly List<IFramePump> m_Pumps = new();
     private readonly List<Action> m_LayoutPasses = new();
     private readonly List<Action> m_PointerDispatchers = new();
@@ -94,9 +95,24 @@ public sealed class World
 
     public IReadOnlyList<ISystem> Systems => m_Systems;
 
-    public void AddSystem(ISystem system) => m_Systems.Add(system);
+    /// <summary>Systems step in <see cref="SystemOrder"/> rank, equal ranks in registration order.</summary>
+    public void AddSystem(ISystem system, int rank = SystemOrder.LAST)
+    {
+        ArgumentNullException.ThrowIfNull(system);
+        var index = m_SystemRanks.FindIndex(r => r > rank);
+        if (index < 0) index = m_Systems.Count;
+        m_Systems.Insert(index, system);
+        m_SystemRanks.Insert(index, rank);
+    }
 
-    public bool RemoveSystem(ISystem system) => m_Systems.Remove(system);
+    public bool RemoveSystem(ISystem system)
+    {
+        var index = m_Systems.IndexOf(system);
+        if (index < 0) return false;
+        m_Systems.RemoveAt(index);
+        m_SystemRanks.RemoveAt(index);
+        return true;
+    }
 
     /// <summary>Pumps run at the start of the routine phase, in registration order.</summary>
     public void AddPump(IFramePump pump) => m_Pumps.Add(pump);

@@ -19,7 +19,7 @@ public sealed class TweenSystem : ISystem
     private TweenSystem(World world)
     {
         m_World = world;
-        world.AddSystem(this);
+        world.AddSystem(this, SystemOrder.TWEENS);
     }
 
     public static TweenSystem For(World world)
@@ -28,7 +28,7 @@ public sealed class TweenSystem : ISystem
         return m_Systems.GetValue(world, static w => new TweenSystem(w));
     }
 
-    /// <summary>Registers the world's tween system now, so it steps after the systems registered before it.</summary>
+    /// <summary>Registers the world's tween system now (its place among the systems is fixed by its rank).</summary>
     public static TweenSystem Install(World world) => For(world);
 
     public bool SafeMode { get; set; } = true;

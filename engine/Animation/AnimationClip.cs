@@ -1,0 +1,43 @@
+namespace Engine;
+
+/// <summary>
+/// A named motion: a length in seconds, whether it loops when played on its own, and the pose tracks of the nodes
+/// it moves. Plain shared data: templates and their clones refer to the same clip, so build it once and leave it.
+/// A clip without tracks still has its length (effects read it to know how long they last).
+/// </summary>
+public sealed class AnimationClip
+{
+    private readonly PoseTrack[] m_Tracks;
+
+    public AnimationClip(string name, float length, bool loop = false, params PoseTrack[] tracks)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        ArgumentNullException.ThrowIfNull(tracks);
+        if (!float.IsFinite(length) || length < 0)
+            throw new ArgumentOutOfRangeException(nameof(length), length, "A clip length is a finite number of seconds ≥ 0.");
+        Name = name;
+        Length = length;
+        Loop = loop;
+        m_Tracks = tracks.ToArray();
+    }
+
+    public string Name { get; }
+
+    public float Length { get; }
+
+    public bool Loop { get; }
+
+    public IReadOnlyList<PoseTrack> Tracks => m_Tracks;
+
+    /// <summary>Puts the pose at <paramref name="time"/> seconds into the clip on the nodes below <paramref name="root"/>.</summary>
+    internal void Apply(SceneObject root, float time, PoseBinding binding)
+    {
+        foreach (var track in m_Tracks)
+        {
+            var node = binding.Resolve(root, track.Path);
+            if (node is not null) track.Apply(node, time);
+        }
+    }
+
+    public override string ToString() => $"{Name} ({Length:0.###} s)";
+}
