@@ -138,7 +138,7 @@ public sealed class SkeletalArt : Animated
             return;
         }
         // Swells and settles back once per pass: sin over half a turn is 0 at both ends.
-        var swell = 1f + (clip.PulseScale - 1f) * MathF.Sin(MathF.PI * phase);
+        var swell = m_Done ? 1f : 1f + (clip.PulseScale - 1f) * MathF.Sin(MathF.PI * phase);
         Node.LocalScale = m_BaseScale * swell;
     }
 }
