@@ -192,7 +192,7 @@ public class TapOutsideTests : IDisposable
     }
 
     [Fact]
-    public void A_close_mask_with_a_listener_calls_it_and_respects_the_topmost_rule()
+    public void A_close_mask_with_a_listener_calls_it_and_keeps_to_the_topmost_rule()
     {
         var masked = OpenSettled(MASKED);
         var mask = masked.GetComponent<ClosePanelMask>()!;
