@@ -31,6 +31,8 @@ public sealed class AudioSystem : ISystem
         });
     }
 
+    public int Order => SystemOrder.AUDIO;
+
     /// <summary>Where output goes; silent until a host sets a device backend.</summary>
     public IAudioBackend Backend
     {

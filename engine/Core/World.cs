@@ -94,7 +94,14 @@ public sealed class World
 
     public IReadOnlyList<ISystem> Systems => m_Systems;
 
-    public void AddSystem(ISystem system) => m_Systems.Add(system);
+    /// <summary>Adds a system after every registered one whose order is not above its own.</summary>
+    public void AddSystem(ISystem system)
+    {
+        ArgumentNullException.ThrowIfNull(system);
+        var at = m_Systems.Count;
+        while (at > 0 && m_Systems[at - 1].Order > system.Order) at--;
+        m_Systems.Insert(at, system);
+    }
 
     public bool RemoveSystem(ISystem system) => m_Systems.Remove(system);
 

@@ -31,6 +31,8 @@ public sealed class TweenSystem : ISystem
     /// <summary>Registers the world's tween system now, so it steps after the systems registered before it.</summary>
     public static TweenSystem Install(World world) => For(world);
 
+    public int Order => SystemOrder.TWEENS;
+
     public bool SafeMode { get; set; } = true;
 
     /// <summary>Top-level tweens still running (sequence children count with their sequence).</summary>
