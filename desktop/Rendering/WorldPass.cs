@@ -9,7 +9,7 @@ namespace Sablewick.Desktop;
 /// <summary>
 /// Draws the world: each enabled camera by depth, into its own viewport, after clearing as it asks; then every
 /// enabled shape whose layer the camera sees, lit by the first enabled light plus its ambient, then the sprites
-/// outside screen canvases. Cameras with a target texture are not drawn into it: render targets stay empty. The projection is
+/// outside screen canvases, then particles and lines. Cameras with a target texture are not drawn into it: render targets stay empty. The projection is
 /// built from the camera's own fields, so what is drawn agrees with the camera's screen conversions.
 /// </summary>
 internal sealed unsafe class WorldPass : IDisposable
@@ -19,12 +19,14 @@ internal sealed unsafe class WorldPass : IDisposable
     private readonly GpuTextures m_Textures;
     private RlMaterial m_Material;
     private readonly Texture2D m_WhiteTexture;
+    private readonly EffectsPass m_Effects;
 
     public WorldPass(GpuTextures textures)
     {
         m_Textures = textures;
         m_Shader = new LitShader();
         m_Meshes = new ShapeMeshes();
+        m_Effects = new EffectsPass(textures);
         m_Material = Raylib.LoadMaterialDefault();
         m_WhiteTexture = m_Material.Maps[(int)MaterialMapIndex.Albedo].Texture;
         if (m_Shader.Usable) m_Material.Shader = m_Shader.Shader;
@@ -38,7 +40,7 @@ internal sealed unsafe class WorldPass : IDisposable
         foreach (var camera in scene.CamerasByDepth())
         {
             // A camera meant for a render target must not paint over the window.
-            if (EngineObject.IsAlive(camera) && camera.TargetTexture is null) DrawCamera(camera, scene);
+            if (EngineObject.IsAlive(camera) && camera.TargetTexture is null) DrawCamera(camera, scene, world);
         }
         Rlgl.Viewport(0, 0, framebufferWidth, framebufferHeight);
     }
@@ -57,7 +59,7 @@ internal sealed unsafe class WorldPass : IDisposable
             new Vector3(light.Ambient.R, light.Ambient.G, light.Ambient.B));
     }
 
-    private void DrawCamera(Engine.Camera camera, RenderScene scene)
+    private void DrawCamera(Engine.Camera camera, RenderScene scene, World world)
     {
         var rect = camera.PixelRect;
         var x = (int)MathF.Round(rect.X);
@@ -91,6 +93,7 @@ internal sealed unsafe class WorldPass : IDisposable
             if (EngineObject.IsAlive(shape) && camera.Sees(shape.SceneObject.Layer)) DrawShape(shape);
         }
         DrawSprites(camera, scene);
+        m_Effects.Draw(camera, world);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();

@@ -26,10 +26,12 @@ public sealed class AnimationSystem : ISystem
         return m_Systems.GetValue(world, static w =>
         {
             var system = new AnimationSystem(w);
-            w.AddSystem(system, SystemOrder.ANIMATORS);
+            w.AddSystem(system);
             return system;
         });
     }
+
+    public int Order => SystemOrder.ANIMATORS;
 
     /// <summary>Members that step this frame, in creation order.</summary>
     public int Count => m_Members.Count;

@@ -26,10 +26,12 @@ public sealed class AudioSystem : ISystem
         return m_Systems.GetValue(world, static w =>
         {
             var system = new AudioSystem();
-            w.AddSystem(system, SystemOrder.AUDIO);
+            w.AddSystem(system);
             return system;
         });
     }
+
+    public int Order => SystemOrder.AUDIO;
 
     /// <summary>Where output goes; silent until a host sets a device backend.</summary>
     public IAudioBackend Backend

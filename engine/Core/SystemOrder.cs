@@ -1,10 +1,8 @@
 namespace Engine;
 
 /// <summary>
-/// Where each engine system steps within the systems phase. Systems are made on first use, so registration order
-/// alone would depend on which feature a scene touched first; the rank fixes the order instead: animators first
-/// (states a frame's hooks asked for are visible to the tweens and effects after them), then navigation, tweens,
-/// particles, line effects and the audio bookkeeping last. Equal ranks step in registration order.
+/// The fixed order of the engine's systems within the systems phase: animators pose the bodies, agents move them,
+/// tweens run on the result, then particles and lines follow what moved, and the audio bookkeeping comes last.
 /// </summary>
 public static class SystemOrder
 {
@@ -15,6 +13,6 @@ public static class SystemOrder
     public const int LINES = 500;
     public const int AUDIO = 600;
 
-    /// <summary>For systems that name no rank: after all the engine's own.</summary>
-    public const int LAST = int.MaxValue;
+    /// <summary>Systems that name no rank step after the engine's own.</summary>
+    public const int OTHER = 1000;
 }

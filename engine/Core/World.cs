@@ -19,7 +19,6 @@ public sealed class World
     internal readonly List<Component> Components = new();
     internal readonly List<Exception> Caught = new();
     private readonly List<ISystem> m_Systems = new();
-    private readonly List<int> m_SystemRanks = new();
     private readonly List<IFramePump> m_Pumps = new();
     private readonly List<Action> m_LayoutPasses = new();
     private readonly List<Action> m_PointerDispatchers = new();
@@ -95,24 +94,16 @@ public sealed class World
 
     public IReadOnlyList<ISystem> Systems => m_Systems;
 
-    /// <summary>Systems step in <see cref="SystemOrder"/> rank, equal ranks in registration order.</summary>
-    public void AddSystem(ISystem system, int rank = SystemOrder.LAST)
+    /// <summary>Adds a system after every registered one whose order is not above its own.</summary>
+    public void AddSystem(ISystem system)
     {
         ArgumentNullException.ThrowIfNull(system);
-        var index = m_SystemRanks.FindIndex(r => r > rank);
-        if (index < 0) index = m_Systems.Count;
-        m_Systems.Insert(index, system);
-        m_SystemRanks.Insert(index, rank);
+        var at = m_Systems.Count;
+        while (at > 0 && m_Systems[at - 1].Order > system.Order) at--;
+        m_Systems.Insert(at, system);
     }
 
-    public bool RemoveSystem(ISystem system)
-    {
-        var index = m_Systems.IndexOf(system);
-        if (index < 0) return false;
-        m_Systems.RemoveAt(index);
-        m_SystemRanks.RemoveAt(index);
-        return true;
-    }
+    public bool RemoveSystem(ISystem system) => m_Systems.Remove(system);
 
     /// <summary>Pumps run at the start of the routine phase, in registration order.</summary>
     public void AddPump(IFramePump pump) => m_Pumps.Add(pump);

@@ -12,7 +12,8 @@ namespace Engine;
 ///     added meanwhile run next frame; those disabled or destroyed before their turn are skipped.
 ///  7. Routine phase: frame pumps finish async operations (request order), then routines whose wait is over
 ///     resume in start order; routines started in this phase first resume next frame.
-///  8. Systems, by rank (see <see cref="SystemOrder"/>): animators, navigation, tweens, particles, lines, audio.
+///  8. Systems by their fixed rank (<see cref="SystemOrder"/>: animators, navigation, tweens, particles, lines,
+///     audio).
 ///  9. Late phase: late-frame hook, as step 6.
 /// 10. Layout passes.
 /// 11. Destroy phase: queued destroys (see <see cref="DestroyQueue"/>).

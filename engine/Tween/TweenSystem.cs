@@ -19,7 +19,7 @@ public sealed class TweenSystem : ISystem
     private TweenSystem(World world)
     {
         m_World = world;
-        world.AddSystem(this, SystemOrder.TWEENS);
+        world.AddSystem(this);
     }
 
     public static TweenSystem For(World world)
@@ -28,8 +28,10 @@ public sealed class TweenSystem : ISystem
         return m_Systems.GetValue(world, static w => new TweenSystem(w));
     }
 
-    /// <summary>Registers the world's tween system now (its place among the systems is fixed by its rank).</summary>
+    /// <summary>Registers the world's tween system now, so it steps after the systems registered before it.</summary>
     public static TweenSystem Install(World world) => For(world);
+
+    public int Order => SystemOrder.TWEENS;
 
     public bool SafeMode { get; set; } = true;
 

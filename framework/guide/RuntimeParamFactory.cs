@@ -1,30 +1,6 @@
 namespace Tovra;
 
-/// <summary>
-/// The tutorial's runtime parameters by the name the texts use. Only what code registered here can ever be created from a
-/// table text; an unknown name gives none and the caller logs it.
-/// </summary>
-public sealed class RuntimeParamFactory : TSingleton<RuntimeParamFactory>
+/// <summary>The tutorial's runtime parameters by the name the texts use.</summary>
+public sealed class RuntimeParamFactory : NamedCreatorRegistry<RuntimeParamFactory, IRuntimeParam>
 {
-    /// <summary>Makes a new instance on every call.</summary>
-    public delegate IRuntimeParam? RuntimeParamCreator();
-
-    private readonly Dictionary<string, RuntimeParamCreator> m_CreatorMap = new(StringComparer.Ordinal);
-
-    /// <summary>The first creator of a name stays; a repeat is refused with a warning.</summary>
-    public bool RegisterCreator(string name, RuntimeParamCreator creator)
-    {
-        if (m_CreatorMap.ContainsKey(name))
-        {
-            Log.W("Already Add Creator for :" + name);
-            return false;
-        }
-        m_CreatorMap.Add(name, creator);
-        return true;
-    }
-
-    public bool IsRegistered(string? name) => name != null && m_CreatorMap.ContainsKey(name);
-
-    public IRuntimeParam? Create(string? name) =>
-        name != null && m_CreatorMap.TryGetValue(name, out var creator) ? creator() : null;
 }

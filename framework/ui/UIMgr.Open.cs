@@ -128,7 +128,7 @@ public partial class UIMgr
     /// Adds the resources the panel class names for these arguments; a failing hook is logged and the load goes
     /// on without extras.
     /// </summary>
-    private static void CollectDynamicResource(UIData? data, ResLoader loader, object[]? args)
+    internal static void CollectDynamicResource(UIData? data, ResLoader loader, object[]? args)
     {
         var type = data?.PanelClassType;
         if (type == null || !m_DynamicResourceHooks.TryGetValue(type, out var hook)) return;

@@ -54,8 +54,8 @@ public sealed class ScrollRectAutoAdjustPosition : Component, IBeginDragHandler,
         m_AdjustTween?.Kill();
         m_AdjustTween = m_Layout switch
         {
-            Layout.Vertical => m_ScrollRect.VerticalScrollTo(target, SNAP_SECONDS),
-            Layout.Horizontal => m_ScrollRect.HorizontalScrollTo(target, SNAP_SECONDS),
+            Layout.Vertical => TweenExtend.DoScrollVertical(m_ScrollRect, target, SNAP_SECONDS),
+            Layout.Horizontal => TweenExtend.DoScrollHorizontal(m_ScrollRect, target, SNAP_SECONDS),
             _ => null,
         };
     }

@@ -305,8 +305,8 @@ public abstract class IUListView : Component, IPointerClickHandler
         m_AdjustTween?.Kill();
         m_AdjustTween = layout switch
         {
-            Layout.Vertical => m_ScrollRect.VerticalScrollTo(target, SNAP_SECONDS),
-            Layout.Horizontal => m_ScrollRect.HorizontalScrollTo(target, SNAP_SECONDS),
+            Layout.Vertical => TweenExtend.DoScrollVertical(m_ScrollRect, target, SNAP_SECONDS),
+            Layout.Horizontal => TweenExtend.DoScrollHorizontal(m_ScrollRect, target, SNAP_SECONDS),
             _ => null,
         };
     }

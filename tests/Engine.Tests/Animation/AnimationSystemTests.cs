@@ -6,6 +6,10 @@ public class AnimationSystemTests : EngineTest
 {
     private sealed class Probe : ISystem
     {
+        public Probe(int order = SystemOrder.OTHER) => Order = order;
+
+        public int Order { get; }
+
         public void Step(float delta, float realDelta) { }
     }
 
@@ -17,8 +21,8 @@ public class AnimationSystemTests : EngineTest
         var tweens = TweenSystem.For(world);
         var unranked = new Probe();
         world.AddSystem(unranked);
-        var navigation = new Probe();
-        world.AddSystem(navigation, SystemOrder.NAVIGATION);
+        var navigation = new Probe(SystemOrder.NAVIGATION);
+        world.AddSystem(navigation);
 
         var animation = AnimationSystem.Of(world);
 
