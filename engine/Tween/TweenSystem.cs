@@ -28,7 +28,7 @@ public sealed class TweenSystem : ISystem
         return m_Systems.GetValue(world, static w => new TweenSystem(w));
     }
 
-    /// <summary>Registers the world's tween system now, so it steps after the systems registered before it.</summary>
+    /// <summary>Registers the world's tween system now (its place among the systems comes from its order).</summary>
     public static TweenSystem Install(World world) => For(world);
 
     public int Order => SystemOrder.TWEENS;
