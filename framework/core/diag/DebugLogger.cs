@@ -140,6 +140,13 @@ public sealed class DebugLogger : TMonoSingleton<DebugLogger>
 
     private void OnLogLine(Engine.LogLevel level, string message)
     {
+        // A logger that is no longer the singleton (destroyed, or forgotten with its world) records nothing more.
+        if (!HasInstance || !ReferenceEquals(S, this))
+        {
+            Engine.Log.RemoveListener(OnLogLine);
+            m_Subscribed = false;
+            return;
+        }
         if (m_Dump2File)
         {
             lock (m_Lock) m_WriteTxt.Add(message);
