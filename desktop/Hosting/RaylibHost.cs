@@ -70,6 +70,9 @@ public sealed class RaylibHost
         if (!OpenWindow()) return 1;
         var renderer = new DesktopRenderer();
         foreach (var pass in m_ScreenPasses) renderer.AddScreenPass(pass);
+        // The debug GUI draws over everything; captures read what the window drew.
+        renderer.AddScreenPass(new DebugGuiPass());
+        ScreenCapture.Of(world).Reader = new RaylibScreenReader();
         var audio = AudioSystem.Of(world);
         using var device = RaylibAudio.TryOpen();
         if (device is not null) audio.Backend = device;

@@ -1,3 +1,4 @@
+using Engine;
 using System.Numerics;
 using Raylib_cs;
 
@@ -23,6 +24,12 @@ internal sealed class ShapeMeshes : IDisposable
         Cylinder = Raylib.GenMeshCylinder(0.5f, 1f, 24);
         Quad = Raylib.GenMeshPlane(1f, 1f, 1, 1);
         Disc = Raylib.GenMeshPoly(32, 0.5f);
+        ShapeMeshCounts.Set(Engine.Shape.Box, Box.VertexCount, Box.TriangleCount);
+        ShapeMeshCounts.Set(Engine.Shape.Sphere, Sphere.VertexCount, Sphere.TriangleCount);
+        ShapeMeshCounts.Set(Engine.Shape.Capsule, Cylinder.VertexCount + 2 * Sphere.VertexCount, Cylinder.TriangleCount + 2 * Sphere.TriangleCount);
+        ShapeMeshCounts.Set(Engine.Shape.Cylinder, Cylinder.VertexCount, Cylinder.TriangleCount);
+        ShapeMeshCounts.Set(Engine.Shape.Quad, Quad.VertexCount, Quad.TriangleCount);
+        ShapeMeshCounts.Set(Engine.Shape.Disc, Disc.VertexCount, Disc.TriangleCount);
     }
 
     public Mesh Box { get; }

@@ -1,0 +1,72 @@
+using Engine;
+
+namespace Tovra.Tests.Diag;
+
+public class CalculateVertsAndTrisTests
+{
+    private static SceneObject Shape(string name, Shape shape, SceneObject? parent = null)
+    {
+        var obj = new SceneObject(name);
+        obj.AddComponent<ShapeRenderer>().Shape = shape;
+        if (parent != null) obj.Node.SetParent(parent.Node);
+        return obj;
+    }
+
+    [Fact]
+    public void Each_shape_on_an_active_object_counts_once_however_deep_it_sits()
+    {
+        using var w = new DiagWorld(development: true);
+        var root = Shape("root", Engine.Shape.Box);
+        var child = Shape("child", Engine.Shape.Quad, root);
+        Shape("grandchild", Engine.Shape.Quad, child);
+        var hidden = Shape("hidden", Engine.Shape.Sphere, root);
+        Shape("under hidden", Engine.Shape.Sphere, hidden);
+        hidden.SetActive(false);
+
+        var (verts, tris) = CalculateVertsAndTris.Count(w.Host.World);
+
+        Assert.Equal(ShapeMeshCounts.Vertices(Engine.Shape.Box) + 2 * ShapeMeshCounts.Vertices(Engine.Shape.Quad), verts);
+        Assert.Equal(12 + 2 * 2, tris);
+    }
+
+    [Fact]
+    public void The_overlay_recounts_after_the_interval_and_draws_grouped_figures()
+    {
+        ShapeMeshCounts.Set(Engine.Shape.Box, 1234, 567890);
+        try
+        {
+            using var w = new DiagWorld(development: true, width: 400, height: 300);
+            var counter = new SceneObject("stats").AddComponent<CalculateVertsAndTris>();
+            Shape("box", Engine.Shape.Box);
+            w.Host.Step();
+            Assert.Equal(36, counter.myStyle.FontSize);
+            Assert.Equal(0, CalculateVertsAndTris.verts);
+
+            w.Host.StepSeconds(0.6f);
+            var items = w.StepAndDraw();
+
+            Assert.Equal(1234, CalculateVertsAndTris.verts);
+            Assert.Equal(
+                [new GuiItem(GuiItemKind.Label, 200, 264, 200, 200, "1,234 verts", counter.myStyle),
+                 new GuiItem(GuiItemKind.Label, 200, 228, 200, 200, "567,890 tris", counter.myStyle)],
+                items);
+        }
+        finally
+        {
+            ShapeMeshCounts.Reset();
+        }
+    }
+
+    [Fact]
+    public void Without_the_development_switch_it_neither_counts_nor_draws()
+    {
+        using var w = new DiagWorld(development: false);
+        new SceneObject("stats").AddComponent<CalculateVertsAndTris>();
+        Shape("box", Engine.Shape.Box);
+
+        w.Host.StepSeconds(1f);
+
+        Assert.Empty(w.StepAndDraw());
+        Assert.Equal(0, CalculateVertsAndTris.verts);
+    }
+}
