@@ -79,6 +79,7 @@ public sealed class NetImageView : Component
             {
                 m_Res.UnRegisteResListener(m_OnResLoadFinish);
                 m_Res.SubRef();
+                ResMgr.S.SetResMapDirty();
             }
             m_Res = null;
         }
@@ -110,6 +111,7 @@ public sealed class NetImageView : Component
             m_Res.UnRegisteResListener(m_OnResLoadFinish);
             m_Res.SubRef();
             m_Res = null;
+            if (!SingletonState.IsApplicationQuit) ResMgr.S.SetResMapDirty();
         }
         ReleaseKept();
     }
@@ -131,5 +133,7 @@ public sealed class NetImageView : Component
         m_PreRes.UnRegisteResListener(m_OnResLoadFinish);
         m_PreRes.SubRef();
         m_PreRes = null;
+        // Let the manager's next sweep take back what nobody holds any more.
+        if (!SingletonState.IsApplicationQuit) ResMgr.S.SetResMapDirty();
     }
 }
