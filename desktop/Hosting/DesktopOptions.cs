@@ -9,14 +9,15 @@ public sealed class DesktopOptions
     public const int DEFAULT_HEIGHT = 960;
 
     public const string USAGE =
-        "Usage: Sablewick [--data-dir DIR] [--size WxH] [--frames N] [--screenshot FILE] [--lang NAME] [--scene NAME] [--dev]\n" +
+        "Usage: Sablewick [--data-dir DIR] [--size WxH] [--frames N] [--screenshot FILE] [--lang NAME] [--scene NAME] [--dev] [--network]\n" +
         "  --data-dir DIR     folder for preferences and saves (default: the user's data folder + /sablewick)\n" +
         "  --size WxH         window size in pixels (default 540x960)\n" +
         "  --frames N         quit cleanly after N frames\n" +
         "  --screenshot FILE  write a PNG of the last frame before quitting\n" +
         "  --lang NAME        language instead of the system's: a culture (\"de\", \"zh-Hant\") or a language name (\"German\")\n" +
         "  --scene NAME       boot scene to run (default: the first registered)\n" +
-        "  --dev              development switch (debug keys and tools)";
+        "  --dev              development switch (debug keys and tools)\n" +
+        "  --network          allow web downloads (https only); off by default";
 
     /// <summary>Null for the user's default data folder.</summary>
     public string? DataFolder { get; private set; }
@@ -37,6 +38,9 @@ public sealed class DesktopOptions
     public string? Scene { get; private set; }
 
     public bool Development { get; private set; }
+
+    /// <summary>Web requests go out over https; without it every request fails with "network disabled".</summary>
+    public bool Network { get; private set; }
 
     public bool ShowHelp { get; private set; }
 
@@ -86,6 +90,9 @@ public sealed class DesktopOptions
                         break;
                     case "--dev":
                         options.Development = true;
+                        break;
+                    case "--network":
+                        options.Network = true;
                         break;
                     case "--help" or "-h":
                         options.ShowHelp = true;

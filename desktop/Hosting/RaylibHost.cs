@@ -60,6 +60,7 @@ public sealed class RaylibHost
         try
         {
             EngineServices.Attach(world, new DataPaths(m_Options.DataFolder));
+            if (m_Options.Network) world.Web.Transport = new HttpWebTransport();
         }
         catch (IOException e)
         {

@@ -36,6 +36,10 @@ public sealed class World
         Destroyer = new DestroyQueue(this);
         Notices = new NoticeQueue(this);
         Loop = new FrameLoop(this);
+        Web = new WebService(() => Time.Frame);
+        Scenes = new SceneCatalog(this);
+        AddPump(Scenes);
+        AddPump(Web);
     }
 
     /// <summary>The world the static facades read. Hosts set it; tests get a fresh one from their host.</summary>
@@ -58,6 +62,12 @@ public sealed class World
     public AppState App { get; }
 
     public FrameLoop Loop { get; }
+
+    /// <summary>Web access; off (every request fails with "network disabled") until a host sets a transport.</summary>
+    public WebService Web { get; }
+
+    /// <summary>Scenes by name: the boot scene and any other registered builder.</summary>
+    public SceneCatalog Scenes { get; }
 
     internal RoutineScheduler Routines { get; }
 

@@ -49,12 +49,17 @@ public sealed class HostCore
     /// <summary>Runs at the end of the close sequence (preferences are flushed there).</summary>
     public Action? Shutdown { get; set; }
 
-    /// <summary>Makes this world current and runs the boot callback that builds the first scene.</summary>
+    /// <summary>
+    /// Makes this world current, registers the boot callback as the boot scene's builder and opens that scene,
+    /// so a later load of <see cref="SceneCatalog.BOOT_SCENE"/> rebuilds it.
+    /// </summary>
     public void Boot(Action<World>? boot)
     {
         World.BindToCurrentThread();
         MakeCurrent();
-        boot?.Invoke(World);
+        if (boot == null) return;
+        World.Scenes.Register(SceneCatalog.BOOT_SCENE, boot);
+        World.Scenes.Load(SceneCatalog.BOOT_SCENE);
     }
 
     /// <summary>Points the static facades (engine and resource registry) at this host's world.</summary>

@@ -8,7 +8,7 @@ namespace Tovra;
 /// it, so a loader opens the bundle first. Inside the bundle an asset is found by its listed path, or by the
 /// bare name of that path (the last segment), letter case ignored as in every asset-table lookup.
 /// </summary>
-public sealed class AssetRes : BaseRes
+public class AssetRes : BaseRes
 {
     private string[]? m_AssetBundleArray;
     private ResourceRequest? m_AssetBundleRequest;

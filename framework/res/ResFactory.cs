@@ -94,8 +94,7 @@ public static class ResFactory
         return null;
     }
 
-    /// <summary>By <see cref="EResType"/>. Scenes, network images and downloaded files are not built into
-    /// this framework yet and yield none with an error, as any other unknown kind.</summary>
+    /// <summary>By <see cref="EResType"/>; an unknown kind yields none with an error.</summary>
     public static IRes? Create(string name, short assetType)
     {
         switch ((EResType)assetType)
@@ -106,6 +105,12 @@ public static class ResFactory
                 return AssetRes.Allocate(name);
             case EResType.kInternal:
                 return InternalRes.Allocate(name);
+            case EResType.kABScene:
+                return SceneRes.Allocate(name);
+            case EResType.kNetImageRes:
+                return NetImageRes.Allocate(name);
+            case EResType.kHotUpdateRes:
+                return HotUpdateRes.Allocate(name);
             default:
                 Log.E("Invalid assetType :" + assetType);
                 return null;
@@ -122,9 +127,16 @@ public static class ResFactory
             ObjectPool<AssetBundleRes>.S.MaxCacheCount = 20;
             ObjectPool<AssetRes>.S.MaxCacheCount = 40;
             ObjectPool<InternalRes>.S.MaxCacheCount = 40;
+            ObjectPool<SceneRes>.S.MaxCacheCount = 20;
+            ObjectPool<NetImageRes>.S.MaxCacheCount = NetImageRes.MAX_CACHE_COUNT;
+            ObjectPool<NetTextRes>.S.MaxCacheCount = NetTextRes.MAX_CACHE_COUNT;
+            ObjectPool<HotUpdateRes>.S.MaxCacheCount = HotUpdateRes.MAX_CACHE_COUNT;
             m_CreatorList = new List<IResCreatorWrap>
             {
                 new ResCreatorWrap(InternalRes.PREFIX_KEY, InternalRes.Allocate),
+                new ResCreatorWrap(NetImageRes.PREFIX_KEY, NetImageRes.Allocate),
+                new ResCreatorWrap(NetTextRes.PREFIX_KEY, NetTextRes.Allocate),
+                new ResCreatorWrap(HotUpdateRes.PREFIX_KEY, HotUpdateRes.Allocate),
             };
             return m_CreatorList;
         }

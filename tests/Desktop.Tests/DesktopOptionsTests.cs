@@ -16,6 +16,7 @@ public class DesktopOptionsTests
         Assert.Null(options.ScreenshotPath);
         Assert.Null(options.Language);
         Assert.False(options.Development);
+        Assert.False(options.Network);
     }
 
     [Fact]
@@ -24,7 +25,7 @@ public class DesktopOptionsTests
         var ok = DesktopOptions.TryParse(new[]
         {
             "--data-dir", "save here", "--size", "720X1280", "--frames", "60", "--screenshot", "out/last.png",
-            "--lang", "zh-Hant", "--scene", "demo", "--dev",
+            "--lang", "zh-Hant", "--scene", "demo", "--dev", "--network",
         }, out var options, out var error);
 
         Assert.True(ok, error);
@@ -35,6 +36,7 @@ public class DesktopOptionsTests
         Assert.Equal(Languages.CHINESE_TRADITIONAL, options.Language);
         Assert.Equal("demo", options.Scene);
         Assert.True(options.Development);
+        Assert.True(options.Network);
     }
 
     [Theory]
