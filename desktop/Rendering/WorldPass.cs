@@ -31,6 +31,9 @@ internal sealed unsafe class WorldPass : IDisposable
         else Engine.Log.Warning("The lit world shader did not compile; shapes are drawn unlit.");
     }
 
+    /// <summary>Drawn inside every camera after its sprites (world-space canvases).</summary>
+    public List<ICameraPass> CameraPasses { get; } = new();
+
     public void Draw(World world, int framebufferWidth, int framebufferHeight)
     {
         var scene = RenderScene.Of(world);
@@ -38,7 +41,7 @@ internal sealed unsafe class WorldPass : IDisposable
         foreach (var camera in scene.CamerasByDepth())
         {
             // A camera meant for a render target must not paint over the window.
-            if (EngineObject.IsAlive(camera) && camera.TargetTexture is null) DrawCamera(camera, scene);
+            if (EngineObject.IsAlive(camera) && camera.TargetTexture is null) DrawCamera(world, camera, scene);
         }
         Rlgl.Viewport(0, 0, framebufferWidth, framebufferHeight);
     }
@@ -57,7 +60,7 @@ internal sealed unsafe class WorldPass : IDisposable
             new Vector3(light.Ambient.R, light.Ambient.G, light.Ambient.B));
     }
 
-    private void DrawCamera(Engine.Camera camera, RenderScene scene)
+    private void DrawCamera(World world, Engine.Camera camera, RenderScene scene)
     {
         var rect = camera.PixelRect;
         var x = (int)MathF.Round(rect.X);
@@ -91,6 +94,7 @@ internal sealed unsafe class WorldPass : IDisposable
             if (EngineObject.IsAlive(shape) && camera.Sees(shape.SceneObject.Layer)) DrawShape(shape);
         }
         DrawSprites(camera, scene);
+        DrawCameraPasses(world, camera);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
@@ -184,6 +188,27 @@ internal sealed unsafe class WorldPass : IDisposable
             Rlgl.SetTexture(0);
         }
         Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>Translucent like the sprites: tested against the depth of the shapes, never writing it.</summary>
+    private void DrawCameraPasses(World world, Engine.Camera camera)
+    {
+        if (CameraPasses.Count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        foreach (var pass in CameraPasses)
+        {
+            try
+            {
+                pass.DrawInCamera(world, camera);
+            }
+            catch (Exception e)
+            {
+                Engine.Log.Exception(e, $"camera pass {pass.GetType().Name}");
+            }
+            Rlgl.DrawRenderBatchActive();
+        }
         Rlgl.EnableDepthMask();
     }
 
