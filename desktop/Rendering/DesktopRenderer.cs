@@ -23,9 +23,18 @@ public sealed class DesktopRenderer : IDisposable
 
     public IReadOnlyList<IScreenPass> ScreenPasses => m_ScreenPasses;
 
-    public void AddScreenPass(IScreenPass pass) => m_ScreenPasses.Add(pass ?? throw new ArgumentNullException(nameof(pass)));
+    /// <summary>Adds a pass over the world; one that is also an <see cref="ICameraPass"/> draws inside every camera too.</summary>
+    public void AddScreenPass(IScreenPass pass)
+    {
+        m_ScreenPasses.Add(pass ?? throw new ArgumentNullException(nameof(pass)));
+        if (pass is ICameraPass inCamera) m_World.CameraPasses.Add(inCamera);
+    }
 
-    public bool RemoveScreenPass(IScreenPass pass) => m_ScreenPasses.Remove(pass);
+    public bool RemoveScreenPass(IScreenPass pass)
+    {
+        if (pass is ICameraPass inCamera) m_World.CameraPasses.Remove(inCamera);
+        return m_ScreenPasses.Remove(pass);
+    }
 
     /// <summary>Called inside the frame's draw step, between the host's begin and end of drawing.</summary>
     public void DrawFrame(World world)

@@ -33,6 +33,9 @@ internal sealed unsafe class WorldPass : IDisposable
         else Engine.Log.Warning("The lit world shader did not compile; shapes are drawn unlit.");
     }
 
+    /// <summary>Drawn inside every camera after its sprites (world-space canvases).</summary>
+    public List<ICameraPass> CameraPasses { get; } = new();
+
     public void Draw(World world, int framebufferWidth, int framebufferHeight)
     {
         var scene = RenderScene.Of(world);
@@ -94,6 +97,7 @@ internal sealed unsafe class WorldPass : IDisposable
         }
         DrawSprites(camera, scene);
         m_Effects.Draw(camera, world);
+        DrawCameraPasses(world, camera);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
@@ -187,6 +191,27 @@ internal sealed unsafe class WorldPass : IDisposable
             Rlgl.SetTexture(0);
         }
         Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>Translucent like the sprites: tested against the depth of the shapes, never writing it.</summary>
+    private void DrawCameraPasses(World world, Engine.Camera camera)
+    {
+        if (CameraPasses.Count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        foreach (var pass in CameraPasses)
+        {
+            try
+            {
+                pass.DrawInCamera(world, camera);
+            }
+            catch (Exception e)
+            {
+                Engine.Log.Exception(e, $"camera pass {pass.GetType().Name}");
+            }
+            Rlgl.DrawRenderBatchActive();
+        }
         Rlgl.EnableDepthMask();
     }
 

@@ -13,7 +13,11 @@ namespace Sablewick.Desktop;
 /// raylib's window (y down) and submits it. Materials' shader effects are not drawn: a graphic with a material
 /// draws with its colour and texture. The font and textures are loaded at the first draw, once the window is open.
 /// </summary>
-public sealed class UiCanvasDrawer : IScreenPass, IDisposable
+/// <para>Graphics are cut to their clip area (<see cref="ClipArea.For"/>, a scissor in window pixels); one whose
+/// area is empty is skipped, and so is a mask's own graphic while the mask hides it. World-space canvases are
+/// drawn inside each camera that sees them (<see cref="DrawInCamera"/>), in the camera's 3D space; clip areas,
+/// measured on the screen, are not applied there.</para>
+public sealed class UiCanvasDrawer : IScreenPass, ICameraPass, IDisposable
 {
     private readonly List<UiDrawItem> m_Items = new();
     private readonly List<UiVertex> m_Triangles = new();
@@ -29,8 +33,21 @@ public sealed class UiCanvasDrawer : IScreenPass, IDisposable
         var height = screenHeight;
         m_Items.Clear();
         UiSystem.For(world).CollectDrawn(m_Items);
+        UiRect? scissor = null;
         foreach (var item in m_Items)
         {
+            UiRect? clip = null;
+            if (item.Graphic is { } graphic)
+            {
+                if (ClipArea.IsHiddenMaskGraphic(graphic)) continue;
+                clip = ClipArea.For(graphic);
+                if (clip is { } area && (area.Width <= 0f || area.Height <= 0f)) continue;
+            }
+            if (clip != scissor)
+            {
+                SetScissor(clip, height);
+                scissor = clip;
+            }
             switch (item.Drawn)
             {
                 case SpriteRenderer sprite:
@@ -47,6 +64,103 @@ public sealed class UiCanvasDrawer : IScreenPass, IDisposable
                     break;
             }
         }
+        if (scissor is not null) Raylib.EndScissorMode();
+    }
+
+    /// <summary>Cuts later drawing to a screen rectangle (y up), or stops cutting.</summary>
+    private static void SetScissor(UiRect? clip, int height)
+    {
+        if (clip is not { } r)
+        {
+            Raylib.EndScissorMode();
+            return;
+        }
+        var left = (int)MathF.Floor(r.X);
+        var top = (int)MathF.Floor(height - r.YMax);
+        var right = (int)MathF.Ceiling(r.XMax);
+        var bottom = (int)MathF.Ceiling(height - r.Y);
+        Raylib.BeginScissorMode(left, top, right - left, bottom - top);
+    }
+
+    /// <summary>Draws the world-space canvases <paramref name="camera"/> sees, far canvases first, inside its world pass.</summary>
+    public void DrawInCamera(World world, Engine.Camera camera)
+    {
+        m_Font ??= new UiFont(Label.Metrics.Path);
+        m_Textures ??= new GpuTextures();
+        m_Items.Clear();
+        UiSystem.For(world).CollectWorldDrawn(camera, m_Items);
+        foreach (var item in m_Items)
+        {
+            if (item.Graphic is not { } graphic || ClipArea.IsHiddenMaskGraphic(graphic) || graphic.RectNode is not { } rect) continue;
+            switch (graphic)
+            {
+                case Engine.Image image:
+                    m_Triangles.Clear();
+                    ImageGeometry.Build(image, m_Triangles);
+                    SubmitWorld(rect.LocalToWorld, image.Sprite is { } sprite ? m_Textures.Get(sprite.Texture).Id : Rlgl.GetTextureIdDefault(), item.Color);
+                    break;
+                case TextureImage textureImage:
+                    BuildTextureQuad(textureImage, rect.Rect);
+                    SubmitWorld(rect.LocalToWorld,
+                        textureImage.Texture is { } texture ? m_Textures.Get(texture).Id : Rlgl.GetTextureIdDefault(), item.Color);
+                    break;
+                case Label label:
+                    DrawLabelInWorld(label, rect, item.Color);
+                    break;
+            }
+        }
+        m_Items.Clear();
+    }
+
+    private void SubmitWorld(Matrix4x4 toWorld, uint textureId, EngineColor color)
+    {
+        if (m_Triangles.Count == 0) return;
+        var (r, g, b, a) = color.ToBytes();
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.SetTexture(textureId);
+        Rlgl.Color4ub(r, g, b, a);
+        for (var i = 0; i + 2 < m_Triangles.Count; i += 3)
+        {
+            // Back faces are not culled in the world pass; each triangle goes as a quad whose last corner repeats.
+            WorldVertex(m_Triangles[i], toWorld);
+            WorldVertex(m_Triangles[i + 1], toWorld);
+            WorldVertex(m_Triangles[i + 2], toWorld);
+            WorldVertex(m_Triangles[i + 2], toWorld);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void WorldVertex(UiVertex vertex, Matrix4x4 toWorld)
+    {
+        var p = GlSpace.Point(Vector3.Transform(new Vector3(vertex.Position, 0f), toWorld));
+        Rlgl.TexCoord2f(vertex.Uv.X, vertex.Uv.Y);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+    }
+
+    /// <summary>
+    /// Text in a world canvas: raylib lays glyphs out y down, so the glyphs are drawn in the label's own plane
+    /// with y mirrored, through a model transform on top of the camera's view.
+    /// </summary>
+    private void DrawLabelInWorld(Label label, RectNode rect, EngineColor color)
+    {
+        if (m_Font is null) return;
+        var layout = label.Layout();
+        m_Glyphs.Clear();
+        layout.Place(rect.Rect, label.Alignment, color, m_Glyphs);
+        if (m_Glyphs.Count == 0) return;
+        var model = Matrix4x4.CreateScale(1f, -1f, 1f) * rect.LocalToWorld;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(GlSpace.Transform(model));
+        foreach (var glyph in m_Glyphs)
+        {
+            if (!m_Font.Has(glyph.Codepoint)) continue;
+            Raylib.DrawTextCodepoint(m_Font.Font, glyph.Codepoint, new Vector2(glyph.TopLeft.X, -glyph.TopLeft.Y), label.FontSize, ToRay(glyph.Color));
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.PopMatrix();
     }
 
     private void DrawImage(Engine.Image image, EngineColor color, int height)
@@ -66,7 +180,13 @@ public sealed class UiCanvasDrawer : IScreenPass, IDisposable
     private void DrawTextureImage(TextureImage image, EngineColor color, int height)
     {
         if (image.RectNode is not { } rect) return;
-        var r = rect.Rect;
+        BuildTextureQuad(image, rect.Rect);
+        var textureId = image.Texture is { } texture ? m_Textures!.Get(texture).Id : Rlgl.GetTextureIdDefault();
+        Submit(rect, textureId, color, height);
+    }
+
+    private void BuildTextureQuad(TextureImage image, UiRect r)
+    {
         var uv = image.UvRect;
         m_Triangles.Clear();
         // The uv rectangle is y up; texture rows run down.
@@ -75,8 +195,6 @@ public sealed class UiCanvasDrawer : IScreenPass, IDisposable
         var c = new UiVertex(r.Max, new Vector2(uv.XMax, 1f - uv.YMax));
         var d = new UiVertex(new Vector2(r.XMax, r.Y), new Vector2(uv.XMax, 1f - uv.Y));
         m_Triangles.AddRange([a, b, c, a, c, d]);
-        var textureId = image.Texture is { } texture ? m_Textures!.Get(texture).Id : Rlgl.GetTextureIdDefault();
-        Submit(rect, textureId, color, height);
     }
 
     private void DrawSprite(SpriteRenderer renderer, EngineColor color, int height)

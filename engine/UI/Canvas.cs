@@ -5,7 +5,10 @@ public enum CanvasMode
     /// <summary>Drawn in the UI pass over the world; its world is the screen in pixels (origin bottom-left).</summary>
     Screen = 0,
 
-    /// <summary>Placed in the 3D world and drawn with it (in-world bars); not laid out by the scaler, not hit-tested.</summary>
+    /// <summary>
+    /// Placed in the 3D world and drawn with it by every camera that sees its layers (in-world bars); not laid
+    /// out by the scaler; hit through its event camera.
+    /// </summary>
     World = 1,
 }
 
@@ -21,6 +24,7 @@ public sealed class Canvas : Component
     [Authored] private int m_SortingOrder;
     [Authored] private bool m_PixelPerfect;
     [Authored] private CanvasMode m_Mode;
+    [Authored] private Camera? m_EventCamera;
 
     public bool OverrideSorting
     {
@@ -46,6 +50,16 @@ public sealed class Canvas : Component
         get => m_Mode;
         set => m_Mode = value;
     }
+
+    /// <summary>The camera a world canvas is hit through; none means the main camera.</summary>
+    public Camera? EventCamera
+    {
+        get => m_EventCamera;
+        set => m_EventCamera = value;
+    }
+
+    /// <summary>The camera a world canvas is hit through now: its event camera while alive and enabled, else the main camera.</summary>
+    public Camera? HitCamera => m_EventCamera is { } c && IsAlive(c) && c.IsActiveAndEnabled ? c : Camera.Main;
 
     /// <summary>True when no canvas sits above this one.</summary>
     public bool IsRoot => ParentCanvas is null;

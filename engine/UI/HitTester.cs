@@ -5,6 +5,12 @@ namespace Engine;
 /// <summary>One graphic under a screen point.</summary>
 public readonly record struct UiHit(Graphic Graphic, int SortingOrder, int DrawIndex)
 {
+    /// <summary>The world canvas the graphic belongs to, or none for a screen canvas.</summary>
+    public Canvas? WorldCanvas { get; init; }
+
+    /// <summary>How far along the camera's ray the hit lies (world canvases only).</summary>
+    public float Distance { get; init; }
+
     public SceneObject SceneObject => Graphic.SceneObject;
 }
 

@@ -73,4 +73,10 @@ public interface IEndDragHandler
 public interface IHitFilter
 {
     bool AcceptsHit(Vector2 screenPoint);
+
+    /// <summary>
+    /// The same for a graphic of a world canvas, seen through <paramref name="eventCamera"/>; filters that measure
+    /// rectangles override it, others answer as for the screen.
+    /// </summary>
+    bool AcceptsHit(Vector2 screenPoint, Camera eventCamera) => AcceptsHit(screenPoint);
 }

@@ -159,6 +159,32 @@ public sealed class RectNode : Node
         return true;
     }
 
+    /// <summary>
+    /// The point of the node's plane under a screen point seen through <paramref name="camera"/> (a world canvas),
+    /// in the node's local space, with the distance along the camera's ray. False when the ray runs along the
+    /// plane or meets it behind the camera.
+    /// </summary>
+    public bool ScreenToLocal(Vector2 screenPoint, Camera camera, out Vector2 localPoint, out float distance)
+    {
+        ArgumentNullException.ThrowIfNull(camera);
+        ResolveChain();
+        localPoint = default;
+        distance = 0f;
+        var ray = camera.ScreenPointToRay(screenPoint);
+        var normal = TransformDirection(Vector3.UnitZ);
+        var facing = Vector3.Dot(normal, ray.Direction);
+        if (MathF.Abs(facing) < 1e-6f) return false;
+        distance = Vector3.Dot(Position - ray.Origin, normal) / facing;
+        if (distance < 0f) return false;
+        var local = InverseTransformPoint(ray.GetPoint(distance));
+        localPoint = new Vector2(local.X, local.Y);
+        return true;
+    }
+
+    /// <summary>True when the screen point, seen through <paramref name="camera"/>, falls inside the rectangle.</summary>
+    public bool ContainsScreenPoint(Vector2 screenPoint, Camera camera) =>
+        ScreenToLocal(screenPoint, camera, out var local, out _) && Rect.Contains(local);
+
     /// <summary>The screen point of a point in the node's local space.</summary>
     public Vector2 LocalToScreen(Vector2 localPoint)
     {

@@ -13,11 +13,15 @@ namespace Engine;
 /// graphics of one canvas in pre-order. Not drawn: inactive objects, disabled or culled graphics, graphics under a
 /// disabled canvas, layers outside <see cref="DrawMask"/>, alpha 0 (colour × tint × groups). A sprite renderer
 /// under a screen canvas forms a sequence of its own at its sorting order (ties: after the sequences before it in
-/// scene order), and is drawn but never hit. World-mode canvases belong to the world pass and are left out.</para>
+/// scene order), and is drawn but never hit. World-mode canvases are drawn by the world pass (see
+/// <see cref="CollectWorldDrawn"/>); their sprite renderers are the world pass's own.</para>
 /// <para>Hits: a graphic is served by the raycaster of its nearest canvas that has one; a hit needs that
 /// raycaster enabled, the object active, the graphic enabled, not culled and a raycast target, every group above
 /// blocking hits, the point inside its rectangle and every hit filter above agreeing. Colour alpha and layers do
-/// not matter. Results: higher sorting order first, then later drawn first.</para>
+/// not matter. A graphic of a world canvas is hit through that canvas's <see cref="Canvas.HitCamera"/>: the
+/// camera's ray through the point must meet its rectangle in front of the camera. Results: screen canvases'
+/// hits first (they are drawn over the world), higher sorting order first, then later drawn first; then world
+/// canvases' hits, nearest first, ties as for the screen.</para>
 /// </summary>
 public sealed partial class UiSystem
 {
@@ -65,6 +69,9 @@ public sealed partial class UiSystem
         public UiGroup.Effect Group;
         public FilterLink? Filters;
         public int Sequence;
+
+        // The root world canvas above, or null under a screen canvas.
+        public Canvas? WorldCanvas;
     }
 
     private struct Context
@@ -75,6 +82,7 @@ public sealed partial class UiSystem
         public UiGroup.Effect Group;
         public FilterLink? Filters;
         public int Sequence;
+        public Canvas? WorldCanvas;
     }
 
     // ---- traversal ----
@@ -117,7 +125,7 @@ public sealed partial class UiSystem
         }
         if (canvas is not null)
         {
-            if (context.Sorting is null && canvas.Mode == CanvasMode.World) return;
+            if (context.Sorting is null && canvas.Mode == CanvasMode.World) context.WorldCanvas = canvas;
             context.CanvasesEnabled &= canvas.Enabled;
             if (context.Sorting is null || canvas.OverrideSorting)
             {
@@ -145,7 +153,7 @@ public sealed partial class UiSystem
                 {
                     items.Add(MakeEntry(graphic, graphic, context));
                 }
-                else if (component is SpriteRenderer sprite)
+                else if (component is SpriteRenderer sprite && context.WorldCanvas is null)
                 {
                     // A sprite renderer under a canvas takes its place among the canvases by its own order.
                     var own = context;
@@ -170,6 +178,7 @@ public sealed partial class UiSystem
         Group = context.Group,
         Filters = context.Filters,
         Sequence = context.Sequence,
+        WorldCanvas = context.WorldCanvas,
     };
 
     private static UiGroup.Effect Combine(UiGroup.Effect from, SceneObject obj)
@@ -186,10 +195,12 @@ public sealed partial class UiSystem
         return new UiGroup.Effect(alpha, interactable, blocks);
     }
 
-    private bool IsDrawn(in Entry e)
+    private bool IsDrawn(in Entry e) => IsDrawn(e, DrawMask);
+
+    private static bool IsDrawn(in Entry e, int layerMask)
     {
         if (!e.CanvasesEnabled || !e.Drawn.IsActiveAndEnabled) return false;
-        if (!Layers.Contains(DrawMask, e.Drawn.SceneObject.Layer)) return false;
+        if (!Layers.Contains(layerMask, e.Drawn.SceneObject.Layer)) return false;
         if (e.Graphic is { } g)
         {
             if (g.Culled) return false;
@@ -206,7 +217,36 @@ public sealed partial class UiSystem
         Collect();
         foreach (var e in m_Entries)
         {
-            if (IsDrawn(e)) into.Add(new UiDrawItem(e.Drawn, e.SortingCanvas, e.Group.Alpha));
+            if (e.WorldCanvas is null && IsDrawn(e)) into.Add(new UiDrawItem(e.Drawn, e.SortingCanvas, e.Group.Alpha));
+        }
+    }
+
+    /// <summary>
+    /// The graphics of world canvases that <paramref name="camera"/> draws now (their layers in its culling
+    /// mask): canvas by canvas from the farthest to the nearest along the camera's forward, ties in scene order,
+    /// each canvas's graphics in its draw order.
+    /// </summary>
+    public void CollectWorldDrawn(Camera camera, List<UiDrawItem> into)
+    {
+        ArgumentNullException.ThrowIfNull(camera);
+        ArgumentNullException.ThrowIfNull(into);
+        Collect();
+        var eye = camera.Node.Position;
+        var forward = camera.Node.Forward;
+        var canvases = new List<Canvas>();
+        foreach (var e in m_Entries)
+        {
+            if (e.WorldCanvas is { } c && !canvases.Contains(c)) canvases.Add(c);
+        }
+        var ordered = canvases.Select((c, i) => (c, i, d: Vector3.Dot(c.Node.Position - eye, forward)))
+            .OrderByDescending(p => p.d).ThenBy(p => p.i).Select(p => p.c);
+        foreach (var canvas in ordered)
+        {
+            foreach (var e in m_Entries)
+            {
+                if (ReferenceEquals(e.WorldCanvas, canvas) && IsDrawn(e, camera.CullingMask))
+                    into.Add(new UiDrawItem(e.Drawn, e.SortingCanvas, e.Group.Alpha));
+            }
         }
     }
 
@@ -221,20 +261,43 @@ public sealed partial class UiSystem
         {
             var e = m_Entries[i];
             if (only is not null && !ReferenceEquals(e.Raycaster, only)) continue;
-            if (e.Graphic is { } graphic && IsHit(e, graphic, screenPoint))
-                results.Add(new UiHit(graphic, e.SortingCanvas.SortingOrder, i));
+            if (e.Graphic is not { } graphic) continue;
+            if (e.WorldCanvas is null)
+            {
+                if (IsHit(e, graphic, screenPoint)) results.Add(new UiHit(graphic, e.SortingCanvas.SortingOrder, i));
+            }
+            else if (IsWorldHit(e, graphic, screenPoint, out var distance))
+            {
+                results.Add(new UiHit(graphic, e.SortingCanvas.SortingOrder, i) { WorldCanvas = e.WorldCanvas, Distance = distance });
+            }
         }
         results.Sort(start, results.Count - start, HitOrder.Instance);
     }
 
     private static bool IsHit(in Entry e, Graphic g, Vector2 point)
     {
-        if (e.Raycaster is null || !e.Raycaster.IsActiveAndEnabled) return false;
-        if (!g.IsActiveAndEnabled || g.Culled || !g.RaycastTarget || !e.Group.BlocksHits) return false;
+        if (!CanBeHit(e, g)) return false;
         if (g.RectNode is not { } rect || !rect.ContainsScreenPoint(point)) return false;
         for (var f = e.Filters; f is not null; f = f.Next)
         {
             if (!f.Filter.AcceptsHit(point)) return false;
+        }
+        return true;
+    }
+
+    private static bool CanBeHit(in Entry e, Graphic g) =>
+        e.Raycaster is not null && e.Raycaster.IsActiveAndEnabled && g.IsActiveAndEnabled && !g.Culled && g.RaycastTarget
+        && e.Group.BlocksHits;
+
+    private static bool IsWorldHit(in Entry e, Graphic g, Vector2 point, out float distance)
+    {
+        distance = 0f;
+        if (!CanBeHit(e, g) || e.WorldCanvas!.HitCamera is not { } camera) return false;
+        if (g.RectNode is not { } rect || !rect.ScreenToLocal(point, camera, out var local, out distance)) return false;
+        if (!rect.Rect.Contains(local)) return false;
+        for (var f = e.Filters; f is not null; f = f.Next)
+        {
+            if (!f.Filter.AcceptsHit(point, camera)) return false;
         }
         return true;
     }
@@ -245,6 +308,13 @@ public sealed partial class UiSystem
 
         public int Compare(UiHit a, UiHit b)
         {
+            var inWorld = (a.WorldCanvas is not null).CompareTo(b.WorldCanvas is not null);
+            if (inWorld != 0) return inWorld;
+            if (a.WorldCanvas is not null)
+            {
+                // Graphics on one canvas lie in one plane; rounding must not reorder them.
+                if (MathF.Abs(a.Distance - b.Distance) > 1e-3f) return a.Distance.CompareTo(b.Distance);
+            }
             var order = b.SortingOrder.CompareTo(a.SortingOrder);
             return order != 0 ? order : b.DrawIndex.CompareTo(a.DrawIndex);
         }

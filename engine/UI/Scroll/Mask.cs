@@ -22,5 +22,8 @@ public sealed class Mask : Component, IHitFilter, IClipArea
 
     public bool AcceptsHit(Vector2 screenPoint) => Shape?.RectNode is not { } rect || rect.ContainsScreenPoint(screenPoint);
 
+    public bool AcceptsHit(Vector2 screenPoint, Camera eventCamera) =>
+        Shape?.RectNode is not { } rect || rect.ContainsScreenPoint(screenPoint, eventCamera);
+
     public UiRect? ScreenRect => Shape?.RectNode is { } rect ? ClipArea.ScreenBounds(rect) : null;
 }

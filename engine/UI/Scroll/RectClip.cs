@@ -12,5 +12,8 @@ public sealed class RectClip : Component, IHitFilter, IClipArea
 
     public bool AcceptsHit(Vector2 screenPoint) => RectNode is not { } rect || rect.ContainsScreenPoint(screenPoint);
 
+    public bool AcceptsHit(Vector2 screenPoint, Camera eventCamera) =>
+        RectNode is not { } rect || rect.ContainsScreenPoint(screenPoint, eventCamera);
+
     public UiRect? ScreenRect => RectNode is { } rect ? ClipArea.ScreenBounds(rect) : null;
 }

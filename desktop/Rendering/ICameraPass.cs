@@ -1,0 +1,13 @@
+using Engine;
+
+namespace Sablewick.Desktop;
+
+/// <summary>
+/// Something drawn inside each camera's world pass, after its shapes and sprites, with that camera's projection
+/// and view set and depth tested but not written (world-space canvases). A screen pass that also implements
+/// this is called by the world pass too.
+/// </summary>
+public interface ICameraPass
+{
+    void DrawInCamera(World world, Engine.Camera camera);
+}
