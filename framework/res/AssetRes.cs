@@ -101,22 +101,7 @@ public class AssetRes : BaseRes
         }
         m_AssetBundleRequest = null;
         UnHoldDependRes();
-        if (RefCount <= 0)
-        {
-            UnloadAsset(request?.Asset);
-            OnResLoadFaild();
-            ResMgr.S?.SetResMapDirty();
-        }
-        else if (request == null || !request.IsDone || request.Asset == null)
-        {
-            Log.E("Failed Load Asset:" + m_Name);
-            OnResLoadFaild();
-        }
-        else
-        {
-            m_Asset = request.Asset;
-            ResState = EResState.kReady;
-        }
+        CompleteAsyncLoad(request, "Failed Load Asset:");
         finish();
     }
 

@@ -20,6 +20,31 @@ public abstract class BaseRes : AbstractRes
         m_Asset = null;
     }
 
+    /// <summary>
+    /// Ends an asynchronous load: a resource nobody holds any more drops what arrived and fails (the manager sweeps
+    /// it); a load that brought nothing fails with <paramref name="failMessage"/>; otherwise the object is kept
+    /// and the resource is ready.
+    /// </summary>
+    protected void CompleteAsyncLoad(ResourceRequest? request, string failMessage)
+    {
+        if (RefCount <= 0)
+        {
+            UnloadAsset(request?.Asset);
+            OnResLoadFaild();
+            ResMgr.S?.SetResMapDirty();
+        }
+        else if (request == null || !request.IsDone || request.Asset == null)
+        {
+            Log.E(failMessage + m_Name);
+            OnResLoadFaild();
+        }
+        else
+        {
+            m_Asset = request.Asset;
+            ResState = EResState.kReady;
+        }
+    }
+
     protected static void UnloadAsset(object? asset)
     {
         if (asset == null || asset is Template || asset is SceneObject) return;

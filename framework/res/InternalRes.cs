@@ -67,22 +67,7 @@ public sealed class InternalRes : BaseRes
         m_ResourceRequest = request;
         yield return Wait.Done(request);
         m_ResourceRequest = null;
-        if (RefCount <= 0)
-        {
-            UnloadAsset(request.Asset);
-            OnResLoadFaild();
-            ResMgr.S?.SetResMapDirty();
-        }
-        else if (!request.IsDone || request.Asset == null)
-        {
-            Log.E("Failed to Load Resources:" + m_Name);
-            OnResLoadFaild();
-        }
-        else
-        {
-            m_Asset = request.Asset;
-            ResState = EResState.kReady;
-        }
+        CompleteAsyncLoad(request, "Failed to Load Resources:");
         finish();
     }
 
