@@ -58,11 +58,9 @@ public class TaskLoop
         return actions || tasks;
     }
 
-    public bool OnceActionLoop()
+    /// <summary>Moves what other threads posted into the running list under the loop's lock; true when there is work.</summary>
+    private bool TakePending<T>(List<T> pending, List<T> running)
     {
-        var pending = Volatile.Read(ref m_AddActionList);
-        if (pending == null) return false;
-        var running = m_ActionList!;
         if (pending.Count > 0)
         {
             lock (m_Lock)
@@ -71,7 +69,15 @@ public class TaskLoop
                 pending.Clear();
             }
         }
-        if (running.Count == 0) return false;
+        return running.Count > 0;
+    }
+
+    public bool OnceActionLoop()
+    {
+        var pending = Volatile.Read(ref m_AddActionList);
+        if (pending == null) return false;
+        var running = m_ActionList!;
+        if (!TakePending(pending, running)) return false;
         for (int i = running.Count - 1; i >= 0; i--)
         {
             var action = running[i];
@@ -94,15 +100,7 @@ public class TaskLoop
         var pending = Volatile.Read(ref m_AddTaskList);
         if (pending == null) return false;
         var running = m_TaskList!;
-        if (pending.Count > 0)
-        {
-            lock (m_Lock)
-            {
-                running.AddRange(pending);
-                pending.Clear();
-            }
-        }
-        if (running.Count == 0) return false;
+        if (!TakePending(pending, running)) return false;
         for (int i = running.Count - 1; i >= 0; i--)
         {
             var task = running[i];
