@@ -1,0 +1,56 @@
+using Engine;
+
+namespace Sablewick.Game;
+
+/// <summary>
+/// The colours every piece of the game's art is drawn from: the world's bodies and buildings and the HUD's icons
+/// share them, so a soldier's button matches the soldier on the road. Values are sRGB bytes.
+/// </summary>
+public static class ArtPalette
+{
+    // Our side: blue cloth with gold trim; the enemy: red cloth with dark trim; reinforcements: green.
+    public static readonly Color OurBody = Color.FromBytes(0x3B, 0x7D, 0xD8);
+    public static readonly Color OurTrim = Color.FromBytes(0xF2, 0xD1, 0x6B);
+    public static readonly Color EnemyBody = Color.FromBytes(0xC8, 0x42, 0x3B);
+    public static readonly Color EnemyTrim = Color.FromBytes(0x3A, 0x2A, 0x2A);
+    public static readonly Color ReinforcementBody = Color.FromBytes(0x3F, 0xB3, 0x7F);
+    public static readonly Color ReinforcementTrim = Color.FromBytes(0xE8, 0xF5, 0xE0);
+    public static readonly Color Skin = Color.FromBytes(0xF1, 0xC2, 0x7D);
+    public static readonly Color Helmet = Color.FromBytes(0x9A, 0xA4, 0xB1);
+
+    // Weapons: steel blades, wooden hafts.
+    public static readonly Color Blade = Color.FromBytes(0xD9, 0xDD, 0xE3);
+    public static readonly Color Haft = Color.FromBytes(0x6B, 0x44, 0x23);
+
+    // Road blocks: wooden barricades with warning stripes.
+    public static readonly Color RoadBlockWood = Color.FromBytes(0x8B, 0x5A, 0x2B);
+    public static readonly Color RoadBlockStripe = Color.FromBytes(0xE8, 0xC5, 0x47);
+
+    // Buildings by level (level mod 4, 0 -> 4), our camp and the enemy camps.
+    public static readonly Color Building1 = Color.FromBytes(0xD9, 0xC7, 0xA3);
+    public static readonly Color Building2 = Color.FromBytes(0xA9, 0xC4, 0xD9);
+    public static readonly Color Building3 = Color.FromBytes(0xC9, 0xA9, 0xD9);
+    public static readonly Color Building4 = Color.FromBytes(0xB9, 0xD9, 0xA9);
+    public static readonly Color OurCamp = Color.FromBytes(0x5C, 0x8F, 0xD6);
+    public static readonly Color EnemyCamp = Color.FromBytes(0xB0, 0x4A, 0x3E);
+    public static readonly Color Roof = Color.FromBytes(0x7A, 0x3B, 0x2E);
+
+    // The ground: road, verges, grass.
+    public static readonly Color Road = Color.FromBytes(0xB8, 0x9B, 0x72);
+    public static readonly Color Verge = Color.FromBytes(0x8F, 0x7A, 0x5A);
+    public static readonly Color Grass = Color.FromBytes(0x6F, 0xA8, 0x4E);
+
+    /// <summary>The blob shadow under every body: dark and translucent.</summary>
+    public static readonly Color Shadow = new(0f, 0f, 0f, 0.35f);
+
+    // The HUD: coins, food, panels, buttons.
+    public static readonly Color Coin = Color.FromBytes(0xF5, 0xC2, 0x2B);
+    public static readonly Color Food = Color.FromBytes(0xE0, 0x6C, 0x3A);
+    public static readonly Color PanelBack = Color.FromBytes(0x2B, 0x33, 0x4A);
+    public static readonly Color PanelEdge = Color.FromBytes(0xF2, 0xD1, 0x6B);
+    public static readonly Color ButtonGreen = Color.FromBytes(0x4C, 0xB0, 0x50);
+    public static readonly Color ButtonGrey = Color.FromBytes(0x8A, 0x8F, 0x98);
+    public static readonly Color ButtonBlue = Color.FromBytes(0x3B, 0x7D, 0xD8);
+    public static readonly Color Text = Color.FromBytes(0xFF, 0xFF, 0xFF);
+    public static readonly Color TextDark = Color.FromBytes(0x22, 0x22, 0x2A);
+}
