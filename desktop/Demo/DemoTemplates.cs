@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 using Tovra;
-using static Sablewick.Desktop.DemoUiKit;
+using static Sablewick.Game.UiKit;
 
 namespace Sablewick.Desktop;
 

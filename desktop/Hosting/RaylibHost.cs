@@ -46,7 +46,7 @@ public sealed class RaylibHost
     /// <summary>Drawn over the world each frame, in the order added (the UI registers here).</summary>
     public void AddScreenPass(IScreenPass pass) => m_ScreenPasses.Add(pass ?? throw new ArgumentNullException(nameof(pass)));
 
-    /// <summary>Runs the game until it closes. 0 when it closed cleanly, 1 when it could not start.</summary>
+    /// <summary>Runs the game until it closes. 0 when it closed cleanly, 1 when it could not start (or the game asked for it).</summary>
     public int Run()
     {
         var world = new World(new SystemClock());
@@ -99,7 +99,7 @@ public sealed class RaylibHost
             Raylib.CloseWindow();
             if (ReferenceEquals(Engine.World.Current, world)) Engine.World.Current = null;
         }
-        return 0;
+        return world.App.ExitCode;
     }
 
     private bool OpenWindow()
