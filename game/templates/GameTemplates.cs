@@ -3,7 +3,10 @@ using Tovra;
 
 namespace Sablewick.Game;
 
-/// <summary>Registers every template the game opens by name: the UI root, the framework's panels and the game's own.</summary>
+/// <summary>
+/// Registers every template the game opens by name: the UI root, the framework's panels and the game's own. A
+/// name already registered keeps its builder.
+/// </summary>
 public static class GameTemplates
 {
     public static void Register(ResourceRegistry registry)
@@ -11,11 +14,15 @@ public static class GameTemplates
         ArgumentNullException.ThrowIfNull(registry);
         var rootPath = InternalRes.Name2Path(ProjectPathConfig.UIRootPath);
         if (!registry.IsRegistered(rootPath)) UIRoot.RegisterDefault(registry, rootPath);
-        if (registry.IsRegistered(GamePanelTemplates.REGISTRY_PREFIX + UIDataModule.LOGO_PANEL)) return;
-        FrameworkPanelTemplates.Register(registry);
-        FloatMessageTemplates.Register(registry);
-        MsgBoxTemplate.Register(registry);
-        GuidePanelTemplates.Register(registry);
+        // The framework's builders register unconditionally; its mask panel tells whether they are in already.
+        if (!registry.IsRegistered(FrameworkPanelTemplates.REGISTRY_PREFIX + FrameworkPanelTemplates.MASK_PANEL))
+        {
+            FrameworkPanelTemplates.Register(registry);
+            FloatMessageTemplates.Register(registry);
+            MsgBoxTemplate.Register(registry);
+            GuidePanelTemplates.Register(registry);
+        }
+        // The game's own keep any builder registered before them (a test's, say).
         LogoArt.Register(registry);
         GamePanelTemplates.Register(registry);
     }

@@ -13,17 +13,26 @@ internal sealed class GameBoot : IDisposable
 {
     public const int MAX_FRAMES = 3000;
 
-    private readonly List<string> m_Lines = new();
+    /// <summary>One log line with the frame and the real time at which it was written.</summary>
+    public readonly record struct Line(int Frame, double RealTime, Engine.LogLevel Level, string Text);
+
+    private readonly List<Line> m_Lines = new();
     private readonly Action<Engine.LogLevel, string> m_Listener;
+    private World? m_World;
 
     public GameBoot(HeadlessOptions? options = null, bool development = false, Action<World>? beforeBoot = null)
     {
         GameReset.ForTests();
-        m_Listener = (_, text) => { lock (m_Lines) m_Lines.Add(text); };
+        m_Listener = (level, text) =>
+        {
+            var world = m_World;
+            lock (m_Lines) m_Lines.Add(new Line(world?.Time.Frame ?? 0, world?.Time.RealTime ?? 0, level, text));
+        };
         Engine.Log.AddListener(m_Listener);
         options ??= new HeadlessOptions();
         Host = new HeadlessHost(world =>
         {
+            m_World = world;
             world.App.IsDevelopment = development;
             beforeBoot?.Invoke(world);
             GameScene.Build(world);
@@ -36,7 +45,32 @@ internal sealed class GameBoot : IDisposable
 
     public string[] Lines
     {
+        get { lock (m_Lines) return m_Lines.Select(l => l.Text).ToArray(); }
+    }
+
+    public Line[] Stamped
+    {
         get { lock (m_Lines) return m_Lines.ToArray(); }
+    }
+
+    /// <summary>The first line with exactly this text; fails when there is none.</summary>
+    public Line First(string text)
+    {
+        var found = Stamped.Where(l => l.Text == text).ToArray();
+        Assert.True(found.Length > 0, $"\"{text}\" was never logged:\n" + string.Join("\n", Lines));
+        return found[0];
+    }
+
+    public int Count(string text) => Stamped.Count(l => l.Text == text);
+
+    /// <summary>Steps a number of frames, sleeping now and then so the reading thread gets its turn.</summary>
+    public void Step(int frames, float dt = HeadlessHost.DEFAULT_DELTA)
+    {
+        for (var i = 0; i < frames && !Host.IsClosed; i++)
+        {
+            Host.Step(dt);
+            if (i % 4 == 3) Thread.Sleep(1);
+        }
     }
 
     /// <summary>Steps until the condition holds; false when it never did within <see cref="MAX_FRAMES"/>.</summary>
