@@ -28,6 +28,8 @@ public sealed class TimeUpdateMgr : TSingleton<TimeUpdateMgr>
 
     public IReadOnlyList<ITimeObserver> Observers => m_Observers;
 
+    public bool HasObserver(ITimeObserver ob) => m_Observers.Contains(ob);
+
     /// <summary>Appends the observer and starts it at once; one already registered is refused with a warning.</summary>
     public void AddObserver(ITimeObserver ob)
     {
