@@ -5,8 +5,6 @@ namespace Sablewick.Game;
 /// <summary>The default click sound of every sound button, then the shared resources the framework holds, loaded at once.</summary>
 public sealed class CommonResModule : AbstractModule
 {
-    public const string BUTTON_CLICK_KEY = "SOUND_BUTTONCLICK";
-
     protected override void OnComAwake()
     {
         HolderCommondAudio();
@@ -15,5 +13,5 @@ public sealed class CommonResModule : AbstractModule
 
     /// <summary>The click sound named by the constants table, or none when the table has no such row.</summary>
     public void HolderCommondAudio() =>
-        SoundButton.DefaultClickSound = TDConstTable.GetDataByKey(BUTTON_CLICK_KEY)?.StringVal ?? "";
+        SoundButton.DefaultClickSound = TDConstTable.QueryString(ConstType.SOUND_BUTTONCLICK, "");
 }

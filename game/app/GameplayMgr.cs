@@ -199,21 +199,20 @@ public sealed class GameplayMgr : TMonoSingleton<GameplayMgr>
         }
     }
 
-    private void LoadSaveRecord()
+    private static void LoadSaveRecord() => GameDataMgr.S.Init();
+
+    // The record exists from step 0 on; a notice or timer before that has nothing to store.
+    private static void StoreOfflineTime()
     {
+        if (GameDataMgr.S.IsInitialized) GameDataMgr.S.GetGameData().SetLastOfflineTime();
     }
 
-    private void StoreOfflineTime()
+    private static void SaveRecord()
     {
+        if (GameDataMgr.S.IsInitialized) GameDataMgr.S.Save();
     }
 
-    private void SaveRecord()
-    {
-    }
+    private static double OfflineSeconds() => GameDataMgr.S.IsInitialized ? GameDataMgr.S.GetGameData().GetTotalOfflineTime() : 0;
 
-    private double OfflineSeconds() => 0;
-
-    private void AddCheatCoins()
-    {
-    }
+    private static void AddCheatCoins() => GameDataMgr.S.GetPlayerInfoData().AddCoinNum(CHEAT_COINS);
 }

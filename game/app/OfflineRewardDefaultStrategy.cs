@@ -20,5 +20,10 @@ public sealed class OfflineRewardDefaultStrategy : IOfflineRewardStrategy
         return perSec * (AdEffectParams.isInOfflineDoubleIncomeAdEnhance ? 2 : 1);
     }
 
-    private static double StageIncomePerSec() => 0;
+    /// <summary>The summed income per second of the stages before the current one.</summary>
+    private static double StageIncomePerSec()
+    {
+        var stage = GameDataMgr.S.GetStageData();
+        return TDStageTable.GetAllIncomePerSec(stage.levelId, stage.periodId);
+    }
 }

@@ -62,5 +62,14 @@ public sealed class OfflineRewardMgr : TSingleton<OfflineRewardMgr>, ITimeObserv
         LastLoginCheckReward = seconds >= LOGIN_CHECK_CAP ? m_OfflineRewardStargegy.GetReward(seconds) : 0;
     }
 
-    private static double SecondsSinceLastPlay() => 0;
+    // "0" (none stored) counts as now; a text that is not whole seconds since 1970 counts as 1970 itself.
+    private static double SecondsSinceLastPlay()
+    {
+        var text = GameDataMgr.S.GetPlayerInfoData().lastPlayTime;
+        var now = Engine.Time.Clock.LocalNow;
+        if (text == "0") return 0;
+        var seconds = long.TryParse(text, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var s) ? s : 0;
+        var lastPlay = DateTime.UnixEpoch.AddSeconds(Math.Clamp(seconds, 0, 253402300799L));
+        return (now - lastPlay).TotalSeconds;
+    }
 }

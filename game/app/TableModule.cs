@@ -10,15 +10,19 @@ public sealed class TableModule : AbstractTableModule
 {
     public const string LOAD_FINISHED = "Load table finished";
 
-    /// <summary>The start-up set in reading order: the framework's ten tables, then the game's.</summary>
+    /// <summary>The 24 start-up tables in reading order: the framework's ten, then the game's fourteen.</summary>
     public static TDTableMetaData[] PreLoadTables() => new[]
     {
         TDConstTable.MetaData, TDLanguageTable.GetLanguageMetaData(), TDGuideTable.MetaData, TDGuideStepTable.MetaData,
         TDSocialAdapterTable.MetaData, TDAdConfigTable.MetaData, TDAdPlacementTable.MetaData, TDAppConfigTable.MetaData,
         TDRemoteConfigTable.MetaData, TDPurchaseTable.MetaData,
-    };
+    }.Concat(GameTableList.StartUpTables()).ToArray();
 
     protected override void InitPreLoadTableMetaData() => TableConfig.preLoadTableArray = PreLoadTables();
 
-    protected override void OnTableLoadFinish() => Tovra.Log.I(LOAD_FINISHED);
+    protected override void OnTableLoadFinish()
+    {
+        TDConstTable.InitArrays<ConstType>();
+        Tovra.Log.I(LOAD_FINISHED);
+    }
 }

@@ -78,5 +78,7 @@ public sealed class WorldMgr : TSingleton<WorldMgr>, IMgr, IResetHandler
 
     private static void ResetRecord()
     {
+        GameDataMgr.S.OnReset();
+        OurSoldierDataMgr.S.OnReset();
     }
 }
