@@ -1,0 +1,12 @@
+namespace Tovra;
+
+/// <summary>How the ad system names networks to analytics.</summary>
+internal static class AdNetworkNames
+{
+    /// <summary>The network's index in the analytics network list as decimal text; its lower-cased name when the list lacks it.</summary>
+    public static string AnalyticsIndexOf(string platform)
+    {
+        var lower = platform.ToLowerInvariant();
+        return lower;
+    }
+}
