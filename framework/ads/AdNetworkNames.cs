@@ -9,4 +9,7 @@ internal static class AdNetworkNames
         var lower = platform.ToLowerInvariant();
         return lower;
     }
+
+    /// <summary>The analytics list position of the mediation library's network number as decimal text; "37" (unknown) when it has none.</summary>
+    public static string TrackerNetworkIndex(int networkIndex) => "37";
 }

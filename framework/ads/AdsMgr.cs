@@ -222,6 +222,26 @@ public sealed class AdsMgr : TSingleton<AdsMgr>
         if (GetAdInterfaceByPlacementID(placementID, 0) is AdMixAdInterface mix) mix.ShowAd(string.Empty);
     }
 
+    /// <summary>
+    /// Shows a splash ad straight through the mediation library, on the unit its own configuration names
+    /// "splash"; nothing when it names none. The argument is not used.
+    /// </summary>
+    public void ShowSpalshAD(string placementID)
+    {
+        var sdk = TaurusXAdsAdapter.Sdk;
+        if (sdk == null) return;
+        sdk.Init(SplashAppId);
+        var unitId = sdk.GetUnitId("splash");
+        if (string.IsNullOrEmpty(unitId)) return;
+        var splash = sdk.CreateAd(Engine.MediationAdKind.Splash, unitId);
+        var landscape = Engine.World.Current is { } world && !world.App.IsPortrait;
+        splash.ShowSplash(landscape ? 2 : 1);
+        AdAnalytics.CustomEvent("ShowSplashAD", null);
+    }
+
+    /// <summary>The app id the mediation library starts with for a splash ad.</summary>
+    internal string SplashAppId { get; set; } = string.Empty;
+
     /// <summary>Native ads are shown by no interface of this system.</summary>
     public AdHandler? GetNativeAdHandler(string id) => null;
 
