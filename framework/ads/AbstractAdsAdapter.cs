@@ -1,7 +1,7 @@
 namespace Tovra;
 
 /// <summary>The base of every ad-network adapter: it names no network and makes no handler.</summary>
-public abstract class AbstractAdsAdapter : IAdAdapter
+public abstract class AbstractAdsAdapter : AbstractSDKAdapter, IAdAdapter
 {
     private int m_PlatformIndex;
 

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Tovra;
 
 /// <summary>
@@ -8,34 +6,31 @@ namespace Tovra;
 /// </summary>
 internal static class AdAnalytics
 {
-    public static string Number(float value) => value.ToString(CultureInfo.InvariantCulture);
+    public static string Number(float value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-    public static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
+    public static string Number(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>To every analytics service but the attribution one.</summary>
-    public static void CustomEvent(string eventID, string? label) => Trace(eventID, label, null);
+    public static void CustomEvent(string eventID, string? label) => Mgr?.CustomEvent(eventID, label, null);
 
     /// <summary>To every analytics service, the attribution one included.</summary>
-    public static void CustomEventWithAppsflyer(string eventID, string? label) => Trace(eventID, label, null);
+    public static void CustomEventWithAppsflyer(string eventID, string? label) => Mgr?.CustomEventWithAppsflyer(eventID, label, null);
 
     public static void CustomValueEvent(string eventID, float value, string? label, IReadOnlyDictionary<string, string>? dic) =>
-        Trace(eventID, label + " value " + Number(value), dic);
+        Mgr?.CustomValueEvent(eventID, value, label, dic);
 
-    public static void CustomEventDic(string eventID, IReadOnlyDictionary<string, string> dic) => Trace(eventID, null, dic);
+    public static void CustomEventDic(string eventID, IReadOnlyDictionary<string, string> dic) => Mgr?.CustomEventDic(eventID, dic);
 
-    /// <summary>Once per label and install day, counting days up to the capped day.</summary>
-    public static void CustomEventWithDate(string eventID, string label) => Trace(eventID, label, null);
+    /// <summary>Labelled with the install day, counting days up to the capped day.</summary>
+    public static void CustomEventWithDate(string eventID, string label) => Mgr?.CustomEventWithDate(eventID, label, true);
 
     /// <summary>At most once per install day, counting days up to the capped day.</summary>
-    public static void CustomEventDailySingle(string eventID, string label) => Trace(eventID, label, null);
+    public static void CustomEventDailySingle(string eventID, string label) => Mgr?.CustomEventDailySingle(eventID, label, true);
 
-    public static void AdClick(string tag) => Trace("ad_click", tag, null);
+    public static void AdClick(string tag) => Mgr?.MervaneEvt_AdClick(tag);
 
-    public static void AdShow(string tag) => Trace("ad_show", tag, null);
+    public static void AdShow(string tag) => Mgr?.MervaneEvt_AdShow(tag);
 
-    private static void Trace(string eventID, string? label, IReadOnlyDictionary<string, string>? dic)
-    {
-        var parameters = dic == null ? "" : " " + string.Join(",", dic.Select(p => p.Key + "=" + p.Value));
-        Log.I("ad event " + eventID + (label == null ? "" : " [" + label + "]") + parameters);
-    }
+    // Events go out once the analytics manager runs (the SDK start-up makes it before the ad system).
+    private static DataAnalysisMgr? Mgr => DataAnalysisMgr.HasInstance ? DataAnalysisMgr.S : null;
 }

@@ -7,9 +7,11 @@ internal static class AdNetworkNames
     public static string AnalyticsIndexOf(string platform)
     {
         var lower = platform.ToLowerInvariant();
+        for (var i = 0; i < DataAnalysisDefine.PLATFORMLIST.Count; i++)
+            if (DataAnalysisDefine.PLATFORMLIST[i] == lower) return AdAnalytics.Number(i);
         return lower;
     }
 
-    /// <summary>The analytics list position of the mediation library's network number as decimal text; "37" (unknown) when it has none.</summary>
-    public static string TrackerNetworkIndex(int networkIndex) => "37";
+    /// <summary>The analytics list position of the mediation library's network number, as decimal text.</summary>
+    public static string TrackerNetworkIndex(int networkIndex) => AdAnalytics.Number(DataAnalysisDefine.GetPlatformIndexByWesdkIndex(networkIndex));
 }

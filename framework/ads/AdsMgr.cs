@@ -49,7 +49,7 @@ public sealed class AdsMgr : TSingleton<AdsMgr>
             m_IsNoAds = value;
             AdPrefs.SetInt(KEY_NO_ADS, value ? 1 : 0);
             if (value) HideAllAd();
-            EventSystem.S.Send(SDKEventIDs.ON_NO_AD_MODE_CHANGE, Array.Empty<object>());
+            EventSystem.S.Send(SDKEventID.OnNoAdModeChange, Array.Empty<object>());
         }
     }
 
@@ -230,7 +230,7 @@ public sealed class AdsMgr : TSingleton<AdsMgr>
     {
         var sdk = TaurusXAdsAdapter.Sdk;
         if (sdk == null) return;
-        sdk.Init(SplashAppId);
+        sdk.Init(TaurusXAdsAdapter.Config?.appIDAndroid ?? string.Empty);
         var unitId = sdk.GetUnitId("splash");
         if (string.IsNullOrEmpty(unitId)) return;
         var splash = sdk.CreateAd(Engine.MediationAdKind.Splash, unitId);
@@ -238,9 +238,6 @@ public sealed class AdsMgr : TSingleton<AdsMgr>
         splash.ShowSplash(landscape ? 2 : 1);
         AdAnalytics.CustomEvent("ShowSplashAD", null);
     }
-
-    /// <summary>The app id the mediation library starts with for a splash ad.</summary>
-    internal string SplashAppId { get; set; } = string.Empty;
 
     /// <summary>Native ads are shown by no interface of this system.</summary>
     public AdHandler? GetNativeAdHandler(string id) => null;
@@ -281,7 +278,36 @@ public sealed class AdsMgr : TSingleton<AdsMgr>
 
     private void RegisterSupportAdapters()
     {
+        var sdkConfig = SDKConfig.S;
+        if (!sdkConfig.adsConfig.isEnable)
+        {
+            Log.W("Ads System Is Not Enable.");
+            return;
+        }
+        if (!HandlerRegistry.TryGet(TaurusXAdsAdapter.CLASS_NAME, out _)) HandlerRegistry.Register<TaurusXAdsAdapter>();
+        RegisterAdapter(sdkConfig, sdkConfig.adsConfig.taurusXAdAdsConfig);
         BuildAnalyticsNames();
+    }
+
+    /// <summary>
+    /// Creates the adapter its section names (through the class registry) and starts it; true when it was kept.
+    /// A disabled section, an unknown class or a class that is no ad adapter is logged and refused.
+    /// </summary>
+    public bool RegisterAdapter(SDKConfig sdkConfig, SDKAdapterConfig adapterConfig)
+    {
+        if (!adapterConfig.isEnable) return false;
+        var className = adapterConfig.AdapterClassName;
+        if (!HandlerRegistry.TryGet(className, out var creator))
+        {
+            Log.W("Not Support Ads:" + className);
+            return false;
+        }
+        if (creator() is not IAdAdapter adapter || adapter is not ISDKAdapter sdkAdapter)
+        {
+            Log.E("AdAdapter Create Failed:" + className);
+            return false;
+        }
+        return KeepAdapter(adapter, sdkAdapter.InitWithConfig(sdkConfig, adapterConfig));
     }
 
     private void BuildAnalyticsNames()

@@ -22,10 +22,10 @@ public sealed class TaurusXAdBannerHandler : AdBannerHandler
         if (string.IsNullOrEmpty(m_Config?.UnitID)) return false;
         m_BannerView ??= MediationAds.Create(MediationAdKind.Banner, m_Config.UnitID);
         if (m_BannerView == null) return false;
-        m_BannerView.Loaded += () => MediationCallbacks.Deliver(HandleOnAdLoaded);
-        m_BannerView.LoadFailed += error => MediationCallbacks.Deliver(() => HandleOnAdFailedToLoad(error.Message));
-        m_BannerView.Shown += () => MediationCallbacks.Deliver(HandleOnAdOpened);
-        m_BannerView.Closed += () => MediationCallbacks.Deliver(HandleOnAdClosed);
+        m_BannerView.Loaded += () => MainThreadFifo.S.Post(HandleOnAdLoaded);
+        m_BannerView.LoadFailed += error => MainThreadFifo.S.Post(() => HandleOnAdFailedToLoad(error.Message));
+        m_BannerView.Shown += () => MainThreadFifo.S.Post(HandleOnAdOpened);
+        m_BannerView.Closed += () => MainThreadFifo.S.Post(HandleOnAdClosed);
         m_BannerView.Load();
         return true;
     }

@@ -36,10 +36,10 @@ public sealed class TaurusXAdInterstitialHandler : AdFullScreenHandler
         if (m_InterstitialAd != null) return true;
         var ad = MediationAds.Create(MediationAdKind.Interstitial, m_Config.UnitID);
         if (ad == null) return false;
-        ad.Loaded += () => MediationCallbacks.Deliver(HandleOnAdLoaded);
-        ad.Shown += () => MediationCallbacks.Deliver(HandleOnAdOpened);
-        ad.Closed += () => MediationCallbacks.Deliver(HandleOnAdClosed);
-        ad.LoadFailed += error => MediationCallbacks.Deliver(() => HandleOnAdFailedToLoad(error.Message));
+        ad.Loaded += () => MainThreadFifo.S.Post(HandleOnAdLoaded);
+        ad.Shown += () => MainThreadFifo.S.Post(HandleOnAdOpened);
+        ad.Closed += () => MainThreadFifo.S.Post(HandleOnAdClosed);
+        ad.LoadFailed += error => MainThreadFifo.S.Post(() => HandleOnAdFailedToLoad(error.Message));
         TaurusXAdsUtils.GenCLConfig(ad, CACHE_COUNT);
         m_InterstitialAd = ad;
         ad.Load();

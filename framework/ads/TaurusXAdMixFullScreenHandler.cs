@@ -29,15 +29,15 @@ public sealed class TaurusXAdMixFullScreenHandler : AdMixHandler
         {
             var ad = MediationAds.Create(MediationAdKind.MixFullScreen, m_Config?.UnitID);
             if (ad == null) return false;
-            ad.Loaded += () => MediationCallbacks.Deliver(HandleOnAdLoaded);
-            ad.LoadFailed += error => MediationCallbacks.Deliver(() => HandleOnAdFailedToLoad(error.Message));
-            ad.Shown += () => MediationCallbacks.Deliver(HandleOnAdOpened);
-            ad.Clicked += () => MediationCallbacks.Deliver(() =>
+            ad.Loaded += () => MainThreadFifo.S.Post(HandleOnAdLoaded);
+            ad.LoadFailed += error => MainThreadFifo.S.Post(() => HandleOnAdFailedToLoad(error.Message));
+            ad.Shown += () => MainThreadFifo.S.Post(HandleOnAdOpened);
+            ad.Clicked += () => MainThreadFifo.S.Post(() =>
             {
                 HandleOnAdClick();
-                EventSystem.S.Send(SDKEventIDs.ON_MIX_VIEW_CLICKED);
+                EventSystem.S.Send(SDKEventID.OnMixViewViewClicked);
             });
-            ad.Closed += () => MediationCallbacks.Deliver(() =>
+            ad.Closed += () => MainThreadFifo.S.Post(() =>
             {
                 m_IsShowing = false;
                 HandleOnAdClosed();

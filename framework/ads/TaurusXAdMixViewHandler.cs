@@ -38,17 +38,17 @@ public sealed class TaurusXAdMixViewHandler : AdMixHandler
         if (m_MixViewAd != null) return !m_MixViewAd.IsReady;
         var ad = MediationAds.Create(MediationAdKind.MixView, m_Config?.UnitID);
         if (ad == null) return false;
-        ad.Loaded += () => MediationCallbacks.Deliver(HandleOnAdLoaded);
-        ad.LoadFailed += error => MediationCallbacks.Deliver(() => HandleOnAdFailedToLoad(error.Message));
-        ad.Shown += () => MediationCallbacks.Deliver(() =>
+        ad.Loaded += () => MainThreadFifo.S.Post(HandleOnAdLoaded);
+        ad.LoadFailed += error => MainThreadFifo.S.Post(() => HandleOnAdFailedToLoad(error.Message));
+        ad.Shown += () => MainThreadFifo.S.Post(() =>
         {
             m_IsShowing = true;
             HandleOnAdOpened();
         });
-        ad.Clicked += () => MediationCallbacks.Deliver(() =>
+        ad.Clicked += () => MainThreadFifo.S.Post(() =>
         {
             HandleOnAdClick();
-            ThreadMgr.S.MainThread.PostAction(() => EventSystem.S.Send(SDKEventIDs.ON_MIX_VIEW_CLICKED));
+            ThreadMgr.S.MainThread.PostAction(() => EventSystem.S.Send(SDKEventID.OnMixViewViewClicked));
         });
         var view = MixViewInterface;
         if (view != null)

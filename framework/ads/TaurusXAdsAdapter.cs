@@ -36,6 +36,7 @@ public sealed class TaurusXAdsAdapter : AbstractAdsAdapter
         if (m_TrackedSdk != null) m_TrackedSdk.Tracked -= OnTracked;
         m_TrackedSdk = null;
         m_Sdk = null;
+        m_Config = null;
     });
 
     /// <summary>The mediation library; none until the host installs one (every load is then refused).</summary>
@@ -56,6 +57,17 @@ public sealed class TaurusXAdsAdapter : AbstractAdsAdapter
     public override AdHandler? CreateMixViewHandler() => new TaurusXAdMixViewHandler();
 
     public override AdHandler? CreateMixFullScreenHandler() => new TaurusXAdMixFullScreenHandler();
+
+    private static TaurusXAdsConfig? m_Config;
+
+    /// <summary>The section the adapter was last started with (shared by every instance); none for a section of another class.</summary>
+    public static TaurusXAdsConfig? Config => m_Config;
+
+    protected override bool DoAdapterInit(SDKConfig config, SDKAdapterConfig? adapterConfig)
+    {
+        m_Config = adapterConfig as TaurusXAdsConfig;
+        return StartSdk(m_Config?.appIDAndroid ?? string.Empty, m_Config?.isDebugMode ?? false, config.adsConfig.consentGranted);
+    }
 
     /// <summary>
     /// Starts the library: its logging follows the section's debug switch, the user's consent comes from the
@@ -98,7 +110,7 @@ public sealed class TaurusXAdsAdapter : AbstractAdsAdapter
             _ => null,
         };
         if (eventID == null) return;
-        MediationCallbacks.Deliver(() => SendAdEvent(eventID, report));
+        MainThreadFifo.S.Post(() => SendAdEvent(eventID, report));
     }
 
     /// <summary>One tracker report as an analytics event; each report gets a map of its own.</summary>

@@ -13,7 +13,7 @@ public sealed class UtilityMgr : TSingleton<UtilityMgr>
     /// <summary>Each language takes the first ratio that lists it.</summary>
     public void InitCountryRatio()
     {
-        foreach (var (ratio, languages) in AdLanguageRatios.RATIOS)
+        foreach (var (ratio, languages) in DataAnalysisDefine.countryRatioDic)
             foreach (var language in languages)
                 ratioDic.TryAdd(language, ratio);
     }
