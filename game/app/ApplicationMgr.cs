@@ -32,7 +32,7 @@ public sealed class ApplicationMgr : AbstractApplicationMgr<ApplicationMgr>
         App.TargetFrameRate = TARGET_FRAME_RATE;
         // Tweens are never recycled and run in safe mode; a failing tween is logged as an error and nothing more.
         TweenSystem.Install(World.Require()).SafeMode = true;
-        PlatformServices.StartSdk();
+        SDKMgr.S?.Init();
     }
 
     protected override void InitAppEnvironment() => App.NeverSleep = true;
@@ -40,5 +40,10 @@ public sealed class ApplicationMgr : AbstractApplicationMgr<ApplicationMgr>
     protected override void StartGame() => GameMgr.S?.InitGameMgr();
 
     /// <summary>Starts analytics, crash reports and ads one by one; the SDK manager starts them instead, so nothing calls it.</summary>
-    public void InitSDK() => PlatformServices.StartEach();
+    public void InitSDK()
+    {
+        DataAnalysisMgr.S?.Init();
+        BuglyMgr.S.Init();
+        AdsMgr.S.Init();
+    }
 }

@@ -95,7 +95,7 @@ public sealed class GameMgr : AbstractModuleMgr, ISingleton
         // Both conditions come once each, so this runs once; the guard keeps it so whatever calls it again.
         if (m_GameplayInitSchedule > 2) return;
         Tovra.Log.I(START_GAME_PLAY);
-        PlatformServices.PreloadAllAd();
+        AdsMgr.S.PreloadAllAd();
         GameplayMgr.S?.InitGameplay();
     }
 }

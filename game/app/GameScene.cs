@@ -1,5 +1,7 @@
 using System.Numerics;
 using Engine;
+using Services;
+using Tovra;
 
 namespace Sablewick.Game;
 
@@ -18,6 +20,8 @@ public static class GameScene
         ArgumentNullException.ThrowIfNull(world);
         var registry = world.Resources ?? throw new InvalidOperationException("The world's resources are not attached.");
         GameTemplates.Register(registry);
+        // The desktop's ad network stands in for the phone's mediation library.
+        TaurusXAdsAdapter.Sdk ??= LocalAdNetwork.Create(world);
 
         var camera = new SceneObject("Main Camera") { Tag = Camera.MAIN_CAMERA_TAG };
         camera.Node.Position = new Vector3(0f, 14f, -12f);

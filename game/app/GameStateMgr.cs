@@ -30,9 +30,6 @@ public sealed class GameStateMgr : TSingleton<GameStateMgr>
 
     public bool IsGameRunning => m_GameState == GameState.Playing;
 
-    /// <summary>Sends the analytics event of a started level; the platform services plug in here.</summary>
-    public Action<string>? AnalyticsEvent { get; set; }
-
     public void Init()
     {
     }
@@ -55,7 +52,7 @@ public sealed class GameStateMgr : TSingleton<GameStateMgr>
     public void StartGame(int levelIndex)
     {
         Run(GameState.Start, ob => ob.OnGameStart(levelIndex));
-        AnalyticsEvent?.Invoke(START_LEVEL_EVENT);
+        DataAnalysisMgr.S?.CustomEvent(START_LEVEL_EVENT);
         m_GameState = GameState.Playing;
     }
 

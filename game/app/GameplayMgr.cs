@@ -162,7 +162,7 @@ public sealed class GameplayMgr : TMonoSingleton<GameplayMgr>
         InputMgr.S.Init();
         EffectControl.S.InitMgr();
         MagicCloudMgr.S.Init();
-        PlatformServices.StartRemoteConfigChecker();
+        RemoteConfigMgr.S.StartChecker(null);
         m_IsLoadingBarFinished = true;
         m_OfflineTimerId = Tovra.Timer.S.Post2Really(_ => StoreOfflineTime(), OFFLINE_TIME_INTERVAL, -1);
         CalOfflineReward();

@@ -1,3 +1,5 @@
+using Tovra;
+
 namespace Sablewick.Game;
 
 /// <summary>
@@ -9,13 +11,13 @@ public sealed class InitModuleNode : GameExecuteNode
     public override void OnBegin()
     {
         LogBegin();
-        PlatformServices.InitAllAdData();
+        AdsMgr.S.InitAllAdData();
         var mgr = Mgr;
         mgr.AddCom<UIDataModule>();
         mgr.AddCom<InputModule>();
         mgr.AddCom<CommonResModule>();
         mgr.AddCom<GuideModule>();
-        PlatformServices.InitSignSystem();
+        SignSystem.S.InitSignSystem();
         Progress = 1f;
         IsFinish = true;
     }
