@@ -7,6 +7,9 @@ internal static class GameReset
 {
     public static void ForTests()
     {
+        // The loaded save record is process-wide too: a new process reads the file again.
+        GameDataMgr.S.Unload();
+        DataClassHandler<GameData>.Unload();
         SingletonState.ResetForTests();
         GameMgr.ResetInstance();
         UIDataTable.Clear();

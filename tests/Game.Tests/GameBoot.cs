@@ -19,6 +19,7 @@ internal sealed class GameBoot : IDisposable
     private readonly List<Line> m_Lines = new();
     private readonly Action<Engine.LogLevel, string> m_Listener;
     private World? m_World;
+    private bool m_Killed;
 
     public GameBoot(HeadlessOptions? options = null, bool development = false, Action<World>? beforeBoot = null)
     {
@@ -92,9 +93,16 @@ internal sealed class GameBoot : IDisposable
         Assert.True(StepUntil(() => GameplayMgr.HasInstance && GameplayMgr.S.IsGameStart), "the game never started:\n" + string.Join("\n", Lines));
     }
 
+    /// <summary>Ends the run as a killed process would: no quit, no close sequence, nothing more saved.</summary>
+    public void Kill()
+    {
+        m_Killed = true;
+        Host.Dispose();
+    }
+
     public void Dispose()
     {
-        if (!Host.IsClosed) Host.Close();
+        if (!m_Killed && !Host.IsClosed) Host.Close();
         Host.Dispose();
         Engine.Log.RemoveListener(m_Listener);
         GameReset.ForTests();

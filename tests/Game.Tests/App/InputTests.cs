@@ -86,6 +86,7 @@ public class InputTests
         boot.Step(2);
         var coins = GameDataMgr.S.GetPlayerInfoData().GetCoinNum();
         GameplayMgr.IsCheatingMode = true;
+        boot.World.Prefs!.SetInt(MeasureUnitHelper.MILLL_COUNT_KEY, 1);
 
         foreach (var key in new[] { Key.G, Key.F1, Key.F2, Key.F3, Key.F4, Key.P })
         {
@@ -93,9 +94,11 @@ public class InputTests
             boot.Step(2);
         }
 
-        var (_, _, thousands, units) = MeasureUnitHelper.Digits;
+        MeasureUnitHelper.Init();
+        var digits = MeasureUnitHelper.Digits;
         if (development)
         {
+            Assert.Equal((0, 0, 949, 500), digits);
             Assert.Equal(coins + GameplayMgr.CHEAT_COINS, GameDataMgr.S.GetPlayerInfoData().GetCoinNum());
             Assert.True(GameplayMgr.IsCheatingMode);
         }
@@ -103,8 +106,7 @@ public class InputTests
         {
             Assert.Equal(coins, GameDataMgr.S.GetPlayerInfoData().GetCoinNum());
             Assert.False(GameplayMgr.IsCheatingMode);
-            Assert.False(boot.World.Prefs!.HasKey(MeasureUnitHelper.NORAML_COUNT_KEY));
-            Assert.Equal((0, 0), (thousands, units));
+            Assert.Equal((0, 1, 0, 0), digits);
         }
     }
 
