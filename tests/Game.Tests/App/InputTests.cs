@@ -90,8 +90,10 @@ public class InputTests
 
         foreach (var key in new[] { Key.G, Key.F1, Key.F2, Key.F3, Key.F4, Key.P })
         {
-            boot.Host.Tap(key);
-            boot.Step(2);
+            boot.Host.Press(key);
+            boot.Step(1);
+            boot.Host.Release(key);
+            boot.Step(1);
         }
 
         MeasureUnitHelper.Init();
