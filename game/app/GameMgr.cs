@@ -13,11 +13,16 @@ public sealed class GameMgr : AbstractModuleMgr, ISingleton
     public const string PROCESS_FINISHED = "Start process finished";
     public const string START_GAME_PLAY = "Start game play";
 
+    /// <summary>Frames the logo may take to appear before the start is given up.</summary>
+    public const int LOGO_GRACE_FRAMES = 10;
+
     private static GameMgr? m_Instance;
 
     private int m_GameplayInitSchedule;
     private StartProcessModule? m_StartProcess;
     private bool m_FailureReported;
+    private bool m_LogoSeen;
+    private int m_FramesWithoutLogo;
 
     /// <summary>Set in the scene; nothing reads it.</summary>
     [Authored] public bool showGuide;
@@ -61,12 +66,22 @@ public sealed class GameMgr : AbstractModuleMgr, ISingleton
     protected override void OnFrame()
     {
         base.OnFrame();
-        if (m_FailureReported || m_StartProcess == null) return;
-        var container = m_StartProcess.ExecuteContainer;
-        if (container is not { Failed: true }) return;
+        if (m_FailureReported) return;
+        // Without its logo the start would wait for a timer that never runs.
+        if (!m_LogoSeen && m_GameplayInitSchedule < 2)
+        {
+            if (UIMgr.S.FindPanel(UIID.LogoPanel) != null) m_LogoSeen = true;
+            else if (++m_FramesWithoutLogo > LOGO_GRACE_FRAMES) Fail("the logo panel could not be opened.");
+        }
+        var container = m_StartProcess?.ExecuteContainer;
+        if (container is { Failed: true }) Fail((container.CurrentNode?.GetType().Name ?? "a start-up step") + " failed.");
+    }
+
+    private void Fail(string reason)
+    {
+        if (m_FailureReported) return;
         m_FailureReported = true;
-        var node = container.CurrentNode?.GetType().Name ?? "a start-up step";
-        GameStartFailure.Fail(node + " failed.");
+        GameStartFailure.Fail(reason);
     }
 
     private void ShowLogoPanel()

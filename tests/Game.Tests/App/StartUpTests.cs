@@ -179,6 +179,35 @@ public class StartUpTests
         Assert.Contains(boot.Lines, l => l.StartsWith(GameStartFailure.PREFIX + "step 0 of the staged start failed", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void A_logo_that_cannot_open_ends_the_run_instead_of_waiting_for_its_timer()
+    {
+        using var boot = new GameBoot(beforeBoot: world =>
+        {
+            var path = GamePanelTemplates.REGISTRY_PREFIX + UIDataModule.LOGO_PANEL;
+            world.Resources!.Register(path, () => throw new InvalidDataException("the logo template is broken"));
+        });
+        boot.Host.ExpectExceptions = true;
+
+        Assert.False(boot.StepUntil(() => GameplayMgr.HasInstance && GameplayMgr.S.IsGameStart));
+        Assert.Equal(GameStartFailure.EXIT_CODE, boot.World.App.ExitCode);
+        Assert.Contains(GameStartFailure.PREFIX + "the logo panel could not be opened.", boot.Lines);
+    }
+
+    [Fact]
+    public void The_ticker_ticks_on_the_first_frame_more_than_a_second_after_the_game_start()
+    {
+        var refreshes = new List<double>();
+        using var boot = new GameBoot(beforeBoot: world => EventSystem.S.Register(EventID.OnTimeRefresh, (_, _) => refreshes.Add(world.Time.RealTime)));
+        boot.StepToGameStart();
+        var started = boot.World.Time.RealTime;
+        boot.Step(200);
+
+        Assert.True(refreshes.Count >= 3);
+        Assert.InRange(refreshes[0] - started, 1.0, 1.0 + 1.5 * HeadlessHost.DEFAULT_DELTA);
+        for (var i = 1; i < refreshes.Count; i++) Assert.InRange(refreshes[i] - refreshes[i - 1], 1.0, 1.0 + 1.5 * HeadlessHost.DEFAULT_DELTA);
+    }
+
     private sealed class RecordingMgr(string name, List<(int, string)> journal, World? world) : IMgr
     {
         public void Init()
