@@ -138,4 +138,28 @@ public class UIRootCameraAndBumpTests : IDisposable
         Assert.Equal("5", label.Text);
         Assert.True(Tweens.IsTweening(icon.Node));
     }
+
+    [Theory]
+    [InlineData(50)]
+    [InlineData(5)]
+    public void A_newer_bump_replaces_the_running_one_and_the_label_ends_on_the_newer_count(int newer)
+    {
+        var (label, icon) = Counter("0");
+        m_W.Mgr.RefreshTextAndImage(icon.Node, label, 100);
+        for (var frame = 0; frame < 14; frame++) m_W.Host.Step(0.01f);
+        var midway = int.Parse(label.Text, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.InRange(midway, 1, 99);
+
+        m_W.Mgr.RefreshTextAndImage(icon.Node, label, newer);
+        var highest = midway;
+        for (var frame = 0; frame < 150; frame++)
+        {
+            m_W.Host.Step(0.01f);
+            highest = Math.Max(highest, int.Parse(label.Text, System.Globalization.CultureInfo.InvariantCulture));
+        }
+        Assert.Equal(newer.ToString(System.Globalization.CultureInfo.InvariantCulture), label.Text);
+        Assert.Equal(Math.Max(midway, newer), highest);
+        Assert.Equal(0f, icon.Node.LocalPosition.Y, 3);
+        Assert.False(Tweens.IsTweening(icon.Node));
+    }
 }
