@@ -212,6 +212,35 @@ public sealed class TableLoadingTests : TableTestBase
     }
 
     [Fact]
+    public void A_language_switch_wins_over_a_start_up_load_that_reads_the_old_file_later_and_the_flag_waits_for_both()
+    {
+        var units = SampleRow.NewRegistry("units");
+        Files.Add("units", SampleRow.File("a\t1"))
+            .Add("language", TableText.Table(TableText.Header("Id:string", "Value:string"), "Hi\tHello"))
+            .Add("language_de", TableText.Table(TableText.Header("Id:string", "Value:string"), "Hi\tHallo"));
+        // The start-up load is held before it reaches the language file; the switch's own read goes first.
+        var gate = Files.Gate("units");
+        using var host = new Engine.HeadlessHost();
+        var module = AddModule(new[] { units.MetaData, TDLanguageTable.GetLanguageMetaData() });
+        int switchFinished = 0;
+        OnEvent onSwitch = (_, _) => switchFinished++;
+        EventSystem.S.Register(EngineEventID.OnLanguageTableSwitchFinish, onSwitch);
+
+        TableEnvironment.LanguagePrefixSource = () => "de";
+        EventSystem.S.Send(EngineEventID.OnLanguageChange);
+        StepUntil(host, () => switchFinished == 1);
+        Assert.Equal("Hallo", TDLanguageTable.Get("Hi"));
+        host.StepFrames(3);
+        Assert.False(module.IsTableLoadFinish);   // the start-up set is still loading
+
+        gate.Set();
+        StepUntil(host, () => module.FinishCalls == 1);
+        Assert.True(module.IsTableLoadFinish);
+        Assert.Equal("Hallo", TDLanguageTable.Get("Hi"));
+        EventSystem.S.UnRegister(EngineEventID.OnLanguageTableSwitchFinish, onSwitch);
+    }
+
+    [Fact]
     public void A_switch_through_the_language_manager_reloads_the_chosen_file_and_keeps_the_choice()
     {
         Files.Add("language", TableText.Table(TableText.Header("Id:string", "Value:string"), "Hi\tHello"))
