@@ -17,6 +17,9 @@ public sealed class RaylibHost
 {
     public const string WINDOW_TITLE = "Sablewick";
 
+    /// <summary>Logged once the first frame is on screen, followed by the time since the process started.</summary>
+    public const string FIRST_FRAME_LOG = "First frame drawn after ";
+
     // How long a minimised window sleeps per pass: events stay responsive, the processor idles.
     private const double IDLE_WAIT_SECONDS = 0.05;
 
@@ -194,6 +197,7 @@ public sealed class RaylibHost
         var limitReached = m_Options.Frames is { } limit && FramesRun >= limit;
         if ((limitReached || core.Closed) && m_Options.ScreenshotPath is { } path) m_ScreenshotWritten = Screenshot.Save(path);
         Raylib.EndDrawing();
+        if (FramesRun == 1) Engine.Log.Info(FIRST_FRAME_LOG + StartupClock.MillisecondsSinceProcessStart().ToString("0", System.Globalization.CultureInfo.InvariantCulture) + " ms");
         if (limitReached) core.Close();
     }
 

@@ -12,7 +12,7 @@ public class GameWindowTests
         var logoShot = temp.File("logo.png");
         var gameShot = temp.File("game.png");
 
-        var logo = DesktopRun.Start("--frames", "20", "--screenshot", logoShot, "--data-dir", temp.File("data-logo"));
+        var logo = DesktopRun.Start("--frames", "6", "--screenshot", logoShot, "--data-dir", temp.File("data-logo"));
         var game = DesktopRun.Start("--frames", "150", "--screenshot", gameShot, "--data-dir", temp.File("data-game"));
 
         Assert.True(game.ExitCode == 0, $"exit {game.ExitCode}\n{game.Output}\n{game.Errors}");
@@ -22,7 +22,7 @@ public class GameWindowTests
         Assert.Equal(at.Order(), at);
         Assert.DoesNotContain(game.Errors.Split('\n'), l => l.StartsWith("[error]", StringComparison.Ordinal));
 
-        // The logo: the camp's blue shield in the middle of the picture.
+        // The logo (opened in the first frames, shown for a second): the camp's blue shield in the middle of the picture.
         var logoImage = ImageResult.FromMemory(File.ReadAllBytes(logoShot), ColorComponents.RedGreenBlue);
         var shield = Pixel(logoImage, 0.5f, 0.42f);
         Assert.True(shield.B > shield.R + 60 && shield.B > shield.G + 30, $"the logo's middle is {shield}, not the blue shield");
