@@ -11,7 +11,6 @@ namespace Bench;
 /// the window), and until the window's first drawn frame next to a bare Raylib-cs program opening the same window.
 /// The window cases need a display (run under Xvfb). Each invocation starts a process, so the job is short.
 /// </summary>
-[InProcess]
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 1, iterationCount: 5, invocationCount: 1)]
 public class StartUpBench
 {

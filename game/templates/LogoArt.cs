@@ -13,6 +13,10 @@ public static class LogoArt
     public const int WIDTH = 360;
     public const int HEIGHT = 640;
 
+    // Nothing of the emblem (seal included) lies farther than this from its centre.
+    private const float EMBLEM_REACH = 130f;
+    private const float SEAL_RADIUS = 118f;
+
     public static void Register(ResourceRegistry registry)
     {
         Add(registry, LogoPanel.LOGO_EN, seal: false);
@@ -32,25 +36,36 @@ public static class LogoArt
         var skyLow = Color.FromBytes(0xD9, 0x8A, 0x5A);
         var hillFar = Color.Lerp(ArtPalette.Grass, skyLow, 0.45f);
         var centre = new Vector2(WIDTH / 2f, HEIGHT * 0.58f);
+        // The two lines of hills, per column: the far one pale with the haze, the near one in the grass colour.
+        var far = new float[WIDTH];
+        var near = new float[WIDTH];
+        for (var x = 0; x < WIDTH; x++)
+        {
+            far[x] = HEIGHT * 0.30f + 26f * MathF.Sin(x * 0.021f + 1.3f) + 14f * MathF.Sin(x * 0.057f);
+            near[x] = HEIGHT * 0.20f + 30f * MathF.Sin(x * 0.016f + 4.1f) + 10f * MathF.Sin(x * 0.071f + 0.5f);
+        }
         for (var row = 0; row < HEIGHT; row++)
         {
             // Rows are stored from the top down; the painting counts up from the ground.
             var y = HEIGHT - 1 - row;
+            var sky = Color.Lerp(skyLow, skyTop, MathF.Pow(y / (float)(HEIGHT - 1), 0.8f));
+            // The road winding up to the camp.
+            var roadCentre = WIDTH / 2f + 20f * MathF.Sin(y * 0.05f);
             for (var x = 0; x < WIDTH; x++)
             {
-                var p = new Vector2(x + 0.5f, y + 0.5f);
-                var t = y / (float)(HEIGHT - 1);
-                var c = Color.Lerp(skyLow, skyTop, MathF.Pow(t, 0.8f));
-                // Two lines of hills: the far one pale with the haze, the near one in the grass colour.
-                var far = HEIGHT * 0.30f + 26f * MathF.Sin(x * 0.021f + 1.3f) + 14f * MathF.Sin(x * 0.057f);
-                var near = HEIGHT * 0.20f + 30f * MathF.Sin(x * 0.016f + 4.1f) + 10f * MathF.Sin(x * 0.071f + 0.5f);
-                if (y < far) c = hillFar;
-                if (y < near) c = Color.Lerp(ArtPalette.Grass, Color.Black, 0.25f * (1f - y / near));
-                // The road winding up to the camp.
-                var roadHalf = 40f * (1f - y / near);
-                if (y < near && MathF.Abs(x - WIDTH / 2f - 20f * MathF.Sin(y * 0.05f)) < roadHalf) c = ArtPalette.Road;
-                if (seal && Vector2.Distance(p, centre) < 118f) c = Color.FromBytes(0xB8, 0x2A, 0x2A);
-                c = Emblem(p - centre, c);
+                var c = sky;
+                if (y < far[x]) c = hillFar;
+                if (y < near[x])
+                {
+                    c = Color.Lerp(ArtPalette.Grass, Color.Black, 0.25f * (1f - y / near[x]));
+                    if (MathF.Abs(x - roadCentre) < 40f * (1f - y / near[x])) c = ArtPalette.Road;
+                }
+                var d = new Vector2(x + 0.5f, y + 0.5f) - centre;
+                if (MathF.Abs(d.X) < EMBLEM_REACH && MathF.Abs(d.Y) < EMBLEM_REACH)
+                {
+                    if (seal && d.LengthSquared() < SEAL_RADIUS * SEAL_RADIUS) c = Color.FromBytes(0xB8, 0x2A, 0x2A);
+                    c = Emblem(d, c);
+                }
                 var i = (row * WIDTH + x) * 4;
                 pixels[i] = ToByte(c.R);
                 pixels[i + 1] = ToByte(c.G);
@@ -65,7 +80,7 @@ public static class LogoArt
     private static Color Emblem(Vector2 d, Color under)
     {
         var c = under;
-        foreach (var sign in new[] { -1f, 1f })
+        for (var sign = -1f; sign <= 1f; sign += 2f)
         {
             // A sword along the diagonal: blade above, haft and guard below the crossing.
             var along = (d.X * sign + d.Y) / MathF.Sqrt(2f);
