@@ -77,7 +77,8 @@ public sealed class GameplayMgr : TMonoSingleton<GameplayMgr>
     public void InitGameplay()
     {
         InitGameplayCount++;
-        m_Mono = SceneObject.GetComponent<Component>() ?? this;
+        // The manager is the one behaviour on its object, so it hosts the routines itself.
+        m_Mono = this;
         StartRoutine(Init());
     }
 

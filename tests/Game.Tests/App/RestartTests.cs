@@ -4,7 +4,7 @@ using Tovra;
 
 namespace Game.Tests.App;
 
-/// <summary>A second start finds the stage the first one reached: after a clean quit, and after a kill at the last save point.</summary>
+/// <summary>A second start finds the stage and coins the first one reached: after a clean quit, and after a kill at the last save point.</summary>
 public class RestartTests
 {
     [Theory]
@@ -21,6 +21,7 @@ public class RestartTests
             stage.levelId = 2;
             stage.periodId = 3;
             stage.SetDataDirty();
+            GameDataMgr.S.GetPlayerInfoData().AddCoinNum(1234.5);
             if (cleanQuit)
             {
                 first.Host.Close();
@@ -37,5 +38,6 @@ public class RestartTests
         second.StepToGameStart();
         var again = GameDataMgr.S.GetStageData();
         Assert.Equal((2, 3), (again.levelId, again.periodId));
+        Assert.Equal(1234.5, GameDataMgr.S.GetPlayerInfoData().GetCoinNum());
     }
 }
