@@ -63,12 +63,7 @@ public sealed class TDAchievement : IGameTableRow<int, TDAchievement>
     }
 }
 
-public sealed class TDAchievementTable : GameTable<int, TDAchievement>
-{
-    private TDAchievementTable()
-    {
-    }
-}
+public abstract class TDAchievementTable : GameTable<int, TDAchievement>;
 
 /// <summary>An achievement kind (table "achievement_type", key "Id").</summary>
 public sealed class TDAchievementType : IGameTableRow<int, TDAchievementType>
@@ -107,12 +102,7 @@ public sealed class TDAchievementType : IGameTableRow<int, TDAchievementType>
     }
 }
 
-public sealed class TDAchievementTypeTable : GameTable<int, TDAchievementType>
-{
-    private TDAchievementTypeTable()
-    {
-    }
-}
+public abstract class TDAchievementTypeTable : GameTable<int, TDAchievementType>;
 
 /// <summary>A text of the Japanese text table (table "language_ja", key "Id" as text).</summary>
 public sealed class TDLanguageJa : IGameTableRow<string, TDLanguageJa>
@@ -151,12 +141,7 @@ public sealed class TDLanguageJa : IGameTableRow<string, TDLanguageJa>
     }
 }
 
-public sealed class TDLanguageJaTable : GameTable<string, TDLanguageJa>
-{
-    private TDLanguageJaTable()
-    {
-    }
-}
+public abstract class TDLanguageJaTable : GameTable<string, TDLanguageJa>;
 
 public sealed class TDGuideA : TDGuide, IGameTableRow<int, TDGuideA>
 {
@@ -167,12 +152,7 @@ public sealed class TDGuideA : TDGuide, IGameTableRow<int, TDGuideA>
     public static string TableName => "guide_a";
 }
 
-public sealed class TDGuideATable : GameTable<int, TDGuideA>
-{
-    private TDGuideATable()
-    {
-    }
-}
+public abstract class TDGuideATable : GameTable<int, TDGuideA>;
 
 public sealed class TDGuideB : TDGuide, IGameTableRow<int, TDGuideB>
 {
@@ -183,12 +163,7 @@ public sealed class TDGuideB : TDGuide, IGameTableRow<int, TDGuideB>
     public static string TableName => "guide_b";
 }
 
-public sealed class TDGuideBTable : GameTable<int, TDGuideB>
-{
-    private TDGuideBTable()
-    {
-    }
-}
+public abstract class TDGuideBTable : GameTable<int, TDGuideB>;
 
 public sealed class TDGuideC : TDGuide, IGameTableRow<int, TDGuideC>
 {
@@ -199,12 +174,7 @@ public sealed class TDGuideC : TDGuide, IGameTableRow<int, TDGuideC>
     public static string TableName => "guide_c";
 }
 
-public sealed class TDGuideCTable : GameTable<int, TDGuideC>
-{
-    private TDGuideCTable()
-    {
-    }
-}
+public abstract class TDGuideCTable : GameTable<int, TDGuideC>;
 
 public sealed class TDGuideSpeed : TDGuide, IGameTableRow<int, TDGuideSpeed>
 {
@@ -215,12 +185,7 @@ public sealed class TDGuideSpeed : TDGuide, IGameTableRow<int, TDGuideSpeed>
     public static string TableName => "guide_speed";
 }
 
-public sealed class TDGuideSpeedTable : GameTable<int, TDGuideSpeed>
-{
-    private TDGuideSpeedTable()
-    {
-    }
-}
+public abstract class TDGuideSpeedTable : GameTable<int, TDGuideSpeed>;
 
 public sealed class TDGuideStepA : TDGuideStep, IGameTableRow<int, TDGuideStepA>
 {
@@ -231,12 +196,7 @@ public sealed class TDGuideStepA : TDGuideStep, IGameTableRow<int, TDGuideStepA>
     public static string TableName => "guide_step_a";
 }
 
-public sealed class TDGuideStepATable : GameTable<int, TDGuideStepA>
-{
-    private TDGuideStepATable()
-    {
-    }
-}
+public abstract class TDGuideStepATable : GameTable<int, TDGuideStepA>;
 
 public sealed class TDGuideStepB : TDGuideStep, IGameTableRow<int, TDGuideStepB>
 {
@@ -247,12 +207,7 @@ public sealed class TDGuideStepB : TDGuideStep, IGameTableRow<int, TDGuideStepB>
     public static string TableName => "guide_step_b";
 }
 
-public sealed class TDGuideStepBTable : GameTable<int, TDGuideStepB>
-{
-    private TDGuideStepBTable()
-    {
-    }
-}
+public abstract class TDGuideStepBTable : GameTable<int, TDGuideStepB>;
 
 public sealed class TDGuideStepC : TDGuideStep, IGameTableRow<int, TDGuideStepC>
 {
@@ -263,12 +218,7 @@ public sealed class TDGuideStepC : TDGuideStep, IGameTableRow<int, TDGuideStepC>
     public static string TableName => "guide_step_c";
 }
 
-public sealed class TDGuideStepCTable : GameTable<int, TDGuideStepC>
-{
-    private TDGuideStepCTable()
-    {
-    }
-}
+public abstract class TDGuideStepCTable : GameTable<int, TDGuideStepC>;
 
 public sealed class TDGuideStepSpeed : TDGuideStep, IGameTableRow<int, TDGuideStepSpeed>
 {
@@ -279,9 +229,4 @@ public sealed class TDGuideStepSpeed : TDGuideStep, IGameTableRow<int, TDGuideSt
     public static string TableName => "guide_step_speed";
 }
 
-public sealed class TDGuideStepSpeedTable : GameTable<int, TDGuideStepSpeed>
-{
-    private TDGuideStepSpeedTable()
-    {
-    }
-}
+public abstract class TDGuideStepSpeedTable : GameTable<int, TDGuideStepSpeed>;
