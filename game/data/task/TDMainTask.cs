@@ -66,11 +66,8 @@ public sealed class TDMainTask : IGameTableRow<int, TDMainTask>
 }
 
 /// <summary>Registry of <see cref="TDMainTask"/> with the getters a task item calls by their <see cref="TaskDefine"/> names.</summary>
-public sealed class TDMainTaskTable : GameTable<int, TDMainTask>
+public abstract class TDMainTaskTable : GameTable<int, TDMainTask>
 {
-    private TDMainTaskTable()
-    {
-    }
 
     /// <exception cref="KeyNotFoundException">The task id has no row.</exception>
     private static TDMainTask Row(int taskId) =>
