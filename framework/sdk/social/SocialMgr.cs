@@ -23,6 +23,12 @@ public class SocialMgr : TSingleton<SocialMgr>, ISocialAdapter
     public const float SHARE_IMAGE_FINISH_SECONDS = 5f;
 
     private static ISocialAdapter? m_Adapter;
+
+    static SocialMgr() => SingletonState.TrackForReset(() =>
+    {
+        m_Adapter = null;
+        AdapterFactory = () => new DesktopSocialAdapter();
+    });
     private long m_StartRunningSecond;
     private bool m_HasInit;
 
