@@ -37,7 +37,7 @@ public sealed class RaylibHost
 
     public HostCore? Core { get; private set; }
 
-    /// <summary>Frames stepped so far.</summary>
+    /// <summary>Frames drawn so far (engine frames, and the frames of a modal overlay).</summary>
     public int FramesRun { get; private set; }
 
     /// <summary>Runs at the end of the close sequence, before preferences are flushed the last time.</summary>
@@ -154,10 +154,19 @@ public sealed class RaylibHost
             var delta = (float)(now - last);
             last = now;
 
-            if (core.Stepping)
+            if (core.Drawing)
             {
-                if (audio.Suspended) audio.Resume(m_Unstepped);
-                m_Unstepped = 0;
+                // A modal overlay draws while the world stands still and silent.
+                if (core.Stepping)
+                {
+                    if (audio.Suspended) audio.Resume(m_Unstepped);
+                    m_Unstepped = 0;
+                }
+                else
+                {
+                    audio.Suspend();
+                    m_Unstepped += delta;
+                }
                 StepAndDraw(core, delta);
             }
             else

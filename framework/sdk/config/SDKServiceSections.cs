@@ -31,6 +31,9 @@ public class AdsConfig
     public bool isEnable = true;
     public float interstitialAdCoolingTime = 30f;
     public float rewardedVideoAdCoolingTime = 30f;
+
+    /// <summary>The user's data-protection consent as handed to the mediation library; never assumed granted.</summary>
+    public bool consentGranted;
     public TaurusXAdsConfig taurusXAdAdsConfig = new();
 }
 
