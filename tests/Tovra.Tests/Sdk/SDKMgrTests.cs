@@ -7,7 +7,7 @@ public class SDKMgrTests
     {
         using var w = new SdkWorld();
         w.Launch();
-        string[] marks = ["Init[SDKMgr]", "Init[BuglyMgr]", "Init[DataAnalysisMgr]", "ads manager: start-up", "Init[SocialMgr]",
+        string[] marks = ["Init[SDKMgr]", "Init[BuglyMgr]", "Init[DataAnalysisMgr]", "Init[AdsMgr]", "Init[SocialMgr]",
             "FacebookSocialAdapter:", "NotificationMgr init", "total hours:"];
         var texts = w.Log!.Lines.Select(l => l.Text).ToList();
         var positions = marks.Select(m => texts.FindIndex(t => t.StartsWith(m, StringComparison.Ordinal))).ToList();
