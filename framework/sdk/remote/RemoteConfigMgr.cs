@@ -250,7 +250,7 @@ public partial class RemoteConfigMgr : TSingleton<RemoteConfigMgr>
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException or KeyNotFoundException or ArgumentException)
         {
-            Log.E(e.Message);
+            Log.E("#RemoteConfigMgr-CheckFirebaseADConfig : the remote ad units do not read: " + e.Message);
         }
     }
 }

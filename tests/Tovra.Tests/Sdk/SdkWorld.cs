@@ -88,6 +88,17 @@ internal sealed class SdkWorld : IDisposable
         Host.StepFrames(2);
     }
 
+    /// <summary>Steps frames for a stretch of real time, so worker threads could hand something over if they were going to.</summary>
+    public void Idle(int milliseconds = 150)
+    {
+        var until = DateTime.UtcNow.AddMilliseconds(milliseconds);
+        while (DateTime.UtcNow < until)
+        {
+            Host.StepFrames(1);
+            Thread.Sleep(2);
+        }
+    }
+
     public void Dispose()
     {
         Close();
