@@ -88,6 +88,15 @@ internal sealed class SdkWorld : IDisposable
         Host.StepFrames(2);
     }
 
+    /// <summary>A focus change as the engine notices it and as the application shell passes it on to the bus.</summary>
+    public void Focus(bool focused)
+    {
+        if (focused) Host.GainFocus();
+        else Host.LoseFocus();
+        Host.StepFrames(1);
+        EventSystem.S.Send(EngineEventID.OnApplicationFocusChange, new object[] { focused });
+    }
+
     /// <summary>Steps frames for a stretch of real time, so worker threads could hand something over if they were going to.</summary>
     public void Idle(int milliseconds = 150)
     {
