@@ -159,7 +159,18 @@ internal sealed class FakeCloud : IFirebaseClient, IRemoteConfigClient, IInstanc
 
     public IMessagingClient Messaging => this;
 
-    public IStorageClient Storage => throw new NotSupportedException();
+    public List<string> Downloads { get; } = new();
+
+    public IStorageClient Storage => new RecordingStorage(this);
+
+    private sealed class RecordingStorage(FakeCloud cloud) : IStorageClient
+    {
+        public Task DownloadAsync(string path, string localFile, Action<long, long>? progress) => Task.Run(() =>
+        {
+            lock (cloud.Downloads) cloud.Downloads.Add(path + " -> " + localFile);
+            File.WriteAllText(localFile, "{}");
+        });
+    }
 
     public void CreateDefaultApp()
     {
