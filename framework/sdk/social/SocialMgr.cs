@@ -28,6 +28,7 @@ public class SocialMgr : TSingleton<SocialMgr>, ISocialAdapter
     {
         m_Adapter = null;
         AdapterFactory = () => new DesktopSocialAdapter();
+        StorePage.RatePageUrl = "";
     });
     private long m_StartRunningSecond;
     private bool m_HasInit;

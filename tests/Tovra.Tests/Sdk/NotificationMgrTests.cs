@@ -45,3 +45,30 @@ public class NotificationMgrTests
         Assert.Equal(2, w.Fakes.Clears);
     }
 }
+
+public class PermissionCallbackTests
+{
+    [Theory]
+    [InlineData(true, "never cam")]
+    [InlineData(false, "denied cam")]
+    public void A_denial_for_good_falls_back_to_the_denial_action_when_it_has_none_of_its_own(bool ownAction, string heard)
+    {
+        var answers = new List<string>();
+        var callback = new AndroidPermissionCallback(null, p => answers.Add("denied " + p), ownAction ? p => answers.Add("never " + p) : null);
+        callback.OnPermissionDeniedAndDontAskAgain("cam");
+        Assert.Equal(new[] { heard }, answers);
+    }
+
+    [Fact]
+    public void Actions_added_and_removed_later_are_called_or_not()
+    {
+        var answers = new List<string>();
+        var callback = new AndroidPermissionCallback(null, null, null);
+        Action<string> granted = p => answers.Add("granted " + p);
+        callback.OnPermissionGrantedAction += granted;
+        callback.OnPermissionGranted("mic");
+        callback.OnPermissionGrantedAction -= granted;
+        callback.OnPermissionGranted("mic");
+        Assert.Equal(new[] { "granted mic" }, answers);
+    }
+}
