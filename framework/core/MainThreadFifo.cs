@@ -6,7 +6,9 @@ namespace Tovra;
 /// Hands callbacks from any thread to the main thread in the order they arrived. A plain post to the main-thread
 /// handler will not do for this: one pass of its task loop runs the posted actions newest first, so two callbacks
 /// of one frame would swap. Here callbacks wait in one queue, and a single drain posted to the main-thread handler
-/// runs them oldest first; a callback that throws is logged and the rest still run.
+/// runs them oldest first; a callback that throws is logged and the rest still run. The thread manager must
+/// exist (the application shell makes it on the main thread at start-up): a callback that arrives while it does
+/// not is dropped with a warning rather than building the main-thread handler on another thread.
 /// </summary>
 public sealed class MainThreadFifo : TSingleton<MainThreadFifo>
 {
@@ -17,6 +19,11 @@ public sealed class MainThreadFifo : TSingleton<MainThreadFifo>
     public void Post(Action action)
     {
         ArgumentNullException.ThrowIfNull(action);
+        if (!ThreadMgr.HasInstance)
+        {
+            Log.W("A callback for the main thread arrived before the thread manager exists; it is dropped.");
+            return;
+        }
         m_Queue.Enqueue(action);
         if (Interlocked.Exchange(ref m_DrainPosted, 1) == 0) ThreadMgr.S.MainThread.PostAction(Drain);
     }

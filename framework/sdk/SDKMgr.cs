@@ -30,7 +30,7 @@ public class SDKMgr : TMonoSingleton<SDKMgr>
         Log.I("Init[SDKMgr]");
         Step("crash reports", () => BuglyMgr.S.Init());
         Step("analytics", () => DataAnalysisMgr.S.Init());
-        Step("ads", AdsMgrCalls.Init);
+        Step("ads", () => AdsMgr.S.Init());
         Step("social", () => SocialMgr.S.Init());
         Step("social network", () => FacebookSocialAdapter.S.Init());
         Step("notifications", () => NotificationMgr.S.Init());

@@ -36,6 +36,13 @@ public partial class DataAnalysisMgr : TMonoSingleton<DataAnalysisMgr>, IDataAna
     private static readonly int[] m_AnalysisFocusMins = [1, 3, 5, 8, 10, 12, 15, 20, 25, 30, 60, 90, 120];
     private static readonly List<int> m_AnalysisLifeFocusMinsList = [1, 2, 3, 5, 10, 20, 30, 60, 120];
 
+    // The framework's event slots point at the manager that installed itself; a reset forgets them with it.
+    static DataAnalysisMgr() => SingletonState.TrackForReset(() =>
+    {
+        CustomEventLog.Logger = null;
+        CustomEventDicLog.Logger = null;
+    });
+
     private List<IDataAnalysisAdapter> m_Adapters = new();
     private readonly Dictionary<string, bool> m_SingleEventMap = new(StringComparer.Ordinal);
     private int m_AnalysisTimer = -1;

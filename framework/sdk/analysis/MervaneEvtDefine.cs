@@ -13,6 +13,8 @@ public static class MervaneEvtDefine
     public static readonly Dictionary<string, int> m_PlayerActionEvtIntervals = new(StringComparer.Ordinal);
     public static readonly Dictionary<string, int> m_PlayerActionCounts = new(StringComparer.Ordinal);
 
+    static MervaneEvtDefine() => SingletonState.TrackForReset(Clear);
+
     /// <summary>Sets a type's interval; for a known type the interval is replaced and the count kept unless cleared.</summary>
     public static void SetPlayerActionInterval(string type, int interval, bool cleanCount)
     {

@@ -17,6 +17,8 @@ public sealed class SDKConfig : Engine.SettingsAsset
 
     private static SDKConfig? m_Instance;
 
+    static SDKConfig() => SingletonState.TrackForReset(() => m_Instance = null);
+
     public string bundleIDIos = "";
     public string bundleIDAndroid = "";
     public string iosAppID = "";

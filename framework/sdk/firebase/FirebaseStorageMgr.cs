@@ -69,18 +69,17 @@ public class FirebaseStorageMgr : TSingleton<FirebaseStorageMgr>
     /// <summary>The target path when the name is one plain file name and the folder lies inside the data folder; else none, logged.</summary>
     private static string? SafeTarget(string folder, string name)
     {
-        if (name.Contains('/') || name.Contains('\\') || name == "." || name == ".." || Path.IsPathRooted(name))
+        if (!DownloadPath.IsSingleSegment(name))
         {
             Log.W("FirebaseStorageMgr: refused local name \"" + name + "\" (a single file name is required).");
             return null;
         }
-        string? dataFolder = Engine.World.Current?.DataFolder;
-        string target = Path.GetFullPath(Path.Combine(folder, name));
-        if (dataFolder == null || !target.StartsWith(Path.GetFullPath(dataFolder) + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+        string target = Path.Combine(folder, name);
+        if (!DownloadPath.IsInsideDataFolder(target))
         {
             Log.W("FirebaseStorageMgr: refused target \"" + target + "\" outside the data folder.");
             return null;
         }
-        return target;
+        return Path.GetFullPath(target);
     }
 }

@@ -9,6 +9,8 @@ public static class PlatformClients
 {
     private static Func<string, IAnalyticsClient> m_Analytics = platform => new LoggedAnalyticsClient(platform);
 
+    static PlatformClients() => SingletonState.TrackForReset(Reset);
+
     /// <summary>The analytics client of a platform name ("umeng", "talkingData", "firebase").</summary>
     public static Func<string, IAnalyticsClient> Analytics
     {

@@ -4,7 +4,7 @@ namespace Tovra;
 
 /// <summary>
 /// Whether downloaded table text may replace a shipped table: it must start with "ID" and read completely as a
-/// table — UTF-8, three header lines, at least one row, every line as wide as the column-name line, no empty
+/// table — UTF-8, three header lines (notes, types, column names), at least one row, every line as wide as the column-name line, no empty
 /// line, a final line feed, the columns its table reads, and no repeated first cell. A file that passes only the
 /// "ID" test could shadow the shipped copy and be read part-way.
 /// </summary>
@@ -12,6 +12,7 @@ public static class ConfigFileCheck
 {
     public const string REQUIRED_PREFIX = "ID";
     private const int HEADER_LINES = 3;
+    private const int NAMES_LINE = 2;
 
     private static readonly UTF8Encoding m_StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
@@ -44,7 +45,7 @@ public static class ConfigFileCheck
             reason = "it has no rows";
             return false;
         }
-        var names = Cells(lines[1]);
+        var names = Cells(lines[NAMES_LINE]);
         var ids = new HashSet<string>(StringComparer.Ordinal);
         for (int i = 0; i < lines.Length; i++)
         {

@@ -187,7 +187,7 @@ public partial class RemoteConfigMgr : TSingleton<RemoteConfigMgr>
         OnStepFinish();
     }
 
-    public void OnTableReloadFinish() => AdsMgrCalls.ReInitAllAdData();
+    public void OnTableReloadFinish() => AdsMgr.S.ReInitAllAdData();
 
     public string GetAssetRelativePath(string name) => m_RelativePath + name;
 
@@ -243,14 +243,14 @@ public partial class RemoteConfigMgr : TSingleton<RemoteConfigMgr>
             var units = pids.Deserialize<List<AdsUnitConfig>>(m_JsonOptions)
                         ?? throw new JsonException("\"pids\" is empty.");
             TDAdConfigTable.RefreshDataList(units);
-            AdsMgrCalls.ReInitAllAdData();
+            AdsMgr.S.ReInitAllAdData();
             m_IsRemoteAdConfigPullSuccess = true;
             if (m_CancleId > 0) Timer.S.Cancel(m_CancleId);
             m_CancleId = -1;
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException or KeyNotFoundException or ArgumentException)
         {
-            Log.E(e.Message);
+            Log.E("#RemoteConfigMgr-CheckFirebaseADConfig : the remote ad units do not read: " + e.Message);
         }
     }
 }

@@ -1,28 +1,19 @@
 namespace Tovra;
 
 /// <summary>
-/// The desktop's adapter: the default one, except that this application's store page is the configured address
-/// (<see cref="SDKConfig.storePageUrl"/>), opened with the platform's URL opener. Other apps have no page here.
+/// The desktop's adapter: the default one, except that this application's store page is the framework's store
+/// page (<see cref="StorePage"/>), whose address the SDK configuration may set (<see cref="SDKConfig.storePageUrl"/>).
+/// Other apps have no page here.
 /// </summary>
 public class DesktopSocialAdapter : DefauleSocialAdapter
 {
-    private string m_StorePageUrl = "";
-
     protected override bool DoAdapterInit(SDKConfig config, SDKAdapterConfig? adapterConfig)
     {
-        m_StorePageUrl = config.storePageUrl ?? "";
+        if (!string.IsNullOrEmpty(config.storePageUrl)) StorePage.RatePageUrl = config.storePageUrl;
         return true;
     }
 
-    public override string GetMarketDetailPageURL() => m_StorePageUrl;
+    public override string GetMarketDetailPageURL() => StorePage.RatePageUrl;
 
-    public override void OpenMarketRatePage()
-    {
-        if (m_StorePageUrl.Length == 0)
-        {
-            Log.W("OpenMarketRatePage: no store page address is set.");
-            return;
-        }
-        UrlOpener.Open(m_StorePageUrl);
-    }
+    public override void OpenMarketRatePage() => StorePage.OpenRatePage();
 }

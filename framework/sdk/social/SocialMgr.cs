@@ -23,6 +23,13 @@ public class SocialMgr : TSingleton<SocialMgr>, ISocialAdapter
     public const float SHARE_IMAGE_FINISH_SECONDS = 5f;
 
     private static ISocialAdapter? m_Adapter;
+
+    static SocialMgr() => SingletonState.TrackForReset(() =>
+    {
+        m_Adapter = null;
+        AdapterFactory = () => new DesktopSocialAdapter();
+        StorePage.RatePageUrl = "";
+    });
     private long m_StartRunningSecond;
     private bool m_HasInit;
 

@@ -10,6 +10,8 @@ public static class TTEventSender
     public static bool m_HasFetchLibraIos;
     public static readonly Dictionary<string, string> m_ABConfDic = new(StringComparer.Ordinal);
 
+    static TTEventSender() => SingletonState.TrackForReset(Reset);
+
     public static void TTEventSendV3(string eventName, IReadOnlyDictionary<string, string> dict)
     {
     }
