@@ -71,7 +71,8 @@ public sealed class AdsDemoDirector : Component
         _ = Tovra.Timer.S;
         LoadTables();
         UIDataTable.AddPanelData(SDKUI.AdDisplayer, typeof(AdDisplayer), AdDisplayerTemplate.PANEL_NAME, false, 1);
-        Network = LocalAdNetwork.Create(world);
+        // The host installs the local network; a headless boot makes its own.
+        Network = TaurusXAdsAdapter.Sdk as LocalAdNetwork ?? LocalAdNetwork.Create(world);
         if (NoFill) Network.Config.FillRate = 0f;
         TaurusXAdsAdapter.Sdk = Network;
         AdsMgr.S.Init();

@@ -1,3 +1,5 @@
+using Tovra;
+using Log = Engine.Log;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Engine;

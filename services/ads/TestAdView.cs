@@ -1,3 +1,5 @@
+using Tovra;
+using Log = Engine.Log;
 using System.Globalization;
 using System.Numerics;
 using Engine;

@@ -1,6 +1,7 @@
 using System.Text;
 using Engine;
 using Services;
+using Tovra;
 
 namespace Game.Tests.Services;
 
