@@ -30,6 +30,9 @@ public static class Program
         BootScenes.Register(UiDemoScene.NAME, UiDemoScene.Build);
         BootScenes.Register(WORLD_SCENE, DemoScene.Build);
         BootScenes.Register(POPUP_SCENE, DemoUi.BuildWithPopup);
+        BootScenes.Register(AdsDemo.NAME, AdsDemo.Build);
+        BootScenes.Register(AdsDemo.SHOW_NAME, AdsDemo.BuildWithShow);
+        BootScenes.Register(AdsDemo.NO_FILL_NAME, AdsDemo.BuildWithoutFill);
         var boot = BootScenes.Find(options.Scene);
         if (boot is null)
         {

@@ -15,7 +15,8 @@ public static class AdDisplayerTemplate
     public static readonly Vector2 SPINNER_SIZE = new(180f, 180f);
     public static readonly Color MASK_COLOR = new(0f, 0f, 0f, 0.55f);
     public static readonly Color SPINNER_COLOR = new(1f, 0.86f, 0.35f, 1f);
-    public static readonly Color SPINNER_TRACK_COLOR = new(1f, 1f, 1f, 0.18f);
+    public const int DOT_COUNT = 8;
+    public const float DOT_SIZE = 38f;
 
     public static void Register(ResourceRegistry registry)
     {
@@ -36,31 +37,23 @@ public static class AdDisplayerTemplate
         var mask = maskObj.AddComponent<Image>();
         mask.Color = MASK_COLOR;
 
+        // The root turns; its dots, brightest first, read as a spinner turning clockwise.
         var spinner = new SceneObject("LoadingRoot", new RectNode());
         spinner.SetParent(root, false);
         ((RectNode)spinner.Node).SizeDelta = SPINNER_SIZE;
-        var track = spinner.AddComponent<Image>();
-        track.Color = SPINNER_TRACK_COLOR;
-        track.CornerRadius = SPINNER_SIZE.X / 2f;
-        track.RaycastTarget = false;
-
-        var arcObj = new SceneObject("Arc", new RectNode());
-        arcObj.SetParent(spinner, false);
-        ((RectNode)arcObj.Node).Stretch();
-        var arc = arcObj.AddComponent<Image>();
-        arc.Color = SPINNER_COLOR;
-        arc.Type = ImageType.Filled;
-        arc.FillMethod = FillMethod.Radial360;
-        arc.FillAmount = 0.3f;
-        arc.RaycastTarget = false;
-
-        var holeObj = new SceneObject("Hole", new RectNode());
-        holeObj.SetParent(spinner, false);
-        ((RectNode)holeObj.Node).SizeDelta = SPINNER_SIZE * 0.72f;
-        var hole = holeObj.AddComponent<Image>();
-        hole.Color = new Color(0.08f, 0.09f, 0.13f, 1f);
-        hole.CornerRadius = SPINNER_SIZE.X * 0.36f;
-        hole.RaycastTarget = false;
+        for (var i = 0; i < DOT_COUNT; i++)
+        {
+            var angle = MathF.PI / 2f - i * 2f * MathF.PI / DOT_COUNT;
+            var dotObj = new SceneObject("Dot" + i, new RectNode());
+            dotObj.SetParent(spinner, false);
+            var rect = (RectNode)dotObj.Node;
+            rect.SizeDelta = new Vector2(DOT_SIZE, DOT_SIZE);
+            rect.AnchoredPosition = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * (SPINNER_SIZE.X / 2f - DOT_SIZE / 2f);
+            var dot = dotObj.AddComponent<Image>();
+            dot.Color = SPINNER_COLOR with { A = 1f - i * 0.8f / DOT_COUNT };
+            dot.CornerRadius = DOT_SIZE / 2f;
+            dot.RaycastTarget = false;
+        }
 
         root.AddComponent<AdDisplayer>().Bind(spinner, mask);
         return root;

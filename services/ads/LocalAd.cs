@@ -1,3 +1,5 @@
+using Tovra;
+using Log = Engine.Log;
 using Engine;
 
 namespace Services;

@@ -1,3 +1,5 @@
+using Tovra;
+using Log = Engine.Log;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Engine;
@@ -52,7 +54,7 @@ public sealed class LocalAdNetworkConfig
     /// <summary>The shipped file of the world's content, or the defaults with a log line when it is missing or broken.</summary>
     public static LocalAdNetworkConfig Load(Package? package)
     {
-        var bytes = package?.Read(FILE_NAME);
+        var bytes = package?.Read(Package.ENTRY_PREFIX + FILE_NAME);
         if (bytes == null)
         {
             Log.Warning("local ad network: " + FILE_NAME + " not found; using the defaults");

@@ -1,3 +1,5 @@
+using Tovra;
+using Log = Engine.Log;
 using System.Globalization;
 using System.Numerics;
 using Engine;
@@ -77,6 +79,7 @@ public sealed class TestAdView : IModalView
         var close = Rounded(m_Root, "CloseButton", new Vector2(1f, 1f), new Vector2(-110f, -110f), new Vector2(150f, 110f), CLOSE, 30f);
         m_CloseButton = (RectNode)close.Node;
         Text(close, "Caption", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(150f, 110f), "Close", 40, TEXT);
+        OnUiLayer(m_Root);
         UpdateTexts();
     }
 
@@ -158,6 +161,13 @@ public sealed class TestAdView : IModalView
         MediationAdKind.Splash => "Splash ad",
         _ => kind.ToString(),
     };
+
+    /// <summary>The UI camera draws only its layer.</summary>
+    private static void OnUiLayer(SceneObject obj)
+    {
+        obj.Layer = Layers.UI;
+        foreach (var child in obj.Children) OnUiLayer(child);
+    }
 
     private static SceneObject Element(SceneObject parent, string name, Vector2 anchor, Vector2 at, Vector2 size)
     {

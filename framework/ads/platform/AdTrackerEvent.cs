@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Tovra;
 
 /// <summary>The eleven moments the mediation library's tracker reports.</summary>
 public enum AdTrackerEvent

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Tovra;
 
 /// <summary>
 /// One ad object of the mediation library for one unit. The library delivers exactly one <see cref="Loaded"/> or

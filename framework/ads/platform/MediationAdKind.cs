@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Tovra;
 
 /// <summary>The kinds of ad object the mediation library makes.</summary>
 public enum MediationAdKind
