@@ -116,7 +116,7 @@ public sealed class BalanceModel
             double bestPrice = double.PositiveInfinity;
             foreach (var (kind, lvl) in m_Levels)
             {
-                if (lvl >= BalanceInput.MAX_LEVELS[kind]) continue;
+                if (lvl >= BalanceInput.MaxLevel(kind)) continue;
                 double price = m_Input.KindPrice(kind, lvl);
                 if (price < bestPrice) (best, bestPrice) = (kind, price);
             }
@@ -188,7 +188,7 @@ public sealed class BalanceModel
     public int LevelsAffordable(int level, double coins)
     {
         int n = 0;
-        while (level + n < BalanceInput.MAX_LEVELS[1])
+        while (level + n < BalanceInput.MaxLevel(1))
         {
             double price = m_Input.SoldierNormalPrice(level + n);
             if (price > coins) break;

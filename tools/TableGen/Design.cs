@@ -232,7 +232,7 @@ public sealed class Design
         double firstPrice = KIND_FIRST_PRICE * f.Price;
         var rows = new List<(double, double)>();
         var table = new KindLevelTable();
-        for (int lvl = 1; lvl <= BalanceInput.MAX_LEVELS[kind]; lvl++)
+        for (int lvl = 1; lvl <= BalanceInput.MaxLevel(kind); lvl++)
         {
             double power = Shipped(firstPower * Math.Pow(KIND_POWER_GROWTH, lvl - 1));
             double price = Shipped(firstPrice * Math.Pow(KIND_PRICE_GROWTH, lvl - 1));
