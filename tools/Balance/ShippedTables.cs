@@ -8,29 +8,29 @@ namespace Balance;
 /// </summary>
 public static class ShippedTables
 {
-    /// <summary>Every game table file, with the parse of its registry.</summary>
-    public static readonly (string Name, Action<byte[]?> Parse)[] GAME_TABLES =
+    /// <summary>Every game table file, with the parse and the row count of its registry.</summary>
+    public static readonly (string Name, Action<byte[]?> Parse, Func<int> Count)[] GAME_TABLES =
     {
-        ("SoldierList", TDSoldierListTable.Parse),
-        ("Stage", TDStageTable.Parse),
-        ("AdTypesList", TDAdTypesListTable.Parse),
-        ("SoldierNormal", TDSoldierNormalTable.Parse),
-        ("SoldierBloody", TDSoldierBloodyTable.Parse),
-        ("SoldierDeliver", TDSoldierDeliverTable.Parse),
-        ("SoldierFat", TDSoldierFatTable.Parse),
-        ("SoldierKiller", TDSoldierKillerTable.Parse),
-        ("SoldierMotor", TDSoldierMotorTable.Parse),
-        ("SoldierSnowMan", TDSoldierSnowManTable.Parse),
-        ("SoldierFierce", TDSoldierFierceTable.Parse),
-        ("EnemyList", TDEnemyListTable.Parse),
-        ("MileStone", TDMileStoneTable.Parse),
-        ("Weapon", TDWeaponTable.Parse),
+        (TDSoldierList.TableName, TDSoldierListTable.Parse, () => TDSoldierListTable.Count),
+        (TDStage.TableName, TDStageTable.Parse, () => TDStageTable.Count),
+        (TDAdTypesList.TableName, TDAdTypesListTable.Parse, () => TDAdTypesListTable.Count),
+        (TDSoldierNormal.TableName, TDSoldierNormalTable.Parse, () => TDSoldierNormalTable.Count),
+        (TDSoldierBloody.TableName, TDSoldierBloodyTable.Parse, () => TDSoldierBloodyTable.Count),
+        (TDSoldierDeliver.TableName, TDSoldierDeliverTable.Parse, () => TDSoldierDeliverTable.Count),
+        (TDSoldierFat.TableName, TDSoldierFatTable.Parse, () => TDSoldierFatTable.Count),
+        (TDSoldierKiller.TableName, TDSoldierKillerTable.Parse, () => TDSoldierKillerTable.Count),
+        (TDSoldierMotor.TableName, TDSoldierMotorTable.Parse, () => TDSoldierMotorTable.Count),
+        (TDSoldierSnowMan.TableName, TDSoldierSnowManTable.Parse, () => TDSoldierSnowManTable.Count),
+        (TDSoldierFierce.TableName, TDSoldierFierceTable.Parse, () => TDSoldierFierceTable.Count),
+        (TDEnemyList.TableName, TDEnemyListTable.Parse, () => TDEnemyListTable.Count),
+        (TDMileStone.TableName, TDMileStoneTable.Parse, () => TDMileStoneTable.Count),
+        (TDWeapon.TableName, TDWeaponTable.Parse, () => TDWeaponTable.Count),
     };
 
     /// <summary>Parses every game table from a folder of table files into the registries.</summary>
     public static void LoadAll(string configFolder)
     {
-        foreach (var (name, parse) in GAME_TABLES)
+        foreach (var (name, parse, _) in GAME_TABLES)
         {
             var path = Path.Combine(configFolder, name + ".txt");
             parse(File.Exists(path) ? File.ReadAllBytes(path) : null);

@@ -24,7 +24,7 @@ internal static class ContentChecker
         var problems = new List<string>();
         using (var log = new LogLines())
         {
-            foreach (var (name, parse) in ShippedTables.GAME_TABLES)
+            foreach (var (name, parse, _) in ShippedTables.GAME_TABLES)
             {
                 var path = Path.Combine(configFolder, name + ".txt");
                 if (!File.Exists(path))
@@ -60,21 +60,10 @@ internal static class ContentChecker
 
     private static string S(int v) => v.ToString(m_Inv);
 
-    private static readonly (string Name, Func<int> Count)[] m_Counts =
-    {
-        ("SoldierList", () => TDSoldierListTable.Count), ("Stage", () => TDStageTable.Count),
-        ("AdTypesList", () => TDAdTypesListTable.Count), ("SoldierNormal", () => TDSoldierNormalTable.Count),
-        ("SoldierBloody", () => TDSoldierBloodyTable.Count), ("SoldierDeliver", () => TDSoldierDeliverTable.Count),
-        ("SoldierFat", () => TDSoldierFatTable.Count), ("SoldierKiller", () => TDSoldierKillerTable.Count),
-        ("SoldierMotor", () => TDSoldierMotorTable.Count), ("SoldierSnowMan", () => TDSoldierSnowManTable.Count),
-        ("SoldierFierce", () => TDSoldierFierceTable.Count), ("EnemyList", () => TDEnemyListTable.Count),
-        ("MileStone", () => TDMileStoneTable.Count), ("Weapon", () => TDWeaponTable.Count),
-    };
-
     /// <summary>Every data line became a row: none was dropped as a repeated key, none ended the parse early.</summary>
     private static void CheckRowCounts(string folder, List<string> problems)
     {
-        foreach (var (name, count) in m_Counts)
+        foreach (var (name, _, count) in ShippedTables.GAME_TABLES)
         {
             var path = Path.Combine(folder, name + ".txt");
             if (!File.Exists(path)) continue;
