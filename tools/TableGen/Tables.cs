@@ -14,6 +14,9 @@ public static class Tables
         (8, TDSoldierDeliver.TableName),
     };
 
+    /// <summary>The enemy camp templates the world builds (EnemyCamp1 to EnemyCamp3).</summary>
+    private const int ENEMY_CAMPS = 3;
+
     public static string SoldierMember(int kind) => Texts.SOLDIERS.First(s => s.Id == kind).Member;
     public static string EnemyMember(int kind) => Texts.ENEMIES.First(e => e.Id == kind).Member;
 
@@ -53,8 +56,9 @@ public static class Tables
         return t;
     }
 
+    /// <summary>The camp of a stage: the boss castle on a level's last period, else one of the enemy camps in turn.</summary>
     public static string CampTemplate(int level, int period) =>
-        period == Design.PERIODS ? "BossCastle" : "EnemyCamp" + ((level + period - 2) % 5 + 1);
+        period == Design.PERIODS ? "BossCastle" : "EnemyCamp" + ((level + period - 2) % ENEMY_CAMPS + 1);
 
     public static int CampSlot(int period) => new[] { 1, 2, 0, 3, 1, 2 }[period - 1];
 

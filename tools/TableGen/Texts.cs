@@ -130,14 +130,12 @@ public static class Texts
             new("", "Take them", "Nehmen")),
     };
 
-    /// <summary>Camp building designs: template name, display name in both languages.</summary>
+    /// <summary>Camp building templates, with their display names in both languages.</summary>
     public static readonly (string Template, string En, string De)[] CAMPS =
     {
         ("EnemyCamp1", "Watchtower", "Wachturm"),
         ("EnemyCamp2", "Barracks", "Kaserne"),
         ("EnemyCamp3", "Armoury", "Waffenkammer"),
-        ("EnemyCamp4", "Granary", "Kornspeicher"),
-        ("EnemyCamp5", "Gatehouse", "Torhaus"),
         ("BossCastle", "Castle", "Burg"),
     };
 
