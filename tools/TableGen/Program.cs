@@ -31,12 +31,24 @@ if (!reportOnly)
 
 Engine.Log.MinimumLevel = Engine.LogLevel.Warning;
 var input = ShippedTables.Load(config);
-var figures = BalanceModel.Run(input);
+var model = new BalanceModel(input);
+var figures = new List<StageFigures>();
+var levelsAt = new List<string>();
+foreach (var stage in input.Stages)
+{
+    var f = model.Enter(stage);
+    figures.Add(f);
+    model.Leave(stage, f);
+    if (stage.Period == 6 && stage.Level % 10 == 0)
+        levelsAt.Add($"after level {stage.Level}: " + string.Join(", ", model.Levels.OrderBy(l => l.Key).Select(l => $"kind {l.Key} level {l.Value}")));
+}
 var breaks = BalanceRules.Check(input, figures);
 Console.WriteLine("Levels 1 to 3, stage by stage:");
 Console.WriteLine(BalanceReport.StageTable(figures.Where(f => f.Stage.Level <= 3)));
 Console.WriteLine("Levels 4 to " + figures.Max(f => f.Stage.Level) + ":");
 Console.WriteLine(BalanceReport.LevelSummary(figures.Where(f => f.Stage.Level >= 4)));
+Console.WriteLine("The reference player's levels:");
+foreach (var line in levelsAt) Console.WriteLine("  " + line);
 foreach (var b in breaks) Console.WriteLine("broken: " + b);
 Console.WriteLine($"{breaks.Count} balance rules broken in levels 1 to {BalanceRules.CHECKED_LEVELS}");
 return breaks.Count == 0 ? 0 : 1;
