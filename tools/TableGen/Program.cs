@@ -3,7 +3,8 @@ using TableGen;
 
 // Designs the game's tables from the balance formulas and writes them into content/config, with their texts in
 // language.txt and language_de.txt and the list of sprites they name in sprite_names.txt beside this tool; then
-// reads the shipped tables back through the game's registries and prints the balance model's figures for them.
+// reads the shipped tables back through the game's registries, prints the balance model's figures for them and
+// lists any balance rule or content constraint they break.
 // Usage: TableGen [--report] [repository folder]
 //   --report   only read the shipped tables and print the figures; write nothing
 bool reportOnly = args.Contains("--report");
@@ -43,6 +44,7 @@ foreach (var stage in input.Stages)
         levelsAt.Add($"after level {stage.Level}: " + string.Join(", ", model.Levels.OrderBy(l => l.Key).Select(l => $"kind {l.Key} level {l.Value}")));
 }
 var breaks = BalanceRules.Check(input, figures);
+var problems = ContentChecker.Check(config, File.ReadAllLines(Path.Combine(root, "tools", "TableGen", "sprite_names.txt")).Where(l => l.Length > 0).ToList());
 Console.WriteLine("Levels 1 to 3, stage by stage:");
 Console.WriteLine(BalanceReport.StageTable(figures.Where(f => f.Stage.Level <= 3)));
 Console.WriteLine("Levels 4 to " + figures.Max(f => f.Stage.Level) + ":");
@@ -51,7 +53,9 @@ Console.WriteLine("The reference player's levels:");
 foreach (var line in levelsAt) Console.WriteLine("  " + line);
 foreach (var b in breaks) Console.WriteLine("broken: " + b);
 Console.WriteLine($"{breaks.Count} balance rules broken in levels 1 to {BalanceRules.CHECKED_LEVELS}");
-return breaks.Count == 0 ? 0 : 1;
+foreach (var p in problems) Console.WriteLine("content: " + p);
+Console.WriteLine($"{problems.Count} content problems");
+return breaks.Count == 0 && problems.Count == 0 ? 0 : 1;
 
 static string? FindRoot()
 {

@@ -1,4 +1,5 @@
 using System.Text;
+using Balance;
 
 namespace Game.Tests.Content;
 

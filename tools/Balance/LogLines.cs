@@ -1,7 +1,7 @@
-namespace Game.Tests.Content;
+namespace Balance;
 
 /// <summary>Collects what reaches the engine log while it lives, and restores the log's settings after.</summary>
-internal sealed class LogLines : IDisposable
+public sealed class LogLines : IDisposable
 {
     private readonly bool m_WasWritingToConsole;
     private readonly Engine.LogLevel m_OldMinimum;

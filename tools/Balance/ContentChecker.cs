@@ -1,17 +1,16 @@
 using System.Globalization;
 using System.Text;
-using Balance;
 using Sablewick.Game;
 using Tovra;
 
-namespace Game.Tests.Content;
+namespace Balance;
 
 /// <summary>
 /// Loads a folder of table files through the game's registries and lists everything in them that the code would
 /// trip over later: rows the parse drops or stops at, cells naming a kind, weapon, text key or sprite that does not
 /// exist, and the stage, soldier, milestone and weapon rules the battle and the screens rely on.
 /// </summary>
-internal static class ContentChecker
+public static class ContentChecker
 {
     private static readonly CultureInfo m_Inv = CultureInfo.InvariantCulture;
 
