@@ -139,7 +139,8 @@ public sealed class BalanceModel
     /// HP the enemy camp puts on the field per second. Ordinary kinds count their HP; the summoner adds the
     /// soldiers it calls; the shot-putter adds one landed shot; the medic what it heals back into a boss; the bomber
     /// and the hardened soldier count the soldiers of ours they take with them (the bomber its victims, the hardened
-    /// soldier every blow it strikes back).
+    /// soldier every blow it strikes back). Every wave is counted: the camp's cap on living enemies only holds its
+    /// wave timer back, so leaving it out gives an upper bound.
     /// </summary>
     public double EnemyInflow(StageSpec stage, double soldierHp)
     {
