@@ -49,6 +49,12 @@ Console.WriteLine("Levels 1 to 3, stage by stage:");
 Console.WriteLine(BalanceReport.StageTable(figures.Where(f => f.Stage.Level <= 3)));
 Console.WriteLine("Levels 4 to " + figures.Max(f => f.Stage.Level) + ":");
 Console.WriteLine(BalanceReport.LevelSummary(figures.Where(f => f.Stage.Level >= 4)));
+var lastChecked = figures.Where(f => f.Stage.Level == BalanceRules.CHECKED_LEVELS).ToList();
+if (lastChecked.Count > 0)
+{
+    var offline = lastChecked.Select(f => f.Income * BalanceRules.OFFLINE_SHARE * BalanceRules.OFFLINE_SECONDS / f.Price).ToList();
+    Console.WriteLine($"2 h away on level {BalanceRules.CHECKED_LEVELS} pays {BalanceModel.Number(offline.Min())} to {BalanceModel.Number(offline.Max())} upgrade prices");
+}
 Console.WriteLine("The reference player's levels:");
 foreach (var line in levelsAt) Console.WriteLine("  " + line);
 foreach (var b in breaks) Console.WriteLine("broken: " + b);
