@@ -10,7 +10,7 @@ public sealed class TableToolTests
     {
         var design = Design.Build();
 
-        foreach (var table in Tables.All(design))
+        foreach (var table in TableGen.Tables.All(design))
             Assert.True(table.Render() == File.ReadAllText(Path.Combine(ShippedContentTests.CONFIG, table.Name + ".txt")),
                 table.Name + ".txt differs from a fresh run of tools/TableGen: run it and commit its output");
         foreach (var (file, german) in new[] { ("language.txt", false), ("language_de.txt", true) })
@@ -18,7 +18,7 @@ public sealed class TableToolTests
             var shipped = File.ReadAllText(Path.Combine(ShippedContentTests.CONFIG, file));
             Assert.Equal(shipped, LanguageFile.Update(shipped, Texts.All().Select(t => (t.Key, german ? t.De : t.En))));
         }
-        Assert.Equal(ShippedContentTests.SpriteList(), Tables.SpriteNames(design));
+        Assert.Equal(ShippedContentTests.SpriteList(), TableGen.Tables.SpriteNames(design));
     }
 
     [Fact]
