@@ -1,3 +1,5 @@
+using Sablewick.Game;
+
 namespace Balance;
 
 /// <summary>One part of a stage's wave list: an enemy kind and how many of it come in every wave.</summary>
@@ -57,11 +59,8 @@ public sealed class KindLevelTable
 /// <summary>Everything the balance model reads, taken from the shipped tables or from a table being designed.</summary>
 public sealed class BalanceInput
 {
-    /// <summary>Our kinds' level caps: the ordinary soldier, then kinds 2 to 8.</summary>
-    public static readonly IReadOnlyDictionary<int, int> MAX_LEVELS = new Dictionary<int, int>
-    {
-        [1] = 300, [2] = 48, [3] = 45, [4] = 44, [5] = 40, [6] = 37, [7] = 35, [8] = 31,
-    };
+    /// <summary>A kind's level cap, as the soldier data keep it.</summary>
+    public static int MaxLevel(int kind) => OurSoldierDataWrapper.GetMaxLevel((SoldierType)kind);
 
     /// <summary>Stage rows in file order.</summary>
     public readonly List<StageSpec> Stages = new();

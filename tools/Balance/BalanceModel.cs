@@ -19,7 +19,10 @@ public sealed class BalanceModel
     /// <summary>Share of the automatic waves left while the player summons (2 s halted of every 8 s).</summary>
     public const double ACTIVE_AUTO_SHARE = 0.75;
     /// <summary>Enemy kinds whose effect the model counts in our soldiers' HP rather than their own.</summary>
-    public const int BOOM = 101, SUMMONER = 102, SHOT_PUTTER = 104, HARDEN = 105, ENEMY_NORMAL = 100;
+    public const int BOOM = 101, SUMMONER = 102, NURSE = 103, SHOT_PUTTER = 104, HARDEN = 105, ENEMY_NORMAL = 100;
+    /// <summary>Share of the boss's full HP a medic heals per second, and the seconds one heals before it falls.</summary>
+    public const double HEAL_PER_SECOND = 0.02;
+    public const double NURSE_HEAL_SECONDS = 5;
 
     private readonly BalanceInput m_Input;
     private readonly Dictionary<int, int> m_Levels = new() { [1] = 1 };
@@ -116,7 +119,7 @@ public sealed class BalanceModel
             double bestPrice = double.PositiveInfinity;
             foreach (var (kind, lvl) in m_Levels)
             {
-                if (lvl >= BalanceInput.MAX_LEVELS[kind]) continue;
+                if (lvl >= BalanceInput.MaxLevel(kind)) continue;
                 double price = m_Input.KindPrice(kind, lvl);
                 if (price < bestPrice) (best, bestPrice) = (kind, price);
             }
@@ -134,18 +137,25 @@ public sealed class BalanceModel
 
     /// <summary>
     /// HP the enemy camp puts on the field per second. Ordinary kinds count their HP; the summoner adds the
-    /// soldiers it calls; the shot-putter adds one landed shot; the bomber and the hardened soldier count the
-    /// soldiers of ours they take with them (the bomber its victims, the hardened soldier every blow it strikes back).
+    /// soldiers it calls; the shot-putter adds one landed shot; the medic what it heals back into a boss; the bomber
+    /// and the hardened soldier count the soldiers of ours they take with them (the bomber its victims, the hardened
+    /// soldier every blow it strikes back). Every wave is counted: the camp's cap on living enemies only holds its
+    /// wave timer back, so leaving it out gives an upper bound.
     /// </summary>
     public double EnemyInflow(StageSpec stage, double soldierHp)
     {
         if (stage.Interval <= 0) return double.PositiveInfinity;
+        double bossCap = stage.Bosses is { Count: > 0 } ? stage.Bosses[0].Hp : 0;
         double perWave = 0;
-        foreach (var wave in stage.Waves) perWave += wave.Count * EnemyWorth(wave.Kind, stage.EnemyPower, soldierHp);
+        foreach (var wave in stage.Waves) perWave += wave.Count * EnemyWorth(wave.Kind, stage.EnemyPower, soldierHp, bossCap);
         return perWave / stage.Interval;
     }
 
-    public double EnemyWorth(int kind, double enemyPower, double soldierHp)
+    /// <summary>
+    /// HP one enemy of a kind puts on the field; a medic on a stage with bosses also counts the HP it heals back
+    /// into the boss (capped by <paramref name="bossCap"/>, the stage's first boss HP).
+    /// </summary>
+    public double EnemyWorth(int kind, double enemyPower, double soldierHp, double bossCap = 0)
     {
         var row = m_Input.EnemyKinds.GetValueOrDefault(kind) ?? new EnemyKindSpec(kind, 1, 0, 0);
         double hp = enemyPower * row.PowerMultiplier;
@@ -155,6 +165,7 @@ public sealed class BalanceModel
             SUMMONER => hp + Math.Floor(row.Param1) * enemyPower * (m_Input.EnemyKinds.GetValueOrDefault(ENEMY_NORMAL)?.PowerMultiplier ?? 1),
             SHOT_PUTTER => 2 * hp,
             HARDEN => hp + (Math.Floor(row.Param1) + 1) * soldierHp,
+            NURSE => hp + HEAL_PER_SECOND * NURSE_HEAL_SECONDS * bossCap,
             _ => hp,
         };
     }
@@ -188,7 +199,7 @@ public sealed class BalanceModel
     public int LevelsAffordable(int level, double coins)
     {
         int n = 0;
-        while (level + n < BalanceInput.MAX_LEVELS[1])
+        while (level + n < BalanceInput.MaxLevel(1))
         {
             double price = m_Input.SoldierNormalPrice(level + n);
             if (price > coins) break;

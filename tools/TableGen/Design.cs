@@ -21,6 +21,7 @@ public sealed class Design
     /// <summary>Coins a stage pays, in prices of the ordinary soldier's next level, by period.</summary>
     private static readonly double[] m_CoinsInPrices = { 1.7, 1.7, 1.7, 1.7, 1.7, 2.9 };
     private const double BOSS_SECONDS = 40;
+    private const int MEDICS_WITH_BOSSES = 11;
     private const double BARRIER_SECONDS = 5;
     private const double INCOME_SHARE = 0.3;
     private const double KILL_SHARE = 0.35;
@@ -163,6 +164,8 @@ public sealed class Design
         var known = WaveKindsBy(level);
         if (fresh != 0) stage.Waves.Add(new WaveEntry(fresh, 1));
         else if (period is >= 2 and <= 5 && known.Count > 0) stage.Waves.Add(new WaveEntry(known[(period + level) % known.Count], 1));
+        // Medics follow the bosses once the boss fights are long enough to be worth healing.
+        if (period == PERIODS && level >= MEDICS_WITH_BOSSES) stage.Waves.Add(new WaveEntry(BalanceModel.NURSE, 1));
         var newBoss = m_NewBosses.FirstOrDefault(b => b.Level == level && period == PERIODS).Kind;
         stage.UnlockEnemy = fresh != 0 ? fresh : newBoss;
 
@@ -172,10 +175,12 @@ public sealed class Design
         // A thug is worth a fixed stretch of the enemy's share, so the thugs' HP follows ours smoothly; the wave
         // interval then stretches to make room for the special kinds (the bomber's and the hardened soldier's cost is
         // counted in our soldiers, the summoner's in the thugs it calls).
+        double bossCap = period == PERIODS ? BossFirstHp(level, ours - enemyTarget) : 0;
         double ourLoss = 0, perPower = 0;
         foreach (var wave in stage.Waves)
         {
-            double worthAtOne = model.EnemyWorth(wave.Kind, 1, soldierHp), worthAtZero = model.EnemyWorth(wave.Kind, 0, soldierHp);
+            double worthAtOne = model.EnemyWorth(wave.Kind, 1, soldierHp, bossCap);
+            double worthAtZero = model.EnemyWorth(wave.Kind, 0, soldierHp, bossCap);
             ourLoss += wave.Count * worthAtZero;
             perPower += wave.Count * (worthAtOne - worthAtZero);
         }
@@ -187,15 +192,15 @@ public sealed class Design
         double blockers = 0;
         if (period == PERIODS)
         {
+            // The medics' healing grows with the boss HP, which is cut to the net inflow: a few rounds settle both.
             int boss = NewestBoss(level);
-            if (level % 2 == 1)
-                stage.Bosses = new() { new BossEntry(BossName(boss), 1, Shipped(BOSS_SECONDS * net)) };
-            else
+            for (int round = 0; round < 8; round++)
             {
-                double first = Shipped(BOSS_SECONDS / 1.6 * net);
-                stage.Bosses = boss == 201
-                    ? new() { new BossEntry(BossName(boss), 2, Shipped(BOSS_SECONDS / 2 * net)) }
-                    : new() { new BossEntry(BossName(boss), 1, first), new BossEntry(BossName(boss - 1), 1, Shipped(0.6 * first)) };
+                double first = Shipped(BossFirstHp(level, net));
+                if (level % 2 == 1) stage.Bosses = new() { new BossEntry(BossName(boss), 1, first) };
+                else if (boss == 201) stage.Bosses = new() { new BossEntry(BossName(boss), 2, first) };
+                else stage.Bosses = new() { new BossEntry(BossName(boss), 1, first), new BossEntry(BossName(boss - 1), 1, Shipped(0.6 * first)) };
+                net = ours - model.EnemyInflow(stage, soldierHp);
             }
             blockers += BalanceModel.BossHp(stage);
         }
@@ -224,6 +229,13 @@ public sealed class Design
 
     public static string BossName(int kind) => "EnemyBoss" + (kind - 200);
 
+    /// <summary>
+    /// HP of a level's first boss for a net inflow: odd levels have one boss, even levels two (two alike, or the
+    /// newest and a weaker older one at 0.6), together worth the boss seconds.
+    /// </summary>
+    private static double BossFirstHp(int level, double net) =>
+        level % 2 == 1 ? BOSS_SECONDS * net : NewestBoss(level) == 201 ? BOSS_SECONDS / 2 * net : BOSS_SECONDS / 1.6 * net;
+
     /// <summary>A kind's per-level rows, set when it unlocks: worth its food at the unlocking stage, priced from there.</summary>
     private void DesignKind(int kind, StageFigures f)
     {
@@ -232,7 +244,7 @@ public sealed class Design
         double firstPrice = KIND_FIRST_PRICE * f.Price;
         var rows = new List<(double, double)>();
         var table = new KindLevelTable();
-        for (int lvl = 1; lvl <= BalanceInput.MAX_LEVELS[kind]; lvl++)
+        for (int lvl = 1; lvl <= BalanceInput.MaxLevel(kind); lvl++)
         {
             double power = Shipped(firstPower * Math.Pow(KIND_POWER_GROWTH, lvl - 1));
             double price = Shipped(firstPrice * Math.Pow(KIND_PRICE_GROWTH, lvl - 1));

@@ -1,4 +1,5 @@
 using Balance;
+using Sablewick.Game;
 using static TableGen.Numbers;
 
 namespace TableGen;
@@ -8,9 +9,13 @@ public static class Tables
 {
     public static readonly (int Kind, string Table)[] KIND_TABLES =
     {
-        (2, "SoldierMotor"), (3, "SoldierSnowMan"), (4, "SoldierFat"), (5, "SoldierFierce"),
-        (6, "SoldierKiller"), (7, "SoldierBloody"), (8, "SoldierDeliver"),
+        (2, TDSoldierMotor.TableName), (3, TDSoldierSnowMan.TableName), (4, TDSoldierFat.TableName),
+        (5, TDSoldierFierce.TableName), (6, TDSoldierKiller.TableName), (7, TDSoldierBloody.TableName),
+        (8, TDSoldierDeliver.TableName),
     };
+
+    /// <summary>The enemy camp templates the world builds (EnemyCamp1 to EnemyCamp3).</summary>
+    private const int ENEMY_CAMPS = 3;
 
     public static string SoldierMember(int kind) => Texts.SOLDIERS.First(s => s.Id == kind).Member;
     public static string EnemyMember(int kind) => Texts.ENEMIES.First(e => e.Id == kind).Member;
@@ -36,7 +41,7 @@ public static class Tables
 
     private static TableFile SoldierList()
     {
-        var t = new TableFile("SoldierList",
+        var t = new TableFile(TDSoldierList.TableName,
             ("ID", "int", "soldier kind"), ("Name", "string", "name key"), ("Dsc", "string", "description key"),
             ("FoodCost", "int", "food per summon"), ("Move", "float", "walking speed"), ("AttackRange", "float", "attack range"),
             ("AttackDelay", "float", "hit point in the attack loop"), ("Priority", "int", "summon order (low first)"),
@@ -51,14 +56,15 @@ public static class Tables
         return t;
     }
 
+    /// <summary>The camp of a stage: the boss castle on a level's last period, else one of the enemy camps in turn.</summary>
     public static string CampTemplate(int level, int period) =>
-        period == Design.PERIODS ? "BossCastle" : "EnemyCamp" + ((level + period - 2) % 5 + 1);
+        period == Design.PERIODS ? "BossCastle" : "EnemyCamp" + ((level + period - 2) % ENEMY_CAMPS + 1);
 
     public static int CampSlot(int period) => new[] { 1, 2, 0, 3, 1, 2 }[period - 1];
 
     private static TableFile Stage(Design d)
     {
-        var t = new TableFile("Stage",
+        var t = new TableFile(TDStage.TableName,
             ("ID", "int", "stage key: level x 100 + period"), ("StageID", "int", "level"), ("PeriodID", "int", "period"),
             ("EnemyPower", "string", "thug HP"), ("Enemies", "string", "wave: kind,count;kind,count"),
             ("EnemyWeapons", "string", "unused weapon list"), ("EnemyMax", "int", "no wave timer while this many live"),
@@ -93,7 +99,7 @@ public static class Tables
 
     private static TableFile AdTypesList()
     {
-        var t = new TableFile("AdTypesList",
+        var t = new TableFile(TDAdTypesList.TableName,
             ("AdTypeName", "string", "ad reward"), ("AdType", "int", "reward number"), ("AdShowName", "string", "title key"),
             ("AdDescription", "string", "text key"), ("AdPictureRes", "string", "picture"), ("AdButtonName", "string", "button key"));
         for (int i = 0; i < Texts.OFFERS.Length; i++)
@@ -106,7 +112,7 @@ public static class Tables
 
     private static TableFile SoldierNormal(Design d)
     {
-        var t = new TableFile("SoldierNormal",
+        var t = new TableFile(TDSoldierNormal.TableName,
             ("ID", "int", "row: level / 10 + 1"), ("StartLevel", "int", "first level of the row"), ("EndLevel", "int", "last level"),
             ("PeriodLevel", "int", "levels in a row"), ("StartPower", "string", "HP at the first level"),
             ("GrowPower", "string", "HP per level"), ("StartUpgradeCost", "string", "price at the first level"),
@@ -152,7 +158,7 @@ public static class Tables
 
     private static TableFile EnemyList()
     {
-        var t = new TableFile("EnemyList",
+        var t = new TableFile(TDEnemyList.TableName,
             ("ID", "int", "enemy kind"), ("Name", "string", "name key"), ("Dsc", "string", "description key"),
             ("Move", "float", "walking speed"), ("AttackRange", "float", "attack range"), ("AttackDelay", "float", "hit point in the attack loop"),
             ("PowerMultiplier", "float", "factor on the stage's thug HP"), ("IconRes", "string", "picture"),
@@ -168,7 +174,7 @@ public static class Tables
 
     private static TableFile MileStone(Design d)
     {
-        var t = new TableFile("MileStone",
+        var t = new TableFile(TDMileStone.TableName,
             ("Level", "int", "milestone level"), ("PowerCount", "float", "HP bonus (%)"),
             ("NeedAdTimes", "int", "ads to the next level"), ("Icon", "string", "unused"));
         foreach (var m in d.Input.Milestones) t.Add(Int(m.Level), Text(m.PowerCount), Int(m.NeedAdTimes), "null");
@@ -177,7 +183,7 @@ public static class Tables
 
     private static TableFile Weapon(Design d)
     {
-        var t = new TableFile("Weapon",
+        var t = new TableFile(TDWeapon.TableName,
             ("WeaponD", "int", "weapon"), ("WeaponType", "string", "weapon name"), ("PowerMultiplier", "string", "HP factor"),
             ("UnlockLevel", "int", "level that announces it"), ("IsAdRequired", "int", "1: taken after an ad"),
             ("WeaponName", "string", "name key"), ("WeaponPicRes", "string", "picture"));

@@ -16,8 +16,8 @@ public static class Texts
             "Races straight down his lane and rams the first big foe.",
             "Rast geradeaus durch seine Spur und rammt den ersten großen Gegner."),
         (3, "SnowSoldier", "Snowman", "Schneemann",
-            "Freezes the enemies around him for a moment when he falls.",
-            "Friert beim Fallen die Feinde um sich herum kurz ein."),
+            "When he falls, the three nearest enemies freeze for a moment.",
+            "Wenn er fällt, erstarren die drei nächsten Feinde für einen Moment."),
         (4, "FatSoldier", "Bruiser", "Brocken",
             "Slow and heavy: soaks up a lot of blows.",
             "Langsam und schwer: steckt viele Schläge ein."),
@@ -57,8 +57,8 @@ public static class Texts
             "Calls two thugs out of the camp when your soldiers come near.",
             "Ruft zwei Schläger aus dem Lager, wenn deine Soldaten nahe kommen."),
         (103, "NurseSoldier", "Medic", "Sanitäter",
-            "Follows the boss and patches it up.",
-            "Folgt dem Boss und flickt ihn zusammen."),
+            "Stays close to the boss and patches it up.",
+            "Bleibt dicht beim Boss und flickt ihn zusammen."),
         (104, "ShotPutterSoldier", "Shot Putter", "Kugelstoßer",
             "Hurls iron balls at your soldiers from afar.",
             "Schleudert Eisenkugeln aus der Ferne auf deine Soldaten."),
@@ -130,14 +130,12 @@ public static class Texts
             new("", "Take them", "Nehmen")),
     };
 
-    /// <summary>Camp building designs: template name, display name in both languages.</summary>
+    /// <summary>Camp building templates, with their display names in both languages.</summary>
     public static readonly (string Template, string En, string De)[] CAMPS =
     {
         ("EnemyCamp1", "Watchtower", "Wachturm"),
         ("EnemyCamp2", "Barracks", "Kaserne"),
         ("EnemyCamp3", "Armoury", "Waffenkammer"),
-        ("EnemyCamp4", "Granary", "Kornspeicher"),
-        ("EnemyCamp5", "Gatehouse", "Torhaus"),
         ("BossCastle", "Castle", "Burg"),
     };
 

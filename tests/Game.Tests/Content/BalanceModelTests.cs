@@ -56,25 +56,27 @@ public sealed class BalanceModelTests
         Assert.Equal(100, input.SoldierNormalHp(10));
     }
 
-    public static TheoryData<int, float, double> SpecialKinds() => new()
+    public static TheoryData<int, float, double, double> SpecialKinds() => new()
     {
-        // kind, first skill value, worth with thug HP 10 and our soldier HP 40
-        { 100, 0, 10 },
-        { 101, 2, 1 + 2 * 40 },            // the bomber takes two of ours with it
-        { 102, 2, 12 + 2 * 10 },           // the summoner (factor 1.2) calls two thugs
-        { 104, 0, 2 * 8 },                 // the shot-putter (factor 0.8) lands one shot
-        { 105, 1, 15 + 2 * 40 },           // the hardened soldier (factor 1.5) strikes back twice
+        // kind, first skill value, first boss HP of the stage, worth with thug HP 10 and our soldier HP 40
+        { 100, 0, 0, 10 },
+        { 101, 2, 0, 1 + 2 * 40 },            // the bomber takes two of ours with it
+        { 102, 2, 0, 12 + 2 * 10 },           // the summoner (factor 1.2) calls two thugs
+        { 103, 0, 0, 8 },                     // a medic (factor 0.8) with no boss to heal
+        { 103, 0, 1000, 8 + 0.02 * 5 * 1000 },  // ... and beside a boss of 1000: 2 % a second for 5 s
+        { 104, 0, 0, 2 * 8 },                 // the shot-putter (factor 0.8) lands one shot
+        { 105, 1, 0, 15 + 2 * 40 },           // the hardened soldier (factor 1.5) strikes back twice
     };
 
     [Theory]
     [MemberData(nameof(SpecialKinds))]
-    public void Each_enemy_kind_is_worth_its_hp_and_the_soldiers_of_ours_it_takes(int kind, float param1, double worth)
+    public void Each_enemy_kind_is_worth_its_hp_and_the_soldiers_of_ours_it_takes(int kind, float param1, double bossCap, double worth)
     {
         var input = SmallInput();
-        float factor = kind switch { 102 => 1.2f, 104 => 0.8f, 105 => 1.5f, _ => 1 };
+        float factor = kind switch { 102 => 1.2f, 103 or 104 => 0.8f, 105 => 1.5f, _ => 1 };
         input.EnemyKinds[kind] = new EnemyKindSpec(kind, factor, param1, 1);
 
-        Assert.Equal(worth, new BalanceModel(input).EnemyWorth(kind, 10, 40), 5);
+        Assert.Equal(worth, new BalanceModel(input).EnemyWorth(kind, 10, 40, bossCap), 5);
     }
 
     [Fact]
