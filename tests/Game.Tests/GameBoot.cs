@@ -5,9 +5,9 @@ using Tovra;
 namespace Game.Tests;
 
 /// <summary>
-/// The game booted in the headless host from a fresh process state, with the shipped content, a fake clock and a
-/// temporary data folder; it collects the framework log. The table reading thread runs in real time, so frames
-/// that wait for it are spaced by a short sleep.
+/// The game booted in the headless host from a fresh process state, with the shipped content, the desktop's service
+/// stand-ins, a fake clock and a temporary data folder; it collects the framework log. The table reading thread
+/// runs in real time, so frames that wait for it are spaced by a short sleep.
 /// </summary>
 internal sealed class GameBoot : IDisposable
 {
@@ -35,6 +35,8 @@ internal sealed class GameBoot : IDisposable
         {
             m_World = world;
             world.App.IsDevelopment = development;
+            // As the desktop host does before its boot: the services' stand-ins in the framework's client slots.
+            global::Services.DesktopServices.Install(world.DataFolder!, network: false);
             beforeBoot?.Invoke(world);
             GameScene.Build(world);
         }, options);
