@@ -88,7 +88,9 @@ public class InputTests
         GameplayMgr.IsCheatingMode = true;
         boot.World.Prefs!.SetInt(MeasureUnitHelper.MILLL_COUNT_KEY, 1);
 
-        foreach (var key in new[] { Key.G, Key.F1, Key.F2, Key.F3, Key.F4, Key.P })
+        // Without the switch the world's reset and take-the-camp keys are pressed as well (with it they would reset).
+        var keys = new[] { Key.G, Key.F1, Key.F2, Key.F3, Key.F4, Key.P }.Concat(development ? [] : new[] { Key.R, Key.Digit0 });
+        foreach (var key in keys)
         {
             boot.Host.Press(key);
             boot.Step(1);
@@ -103,6 +105,9 @@ public class InputTests
             Assert.Equal((0, 0, 949, 500), digits);
             Assert.Equal(coins + GameplayMgr.CHEAT_COINS, GameDataMgr.S.GetPlayerInfoData().GetCoinNum());
             Assert.True(GameplayMgr.IsCheatingMode);
+            boot.Host.Tap(Key.R);
+            boot.Step(2);
+            Assert.Equal(0, GameDataMgr.S.GetPlayerInfoData().GetCoinNum());
         }
         else
         {
