@@ -76,7 +76,10 @@ public sealed class RaylibHost
             return 1;
         }
 
+        // The system font is found and read while the window opens, which takes the main thread a while.
+        var fontWarmUp = Task.Run(() => Label.Metrics);
         if (!OpenWindow()) return 1;
+        fontWarmUp.Wait();
         var renderer = new DesktopRenderer();
         foreach (var pass in m_ScreenPasses) renderer.AddScreenPass(pass);
         // The debug GUI draws over everything; captures read what the window drew.

@@ -4,9 +4,9 @@ using Engine;
 namespace Sablewick.Game;
 
 /// <summary>
-/// The two logo pictures, painted in code and registered as the built-in sprites the logo panel loads: a dusk sky
-/// over rolling hills with the camp's shield and crossed swords in the middle. The Chinese picture sets the shield
-/// on a red seal.
+/// The two logo pictures, painted in code (on a worker thread) and registered as the built-in sprites the logo
+/// panel loads: a dusk sky over rolling hills with the camp's shield and crossed swords in the middle. The Chinese
+/// picture sets the shield on a red seal.
 /// </summary>
 public static class LogoArt
 {
@@ -23,10 +23,13 @@ public static class LogoArt
         Add(registry, LogoPanel.LOGO_CN, seal: true);
     }
 
+    // The picture is painted on a worker as soon as it is registered, so the logo's first frame need not wait for it.
     private static void Add(ResourceRegistry registry, string name, bool seal)
     {
         var path = name["Resources/".Length..];
-        if (!registry.IsRegistered(path)) registry.Register(path, () => Sprite.WholeImage(Paint(path, seal)));
+        if (registry.IsRegistered(path)) return;
+        var painting = Task.Run(() => Paint(path, seal));
+        registry.Register(path, () => Sprite.WholeImage(painting.GetAwaiter().GetResult()));
     }
 
     public static Texture Paint(string name, bool seal)
