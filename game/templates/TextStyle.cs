@@ -14,7 +14,7 @@ public enum TextStyle
     /// <summary>Running text: descriptions, rules; wraps.</summary>
     Body,
 
-    /// <summary>A button's caption.</summary>
+    /// <summary>A button's caption; a long one wraps onto a second line before it shrinks far.</summary>
     Caption,
 
     /// <summary>A figure: coins, income, a price; gold.</summary>
@@ -32,7 +32,7 @@ public readonly record struct TextLook(int Size, int MinSize, Color Color, TextA
         TextStyle.Title => new(34, 20, ArtPalette.Text, TextAnchor.MiddleCenter, false),
         TextStyle.Heading => new(28, 16, ArtPalette.Text, TextAnchor.MiddleCenter, false),
         TextStyle.Body => new(22, 14, ArtPalette.Text, TextAnchor.MiddleCenter, true),
-        TextStyle.Caption => new(26, 14, ArtPalette.Text, TextAnchor.MiddleCenter, false),
+        TextStyle.Caption => new(26, 12, ArtPalette.Text, TextAnchor.MiddleCenter, true),
         TextStyle.Number => new(28, 16, ArtPalette.Coin, TextAnchor.MiddleCenter, false),
         TextStyle.Small => new(18, 11, ArtPalette.Text, TextAnchor.MiddleCenter, false),
         _ => throw new ArgumentOutOfRangeException(nameof(style), style, "Unknown text style."),
