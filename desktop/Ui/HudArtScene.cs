@@ -79,7 +79,7 @@ public static class HudArtScene
         PanelKit.CloseButton(panel);
 
         var plate = PanelKit.Element(panel, "Building", new Vector2(-112f, 120f), new Vector2(200f, 150f)).AddComponent<Image>();
-        plate.Sprite = HudSprites.Atlas(HudSprites.OCCUPY_ATLAS)?.Find("Building_Barracks");
+        plate.Sprite = HudSprites.Atlas(HudSprites.OCCUPY_ATLAS)?.Find("Occupy_EnemyCamp1");
         plate.RaycastTarget = false;
 
         var inset = PanelKit.Inset(panel, "Gains", new Vector2(112f, 120f), new Vector2(200f, 150f));

@@ -18,8 +18,8 @@ public static class SpriteNames
     public static string Weapon(string weapon) => "Weapon_" + weapon;
 
     /// <summary>The AdTypesList table's AdPictureRes cell.</summary>
-    public static string AdPicture(string adType) => "AdPic_" + adType;
+    public static string AdPicture(string adType) => "Ad_" + adType;
 
     /// <summary>The Stage table's OccupyBuildingNameRes cell, one per building design.</summary>
-    public static string BuildingPlate(string design) => "Building_" + design;
+    public static string BuildingPlate(string design) => "Occupy_" + design;
 }

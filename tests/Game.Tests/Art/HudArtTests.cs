@@ -79,8 +79,13 @@ public class HudArtTests
             { HudSprites.MAIN_GAME_ATLAS, "UpgradeBtnGreen" },
             { HudSprites.MAIN_GAME_ATLAS, "UpgradeBtnGrey" },
         };
-        foreach (var offer in Offers.Names) data.Add(HudSprites.AD_SHOW_ATLAS, SpriteNames.AdPicture(offer));
-        foreach (var design in Buildings.Names) data.Add(HudSprites.OCCUPY_ATLAS, SpriteNames.BuildingPlate(design));
+        // The tables' cells where the tables are shipped, and the names the tool gives every offer and design.
+        var offers = new SortedSet<string>(Cells("AdTypesList", "AdPictureRes"), StringComparer.Ordinal);
+        offers.UnionWith(Offers.Names.Select(SpriteNames.AdPicture));
+        var plates = new SortedSet<string>(Cells("Stage", "OccupyBuildingNameRes"), StringComparer.Ordinal);
+        plates.UnionWith(Buildings.Names.Select(SpriteNames.BuildingPlate));
+        foreach (var offer in offers) data.Add(HudSprites.AD_SHOW_ATLAS, offer);
+        foreach (var plate in plates) data.Add(HudSprites.OCCUPY_ATLAS, plate);
         return data;
     }
 

@@ -9,10 +9,19 @@ namespace SpriteTool;
 /// </summary>
 public static class Buildings
 {
-    public static readonly string[] Names = ["House", "Shop", "Tower", "Farm", "Factory", "Barracks", "Castle", "BossCastle"];
+    /// <summary>The building designs the stages name, each with the look its picture is drawn in.</summary>
+    private static readonly (string Design, string Look)[] m_Designs =
+    [
+        ("EnemyCamp1", "Barracks"), ("EnemyCamp2", "Tower"), ("EnemyCamp3", "Castle"), ("EnemyCamp4", "Factory"),
+        ("EnemyCamp5", "Shop"), ("BossCastle", "BossCastle"),
+    ];
 
-    public static void Draw(Pen pen, string name)
+    public static readonly string[] Names = m_Designs.Select(d => d.Design).ToArray();
+
+    public static void Draw(Pen pen, string design)
     {
+        var name = m_Designs.FirstOrDefault(d => d.Design == design).Look
+            ?? throw new ArgumentException($"No picture for the building \"{design}\".");
         var s = pen.Size;
         pen.Outline = 2.6f;
         pen.Ink(Rect(4, 8, s.X - 8, s.Y - 16, 14), ArtPalette.PanelEdge);
@@ -24,13 +33,6 @@ public static class Buildings
         var roof = ArtPalette.Roof;
         switch (name)
         {
-            case "House":
-                pen.Ink(Rect(cx - 30, ground - 38, 60, 38, 2), ArtPalette.Building1);
-                pen.Ink(Polygon(cx - 38, ground - 36, cx, ground - 66, cx + 38, ground - 36), roof);
-                Door(pen, cx, ground);
-                Window(pen, cx - 18, ground - 28);
-                Window(pen, cx + 18, ground - 28);
-                break;
             case "Shop":
                 pen.Ink(Rect(cx - 36, ground - 44, 72, 44, 2), ArtPalette.Building2);
                 for (var i = 0; i < 6; i++) pen.Ink(Rect(cx - 38 + i * 12.7f, ground - 50, 12.7f, 12, 2), i % 2 == 0 ? ArtPalette.EnemyBody : Hud.Cream);
@@ -43,13 +45,6 @@ public static class Buildings
                 Window(pen, cx, ground - 54);
                 Window(pen, cx, ground - 34);
                 Door(pen, cx, ground);
-                break;
-            case "Farm":
-                pen.Ink(Rect(cx - 34, ground - 34, 50, 34, 2), ArtPalette.EnemyCamp);
-                pen.Ink(Polygon(cx - 40, ground - 32, cx - 9, ground - 58, cx + 22, ground - 32), roof);
-                pen.Flat(Stroke(2, cx - 24, ground - 2, cx - 2, ground - 24) | Stroke(2, cx - 2, ground - 2, cx - 24, ground - 24), Hud.Cream);
-                pen.Ink(Rect(cx + 20, ground - 50, 16, 50, 8), ArtPalette.Building4);
-                pen.Ink(Circle(cx + 28, ground - 50, 8).Clip(Rect(cx + 18, ground - 60, 20, 10)), roof);
                 break;
             case "Factory":
                 pen.Ink(Rect(cx - 40, ground - 36, 80, 36, 2), ArtPalette.Building2);
