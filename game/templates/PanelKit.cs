@@ -32,13 +32,16 @@ public static class PanelKit
     /// <summary>Room the title ribbon takes at the top of a panel background.</summary>
     public const float TITLE_HEIGHT = 64f;
 
-    /// <summary>A panel's root: covers the screen, with its own canvas and hit tester; draws nothing.</summary>
-    public static SceneObject Root(string name)
+    /// <summary>
+    /// A panel's root: covers the screen, with its own canvas and, when it <paramref name="takesInput"/>, a hit
+    /// tester; draws nothing.
+    /// </summary>
+    public static SceneObject Root(string name, bool takesInput = true)
     {
         var obj = new SceneObject(name, rect: true) { Layer = Layers.UI };
         ((RectNode)obj.Node).Stretch();
         obj.AddComponent<Canvas>();
-        obj.AddComponent<HitTester>();
+        if (takesInput) obj.AddComponent<HitTester>();
         return obj;
     }
 
