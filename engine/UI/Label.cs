@@ -75,31 +75,42 @@ public sealed class Label : Graphic
             var box = rect.Rect.Size;
             var key = (m_Text, m_FontSize, m_MinFontSize, m_Wrap, m_LineSpacing, box, Metrics);
             if (m_FitCache is { } c && (c.Text, c.Size, c.Min, c.Wrap, c.Spacing, c.Box, c.Metrics) == key) return c.Fit;
-            var fit = m_MinFontSize;
-            for (var size = m_FontSize; size > m_MinFontSize; size--)
-            {
-                if (Fits(size, box))
-                {
-                    fit = size;
-                    break;
-                }
-            }
+            var fit = FindFit(box);
             m_FitCache = (m_Text, m_FontSize, m_MinFontSize, m_Wrap, m_LineSpacing, box, Metrics, fit);
             return fit;
         }
     }
 
-    private bool Fits(int size, Vector2 box)
+    // Advances grow in proportion to the size, so widths measured at size 1 bound every size at once; the
+    // wrapped height is not proportional (lines break differently), so the largest fitting size is found by
+    // halving the range, which works as a smaller size never fits worse.
+    private int FindFit(Vector2 box)
     {
-        // Wrapping never cuts a word that fits the line, so a wrapped text fits only if no single word is cut.
-        var layout = TextLayout.Build(m_Text, Metrics, size, null, m_LineSpacing);
-        if (!m_Wrap) return layout.Width <= box.X + 1e-3f && layout.Height <= box.Y + 1e-3f;
-        var words = ColorTags.Strip(m_Text).Split([' ', '\n'], StringSplitOptions.RemoveEmptyEntries);
-        foreach (var word in words)
+        var unit = TextLayout.Build(m_Text, Metrics, 1f, null, m_LineSpacing);
+        var widestWord = 0f;
+        foreach (var word in ColorTags.Strip(m_Text).Split([' ', '\n'], StringSplitOptions.RemoveEmptyEntries))
         {
-            if (TextLayout.Build(word, Metrics, size, null, m_LineSpacing).Width > box.X + 1e-3f) return false;
+            var width = 0f;
+            foreach (var rune in word.EnumerateRunes()) width += Metrics.Advance(rune.Value, 1f);
+            widestWord = MathF.Max(widestWord, width);
         }
-        return TextLayout.Build(m_Text, Metrics, size, box.X, m_LineSpacing).Height <= box.Y + 1e-3f;
+        bool Fits(int size)
+        {
+            if (!m_Wrap) return unit.Width * size <= box.X + 1e-3f && unit.Height * size <= box.Y + 1e-3f;
+            // Wrapping never cuts a word that fits the line, so a wrapped text fits only if no word is cut.
+            if (widestWord * size > box.X + 1e-3f) return false;
+            return TextLayout.Build(m_Text, Metrics, size, box.X, m_LineSpacing).Height <= box.Y + 1e-3f;
+        }
+        int low = m_MinFontSize, high = m_FontSize;
+        if (Fits(high)) return high;
+        // Here high never fits; low is the minimum or a size that fits.
+        while (high - low > 1)
+        {
+            var mid = (low + high) / 2;
+            if (Fits(mid)) low = mid;
+            else high = mid;
+        }
+        return low;
     }
 
     /// <summary>The text without colour tags.</summary>
