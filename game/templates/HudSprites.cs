@@ -112,11 +112,20 @@ public static class HudSprites
     public static SpritesData? Atlas(string atlas) =>
         ResourceRegistry.HasCurrent ? ResourceRegistry.Current.Load<SpritesData>(AtlasPath(atlas)) : null;
 
-    /// <summary>A picture from the common atlas, then the main game panel's; null with a warning when neither has it.</summary>
+    /// <summary>The names already reported missing; a singleton, so a test reset forgets them.</summary>
+    private sealed class MissingNames : TSingleton<MissingNames>
+    {
+        public readonly HashSet<string> Names = new(StringComparer.Ordinal);
+    }
+
+    /// <summary>
+    /// A picture from the common atlas, then the main game panel's; null when neither has it, with a warning the
+    /// first time a name is missed (the image then stays empty).
+    /// </summary>
     public static Sprite? Find(string name)
     {
         var sprite = Atlas(COMMON_ATLAS)?.Find(name) ?? Atlas(MAIN_GAME_ATLAS)?.Find(name);
-        if (sprite == null) Tovra.Log.W($"HUD sprite \"{name}\" is in neither the common nor the main game atlas.");
+        if (sprite == null && MissingNames.S.Names.Add(name)) Tovra.Log.W($"HUD sprite \"{name}\" is in neither the common nor the main game atlas.");
         return sprite;
     }
 }

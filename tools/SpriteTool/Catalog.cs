@@ -94,7 +94,7 @@ public static class Catalog
         list.Add(new(HudSprites.COOL_DOWN_MASK, 64, 64, hud, Hud.MaskSquare, new Vector4(20)));
         list.Add(new(HudSprites.FOOD_RING, 96, 96, hud, Hud.Ring));
         list.Add(new(HudSprites.TIMER_PILL, 64, 32, hud, Hud.TimerPill, new Vector4(15)));
-        list.Add(new(HudSprites.OFFER_BUBBLE, 112, 112, hud, pen => Hud.Disc(pen, Color.FromBytes(0xFF, 0xF4, 0xCC), ArtPalette.PanelEdge)));
+        list.Add(new(HudSprites.OFFER_BUBBLE, 112, 112, hud, pen => Hud.Disc(pen, ArtPalette.SlotGold, ArtPalette.PanelEdge)));
         list.Add(new(HudSprites.LEVEL_MARKER, 48, 48, hud, pen => Hud.Star(pen, on: true)));
 
         // Pieces every panel uses.

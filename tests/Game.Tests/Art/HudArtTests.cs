@@ -153,6 +153,31 @@ public class HudArtTests
     }
 
     [Fact]
+    public void A_missing_kit_picture_leaves_the_image_empty_and_is_logged_once()
+    {
+        using var art = new ShippedArt();
+        var lines = new List<string>();
+        void Listen(Engine.LogLevel level, string text)
+        {
+            if (text.Contains("NoSuchPicture", StringComparison.Ordinal)) lines.Add(text);
+        }
+        Engine.Log.AddListener(Listen);
+        try
+        {
+            var root = PanelKit.Root("Probe");
+            var first = PanelKit.Picture(root, "A", System.Numerics.Vector2.Zero, new System.Numerics.Vector2(10, 10), "NoSuchPicture");
+            var second = PanelKit.Picture(root, "B", System.Numerics.Vector2.Zero, new System.Numerics.Vector2(10, 10), "NoSuchPicture");
+            Assert.Null(first.Sprite);
+            Assert.Null(second.Sprite);
+            Assert.Single(lines);
+        }
+        finally
+        {
+            Engine.Log.RemoveListener(Listen);
+        }
+    }
+
+    [Fact]
     public void Without_its_sheet_an_atlas_does_not_load_and_lookups_give_nothing_even_when_registered_twice()
     {
         var empty = Path.Combine(Path.GetTempPath(), "sablewick-noart-" + Guid.NewGuid().ToString("N"));

@@ -63,7 +63,7 @@ public static class Figures
     public const float BIG_SCALE = 1.12f;
 
     public static readonly Color Boot = Color.FromBytes(0x4A, 0x34, 0x28);
-    public static readonly Color Eye = Color.FromBytes(0x1E, 0x1C, 0x26);
+    public static readonly Color Eye = ArtPalette.Ink;
 
     public static void Draw(Pen pen, Figure f)
     {
@@ -164,7 +164,7 @@ public static class Figures
         }
         pen.Flat(s(Circle(c.X - 4.5f, eyeY, 1.8f)), Eye);
         pen.Flat(s(Circle(c.X + 4.5f, eyeY, 1.8f)), Eye);
-        if (carrot) pen.Ink(s(Polygon(c.X - 1, c.Y + 4, c.X + 12, c.Y + 6.5f, c.X - 1, c.Y + 8)), Color.FromBytes(0xF0, 0x8A, 0x24));
+        if (carrot) pen.Ink(s(Polygon(c.X - 1, c.Y + 4, c.X + 12, c.Y + 6.5f, c.X - 1, c.Y + 8)), ArtPalette.PropOrange);
         else if (f.Angry) pen.Flat(s(Capsule(c.X - 3.5f, c.Y + 8, c.X + 3.5f, c.Y + 7, 1f)), Eye);
         else pen.Flat(s(Arc(c.X, c.Y + 5, 3.6f, 20, 160, 0.9f)), Eye);
         Headwear(pen, f, s, c, r);
@@ -188,8 +188,8 @@ public static class Figures
                 pen.Ink(s(Capsule(c.X - r - 1.5f, c.Y - 2, c.X + r + 1.5f, c.Y - 2, 2.4f)), Pen.Darker(hc, 0.15f));
                 break;
             case Headgear.Horns:
-                pen.Ink(s(Cone(c.X - r + 2, c.Y - 6, c.X - r - 7, c.Y - r - 8, 3.6f, 1.2f)), Color.FromBytes(0xEE, 0xE6, 0xD2));
-                pen.Ink(s(Cone(c.X + r - 2, c.Y - 6, c.X + r + 7, c.Y - r - 8, 3.6f, 1.2f)), Color.FromBytes(0xEE, 0xE6, 0xD2));
+                pen.Ink(s(Cone(c.X - r + 2, c.Y - 6, c.X - r - 7, c.Y - r - 8, 3.6f, 1.2f)), ArtPalette.Horn);
+                pen.Ink(s(Cone(c.X + r - 2, c.Y - 6, c.X + r + 7, c.Y - r - 8, 3.6f, 1.2f)), ArtPalette.Horn);
                 pen.Ink(s(dome), hc);
                 pen.Ink(s(Capsule(c.X - r - 1.5f, c.Y - 2, c.X + r + 1.5f, c.Y - 2, 2.4f)), Pen.Darker(hc, 0.15f));
                 break;

@@ -11,12 +11,12 @@ namespace SpriteTool;
 /// </summary>
 public static class Hud
 {
-    private static readonly Color m_Cream = Color.FromBytes(0xF7, 0xEE, 0xD8);
+    private static readonly Color m_Cream = ArtPalette.PanelCream;
     private static readonly Color m_Gold = ArtPalette.PanelEdge;
-    private static readonly Color m_Red = Color.FromBytes(0xD9, 0x44, 0x3A);
-    private static readonly Color m_Orange = Color.FromBytes(0xF0, 0x94, 0x2A);
-    private static readonly Color m_Cloud = Color.FromBytes(0xDD, 0xE6, 0xF2);
-    private static readonly Color m_Bolt = Color.FromBytes(0xFF, 0xD8, 0x3A);
+    private static readonly Color m_Red = ArtPalette.ButtonRed;
+    private static readonly Color m_Orange = ArtPalette.ButtonOrange;
+    private static readonly Color m_Cloud = ArtPalette.Cloud;
+    private static readonly Color m_Bolt = ArtPalette.Bolt;
 
     /// <summary>A glossy button face filling the surface: fill, darker foot, light top streak, ink edge.</summary>
     public static void ButtonFace(Pen pen, Color color, float radius)
@@ -92,7 +92,7 @@ public static class Hud
             pen.Ink(star, ArtPalette.Coin);
             pen.Gloss(Shapes.Star(50, 54, 44, 20).Clip(Rect(0, 0, 100, 46)));
         }
-        else pen.Ink(star, Color.FromBytes(0x5A, 0x62, 0x74));
+        else pen.Ink(star, ArtPalette.StarOff);
     }
 
     public static void Badge(Pen pen)
@@ -245,7 +245,7 @@ public static class Hud
     public static void Point(Pen pen, bool marked)
     {
         pen.Outline = 3.5f;
-        pen.Ink(Circle(50, 50, 38), marked ? ArtPalette.ButtonGreen : Color.FromBytes(0x5A, 0x62, 0x74));
+        pen.Ink(Circle(50, 50, 38), marked ? ArtPalette.ButtonGreen : ArtPalette.StarOff);
         if (marked)
         {
             pen.Outline = 2f;
@@ -257,7 +257,7 @@ public static class Hud
     {
         var s = pen.Size;
         pen.Outline = 2f;
-        pen.Ink(Rect(2.5f, 2.5f, s.X - 5, s.Y - 5, (s.Y - 5) * 0.5f), Color.FromBytes(0x1C, 0x22, 0x30));
+        pen.Ink(Rect(2.5f, 2.5f, s.X - 5, s.Y - 5, (s.Y - 5) * 0.5f), ArtPalette.BarTrack);
     }
 
     public static void BarFill(Pen pen)
@@ -286,7 +286,7 @@ public static class Hud
         var s = pen.Size;
         pen.Outline = 2.6f;
         var edge = selected ? m_Gold : Pen.Darker(ArtPalette.ButtonBlue, 0.35f);
-        var fill = selected ? Color.FromBytes(0xFF, 0xF4, 0xCC) : Color.FromBytes(0xD8, 0xE6, 0xF6);
+        var fill = selected ? ArtPalette.SlotGold : ArtPalette.SlotBlue;
         pen.Ink(Rect(3, 3, s.X - 6, s.Y - 6, 14), edge);
         pen.Shade(Rect(8, 8, s.X - 16, s.Y - 16, 10), fill);
     }

@@ -24,12 +24,12 @@ public static class Roster
         "EnemyBoss1", "EnemyBoss2", "EnemyBoss3", "EnemyBoss4", "EnemyBoss5", "EnemyBoss6",
     ];
 
-    private static readonly Color m_Flame = Color.FromBytes(0xF5, 0x8A, 0x1F);
-    private static readonly Color m_FlameCore = Color.FromBytes(0xFF, 0xD8, 0x4A);
-    private static readonly Color m_Chicken = Color.FromBytes(0xF6, 0xD5, 0x3B);
+    private static readonly Color m_Flame = ArtPalette.Flame;
+    private static readonly Color m_FlameCore = ArtPalette.FlameCore;
+    private static readonly Color m_Chicken = ArtPalette.Chicken;
     private static readonly Color m_Bomb = Color.FromBytes(0x2C, 0x2C, 0x36);
     private static readonly Color m_Metal = Color.FromBytes(0x8C, 0x96, 0xA4);
-    private static readonly Color m_Purple = Color.FromBytes(0x7E, 0x4C, 0xC2);
+    private static readonly Color m_Purple = ArtPalette.SummonerRobe;
 
     public static bool IsRoadBlock(string kind) => kind.StartsWith("RoadBlock", StringComparison.Ordinal);
 
@@ -81,7 +81,7 @@ public static class Roster
     [
         new(Circle(0, -12, 11), m_Bomb),
         new(Rect(-3, -26, 6, 5, 1), m_Metal),
-        new(Stroke(1.2f, 0, -26, 3, -31, 7, -32), Color.FromBytes(0x8A, 0x6A, 0x40)),
+        new(Stroke(1.2f, 0, -26, 3, -31, 7, -32), ArtPalette.Rope),
         new(Star(8, -33, 4.5f, 2f, 6), m_FlameCore),
         new(Circle(-4, -16, 2.6f), new Color(1, 1, 1, 0.4f), false),
     ];
@@ -99,8 +99,8 @@ public static class Roster
 
     private static List<Part> FoodBag() =>
     [
-        new(Rect(-9, -18, 18, 20, 3), Color.FromBytes(0xE9, 0xD9, 0xB6)),
-        new(Arc(0, -18, 5.5f, 180, 360, 1.2f), Color.FromBytes(0x8A, 0x6A, 0x40)),
+        new(Rect(-9, -18, 18, 20, 3), ArtPalette.Cardboard),
+        new(Arc(0, -18, 5.5f, 180, 360, 1.2f), ArtPalette.Rope),
         new(Circle(0, -8, 3.4f), ArtPalette.Food, false),
     ];
 
@@ -113,7 +113,7 @@ public static class Roster
 
     private static Action<Pen> Motorbike(bool behind) => pen =>
     {
-        var frame = Color.FromBytes(0xD8, 0x3A, 0x32);
+        var frame = ArtPalette.PropRed;
         var tyre = Color.FromBytes(0x2A, 0x2A, 0x32);
         if (behind)
         {
@@ -122,7 +122,7 @@ public static class Roster
             pen.Ink(Circle(78, 80, 11), tyre);
             pen.Flat(Circle(78, 80, 4.5f), ArtPalette.Blade);
             pen.Ink(Polygon(22, 66, 44, 62, 66, 62, 80, 70, 74, 78, 28, 78), frame);
-            pen.Ink(Rect(34, 58, 24, 7, 3.5f), Color.FromBytes(0x2E, 0x2E, 0x38));
+            pen.Ink(Rect(34, 58, 24, 7, 3.5f), ArtPalette.Grip);
             return;
         }
         pen.Ink(Stroke(2.6f, 72, 66, 78, 48, 70, 44), ArtPalette.Blade);
@@ -195,7 +195,7 @@ public static class Roster
                 // Sandbags stacked in a wall, with a red flag.
                 pen.Ink(Capsule(50, 16, 50, 44, 1.6f), ArtPalette.EnemyTrim);
                 pen.Ink(Polygon(51, 16, 70, 22, 51, 28), ArtPalette.EnemyBody);
-                var bag = Color.FromBytes(0xC9, 0xB0, 0x7E);
+                var bag = ArtPalette.Sandbag;
                 float[] rows = [78, 64, 50];
                 for (var r = 0; r < rows.Length; r++)
                 {
@@ -208,7 +208,7 @@ public static class Roster
                 // A concrete block with warning stripes and spikes.
                 for (var i = 0; i < 5; i++) pen.Ink(Polygon(16 + i * 17, 40, 22 + i * 17, 24, 28 + i * 17, 40), ArtPalette.Blade);
                 var block = Rect(10, 38, 80, 48, 5);
-                pen.Ink(block, Color.FromBytes(0xA8, 0xA8, 0xA4));
+                pen.Ink(block, ArtPalette.Concrete);
                 for (var i = 0; i < 5; i++) pen.Flat(Polygon(4 + i * 20, 86, 14 + i * 20, 86, 34 + i * 20, 60, 24 + i * 20, 60).Clip(Rect(10, 60, 80, 16)), stripe);
                 pen.Flat(Rect(10, 60, 80, 2.5f), ArtPalette.EnemyTrim);
                 pen.Flat(Rect(10, 74, 80, 2.5f), ArtPalette.EnemyTrim);

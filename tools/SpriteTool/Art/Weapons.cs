@@ -19,13 +19,13 @@ public static class Weapons
 
     private static readonly Color m_Wood = Pen.Lighter(ArtPalette.Haft, 0.25f);
     private static readonly Color m_Steel = ArtPalette.Blade;
-    private static readonly Color m_Iron = Color.FromBytes(0x6E, 0x76, 0x82);
-    private static readonly Color m_Grip = Color.FromBytes(0x2E, 0x2E, 0x38);
-    private static readonly Color m_Red = Color.FromBytes(0xD8, 0x3A, 0x32);
-    private static readonly Color m_Orange = Color.FromBytes(0xF0, 0x8A, 0x24);
-    private static readonly Color m_Yellow = Color.FromBytes(0xF4, 0xCE, 0x3A);
-    private static readonly Color m_Green = Color.FromBytes(0x3E, 0x9A, 0x58);
-    private static readonly Color m_White = Color.FromBytes(0xF4, 0xF4, 0xF0);
+    private static readonly Color m_Iron = ArtPalette.Iron;
+    private static readonly Color m_Grip = ArtPalette.Grip;
+    private static readonly Color m_Red = ArtPalette.PropRed;
+    private static readonly Color m_Orange = ArtPalette.PropOrange;
+    private static readonly Color m_Yellow = ArtPalette.PropYellow;
+    private static readonly Color m_Green = ArtPalette.Glass;
+    private static readonly Color m_White = ArtPalette.Paper;
 
     public static List<Part> Get(string name) => name switch
     {

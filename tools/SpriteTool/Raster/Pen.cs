@@ -10,7 +10,7 @@ namespace SpriteTool;
 /// </summary>
 public sealed class Pen
 {
-    public static readonly Color InkColor = Color.FromBytes(0x1E, 0x1C, 0x26);
+    public static readonly Color InkColor = ArtPalette.Ink;
 
     public Surface Surface { get; }
 
