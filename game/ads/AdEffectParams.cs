@@ -11,6 +11,10 @@ public static class AdEffectParams
     /// <summary>Doubles the offline reward; nothing in this game sets it.</summary>
     public static bool isInOfflineDoubleIncomeAdEnhance;
 
+    public const float AD_HP_RATIO = 1.2f;
+
+    public static float GetADHPRatio() => isInHPAdEnhance ? AD_HP_RATIO : 1f;
+
     /// <summary>Back to a fresh run (tests).</summary>
     public static void Reset()
     {

@@ -14,5 +14,5 @@ internal static class DebugActions
 
     /// <summary>The dynamic offer panel for reinforcements at show place 2 with the extra argument 10.</summary>
     public static void OpenReinforcementPanel() =>
-        UIMgrExtend.OpenAdDynamicShowPanel(AdType.SummonReinforcements, REINFORCEMENT_SHOW_PLACE, REINFORCEMENT_EXTRA);
+        UIMgrExtend.S.OpenAdDynamicShowPanel(AdType.SummonReinforcements, REINFORCEMENT_SHOW_PLACE, REINFORCEMENT_EXTRA);
 }

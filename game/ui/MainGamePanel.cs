@@ -1,30 +1,344 @@
+using System.Globalization;
+using System.Numerics;
 using Engine;
 using Tovra;
 
 namespace Sablewick.Game;
 
 /// <summary>
-/// The HUD. For now a shell: its frame, with the coin readout and the summon button area, registered as a touch
-/// observer when its interface is built. Of the touch notices only the touch start is ever delivered; the others do
-/// nothing.
+/// The HUD, on screen for the whole game: coins and income, the food gauge with its refill circle and the
+/// summon button, the level's six-step bar and the current building's slider, the two timed-boost buttons with
+/// their countdowns and the badges of two more boosts, the milestone and settings buttons, the strip of soldier
+/// buttons and their upgrade sub-panel. It keeps no game state: it learns of changes through the bus and a few
+/// reads each frame, and turns taps into calls on the managers and the popup queue.
 /// </summary>
-public sealed class MainGamePanel : AbstractPanel, IInputObserver
+public sealed class MainGamePanel : AbstractAnimPanel, IInputObserver
 {
     public const string MAIN_ROOT = "MainRoot";
+    public const string CLICK_SUMMON_SOUND = "Sound_ClickSummon";
+    public const string NO_FOOD_SOUND = "Sound_NoFood";
+    public const string HAS_FOOD_KEY = "UI_Common_Click";
+    public const string NO_FOOD_KEY = "NoFood";
+    public static readonly Color HasFoodColor = Color.FromHex("246C0E");
+    public static readonly Color NoFoodColor = Color.FromHex("5F5F5F");
+    public static readonly Color NoFoodCircleColor = Color.FromHex("636363");
+
+    /// <summary>Fill of the level bar and place of its marker for periods 1 to 6.</summary>
+    public static readonly float[] m_MainFillprogress = { 0.17f, 0.329f, 0.485f, 0.644f, 0.795f, 1.0f };
 
     [Authored] public SceneObject? m_MainRoot;
-    [Authored] public Label? m_CoinText;
+    [Authored] public SoldierUpgradeSubPanel? m_SoldierUpgradeSubPanel;
+    [Authored] public SoldierInfoSubPanel? m_SoldierInfoSubPanel;
+    [Authored] public Button? m_SummonBtn;
+    [Authored] public Label? m_SummonText;
+    [Authored] public Label? m_SummonBtnNameText;
+    [Authored] public Label? m_MoneyText;
+    [Authored] public Label? m_MoneyEarnText;
+    [Authored] public Image? m_MainOccupyProgressImg;
+    [Authored] public Image? m_MainShinnyImg;
+    [Authored] public Image? m_MoneyImg;
+    [Authored] public SceneObject? m_CurrentProgressSliderBG;
+    [Authored] public Image? m_CurrentProgressSlider;
+    [Authored] public Label? m_CurrentProgressText;
+    [Authored] public Image? m_FoodCounDownFill;
+    [Authored] public Image? m_FoodCounDownFillBG;
+    [Authored] public Image? m_FoodPercentFill;
+    [Authored] public Image? m_SummonFillBG;
+    [Authored] public Button? m_SettingBtn;
+    [Authored] public Button? m_MileStoneBtn;
+    [Authored] public Label? m_MileStoneText;
+    [Authored] public Button? m_DoubleIncomeAdBtn;
+    [Authored] public Button? m_DoubleSummonAdBtn;
+    [Authored] public Label? m_DoubleIncomeAdCountText;
+    [Authored] public Label? m_DoubleSummonAdCountText;
+    [Authored] public SceneObject? m_DoubleIncomeAdCountTrs;
+    [Authored] public SceneObject? m_DoubleSummonAdCountTrs;
+    [Authored] public SceneObject? m_AdShowTimePowerUpImg;
+    [Authored] public Label? m_AdShowTimePowerUpText;
+    [Authored] public SceneObject? m_AdShowTimeDoubleSummonImg;
+    [Authored] public Label? m_AdShowTimeDoubleSummonText;
+    [Authored] public float m_ShinnyTrackWidth = 300f;
+
+    private bool m_CanSummon = true;
+    private bool m_IsfoodCircleActive;
+    private bool m_Listening;
+    private bool m_LookApplied;
+    private PersistentlyAdEffectHandler? m_DoubleInCome;
+    private PersistentlyAdEffectHandler? m_DoubleSummon;
+    private PersistentlyAdEffectHandler? m_PowerUp;
+    private PersistentlyAdEffectHandler? m_ClickDoubleSummon;
+
+    public bool IsSummonBtnGreen { get; private set; }
+
+    public bool CanSummon => m_CanSummon;
+
+    public bool IsFoodCircleActive => m_IsfoodCircleActive;
+
+    /// <summary>The coin icon: where flying coins land.</summary>
+    public Image? GetImage => m_MoneyImg;
 
     /// <summary>Touch starts outside the UI seen so far.</summary>
     public int WorldTouchCount { get; private set; }
 
-    protected override void OnUIInit() => InputMgr.S.AddTouchObserver(this);
+    private static readonly EventID[] m_Events =
+    {
+        EventID.OnAddCoinNum, EventID.OnFoodRefresh, EventID.OnOccupyProgressRefresh, EventID.OnShowPopAdUI, EventID.OnOpenOccupyPanelCall,
+        EventID.OnSoldierUnlock, EventID.OnTimeRefresh, EventID.OnShowSoliderUpgradeSubPanel, EventID.OnADTimesRefresh, EventID.OnPeriodPassed,
+        EventID.OnEnemyCampOccupied, EventID.OnLevelPassed,
+    };
 
-    protected override void BeforDestroy() => InputMgr.S.RemoveTouchObserver(this);
+    protected override void OnUIInit()
+    {
+        base.OnUIInit();
+        if (!m_Listening)
+        {
+            foreach (var id in m_Events) EventSystem.S.Register(id, HandleEvent);
+            m_Listening = true;
+        }
+        m_SoldierUpgradeSubPanel?.Init();
+        m_SoldierInfoSubPanel?.Init();
+        m_SummonBtn?.OnClick.AddListener(OnSummonBtnClick);
+        m_DoubleIncomeAdBtn?.OnClick.AddListener(OnDoubleInComeBtnClick);
+        m_DoubleSummonAdBtn?.OnClick.AddListener(OnDoubleSummonBtnClick);
+        m_SettingBtn?.OnClick.AddListener(OnSettingBtnClick);
+        m_MileStoneBtn?.OnClick.AddListener(() => UIMgr.S.OpenPanel(Sablewick.Game.UIID.MilestonePanel));
+        InputMgr.S.AddTouchObserver(this);
+    }
+
+    protected override void BeforDestroy()
+    {
+        base.BeforDestroy();
+        InputMgr.S.RemoveTouchObserver(this);
+        if (!m_Listening) return;
+        foreach (var id in m_Events) EventSystem.S.UnRegister(id, HandleEvent);
+        m_Listening = false;
+    }
+
+    protected override void OnPanelOpen(object[]? args) => UpdateMyUI();
+
+    protected override void OnPanelHideComplete()
+    {
+        base.OnPanelHideComplete();
+        CloseSelfPanel();
+    }
+
+    public void HandleEvent(int key, object[]? args)
+    {
+        switch ((EventID)key)
+        {
+            case EventID.OnAddCoinNum:
+                RefreshCoinNum();
+                break;
+            case EventID.OnEnemyCampOccupied:
+                m_CanSummon = false;
+                break;
+            case EventID.OnPeriodPassed:
+            case EventID.OnLevelPassed:
+                OnPeriodPassed();
+                m_CanSummon = true;
+                break;
+            case EventID.OnSoldierUnlock:
+                if (args is [TDSoldierList soldier, ..]) UIMgrExtend.S.OpenUnlockSoldierPanel(soldier);
+                break;
+            case EventID.OnFoodRefresh:
+                OnFoodRefresh();
+                break;
+            case EventID.OnOccupyProgressRefresh:
+                UpgradeMainProgressBar(HudBattle.Source.CurPeriodIndex);
+                UpgradeCurrentProgressBar(HudBattle.Source.OccupiedProgress);
+                break;
+            case EventID.OnTimeRefresh:
+                OnTimeRefresh();
+                break;
+            case EventID.OnOpenOccupyPanelCall:
+                if (args is [TDStage stage, ..]) UIMgrExtend.S.OpenOccupyOverPanel(stage);
+                break;
+            case EventID.OnShowSoliderUpgradeSubPanel:
+                if (args is [_, OurSoldierDataWrapper wrapper, ..]) ToggleUpgradePanel(wrapper);
+                break;
+            case EventID.OnADTimesRefresh:
+                OnAdTimesRefresh();
+                break;
+        }
+    }
+
+    public void UpdateMyUI()
+    {
+        OnFoodRefresh();
+        RefreshCoinNum();
+        UpgradeMainProgressBar(HudBattle.Source.CurPeriodIndex);
+        UpgradeCurrentProgressBar(HudBattle.Source.OccupiedProgress);
+        InitAdEffecthandler();
+        OnAdTimesRefresh();
+        OnPeriodPassed();
+        OnTimeRefresh();
+        HideFoodCircle();
+        if (m_FoodPercentFill != null) m_FoodPercentFill.FillAmount = 1f;
+        OnFoodRefresh();
+    }
+
+    public void RefreshCoinNum()
+    {
+        if (m_MoneyText != null) m_MoneyText.Text = StringHelper.MinifyFormat(GameDataMgr.S.GetPlayerInfoData().GetCoinNum());
+        if (m_MoneyEarnText != null) m_MoneyEarnText.Text = StringHelper.MinifyFormat(HudBattle.Source.IncomePerSec) + "/s";
+    }
+
+    public void OnFoodRefresh()
+    {
+        var food = HudBattle.Source.FoodCurrent;
+        var max = HudBattle.Source.FoodMax;
+        if (m_SummonText != null) m_SummonText.Text = food.ToString(CultureInfo.InvariantCulture);
+        if (m_FoodPercentFill != null) m_FoodPercentFill.FillAmount = max > 0f ? Math.Clamp(food / max, 0f, 1f) : 0f;
+        var hasFood = food > 0f;
+        if (hasFood == IsSummonBtnGreen && m_LookApplied) return;
+        m_LookApplied = true;
+        IsSummonBtnGreen = hasFood;
+        if (m_SummonBtn?.TargetGraphic is Image look) look.Sprite = FindSprite(hasFood ? HudSprites.SUMMON_BTN : HudSprites.SUMMON_BTN_GREY, false);
+        if (m_SummonBtnNameText != null) m_SummonBtnNameText.Text = TDLanguageTable.Get(hasFood ? HAS_FOOD_KEY : NO_FOOD_KEY);
+        if (m_SummonFillBG != null) m_SummonFillBG.Color = hasFood ? HasFoodColor : NoFoodColor;
+        if (m_FoodCounDownFillBG != null) m_FoodCounDownFillBG.Color = hasFood ? HasFoodColor : NoFoodCircleColor;
+    }
+
+    protected override void OnFrame()
+    {
+        var r = HudBattle.Source.FoodCountDown;
+        if (r > 0f)
+        {
+            if (m_FoodCounDownFill != null) m_FoodCounDownFill.FillAmount = r;
+            if (!m_IsfoodCircleActive)
+            {
+                m_FoodCounDownFill?.SceneObject.Parent?.SetActive(true);
+                m_IsfoodCircleActive = true;
+            }
+            FullCheck();
+        }
+        else if (m_IsfoodCircleActive)
+        {
+            FullCheck();
+        }
+    }
+
+    private void FullCheck()
+    {
+        if (HudBattle.Source.FoodCurrent >= HudBattle.Source.FoodMax) HideFoodCircle();
+    }
+
+    private void HideFoodCircle()
+    {
+        if (m_FoodCounDownFill != null)
+        {
+            m_FoodCounDownFill.FillAmount = 0f;
+            m_FoodCounDownFill.SceneObject.Parent?.SetActive(false);
+        }
+        m_IsfoodCircleActive = false;
+    }
+
+    public void OnSummonBtnClick()
+    {
+        if (!m_CanSummon) return;
+        if (HudBattle.Source.FoodCurrent <= 0f)
+        {
+            AudioMgr.S.PlaySound(NO_FOOD_SOUND);
+            return;
+        }
+        AudioMgr.S.PlaySound(CLICK_SUMMON_SOUND);
+        HudBattle.Source.SummonSoldier();
+        if (m_SummonBtn != null) EffectControl.S.PlayUIFoodEffect(m_SummonBtn.SceneObject);
+        HideFoodCircle();
+    }
+
+    /// <summary>The level bar and its marker for a period of 1 to 6; any other period leaves both.</summary>
+    public void UpgradeMainProgressBar(int period)
+    {
+        var i = period - 1;
+        if (i < 0 || i >= m_MainFillprogress.Length) return;
+        if (m_MainOccupyProgressImg != null) m_MainOccupyProgressImg.FillAmount = m_MainFillprogress[i];
+        if (m_MainShinnyImg?.Node is RectNode marker)
+        {
+            marker.AnchoredPosition = new Vector2((m_MainFillprogress[i] - 0.5f) * m_ShinnyTrackWidth, marker.AnchoredPosition.Y);
+        }
+    }
+
+    public void UpgradeCurrentProgressBar(float progress)
+    {
+        if (m_CurrentProgressSlider != null) m_CurrentProgressSlider.FillAmount = Math.Clamp(progress, 0f, 1f);
+        if (m_CurrentProgressText != null)
+        {
+            var stage = GameDataMgr.S.GetStageData();
+            m_CurrentProgressText.Text = string.Format(CultureInfo.InvariantCulture, "{0}-{1}", stage.levelId, stage.periodId);
+        }
+    }
+
+    public void InitAdEffecthandler()
+    {
+        if (!AdEffectHandleMgr.HasInstance) return;
+        var mgr = AdEffectHandleMgr.S;
+        m_DoubleInCome = mgr.GetAdHandler(AdType.DoubleIncome) as PersistentlyAdEffectHandler;
+        m_DoubleSummon = mgr.GetAdHandler(AdType.AutoDoubleSummon) as PersistentlyAdEffectHandler;
+        m_PowerUp = mgr.GetAdHandler(AdType.PowerUp) as PersistentlyAdEffectHandler;
+        m_ClickDoubleSummon = mgr.GetAdHandler(AdType.SummonPowerUp) as PersistentlyAdEffectHandler;
+    }
+
+    /// <summary>Once a second: the boosts' countdowns and badges, and the income (doubled while its boost runs).</summary>
+    public void OnTimeRefresh()
+    {
+        if (m_DoubleInCome == null) InitAdEffecthandler();
+        ShowCountdown(m_DoubleInCome, m_DoubleIncomeAdCountTrs, m_DoubleIncomeAdCountText);
+        ShowCountdown(m_DoubleSummon, m_DoubleSummonAdCountTrs, m_DoubleSummonAdCountText);
+        ShowCountdown(m_PowerUp, m_AdShowTimePowerUpImg, m_AdShowTimePowerUpText);
+        ShowCountdown(m_ClickDoubleSummon, m_AdShowTimeDoubleSummonImg, m_AdShowTimeDoubleSummonText);
+        RefreshCoinNum();
+    }
+
+    private static void ShowCountdown(PersistentlyAdEffectHandler? handler, SceneObject? badge, Label? text)
+    {
+        var left = handler?.GetLeftTime() ?? 0;
+        var running = left > 0;
+        if (badge != null && badge.ActiveSelf != running) badge.SetActive(running);
+        if (running && text != null) text.Text = StringHelper.FormatTime(left);
+    }
+
+    /// <summary>The milestone button's power bonus.</summary>
+    public void OnAdTimesRefresh()
+    {
+        if (m_MileStoneText == null) return;
+        var bonus = MilestonePanel.CurrentBonusPercent();
+        m_MileStoneText.Text = string.Format(CultureInfo.InvariantCulture, TDLanguageTable.Get("UI_PowerUP"), bonus);
+    }
+
+    public void OnPeriodPassed() => UpgradeMainProgressBar(HudBattle.Source.CurPeriodIndex);
+
+    private void ToggleUpgradePanel(OurSoldierDataWrapper wrapper)
+    {
+        var sub = m_SoldierUpgradeSubPanel;
+        if (sub == null) return;
+        if (sub.IsShowing() && sub.GetSoldierType() == wrapper.GetSoldierType())
+        {
+            HideUpgradePanel();
+            return;
+        }
+        sub.Show(Vector3.Zero, wrapper);
+        m_SummonBtn?.SceneObject.SetActive(false);
+    }
+
+    public void HideUpgradePanel()
+    {
+        m_SoldierUpgradeSubPanel?.Show(false);
+        m_SummonBtn?.SceneObject.SetActive(true);
+        EventSystem.S.Send(EventID.OnHideSoliderUpgradeSubPanel);
+    }
+
+    public void OnDoubleInComeBtnClick() => UIMgrExtend.S.OpenAdStaticShowPanel(AdType.DoubleIncome);
+
+    public void OnDoubleSummonBtnClick() => UIMgrExtend.S.OpenAdStaticShowPanel(AdType.AutoDoubleSummon);
+
+    public void OnSettingBtnClick() => UIMgr.S.OpenPanel(Sablewick.Game.UIID.SettingPanel);
 
     public void On_TouchStart(Gesture gesture)
     {
-        if (!gesture.IsOverUI) WorldTouchCount++;
+        if (gesture.IsOverUI) return;
+        WorldTouchCount++;
+        HideUpgradePanel();
     }
 
     public void On_TouchDown(Gesture gesture) { }

@@ -1,14 +1,156 @@
+using Engine;
 using Tovra;
 
 namespace Sablewick.Game;
 
-/// <summary>The game's ways of opening its panels with their arguments.</summary>
-public static class UIMgrExtend
+/// <summary>
+/// The game's layer over the UI manager. Its popup queue shows the popups that interrupt play after an
+/// occupation (the occupation result, a new soldier, enemy or weapon, the rating request) one at a time, in the
+/// order asked, 0.2 s of game time apart; when the last one closes after an occupation the battlefield is told
+/// to move on. Beside it: the openers of the offer, guide and mission panels, an atlas-backed sprite lookup and
+/// the debug switch that hides the HUD.
+/// </summary>
+public sealed class UIMgrExtend : TSingleton<UIMgrExtend>
 {
-    /// <summary>Opens the dynamic ad offer with the ad type, the show place and, when given, the extra argument.</summary>
-    public static void OpenAdDynamicShowPanel(AdType adType, int showplaceid, object? param)
+    public const float NEXT_POPUP_DELAY = 0.2f;
+    public const float MOVE_ON_PROGRESS = 0.1f;
+    public const string HAS_RATE_KEY = "HasRate";
+    public const string MOVE_LOG = "------------UiExtend send OnBattfieldMove event";
+    public const string NO_STATIC_AD_LOG = "静态广告没有";
+    public const int RATE_FROM_PERIOD = 3;
+
+    /// <summary>Panels that must not stay under a popup, closed in this order.</summary>
+    public static readonly UIID[] ClosedUnderPopup =
     {
-        var args = param == null ? new object[] { adType, showplaceid } : new object[] { adType, showplaceid, param };
+        UIID.AdDynamicShowPanel, UIID.AdStaticShowPanel, UIID.SettingPanel, UIID.OfflinePanel, UIID.MilestonePanel, UIID.MagicCloudPanel,
+    };
+
+    private SpritesHandler m_SprHandler = new();
+    private Queue<Action> m_WaitForShowPanelQueue = new();
+    private bool m_IsHaveOnlyPanel;
+
+    /// <summary>Owned by the boss-meet tutorial trigger; the queue does not use it.</summary>
+    public bool m_IsSummonGiant;
+
+    /// <summary>The HUD is visible; while false no floating text at a position and no pop-up offer shows.</summary>
+    public bool m_IsShowFloatMessage = true;
+
+    public bool IsHaveOnlyPanel => m_IsHaveOnlyPanel;
+
+    public int WaitingCount => m_WaitForShowPanelQueue.Count;
+
+    public override void OnSingletonInit()
+    {
+        base.OnSingletonInit();
+        m_SprHandler = new SpritesHandler();
+        m_WaitForShowPanelQueue = new Queue<Action>();
+    }
+
+    public void OpenOccupyOverPanel(TDStage row) => OpenExclusive(() =>
+    {
+        OpenPopup(UIID.OccupyOverPanel, row);
+        if (row.PeriodID >= RATE_FROM_PERIOD) OpenRatePanel();
+    });
+
+    public void OpenUnlockSoldierPanel(TDSoldierList row) => OpenExclusive(() => OpenPopup(UIID.UnlockSoldierPanel, row));
+
+    public void OpenUnlockEnemyPanel(SoldierType type) => OpenExclusive(() => OpenPopup(UIID.UnlockEnemyPanel, type));
+
+    public void OpenUnlockWeaponPanel(WeaponType weapon) => OpenExclusive(() => OpenPopup(UIID.UnlockWeaponPanel, weapon));
+
+    /// <summary>Queues the rating request, unless the player has rated already.</summary>
+    public void OpenRatePanel()
+    {
+        if (World.Require().Prefs?.GetInt(HAS_RATE_KEY, 0) == 1) return;
+        OpenExclusive(() =>
+        {
+            RateMgr.S.RequestReview();
+            TryAnimeCloseAdPanel();
+            m_IsHaveOnlyPanel = true;
+        });
+    }
+
+    private void OpenPopup(UIID id, object arg)
+    {
+        UIMgr.S.OpenPanel(id, new[] { arg });
+        TryAnimeCloseAdPanel();
+        m_IsHaveOnlyPanel = true;
+    }
+
+    private void OpenExclusive(Action open)
+    {
+        if (m_IsHaveOnlyPanel)
+        {
+            m_WaitForShowPanelQueue.Enqueue(open);
+            return;
+        }
+        open();
+    }
+
+    /// <summary>Called by every queued popup as it closes: the next one 0.2 s of game time later, or the end of the chain.</summary>
+    public void CheckNextQueue()
+    {
+        if (m_WaitForShowPanelQueue.Count == 0)
+        {
+            m_IsHaveOnlyPanel = false;
+            if (HudBattle.Source.OccupiedProgress >= MOVE_ON_PROGRESS)
+            {
+                Tovra.Log.I(MOVE_LOG);
+                EventSystem.S.Send(EventID.OnBattfieldMove);
+            }
+            EventSystem.S.Send(EventID.OnContinuePanelOver);
+            return;
+        }
+        Tovra.Timer.S.Post2Scale(_ =>
+        {
+            m_IsHaveOnlyPanel = true;
+            if (m_WaitForShowPanelQueue.TryDequeue(out var next)) next();
+        }, NEXT_POPUP_DELAY);
+    }
+
+    public void OpenAdDynamicShowPanel(AdType adType, int placeId, object? param)
+    {
+        var args = param == null ? new object[] { adType, placeId } : new object[] { adType, placeId, param };
         UIMgr.S.OpenPanel(UIID.AdDynamicShowPanel, args);
+    }
+
+    public void OpenAdStaticShowPanel(AdType type)
+    {
+        if (type is not (AdType.DoubleIncome or AdType.AutoDoubleSummon))
+        {
+            Tovra.Log.E(NO_STATIC_AD_LOG + type);
+            return;
+        }
+        UIMgr.S.OpenPanel(UIID.AdStaticShowPanel, new object[] { type });
+    }
+
+    public void OpenMissionCompletePanel(string icon, string text) =>
+        UIMgr.S.OpenTopPanel(UIID.MissionCompletePanel, null, new object[] { icon, text });
+
+    public void TryAnimeCloseAdPanel()
+    {
+        foreach (var id in ClosedUnderPopup) TryClosePanel(id);
+    }
+
+    public void TryClosePanel(UIID id)
+    {
+        if (UIMgr.S.FindPanel(id) is AbstractAnimPanel panel) panel.HideSelfWithAnim();
+    }
+
+    /// <summary>Debug: shows or hides the HUD's main root; while hidden, floating texts at a position and offers stay away.</summary>
+    public void HideMainPanel(bool active)
+    {
+        if (UIMgr.S.FindPanel(UIID.MainGamePanel) is MainGamePanel hud) hud.SceneObject.FindChild(MainGamePanel.MAIN_ROOT)?.SetActive(active);
+        m_IsShowFloatMessage = active;
+    }
+
+    /// <summary>The sprite itself, else the sprite of that name in the named atlas, else none.</summary>
+    public Sprite? FindSprite(ResLoader loader, string assetName, string spriteName)
+    {
+        ArgumentNullException.ThrowIfNull(loader);
+        if (loader.LoadSync(spriteName) is Sprite sprite) return sprite;
+        if (loader.LoadSync(assetName) is not SpritesData atlas) return null;
+        m_SprHandler.SetData(new SpritesData?[] { atlas });
+        return m_SprHandler.FindSprite(spriteName);
     }
 }

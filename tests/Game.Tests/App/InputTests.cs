@@ -46,7 +46,7 @@ public class InputTests
         Assert.Equal(1, hud.WorldTouchCount);
 
         // The summon button sits at the bottom centre of the HUD.
-        var button = (RectNode)hud.SceneObject.FindPath("MainRoot/SummonButton")!.Node;
+        var button = (RectNode)hud.SceneObject.FindPath("MainRoot/SummonBtn")!.Node;
         var corners = button.GetWorldCorners();
         boot.Host.Tap((corners[0].X + corners[2].X) / 2, (corners[0].Y + corners[2].Y) / 2);
         boot.Step(2);

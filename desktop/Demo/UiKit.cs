@@ -1,9 +1,9 @@
 using System.Numerics;
 using Engine;
 
-namespace Sablewick.Game;
+namespace Sablewick.Desktop;
 
-/// <summary>Small builders for the code-made UI templates: rectangles, rounded panels, labels and buttons.</summary>
+/// <summary>Small builders for the demo scenes' code-made templates (laid out at 1080 × 1920): rectangles, rounded panels, labels and buttons.</summary>
 public static class UiKit
 {
     public static readonly Vector2 Centre = new(0.5f, 0.5f);

@@ -1,0 +1,71 @@
+using System.Globalization;
+using Tovra;
+
+namespace Sablewick.Game;
+
+/// <summary>
+/// The game's one entry to advertising: whether a rewarded ad is ready, showing one with a success and a
+/// fallback callback, and interstitials. It keeps the callbacks of the one rewarded show in progress; a reward
+/// is paid only through the success callback, once, when the ad was shown and rewarded.
+/// </summary>
+public sealed class ADShowControl : TSingleton<ADShowControl>
+{
+    public const string REWARD_PLACEMENT = "MainReward";
+    public const string INTER_PLACEMENT = "MainInter";
+    public const string LIFETIME_AD_EVENT = "LifetimeAdCount";
+
+    public delegate void AdCallBack();
+
+    private AdCallBack? m_SucessCall;
+    private AdCallBack? m_DefaultCall;
+
+    public event AdCallBack? SucessCall { add => m_SucessCall += value; remove => m_SucessCall -= value; }
+
+    public event AdCallBack? DefaultCall { add => m_DefaultCall += value; remove => m_DefaultCall -= value; }
+
+    /// <summary>True while a rewarded show waits for its result.</summary>
+    public bool IsPending => m_SucessCall != null || m_DefaultCall != null;
+
+    public bool IsADRewardReady() => AdsMgrExtend.S.CheckAdsIsReady();
+
+    public bool IsADInterReady() => AdsMgrExtend.S.AdsIsReadyByName(AdsMgrExtend.INTER_INTERFACE);
+
+    public void ShowIncentiveAD(AdCallBack? m_SucessADCallBack, string label, AdCallBack? m_DefaultDCallBack, string RewardName)
+    {
+        EventSystem.S.Send(EventID.OnWatchAd);
+        if (GameplayMgr.IsCheatingMode)
+        {
+            m_SucessCall = m_SucessADCallBack;
+            OnShowBounsCallBack(true, true, false, null);
+            return;
+        }
+        if (!IsADRewardReady()) return;
+        m_SucessCall = m_SucessADCallBack;
+        m_DefaultCall = m_DefaultDCallBack;
+        AdDisplayer.Builder().SetPlacementID(REWARD_PLACEMENT).SetOnAdShowResultCallback(OnShowBounsCallBack).Show(label);
+    }
+
+    public void OnShowBounsCallBack(bool isShowSuccess, bool isRewardSuccess, bool IsClick, string? rewardID)
+    {
+        var success = m_SucessCall;
+        var fallback = m_DefaultCall;
+        // Cleared before either runs, so a callback that asks for the next ad keeps its own pair.
+        m_SucessCall = null;
+        m_DefaultCall = null;
+        if (isShowSuccess && isRewardSuccess)
+        {
+            success?.Invoke();
+            var count = GameDataMgr.S.GetGameData().AddLifetimeAdCount();
+            if (DataAnalysisMgr.HasInstance) DataAnalysisMgr.S.CustomEvent(LIFETIME_AD_EVENT, count.ToString(CultureInfo.InvariantCulture));
+            return;
+        }
+        fallback?.Invoke();
+    }
+
+    public void ShowInterAD(string Label, string InterName)
+    {
+        if (!IsADInterReady()) return;
+        GameDataMgr.S.GetGameData().AddAdCount();
+        AdDisplayer.Builder().SetPlacementID(INTER_PLACEMENT).Show(Label);
+    }
+}

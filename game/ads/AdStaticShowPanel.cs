@@ -1,0 +1,85 @@
+using System.Globalization;
+using Engine;
+using Tovra;
+
+namespace Sablewick.Game;
+
+/// <summary>
+/// The offer of a timed boost (double income or double summon) behind its HUD button: what it does, the time
+/// still left when it runs, and the button that watches a rewarded ad for it. An ad that fails or closes early
+/// pays nothing and leaves the button ready for another try.
+/// </summary>
+public sealed class AdStaticShowPanel : GamePopup
+{
+    public const string AD_LABEL_PREFIX = "AdDynamicShowPanel_";
+
+    [Authored] public Label? m_TitleText;
+    [Authored] public Label? m_DescText;
+    [Authored] public Label? m_TimeText;
+    [Authored] public Image? m_Icon;
+    [Authored] public Button? m_WatchBtn;
+    [Authored] public Button? m_CloseBtn;
+    [Authored] public Label? m_WatchText;
+
+    private AdType m_AdType = AdType.DoubleIncome;
+    private bool m_Waiting;
+
+    public AdType Type => m_AdType;
+
+    protected override void OnUIInit()
+    {
+        base.OnUIInit();
+        m_WatchBtn?.OnClick.AddListener(OnWatchBtnClick);
+        m_CloseBtn?.OnClick.AddListener(() => BeginClose());
+    }
+
+    protected override void OnPanelOpen(object[]? args)
+    {
+        base.OnPanelOpen(args);
+        if (args is [AdType type, ..]) m_AdType = type;
+        m_Waiting = false;
+        if (m_WatchBtn != null) m_WatchBtn.Interactable = true;
+        var row = TDAdTypesListTable.GetData(m_AdType.ToString());
+        if (m_TitleText != null) m_TitleText.Text = row == null ? m_AdType.ToString() : TDLanguageTable.Get(row.AdShowName);
+        if (m_DescText != null) m_DescText.Text = row == null ? "" : TDLanguageTable.Get(row.AdDescription);
+        if (m_WatchText != null) m_WatchText.Text = TDLanguageTable.Get("WatchAd");
+        if (m_Icon != null) m_Icon.Sprite = HudSprites.Find(m_AdType == AdType.DoubleIncome ? HudSprites.ICON_DOUBLE_INCOME : HudSprites.ICON_DOUBLE_SUMMON);
+        RefreshTime();
+    }
+
+    private void RefreshTime()
+    {
+        if (m_TimeText == null) return;
+        var left = AdEffectHandleMgr.S.GetAdHandler(m_AdType) is PersistentlyAdEffectHandler h ? h.GetLeftTime() : 0;
+        m_TimeText.Text = left > 0 ? StringHelper.FormatTime(left) : "";
+    }
+
+    public void OnWatchBtnClick()
+    {
+        if (m_Waiting || IsClosing) return;
+        if (!ADShowControl.S.IsADRewardReady())
+        {
+            FloatMessage1.S.ShowMsg(TDLanguageTable.Get("No Ad"));
+            return;
+        }
+        m_Waiting = true;
+        if (m_WatchBtn != null) m_WatchBtn.Interactable = false;
+        ADShowControl.S.ShowIncentiveAD(OnRewarded, AD_LABEL_PREFIX + m_AdType, OnNotRewarded, AdsMgrExtend.REWARD_INTERFACE);
+        // Nothing was shown (no ad after all): the button is ready again at once.
+        if (!ADShowControl.S.IsPending && m_Waiting) OnNotRewarded();
+    }
+
+    private void OnRewarded()
+    {
+        if (!m_Waiting) return;
+        m_Waiting = false;
+        AdEffectHandleMgr.S.Handle(m_AdType);
+        BeginClose();
+    }
+
+    private void OnNotRewarded()
+    {
+        m_Waiting = false;
+        if (m_WatchBtn != null) m_WatchBtn.Interactable = true;
+    }
+}

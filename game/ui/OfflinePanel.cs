@@ -1,0 +1,83 @@
+using System.Globalization;
+using Engine;
+using Tovra;
+
+namespace Sablewick.Game;
+
+/// <summary>
+/// The income earned while away: taken once by closing, or twice over for a rewarded ad. Opening it makes the
+/// present moment the new start of offline time, so one absence is never paid twice.
+/// </summary>
+public sealed class OfflinePanel : GamePopup
+{
+    public const string AD_LABEL = "OfflineAD";
+
+    [Authored] public Label? m_TitleText;
+    [Authored] public Label? m_DetailsText;
+    [Authored] public Label? m_ADText;
+    [Authored] public Button? m_CLoseBtn;
+    [Authored] public Button? m_AdClaimBtn;
+
+    private double m_OfflineMoney;
+    private double m_OfflineTime;
+    private bool m_Paid;
+
+    public double OfflineMoney => m_OfflineMoney;
+
+    protected override void OnUIInit()
+    {
+        base.OnUIInit();
+        m_CLoseBtn?.OnClick.AddListener(OnCloseBtnClick);
+        m_AdClaimBtn?.OnClick.AddListener(OnAdClaimBtnClick);
+    }
+
+    protected override void OnPanelOpen(object[]? args)
+    {
+        base.OnPanelOpen(args);
+        if (args is [double money, double time, ..])
+        {
+            m_OfflineMoney = money;
+            m_OfflineTime = time;
+        }
+        m_Paid = false;
+        UpdateMyUI();
+        if (m_TitleText != null) m_TitleText.Text = TDLanguageTable.Get("UI_Offine_Title").ToUpperInvariant();
+        GameDataMgr.S.GetGameData().SetLastOfflineTime();
+    }
+
+    public void UpdateMyUI()
+    {
+        if (m_DetailsText != null)
+        {
+            m_DetailsText.Text = string.Format(CultureInfo.InvariantCulture, TDLanguageTable.Get("UI_Offine_Des"),
+                StringHelper.ToLanguageTime(m_OfflineTime), StringHelper.MinifyFormat(m_OfflineMoney));
+        }
+        if (m_ADText != null) m_ADText.Text = TDLanguageTable.Get("UI_Offline_ADBtnText");
+    }
+
+    public void OnCloseBtnClick()
+    {
+        if (m_Paid || !BeginClose()) return;
+        m_Paid = true;
+        AdEffectHandleMgr.S.Handle(AdType.Supply, m_OfflineMoney);
+    }
+
+    public void OnAdClaimBtnClick()
+    {
+        if (m_Paid || IsClosing) return;
+        if (!ADShowControl.S.IsADRewardReady())
+        {
+            FloatMessage1.S.ShowMsg(TDLanguageTable.Get("UI_FloatMassage_AD"));
+            return;
+        }
+        ADShowControl.S.ShowIncentiveAD(OnADCallBack, AD_LABEL, null, AdsMgrExtend.REWARD_INTERFACE);
+    }
+
+    public void OnADCallBack()
+    {
+        if (m_Paid) return;
+        m_Paid = true;
+        BeginClose();
+        AdEffectHandleMgr.S.Handle(AdType.Supply, m_OfflineMoney * 2);
+    }
+}
