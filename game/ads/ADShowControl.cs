@@ -24,25 +24,33 @@ public sealed class ADShowControl : TSingleton<ADShowControl>
     public event AdCallBack? DefaultCall { add => m_DefaultCall += value; remove => m_DefaultCall -= value; }
 
     /// <summary>True while a rewarded show waits for its result.</summary>
-    public bool IsPending => m_SucessCall != null || m_DefaultCall != null;
+    public bool IsPending { get; private set; }
 
     public bool IsADRewardReady() => AdsMgrExtend.S.CheckAdsIsReady();
 
     public bool IsADInterReady() => AdsMgrExtend.S.AdsIsReadyByName(AdsMgrExtend.INTER_INTERFACE);
 
-    public void ShowIncentiveAD(AdCallBack? m_SucessADCallBack, string label, AdCallBack? m_DefaultDCallBack, string RewardName)
+    /// <summary>
+    /// Shows a rewarded ad; the success callback runs only when it was shown and rewarded, the fallback
+    /// otherwise. False when nothing was started (no ad ready, or another rewarded show still waits): then neither
+    /// callback will run.
+    /// </summary>
+    public bool ShowIncentiveAD(AdCallBack? m_SucessADCallBack, string label, AdCallBack? m_DefaultDCallBack, string RewardName)
     {
         EventSystem.S.Send(EventID.OnWatchAd);
         if (GameplayMgr.IsCheatingMode)
         {
             m_SucessCall = m_SucessADCallBack;
             OnShowBounsCallBack(true, true, false, null);
-            return;
+            return true;
         }
-        if (!IsADRewardReady()) return;
+        // One rewarded show at a time: a request while one waits for its result is refused like "not ready".
+        if (IsPending || !IsADRewardReady()) return false;
         m_SucessCall = m_SucessADCallBack;
         m_DefaultCall = m_DefaultDCallBack;
+        IsPending = true;
         AdDisplayer.Builder().SetPlacementID(REWARD_PLACEMENT).SetOnAdShowResultCallback(OnShowBounsCallBack).Show(label);
+        return true;
     }
 
     public void OnShowBounsCallBack(bool isShowSuccess, bool isRewardSuccess, bool IsClick, string? rewardID)
@@ -52,6 +60,7 @@ public sealed class ADShowControl : TSingleton<ADShowControl>
         // Cleared before either runs, so a callback that asks for the next ad keeps its own pair.
         m_SucessCall = null;
         m_DefaultCall = null;
+        IsPending = false;
         if (isShowSuccess && isRewardSuccess)
         {
             success?.Invoke();
@@ -65,7 +74,10 @@ public sealed class ADShowControl : TSingleton<ADShowControl>
     public void ShowInterAD(string Label, string InterName)
     {
         if (!IsADInterReady()) return;
-        GameDataMgr.S.GetGameData().AddAdCount();
-        AdDisplayer.Builder().SetPlacementID(INTER_PLACEMENT).Show(Label);
+        // Counted once the displayer reports it shown, so a refused show counts nothing.
+        AdDisplayer.Builder().SetPlacementID(INTER_PLACEMENT).SetOnAdShowResultCallback((shown, _, _, _) =>
+        {
+            if (shown) GameDataMgr.S.GetGameData().AddAdCount();
+        }).Show(Label);
     }
 }

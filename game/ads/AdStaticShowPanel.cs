@@ -64,9 +64,8 @@ public sealed class AdStaticShowPanel : GamePopup
         }
         m_Waiting = true;
         if (m_WatchBtn != null) m_WatchBtn.Interactable = false;
-        ADShowControl.S.ShowIncentiveAD(OnRewarded, AD_LABEL_PREFIX + m_AdType, OnNotRewarded, AdsMgrExtend.REWARD_INTERFACE);
-        // Nothing was shown (no ad after all): the button is ready again at once.
-        if (!ADShowControl.S.IsPending && m_Waiting) OnNotRewarded();
+        // Nothing started (another show still waits): the button is ready again at once.
+        if (!ADShowControl.S.ShowIncentiveAD(OnRewarded, AD_LABEL_PREFIX + m_AdType, OnNotRewarded, AdsMgrExtend.REWARD_INTERFACE)) OnNotRewarded();
     }
 
     private void OnRewarded()

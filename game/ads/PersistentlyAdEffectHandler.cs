@@ -8,12 +8,14 @@ namespace Sablewick.Game;
 /// A timed boost: each ad adds its seconds (the total capped at three hours); the one-second ticker counts it
 /// down and ends it. Its start time and total stay in the preferences under the class's full name +
 /// "StartTimeKey" / "TotalTimeKey", so a restart resumes it with the wall-clock time since its start taken off.
+/// The start is kept with its offset from UTC and the time since is counted in UTC, so a change of the local
+/// clock's offset (summer time) neither shortens nor lengthens a paid boost.
 /// </summary>
 public abstract class PersistentlyAdEffectHandler : IAdEffectHandler, ITimeObserver
 {
     public const string START_TIME_SUFFIX = "StartTimeKey";
     public const string TOTAL_TIME_SUFFIX = "TotalTimeKey";
-    public const string TIME_FORMAT = "yyyy-MM-dd HH:mm:ss";
+    public const string TIME_FORMAT = "o";
     public const string INIT_LOG = "init left time is: ";
 
     protected AdType m_AdType;
@@ -21,7 +23,7 @@ public abstract class PersistentlyAdEffectHandler : IAdEffectHandler, ITimeObser
     protected int m_PerAddTime = 10;
     protected int m_AdEffectTime;
     protected int m_AdEffectLeftTime;
-    protected DateTime m_AdEffectStartTime;
+    protected DateTimeOffset m_AdEffectStartTime;
     protected string m_AdEffectStartTimeKey = "";
     protected string m_AdEffectTotalTimeKey = "";
     protected bool m_IsInAdEffect;
@@ -32,8 +34,8 @@ public abstract class PersistentlyAdEffectHandler : IAdEffectHandler, ITimeObser
         m_PerAddTime = perAddTime;
     }
 
-    /// <summary>The clock the start times are written and read with (local time).</summary>
-    public static Func<DateTime> Now { get; set; } = () => DateTime.Now;
+    /// <summary>The clock the start times are written and read with.</summary>
+    public static Func<DateTimeOffset> Now { get; set; } = () => DateTimeOffset.Now;
 
     public string StartTimeKey => m_AdEffectStartTimeKey;
 
@@ -67,16 +69,16 @@ public abstract class PersistentlyAdEffectHandler : IAdEffectHandler, ITimeObser
         if (stored.Length == 0) return;
         m_AdEffectTime = prefs!.GetInt(m_AdEffectTotalTimeKey, 0);
         var elapsed = -1;
-        if (DateTime.TryParseExact(stored, TIME_FORMAT, CultureInfo.InvariantCulture, DateTimeStyles.None, out var start))
+        if (DateTimeOffset.TryParseExact(stored, TIME_FORMAT, CultureInfo.InvariantCulture, DateTimeStyles.None, out var start))
         {
             m_AdEffectStartTime = start;
-            elapsed = (int)Math.Truncate((Now() - start).TotalSeconds);
+            elapsed = (int)Math.Clamp(Math.Truncate((Now().UtcDateTime - start.UtcDateTime).TotalSeconds), -1d, int.MaxValue);
         }
         else
         {
             Tovra.Log.W("Stored start time \"{0}\" of {1} is unreadable; the boost is dropped", stored, m_AdEffectStartTimeKey);
         }
-        if (elapsed >= 1 && elapsed < m_AdEffectTime)
+        if (elapsed >= 0 && elapsed < m_AdEffectTime)
         {
             m_AdEffectLeftTime = m_AdEffectTime - elapsed;
             m_CurTickCount = elapsed;

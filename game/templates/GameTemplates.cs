@@ -22,6 +22,7 @@ public static class GameTemplates
             MsgBoxTemplate.Register(registry);
             GuidePanelTemplates.Register(registry);
         }
+        if (!registry.IsRegistered(AdDisplayerTemplate.REGISTRY_PATH)) AdDisplayerTemplate.Register(registry);
         // The game's own keep any builder registered before them (a test's, say).
         HudSprites.Register(registry);
         GamePanelTemplates.Register(registry);

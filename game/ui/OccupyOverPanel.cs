@@ -7,7 +7,8 @@ namespace Sablewick.Game;
 /// <summary>
 /// The popup of an occupied camp: the building taken, its number, a rank sentence, the income the stage adds
 /// and the stage reward. Closing pays the reward once (the close button waits 2 s of game time after each
-/// open); a rewarded ad pays twice the reward instead, once. A popup of the popup queue.
+/// open); a rewarded ad pays twice the reward instead, once. The first paying tap locks both buttons until the
+/// next open. A popup of the popup queue.
 /// </summary>
 public sealed class OccupyOverPanel : GamePopup
 {
@@ -62,6 +63,7 @@ public sealed class OccupyOverPanel : GamePopup
             m_RevenueEffect = ParseNumber(row.RevenueEffect, 0d);
         }
         m_Paid = false;
+        if (m_AdButton != null) m_AdButton.Interactable = true;
         if (m_Stage != null && DataAnalysisMgr.HasInstance)
         {
             DataAnalysisMgr.S.CustomEvent("BuildingOccupy", string.Format(CultureInfo.InvariantCulture, "{0}-{1}", m_Stage.StageID, m_Stage.PeriodID));
@@ -93,6 +95,13 @@ public sealed class OccupyOverPanel : GamePopup
         if (label != null) label.Text = text;
     }
 
+    private void Lock()
+    {
+        m_Paid = true;
+        if (m_CloseBtn != null) m_CloseBtn.Interactable = false;
+        if (m_AdButton != null) m_AdButton.Interactable = false;
+    }
+
     private void WaitToShowClose()
     {
         if (m_CloseBtn != null) m_CloseBtn.Interactable = false;
@@ -101,7 +110,7 @@ public sealed class OccupyOverPanel : GamePopup
         m_CloseTimer = Tovra.Timer.S.Post2Scale(_ =>
         {
             m_CloseTimer = -1;
-            if (m_CloseBtn != null) m_CloseBtn.Interactable = true;
+            if (m_CloseBtn != null) m_CloseBtn.Interactable = !m_Paid;
             m_TapContinueText?.SceneObject.SetActive(true);
         }, CLOSE_DELAY);
     }
@@ -115,7 +124,7 @@ public sealed class OccupyOverPanel : GamePopup
     public void OnCloseBtnClick()
     {
         if (m_Paid || !BeginClose()) return;
-        m_Paid = true;
+        Lock();
         GameDataMgr.S.GetPlayerInfoData().AddCoinNum(m_RewardMoney);
         EffectControl.S.PlayMoneyFloatEffect(FLYING_COINS, SceneObject, 1f);
         HudBattle.Source.ResetSound();
@@ -131,7 +140,7 @@ public sealed class OccupyOverPanel : GamePopup
     public void MyADShowCallBack()
     {
         if (m_Paid) return;
-        m_Paid = true;
+        Lock();
         AdEffectHandleMgr.S.Handle(AdType.InstantCoin, m_RewardMoney * 2);
         BeginClose();
         HudBattle.Source.ResetSound();

@@ -6,7 +6,10 @@ namespace Sablewick.Game;
 
 /// <summary>
 /// The income earned while away: taken once by closing, or twice over for a rewarded ad. Opening it makes the
-/// present moment the new start of offline time, so one absence is never paid twice.
+/// present moment the new start of offline time, so one absence is never paid twice; for the same reason a
+/// close that paid nothing (the popup queue closing it) pays the single reward, and a second return while the
+/// reward is still unclaimed adds its money and time to the shown ones. The first paying tap locks both
+/// buttons until the next open.
 /// </summary>
 public sealed class OfflinePanel : GamePopup
 {
@@ -21,6 +24,7 @@ public sealed class OfflinePanel : GamePopup
     private double m_OfflineMoney;
     private double m_OfflineTime;
     private bool m_Paid;
+    private bool m_IsShown;
 
     public double OfflineMoney => m_OfflineMoney;
 
@@ -36,10 +40,13 @@ public sealed class OfflinePanel : GamePopup
         base.OnPanelOpen(args);
         if (args is [double money, double time, ..])
         {
-            m_OfflineMoney = money;
-            m_OfflineTime = time;
+            var unclaimed = m_IsShown && !m_Paid;
+            m_OfflineMoney = unclaimed ? m_OfflineMoney + money : money;
+            m_OfflineTime = unclaimed ? m_OfflineTime + time : time;
         }
         m_Paid = false;
+        m_IsShown = true;
+        SetButtons(true);
         UpdateMyUI();
         if (m_TitleText != null) m_TitleText.Text = TDLanguageTable.Get("UI_Offine_Title").ToUpperInvariant();
         GameDataMgr.S.GetGameData().SetLastOfflineTime();
@@ -58,8 +65,27 @@ public sealed class OfflinePanel : GamePopup
     public void OnCloseBtnClick()
     {
         if (m_Paid || !BeginClose()) return;
+        PaySingle();
+    }
+
+    private void PaySingle()
+    {
         m_Paid = true;
+        SetButtons(false);
         AdEffectHandleMgr.S.Handle(AdType.Supply, m_OfflineMoney);
+    }
+
+    private void SetButtons(bool on)
+    {
+        if (m_CLoseBtn != null) m_CLoseBtn.Interactable = on;
+        if (m_AdClaimBtn != null) m_AdClaimBtn.Interactable = on;
+    }
+
+    protected override void OnClose()
+    {
+        if (!m_Paid) PaySingle();
+        m_IsShown = false;
+        base.OnClose();
     }
 
     public void OnAdClaimBtnClick()
@@ -77,6 +103,7 @@ public sealed class OfflinePanel : GamePopup
     {
         if (m_Paid) return;
         m_Paid = true;
+        SetButtons(false);
         BeginClose();
         AdEffectHandleMgr.S.Handle(AdType.Supply, m_OfflineMoney * 2);
     }

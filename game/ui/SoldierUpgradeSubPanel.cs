@@ -9,7 +9,8 @@ namespace Sablewick.Game;
 /// The HUD's upgrade card for one soldier kind: its picture, level, HP, cool-down, food cost and description,
 /// and the button that buys the next level for coins, or, for a kind with a free-upgrade offer, the button that
 /// grants it for a rewarded ad. After 120 s of game time without any rewarded-ad request one unlocked kind (never
-/// the basic soldier) is offered free, up to three at a time.
+/// the basic soldier) is offered free, up to three at a time; the free level is granted only once its ad has
+/// been watched to the reward.
 /// </summary>
 public sealed class SoldierUpgradeSubPanel : Component
 {
@@ -197,14 +198,18 @@ public sealed class SoldierUpgradeSubPanel : Component
             FloatMessage1.S.ShowMsg(TDLanguageTable.Get("No Ad"));
             return;
         }
-        EventSystem.S.Send(EventID.OnFreeUpgrade, new object[] { m_SoldierType });
-        m_AdUpgradeList.Remove(m_SoldierType);
-        m_SoldierInfo.AddLevel(1);
-        RefreshUI();
-        ADShowControl.S.ShowIncentiveAD(OnADCallBack, AD_LABEL, null, AdsMgrExtend.REWARD_INTERFACE);
+        var kind = m_SoldierType;
+        ADShowControl.S.ShowIncentiveAD(() => OnADCallBack(kind), AD_LABEL, null, AdsMgrExtend.REWARD_INTERFACE);
     }
 
-    public void OnADCallBack() { }
+    /// <summary>After a rewarded ad only: the free level of the kind the ad was watched for.</summary>
+    public void OnADCallBack(SoldierType kind)
+    {
+        if (!m_AdUpgradeList.Remove(kind)) return;
+        EventSystem.S.Send(EventID.OnFreeUpgrade, new object[] { kind });
+        OurSoldierDataMgr.S.GetOurSoldierDataWrapper(kind).AddLevel(1);
+        RefreshUI();
+    }
 
     public void UpgradeLevel()
     {

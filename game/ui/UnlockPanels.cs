@@ -131,7 +131,7 @@ public sealed class UnlockWeaponPanel : UnlockPopup
             Set(m_NameText, TDLanguageTable.Get(m_Weapon.WeaponName));
             if (m_PictureImg != null) m_PictureImg.Sprite = SpriteLoader.S.GetSpriteByName(m_Weapon.WeaponPicRes);
             var p = float.TryParse(m_Weapon.PowerMultiplier, NumberStyles.Float, CultureInfo.InvariantCulture, out var m) ? m : 1f;
-            Set(m_DescText, TDLanguageTable.Get("Increase") + ((p - 1f) * 100f).ToString(CultureInfo.InvariantCulture) + "%" + TDLanguageTable.Get("Power"));
+            Set(m_DescText, TDLanguageTable.Get("Increase") + ((p - 1f) * 100f).ToString("G7", CultureInfo.InvariantCulture) + "%" + TDLanguageTable.Get("Power"));
         }
         m_ADButton?.SceneObject.SetActive(m_NeedWatchADToUnlock);
         m_LikeButton?.SceneObject.SetActive(!m_NeedWatchADToUnlock);

@@ -1,0 +1,118 @@
+using Engine;
+using Sablewick.Game;
+using Tovra;
+
+namespace Game.Tests.Ui;
+
+/// <summary>The timed boosts: their seconds per ad, the three-hour cap, the ticker, and resuming after a restart.</summary>
+public class AdBoostTests
+{
+    private static PersistentlyAdEffectHandler Timed(AdType type) =>
+        Assert.IsAssignableFrom<PersistentlyAdEffectHandler>(AdEffectHandleMgr.S.GetAdHandler(type));
+
+    private static void Ticks(int n)
+    {
+        for (var i = 0; i < n; i++) TimeUpdateMgr.S.Tick(i + 1);
+    }
+
+    [Fact]
+    public void Each_ad_adds_its_seconds_the_left_time_follows_at_the_next_tick_and_the_total_stops_at_three_hours()
+    {
+        using var hud = new HudBoot();
+        var income = Timed(AdType.DoubleIncome);
+        AdEffectHandleMgr.S.Handle(AdType.DoubleIncome);
+        Assert.True(AdEffectParams.isInDoubleIncomeAdEnhance);
+        Assert.Equal(1800, income.GetLeftTime());
+
+        Ticks(600);
+        AdEffectHandleMgr.S.Handle(AdType.DoubleIncome);
+        Assert.Equal(3600, income.TotalTime);
+        Assert.Equal(1200, income.GetLeftTime());
+        Ticks(1);
+        Assert.Equal(2999, income.GetLeftTime());
+
+        for (var i = 0; i < 5; i++) AdEffectHandleMgr.S.Handle(AdType.DoubleIncome);
+        Assert.Equal((int)Define.AD_MAX_TIME, income.TotalTime);
+        Assert.Equal((int)Define.AD_MAX_TIME, hud.Boot.World.Prefs!.GetInt(income.TotalTimeKey));
+    }
+
+    [Fact]
+    public void A_power_up_ends_on_its_120th_tick_sends_the_power_event_once_each_way_and_clears_its_keys()
+    {
+        using var hud = new HudBoot();
+        var power = new List<bool>();
+        EventSystem.S.Register(EventID.OnPowerEnhance, (_, args) => power.Add((bool)args![0]));
+        var handler = Timed(AdType.PowerUp);
+        AdEffectHandleMgr.S.Handle(AdType.PowerUp);
+        AdEffectHandleMgr.S.Handle(AdType.PowerUp);
+        Assert.Equal(240, handler.TotalTime);
+        Ticks(239);
+        Assert.True(AdEffectParams.isInHPAdEnhance);
+        Ticks(1);
+        Assert.False(AdEffectParams.isInHPAdEnhance);
+        Assert.False(handler.GetIsShowAd);
+        Assert.Equal(new[] { true, false }, power);
+        Assert.Equal("", hud.Boot.World.Prefs!.GetString(handler.StartTimeKey));
+        Assert.Equal(0, hud.Boot.World.Prefs.GetInt(handler.TotalTimeKey));
+    }
+
+    [Theory]
+    [InlineData(110, true, 10)]
+    [InlineData(130, false, 0)]
+    [InlineData(-60, false, 0)]
+    public void A_boost_resumes_after_a_restart_with_the_wall_clock_time_since_its_start_taken_off(int secondsLater, bool resumes, int left)
+    {
+        using var content = new TestContent();
+        var start = new DateTimeOffset(2026, 3, 29, 1, 58, 0, TimeSpan.FromHours(1));
+        PersistentlyAdEffectHandler.Now = () => start;
+        try
+        {
+            string startKey;
+            using (var first = new HudBoot(new HeadlessOptions { ContentFolder = content.ContentFolder, DataFolder = content.DataFolder }))
+            {
+                AdEffectHandleMgr.S.Handle(AdType.PowerUp);
+                startKey = Timed(AdType.PowerUp).StartTimeKey;
+            }
+            // Summer time starts in between: the local offset changes, the time since the start does not.
+            PersistentlyAdEffectHandler.Now = () => start.AddSeconds(secondsLater).ToOffset(TimeSpan.FromHours(2));
+            AdEffectParams.Reset();
+            using var second = new HudBoot(new HeadlessOptions { ContentFolder = content.ContentFolder, DataFolder = content.DataFolder });
+            var handler = Timed(AdType.PowerUp);
+            Assert.Equal(resumes, handler.GetIsShowAd);
+            Assert.Equal(resumes, AdEffectParams.isInHPAdEnhance);
+            Assert.Equal(left, handler.GetLeftTime());
+            Assert.Equal(resumes, second.Boot.World.Prefs!.GetString(startKey).Length > 0);
+        }
+        finally
+        {
+            PersistentlyAdEffectHandler.Now = () => DateTimeOffset.Now;
+            AdEffectParams.Reset();
+        }
+    }
+
+    [Fact]
+    public void An_unreadable_stored_start_drops_the_boost_with_a_warning()
+    {
+        using var content = new TestContent();
+        Directory.CreateDirectory(content.DataFolder);
+        var key = typeof(DoubleIncomeAdHandler).FullName + PersistentlyAdEffectHandler.START_TIME_SUFFIX;
+        File.WriteAllText(Path.Combine(content.DataFolder, Prefs.FILE_NAME),
+            $$"""{ "Strings": { "{{key}}": "yesterday" }, "Ints": { "{{typeof(DoubleIncomeAdHandler).FullName}}TotalTimeKey": 1800 } }""");
+        using var hud = new HudBoot(new HeadlessOptions { ContentFolder = content.ContentFolder, DataFolder = content.DataFolder });
+        Assert.False(AdEffectParams.isInDoubleIncomeAdEnhance);
+        Assert.Equal("", hud.Boot.World.Prefs!.GetString(key));
+        Assert.Contains(hud.Boot.Lines, l => l.Contains("yesterday"));
+    }
+
+    [Theory]
+    [InlineData(AdType.Supply)]
+    [InlineData(AdType.InstantCoin)]
+    public void Both_coin_rewards_fly_coins_and_pay_their_amount(AdType type)
+    {
+        using var hud = new HudBoot();
+        GameDataMgr.S.GetPlayerInfoData().SetCoinNum(5);
+        AdEffectHandleMgr.S.Handle(type, 250d);
+        Assert.Equal(255, hud.Coins);
+        Assert.Equal(InstantCoinAdHandler.FLYING_COINS, EffectControl.S.FlyingCount);
+    }
+}

@@ -1,0 +1,152 @@
+using Engine;
+using Sablewick.Game;
+using Tovra;
+using UIID = Sablewick.Game.UIID;
+
+namespace Game.Tests.Ui;
+
+/// <summary>The HUD clicked through the engine's UI: summoning, the soldier strip's cool-downs, upgrades for coins.</summary>
+public class HudTests
+{
+    [Fact]
+    public void The_summon_button_summons_while_there_is_food_and_does_nothing_without_food_or_after_an_occupation()
+    {
+        using var hud = new HudBoot();
+        var summon = hud.Hud.m_SummonBtn!.SceneObject;
+        Assert.True(hud.Hud.IsSummonBtnGreen);
+        Assert.Equal("10", hud.Hud.m_SummonText!.Text);
+
+        hud.Click(summon);
+        Assert.Equal(1, hud.Battle.Summons);
+        Assert.Equal("9", hud.Hud.m_SummonText.Text);
+
+        hud.Battle.FoodCurrent = 0f;
+        EventSystem.S.Send(EventID.OnFoodRefresh);
+        Assert.False(hud.Hud.IsSummonBtnGreen);
+        Assert.Equal(TDLanguageTable.Get(MainGamePanel.NO_FOOD_KEY), hud.Hud.m_SummonBtnNameText!.Text);
+        hud.Click(summon);
+        Assert.Equal(1, hud.Battle.Summons);
+
+        hud.Battle.FoodCurrent = 5f;
+        EventSystem.S.Send(EventID.OnFoodRefresh);
+        EventSystem.S.Send(EventID.OnEnemyCampOccupied);
+        hud.Click(summon);
+        Assert.Equal(1, hud.Battle.Summons);
+        EventSystem.S.Send(EventID.OnPeriodPassed);
+        hud.Click(summon);
+        Assert.Equal(2, hud.Battle.Summons);
+    }
+
+    [Fact]
+    public void Coins_and_income_are_shown_short_and_follow_the_coin_event()
+    {
+        using var hud = new HudBoot();
+        hud.Battle.IncomePerSec = 1520;
+        GameDataMgr.S.GetPlayerInfoData().SetCoinNum(123456);
+        Assert.Equal(StringHelper.MinifyFormat(123456), hud.Hud.m_MoneyText!.Text);
+        Assert.Equal(StringHelper.MinifyFormat(1520) + "/s", hud.Hud.m_MoneyEarnText!.Text);
+    }
+
+    [Theory]
+    [InlineData(SoldierType.MotorbikeSoldier, 6f)]
+    [InlineData(SoldierType.SnowSoldier, 10f)]
+    public void A_summon_starts_the_kinds_cool_down_on_real_time_for_its_seconds_plus_one_tick(SoldierType kind, float seconds)
+    {
+        using var hud = new HudBoot();
+        var button = hud.Hud.m_SoldierInfoSubPanel!.Find(kind)!;
+        EventSystem.S.Send(EventID.OnSoldierSummoned, new object[] { kind });
+        Assert.True(button.IsInCD);
+        Assert.True(button.Data!.IsInCD());
+        Assert.True(button.m_MaskImg!.ActiveSelf);
+        // The first tick, 0.1 s in, shows the whole seconds.
+        hud.Seconds(0.11f);
+        Assert.Equal(((int)seconds).ToString(), button.m_ProgressText!.Text);
+
+        // Time scale does not slow it: the cool-down counts real time and ends on tick seconds / 0.1 + 1.
+        var start = Engine.Time.RealTime - 0.11;
+        Engine.Time.Scale = 0.25f;
+        Assert.True(hud.Until(() => !button.IsInCD));
+        Engine.Time.Scale = 1f;
+        Assert.True(Engine.Time.RealTime - start >= seconds + SoldierInfoBtn.CD_STEP - 1e-3);
+        Assert.Equal(-SoldierInfoBtn.CD_STEP, button.CDTime, 3);
+        Assert.False(button.Data.IsInCD());
+        Assert.False(button.m_MaskImg.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_kind_without_a_cool_down_is_never_held_back()
+    {
+        using var hud = new HudBoot();
+        var button = hud.Hud.m_SoldierInfoSubPanel!.Find(SoldierType.SoldierNormal)!;
+        EventSystem.S.Send(EventID.OnSoldierSummoned, new object[] { SoldierType.SoldierNormal });
+        Assert.False(button.IsInCD);
+        Assert.False(button.m_MaskImg!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_upgrade_card_buys_the_next_level_for_its_price_and_a_disabled_or_hidden_button_does_nothing()
+    {
+        using var hud = new HudBoot();
+        var card = hud.Hud.m_SoldierUpgradeSubPanel!;
+        var wrapper = OurSoldierDataMgr.S.GetOurSoldierDataWrapper(SoldierType.SoldierNormal);
+        var upgrade = card.m_UpgradeBtn!.SceneObject;
+        GameDataMgr.S.GetPlayerInfoData().SetCoinNum(0);
+
+        // Hidden card: a tap where its button lies changes nothing.
+        hud.Click(upgrade);
+        Assert.Equal(1, wrapper.GetLevel());
+
+        var strip = hud.Hud.m_SoldierInfoSubPanel!.Find(SoldierType.SoldierNormal)!;
+        hud.Click(strip.m_InfoBtn!.SceneObject);
+        Assert.True(card.IsShowing());
+        Assert.True(strip.IsSelected);
+        Assert.False(hud.Hud.m_SummonBtn!.SceneObject.ActiveSelf);
+        var price = wrapper.GetUpgradeCost();
+        Assert.True(price > 0);
+        Assert.Equal(price, card.UpgradePrice);
+        Assert.Equal(StringHelper.MinifyFormat(price), card.m_UpgradeBtnText!.Text);
+
+        // Too poor: the button is disabled and a tap does nothing.
+        GameDataMgr.S.GetPlayerInfoData().SetCoinNum(price - 1);
+        Assert.False(card.m_UpgradeBtn!.Interactable);
+        hud.Click(upgrade);
+        Assert.Equal(1, wrapper.GetLevel());
+        Assert.Equal(price - 1, hud.Coins);
+
+        // Exactly the price: enabled; one level bought, the price paid, the next price shown.
+        GameDataMgr.S.GetPlayerInfoData().SetCoinNum(price);
+        Assert.True(card.m_UpgradeBtn.Interactable);
+        hud.Click(upgrade);
+        Assert.Equal(2, wrapper.GetLevel());
+        Assert.Equal(0, hud.Coins);
+        Assert.Equal(wrapper.GetUpgradeCost(), card.UpgradePrice);
+        Assert.Equal("LV:2", strip.m_LevelText!.Text);
+
+        // The same strip button again hides the card and brings the summon button back.
+        hud.Click(strip.m_InfoBtn.SceneObject);
+        Assert.False(card.IsShowing());
+        Assert.False(strip.IsSelected);
+        Assert.True(hud.Hud.m_SummonBtn.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_level_bar_follows_periods_1_to_6_and_ignores_any_other()
+    {
+        using var hud = new HudBoot();
+        var bar = hud.Hud.m_MainOccupyProgressImg!;
+        hud.Hud.UpgradeMainProgressBar(3);
+        Assert.Equal(MainGamePanel.m_MainFillprogress[2], bar.FillAmount);
+        hud.Hud.UpgradeMainProgressBar(7);
+        hud.Hud.UpgradeMainProgressBar(0);
+        Assert.Equal(MainGamePanel.m_MainFillprogress[2], bar.FillAmount);
+    }
+
+    [Fact]
+    public void A_missing_sprite_leaves_the_image_empty_and_is_logged_once()
+    {
+        using var hud = new HudBoot();
+        Assert.Null(HudSprites.Find("NoSuchSprite"));
+        Assert.Null(HudSprites.Find("NoSuchSprite"));
+        Assert.Single(hud.Boot.Lines, l => l.Contains("\"NoSuchSprite\""));
+    }
+}
