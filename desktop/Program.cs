@@ -34,6 +34,7 @@ public static class Program
         BootScenes.Register(AdsDemo.SHOW_NAME, AdsDemo.BuildWithShow);
         BootScenes.Register(AdsDemo.NO_FILL_NAME, AdsDemo.BuildWithoutFill);
         BootScenes.Register(HudArtScene.NAME, HudArtScene.Build);
+        HudPreviewScenes.Register();
         var boot = BootScenes.Find(options.Scene);
         if (boot is null)
         {

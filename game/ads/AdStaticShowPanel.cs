@@ -30,7 +30,11 @@ public sealed class AdStaticShowPanel : GamePopup
     {
         base.OnUIInit();
         m_WatchBtn?.OnClick.AddListener(OnWatchBtnClick);
-        m_CloseBtn?.OnClick.AddListener(() => BeginClose());
+        m_CloseBtn?.OnClick.AddListener(() =>
+        {
+            // A refusal makes position 1's next offers come later; it arms nothing of its own.
+            if (BeginClose()) AdTimeControl.S.AdaptPositionTime(1, 5);
+        });
     }
 
     protected override void OnPanelOpen(object[]? args)
@@ -46,6 +50,20 @@ public sealed class AdStaticShowPanel : GamePopup
         if (m_Icon != null) m_Icon.Sprite = HudSprites.Find(m_AdType == AdType.DoubleIncome ? HudSprites.ICON_DOUBLE_INCOME : HudSprites.ICON_DOUBLE_SUMMON);
         RefreshTime();
     }
+
+    protected override void OnOpen()
+    {
+        base.OnOpen();
+        EventSystem.S.Register(EventID.OnTimeRefresh, OnTimeRefresh);
+    }
+
+    protected override void OnClose()
+    {
+        EventSystem.S.UnRegister(EventID.OnTimeRefresh, OnTimeRefresh);
+        base.OnClose();
+    }
+
+    private void OnTimeRefresh(int key, object[]? args) => RefreshTime();
 
     private void RefreshTime()
     {

@@ -24,6 +24,7 @@ public static class GamePanelTemplates
     public const string UNLOCK_WEAPON_PANEL = "GamePanels/UnlockTipPanel/UnlockWeaponPanel";
     public const string AD_STATIC_SHOW_PANEL = "GamePanels/AdStaticShowPanel/AdStaticShowPanel";
     public const string RATE_PANEL = "Common/RatePanel";
+    public const string AD_DYNAMIC_SHOW_PANEL = "GamePanels/AdDynamicShowPanel/AdDynamicShowPanel";
     public const string TITLE = "Sablewick";
     public const float BAR_WIDTH = 380f;
     public const float LEVEL_BAR_WIDTH = 300f;
@@ -56,6 +57,7 @@ public static class GamePanelTemplates
         Add(registry, UNLOCK_ENEMY_PANEL, () => BuildUnlockPanel<UnlockEnemyPanel>("UnlockEnemyPanel"));
         Add(registry, UNLOCK_WEAPON_PANEL, BuildUnlockWeaponPanel);
         Add(registry, AD_STATIC_SHOW_PANEL, BuildAdStaticShowPanel);
+        Add(registry, AD_DYNAMIC_SHOW_PANEL, BuildAdDynamicShowPanel);
         Add(registry, RATE_PANEL, BuildRatePanel);
     }
 
@@ -123,6 +125,11 @@ public static class GamePanelTemplates
         panel.m_AdShowTimePowerUpImg = BoostBadge(main, "PowerUpBadge", -330f, HudSprites.ICON_LEVEL_UP, out panel.m_AdShowTimePowerUpText);
         panel.m_AdShowTimeDoubleSummonImg = BoostBadge(main, "SummonPowerUpBadge", -380f, HudSprites.FOOD, out panel.m_AdShowTimeDoubleSummonText);
 
+        // The five pop-up offer buttons on the right, hidden until an offer is released.
+        var offers = new AdPopItem[5];
+        for (var i = 0; i < offers.Length; i++) offers[i] = OfferButton(main, (AdType)i, -170f - 76f * (i % 2));
+        panel.m_PopItem = offers;
+
         // The soldier strip and, above it, the upgrade card.
         var strip = Element(main, "SoldierStrip", m_Bottom, new Vector2(0f, 150f), new Vector2(520f, 70f));
         var info = strip.AddComponent<SoldierInfoSubPanel>();
@@ -160,6 +167,22 @@ public static class GamePanelTemplates
         badge = pill.SceneObject;
         badge.SetActive(false);
         return button;
+    }
+
+    private static AdPopItem OfferButton(SceneObject main, AdType type, float y)
+    {
+        var slot = Element(main, "PopItem" + type, m_TopRight, new Vector2(-10f, y), new Vector2(72f, 72f));
+        var image = Picture(slot, "Button", Vector2.Zero, new Vector2(72f, 72f), HudSprites.OFFER_BUBBLE);
+        image.RaycastTarget = true;
+        var button = image.AddComponent<Button>();
+        button.TargetGraphic = image;
+        var row = TDAdTypesListTable.Count > 0 ? TDAdTypesListTable.GetData(type.ToString()) : null;
+        Picture(image.SceneObject, "Icon", new Vector2(0f, 4f), new Vector2(48f, 48f), row?.AdPictureRes ?? HudSprites.AD_ICON);
+        Picture(image.SceneObject, "Ad", new Vector2(22f, -22f), new Vector2(26f, 20f), HudSprites.AD_ICON);
+        var item = slot.AddComponent<AdPopItem>();
+        item.m_Button = button;
+        slot.SetActive(false);
+        return item;
     }
 
     private static SceneObject BoostBadge(SceneObject main, string name, float y, string icon, out Label? text)
@@ -370,6 +393,18 @@ public static class GamePanelTemplates
         panel.m_TimeText = Text(back, "Time", new Vector2(0f, -55f), new Vector2(200f, 30f), "", TextStyle.Number);
         panel.m_WatchBtn = Button(back, "WatchBtn", new Vector2(0f, -130f), new Vector2(260f, 62f), ButtonColor.Orange, "", HudSprites.AD_ICON);
         panel.m_WatchText = CaptionOf(panel.m_WatchBtn);
+        return root;
+    }
+
+    public static SceneObject BuildAdDynamicShowPanel()
+    {
+        var (root, back, panel) = Popup<AdDynamicShowPanel>("AdDynamicShowPanel", new Vector2(420f, 400f), "");
+        panel.m_AdTitleNameText = TitleOf(back);
+        panel.m_CloseBtn = CloseButton(back);
+        panel.m_AdImg = Picture(back, "Picture", new Vector2(0f, 80f), new Vector2(120f, 120f), HudSprites.AD_ICON);
+        panel.m_AdDescriptionText = Text(back, "Desc", new Vector2(0f, -25f), new Vector2(370f, 70f), "", TextStyle.Body);
+        panel.m_ADBtn = Button(back, "ADBtn", new Vector2(0f, -125f), new Vector2(260f, 62f), ButtonColor.Orange, "", HudSprites.AD_ICON);
+        panel.m_AdBtnText = CaptionOf(panel.m_ADBtn);
         return root;
     }
 

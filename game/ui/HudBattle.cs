@@ -31,6 +31,9 @@ public interface IHudBattleSource
 
     /// <summary>Restarts the battle sound's timing.</summary>
     void ResetSound();
+
+    /// <summary>Spawns <paramref name="count"/> soldiers of ours of a kind (a giant, reinforcements) as an offer's reward.</summary>
+    void SpawnOurs(SoldierType type, int count);
 }
 
 /// <summary>The battle as the HUD sees it.</summary>
@@ -58,6 +61,8 @@ public static class HudBattle
         public void AddFoodValue(float count) { }
 
         public void ResetSound() { }
+
+        public void SpawnOurs(SoldierType type, int count) { }
     }
 
     public static readonly IHudBattleSource Unwired = new UnwiredSource();

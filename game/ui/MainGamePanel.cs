@@ -59,6 +59,12 @@ public sealed class MainGamePanel : AbstractAnimPanel, IInputObserver
     [Authored] public Label? m_AdShowTimeDoubleSummonText;
     [Authored] public float m_ShinnyTrackWidth = 300f;
 
+    /// <summary>The five pop-up offer buttons, indexed by <see cref="AdType"/> 0 to 4.</summary>
+    [Authored] public AdPopItem[]? m_PopItem;
+
+    public const int REINFORCEMENT_COUNT = 10;
+    public const double SUPPLY_INCOME_SECONDS = 200d;
+
     private bool m_CanSummon = true;
     private bool m_IsfoodCircleActive;
     private bool m_Listening;
@@ -155,6 +161,9 @@ public sealed class MainGamePanel : AbstractAnimPanel, IInputObserver
                 break;
             case EventID.OnShowSoliderUpgradeSubPanel:
                 if (args is [_, OurSoldierDataWrapper wrapper, ..]) ToggleUpgradePanel(wrapper);
+                break;
+            case EventID.OnShowPopAdUI:
+                if (args is [AdType offer, ..]) CheckPopAd(offer);
                 break;
             case EventID.OnADTimesRefresh:
                 OnAdTimesRefresh();
@@ -304,6 +313,22 @@ public sealed class MainGamePanel : AbstractAnimPanel, IInputObserver
         if (m_MileStoneText == null) return;
         var bonus = MilestonePanel.CurrentBonusPercent();
         m_MileStoneText.Text = string.Format(CultureInfo.InvariantCulture, TDLanguageTable.Get("UI_PowerUP"), bonus);
+    }
+
+    /// <summary>Shows a released pop-up offer on its button, with its position and parameter.</summary>
+    public void CheckPopAd(AdType type)
+    {
+        var items = m_PopItem;
+        var index = (int)type;
+        if (items == null || index < 0 || index >= items.Length) return;
+        var (place, param) = type switch
+        {
+            AdType.PowerUp or AdType.SummonPowerUp => (1, (object?)null),
+            AdType.SummonGiant => (2, null),
+            AdType.SummonReinforcements => (2, REINFORCEMENT_COUNT),
+            _ => (2, (object?)(HudBattle.Source.IncomePerSec * SUPPLY_INCOME_SECONDS)),
+        };
+        items[index].AdPopStart(type, AdTimeControl.SHOW_POP_TIME, place, param);
     }
 
     public void OnPeriodPassed() => UpgradeMainProgressBar(HudBattle.Source.CurPeriodIndex);

@@ -93,4 +93,8 @@ internal sealed class FakeBattle : IHudBattleSource
     public void AddFoodValue(float count) => FoodGiven += count;
 
     public void ResetSound() { }
+
+    public List<(SoldierType Type, int Count)> Spawned { get; } = new();
+
+    public void SpawnOurs(SoldierType type, int count) => Spawned.Add((type, count));
 }

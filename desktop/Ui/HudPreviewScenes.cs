@@ -1,0 +1,70 @@
+using Engine;
+using Sablewick.Game;
+using Tovra;
+using AdType = Sablewick.Game.AdType;
+
+namespace Sablewick.Desktop;
+
+/// <summary>
+/// Development scenes for looking at the HUD's popups: the game as it boots, and once it plays, one popup
+/// opened with sample arguments ("preview-occupy", "preview-offline", "preview-settings" …), or a boost running
+/// ("preview-boost"). The popups are the game's own, opened the way the game opens them.
+/// </summary>
+public static class HudPreviewScenes
+{
+    public const string PREFIX = "preview-";
+
+    private static readonly (string Name, Action Open)[] m_Previews =
+    {
+        ("occupy", () => UIMgrExtend.S.OpenOccupyOverPanel(TDStageTable.GetData(102)!)),
+        ("offline", () => UIMgr.S.OpenTopPanel(Sablewick.Game.UIID.OfflinePanel, null, new object[] { 1234.0, 3.0 * 3600 + 5 * 60 })),
+        ("unlock-soldier", () => UIMgrExtend.S.OpenUnlockSoldierPanel(TDSoldierListTable.GetData((int)SoldierType.MotorbikeSoldier)!)),
+        ("unlock-enemy", () => UIMgrExtend.S.OpenUnlockEnemyPanel(SoldierType.BoomSoldier)),
+        ("unlock-weapon", () => UIMgrExtend.S.OpenUnlockWeaponPanel(WeaponType.CrowBar)),
+        ("milestone", () => UIMgr.S.OpenPanel(Sablewick.Game.UIID.MilestonePanel)),
+        ("settings", () => UIMgr.S.OpenPanel(Sablewick.Game.UIID.SettingPanel)),
+        ("rate", () => UIMgr.S.OpenTopPanel(EngineUI.RatePanel, null, null)),
+        ("boost-offer", () => UIMgrExtend.S.OpenAdStaticShowPanel(AdType.DoubleIncome)),
+        ("boost", () =>
+        {
+            AdEffectHandleMgr.S.Handle(AdType.DoubleIncome);
+            AdEffectHandleMgr.S.Handle(AdType.PowerUp);
+        }),
+        ("upgrade", () =>
+        {
+            GameDataMgr.S.GetPlayerInfoData().SetCoinNum(5000);
+            var wrapper = OurSoldierDataMgr.S.GetOurSoldierDataWrapper(SoldierType.SoldierNormal);
+            EventSystem.S.Send(EventID.OnShowSoliderUpgradeSubPanel, new object[] { System.Numerics.Vector3.Zero, wrapper });
+        }),
+        ("coins", () =>
+        {
+            GameDataMgr.S.GetPlayerInfoData().SetCoinNum(5000);
+            AdEffectHandleMgr.S.Handle(AdType.InstantCoin, 500d);
+        }),
+    };
+
+    public static void Register()
+    {
+        foreach (var (name, open) in m_Previews) BootScenes.Register(PREFIX + name, world => Build(world, open));
+    }
+
+    private static void Build(World world, Action open)
+    {
+        GameScene.Build(world);
+        new SceneObject("HudPreview").AddComponent<Opener>().Open = open;
+    }
+
+    /// <summary>Opens the preview once the game plays.</summary>
+    private sealed class Opener : Component
+    {
+        public Action? Open;
+
+        protected override void OnFrame()
+        {
+            if (Open == null || !GameplayMgr.HasInstance || !GameplayMgr.S.IsGameStart) return;
+            var open = Open;
+            Open = null;
+            open();
+        }
+    }
+}
