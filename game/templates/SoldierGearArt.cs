@@ -281,7 +281,7 @@ internal static class SoldierGearArt
                 break;
             case SoldierGear.WizardHat:
                 Cloth(b, rig.Head, Engine.Shape.Cylinder, V(0.5f, 0.04f, 0.5f), V(0f, 0.28f, 0f), ArtSlots.TRIM);
-                Cloth(b, rig.Head, Engine.Shape.Capsule, V(0.24f, 0.55f, 0.24f), V(0f, 0.5f, -0.04f), ArtSlots.TRIM, V(-12f, 0f, 0f));
+                Cloth(b, rig.Head, Engine.Shape.Capsule, V(0.24f, 0.36f, 0.24f), V(0f, 0.42f, -0.03f), ArtSlots.TRIM, V(-12f, 0f, 0f));
                 Part(b, rig.Hand, Engine.Shape.Cylinder, V(0.06f, 1.1f, 0.06f), V(0f, 0.22f, 0.05f), "", ArtPalette.Haft);
                 Part(b, rig.Hand, Engine.Shape.Sphere, Cube(0.22f), V(0f, 0.82f, 0.05f), "", ArtPalette.Heal);
                 Shield(b, rig.ArmL, 0.36f);

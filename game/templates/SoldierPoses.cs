@@ -57,6 +57,7 @@ public static class SoldierPoses
 
     // Rest angles of the arms (Euler x; negative raises an arm forward): hanging, holding before the body, raised.
     private const float ARM_DOWN = -8f;
+    private const float ARM_READY = -30f;
     private const float ARM_HOLD = -55f;
     private const float ARM_SHIELD = -35f;
     private const float ARM_RAISED = -165f;
@@ -101,7 +102,7 @@ public static class SoldierPoses
     {
         PoseFamily.TwoHand => (XZ(ARM_HOLD, 12f), XZ(ARM_HOLD, -28f)),
         PoseFamily.Rider => (X(-70f), X(-70f)),
-        _ => (X(ARM_DOWN - 12f), X(ARM_SHIELD)),
+        _ => (X(ARM_READY), X(ARM_SHIELD)),
     };
 
     private static PoseTrack Hold(string path, Vector3 value) => new(path, PoseChannel.Euler, new PoseKey(0f, value));
@@ -186,12 +187,12 @@ public static class SoldierPoses
     {
         var hit = ATTACK_HIT_PHASE * length;
         var (right, left) = HoldPose(family);
-        // Wind up over the head, bring the blow down to its end at the hit, hold a moment, return to the guard.
+        // Wind up over the head, bring the blow down to its end at the hit, hold it a moment, lift back to the guard.
         PoseTrack Blow(string path, Vector3 rest, float side) => new(path, PoseChannel.Euler,
             new PoseKey(0f, rest),
             new PoseKey(hit * 0.6f, XZ(ARM_RAISED, side)),
             new PoseKey(hit, XZ(ARM_BLOW, side)),
-            new PoseKey(length * 0.7f, XZ(ARM_BLOW + 5f, side)),
+            new PoseKey(length * 0.7f, XZ(ARM_BLOW, side)),
             new PoseKey(length, rest));
 
         var tracks = new List<PoseTrack>(Upright())
