@@ -31,6 +31,7 @@ public static class Program
         BootScenes.Register(WORLD_SCENE, DemoScene.Build);
         BootScenes.Register(POPUP_SCENE, DemoUi.BuildWithPopup);
         BootScenes.Register(ArtPreviewScene.NAME, ArtPreviewScene.Build);
+        BootScenes.Register(ArtPreviewScene.LINEUP_NAME, ArtPreviewScene.BuildLineUp);
         var boot = BootScenes.Find(options.Scene);
         if (boot is null)
         {

@@ -14,6 +14,44 @@ public static class ArtPreviewScene
 {
     public const string NAME = "art-preview";
 
+    /// <summary>"--scene art-lineup": every soldier kind in rows, facing a close camera, for a look at each silhouette.</summary>
+    public const string LINEUP_NAME = "art-lineup";
+
+    public static void BuildLineUp(World world)
+    {
+        var registry = ResourceRegistry.Current;
+        if (!registry.IsRegistered(BattleFieldArt.TEMPLATE_NAME)) WorldArt.Register(registry);
+        var camera = BattleCamera.Place();
+        camera.Node.Position = new Vector3(0f, 8.5f, 19f);
+        camera.Node.LookAt(new Vector3(0f, 0.9f, 2.6f));
+        camera.FieldOfView = 40f;
+        BattleCamera.PlaceSun().Node.LocalEuler = new Vector3(50f, 200f, 0f);
+        var root = new SceneObject("EntityRoot");
+        var ground = SceneObject.Instantiate(registry.Load<Template>(BattleFieldArt.TEMPLATE_NAME)!, root);
+        ground.Node.LocalPosition = new Vector3(0f, 0f, 3f);
+        (string[] Names, float Z, float Spacing)[] rows =
+        [
+            (["RoadBlock1EnemySoldier", "RoadBlock2EnemySoldier", "RoadBlock3EnemySoldier"], -1.2f, 2.3f),
+            (["EnemyBoss1", "EnemyBoss2", "EnemyBoss3", "EnemyBoss4", "EnemyBoss5", "EnemyBoss6"], 0.6f, 1.3f),
+            (["EnemyOneHandSoldier", "EnemyTwoHandSoldier", "EnemyBoomSoldier", "EnemySummonSoldier", "EnemyNurseSoldier",
+                "EnemyShotPutterSoldier", "EnemyHardenSoldier"], 3f, 0.95f),
+            (["OurOneHandSoldier", "OurTwoHandSoldier", "OurMotorbikeSoldier", "OurSnowSoldier", "OurFatSoldier"], 4.8f, 1.2f),
+            (["OurHotBloodSoldier", "OurRemoteKillerSoldier", "OurChickenBloodSoldier", "OurTakeOutSoldier", "GiantMan"], 6.8f, 1.2f),
+        ];
+        foreach (var (names, z, spacing) in rows)
+        {
+            for (var i = 0; i < names.Length; i++)
+            {
+                var x = (i - (names.Length - 1) / 2f) * spacing;
+                var weapon = names[i].Contains("Hand", StringComparison.Ordinal) ? (names[i].Contains("Two", StringComparison.Ordinal) ? 14 : 18) : -1;
+                var soldier = Soldier(root, names[i], new Vector3(x, 0f, z), SoldierPoses.IDLE, weapon: weapon,
+                    helmet: names[i].StartsWith("Our", StringComparison.Ordinal));
+                _ = soldier;
+            }
+        }
+        _ = world;
+    }
+
     public static void Build(World world)
     {
         var registry = ResourceRegistry.Current;
@@ -109,7 +147,7 @@ public static class ArtPreviewScene
     }
 }
 
-/// <summary>Walks its soldier up and down a short stretch of road, facing where it goes.</summary>
+/// <summary>Walks its soldier back and forth over a short stretch of road along the way it faces.</summary>
 internal sealed class PreviewWalker : Component
 {
     private const float SPEED = 0.9f;
@@ -122,11 +160,9 @@ internal sealed class PreviewWalker : Component
     protected override void OnFrame()
     {
         m_Travelled += Engine.Time.Delta * SPEED;
+        // A triangle wave: out for one stretch, back for the next.
         var phase = m_Travelled % (2f * STRETCH);
-        var forward = phase < STRETCH;
-        var offset = forward ? phase : 2f * STRETCH - phase;
-        var facing = Node.LocalEuler.Y >= 90f ? -1f : 1f;
-        var baseFacing = facing;
-        Node.LocalPosition = m_Start + new Vector3(0f, 0f, baseFacing * (offset - STRETCH / 2f));
+        var offset = phase < STRETCH ? phase : 2f * STRETCH - phase;
+        Node.LocalPosition = m_Start + Node.Forward * (offset - STRETCH / 2f);
     }
 }

@@ -62,11 +62,10 @@ public class SoundClipTests
     }
 
     [Theory]
-    [InlineData("bgm", true)]
-    [InlineData("Sound_OccupySuccess", false)]
-    [InlineData("default_UIBtn", false)]
-    public void The_audio_manager_plays_a_clip_by_its_bare_name_from_the_shipped_content(string name, bool music)
+    [MemberData(nameof(Clips))]
+    public void The_audio_manager_plays_every_clip_by_its_bare_name_from_the_shipped_content(string name, int _)
     {
+        var music = name == "bgm";
         SingletonState.ResetForTests();
         try
         {
