@@ -77,7 +77,7 @@ public static class ArtPreviewScene
         Soldier(entityRoot, "GiantMan", new(2.4f, 0f, -3.4f), SoldierPoses.ATTACK_STATE);
         var reinforcement = Soldier(entityRoot, "OurOneHandSoldier", new(-2.2f, 0f, -2.2f), SoldierPoses.MOVE, weapon: 5, walk: true);
         Skin(reinforcement).SharedMaterial = WorldMaterials.Get(WorldMaterials.REINFORCEMENTS);
-        Soldier(entityRoot, "OurTwoHandSoldier", new(-0.9f, 0f, -2.3f), SoldierPoses.FALL, weapon: 26);
+        Soldier(entityRoot, "OurTwoHandSoldier", new(1.2f, 0f, -1.9f), SoldierPoses.FALL, weapon: 26);
 
         // Road blocks across the road.
         Soldier(entityRoot, "RoadBlock1EnemySoldier", new(-2.2f, 0f, -0.6f), null, enemy: true);
