@@ -95,7 +95,7 @@ public class WindowFrameBench
     /// <summary>Raylib's meshes, the world shader and the battle camera's matrices, drawn without the engine.</summary>
     private sealed unsafe class RawMeshes : IDisposable
     {
-        private readonly ShapeMeshes m_Meshes = new();
+        private readonly ShapeMeshes m_Meshes = new(coarse: true);
         private readonly LitShader m_Shader = new();
         private readonly Raylib_cs.Material m_Material = Raylib.LoadMaterialDefault();
         private readonly Matrix4x4 m_Projection;
@@ -152,11 +152,17 @@ public class WindowFrameBench
                     Raylib.DrawMesh(m_Meshes.Sphere, m_Material, GlSpace.Transform(m));
                     break;
                 case Engine.Shape.Capsule:
-                    // As the world pass draws it: a cylinder and two end spheres.
-                    Raylib.DrawMesh(m_Meshes.Cylinder, m_Material, GlSpace.Transform(ShapeMeshes.CylinderCentre, m));
-                    Raylib.DrawMesh(m_Meshes.Sphere, m_Material, GlSpace.Transform(m));
-                    Raylib.DrawMesh(m_Meshes.Sphere, m_Material, GlSpace.Transform(m));
+                {
+                    // The same solid as the world pass draws: a cylinder between two round ends.
+                    var cap = MathF.Min(MathF.Min(d.Size.X, d.Size.Z) * 0.5f, d.Size.Y * 0.5f);
+                    var body = d.Size.Y - 2f * cap;
+                    Raylib.DrawMesh(m_Meshes.Cylinder, m_Material,
+                        GlSpace.Transform(ShapeMeshes.CylinderCentre, Matrix4x4.CreateScale(d.Size.X, body, d.Size.Z) * d.FrameToWorld));
+                    var end = Matrix4x4.CreateScale(d.Size.X, 2f * cap, d.Size.Z);
+                    Raylib.DrawMesh(m_Meshes.Sphere, m_Material, GlSpace.Transform(end * Matrix4x4.CreateTranslation(0f, body * 0.5f, 0f) * d.FrameToWorld));
+                    Raylib.DrawMesh(m_Meshes.Sphere, m_Material, GlSpace.Transform(end * Matrix4x4.CreateTranslation(0f, -body * 0.5f, 0f) * d.FrameToWorld));
                     break;
+                }
                 case Engine.Shape.Disc:
                     Raylib.DrawMesh(m_Meshes.Quad, m_Material, GlSpace.Transform(m));
                     break;

@@ -14,34 +14,35 @@ internal sealed unsafe partial class WorldPass
 {
     private const int SHADOW_TEXTURE_SIZE = 64;
 
+    private readonly ShapeMeshes m_BodyMeshes = new(coarse: true);
     private readonly List<BodyDraw> m_Opaque = new();
     private readonly List<BodyDraw> m_Translucent = new();
     private Texture2D m_ShadowTexture;
     private bool m_HasShadowTexture;
 
     /// <summary>Draws one unit shape of <paramref name="size"/> centred in <paramref name="frameToWorld"/> with the current material map.</summary>
-    private void DrawSolid(Shape shape, Vector3 size, Matrix4x4 frameToWorld)
+    private void DrawSolid(ShapeMeshes meshes, Shape shape, Vector3 size, Matrix4x4 frameToWorld)
     {
         var toWorld = Matrix4x4.CreateScale(size) * frameToWorld;
         switch (shape)
         {
             case Shape.Box:
-                Raylib.DrawMesh(m_Meshes.Box, m_Material, GlSpace.Transform(toWorld));
+                Raylib.DrawMesh(meshes.Box, m_Material, GlSpace.Transform(toWorld));
                 break;
             case Shape.Sphere:
-                Raylib.DrawMesh(m_Meshes.Sphere, m_Material, GlSpace.Transform(toWorld));
+                Raylib.DrawMesh(meshes.Sphere, m_Material, GlSpace.Transform(toWorld));
                 break;
             case Shape.Cylinder:
-                Raylib.DrawMesh(m_Meshes.Cylinder, m_Material, GlSpace.Transform(ShapeMeshes.CylinderCentre, toWorld));
+                Raylib.DrawMesh(meshes.Cylinder, m_Material, GlSpace.Transform(ShapeMeshes.CylinderCentre, toWorld));
                 break;
             case Shape.Quad:
-                Raylib.DrawMesh(m_Meshes.Quad, m_Material, GlSpace.Transform(ShapeMeshes.QuadUpright, toWorld));
+                Raylib.DrawMesh(meshes.Quad, m_Material, GlSpace.Transform(ShapeMeshes.QuadUpright, toWorld));
                 break;
             case Shape.Disc:
-                Raylib.DrawMesh(m_Meshes.Disc, m_Material, GlSpace.Transform(toWorld));
+                Raylib.DrawMesh(meshes.Disc, m_Material, GlSpace.Transform(toWorld));
                 break;
             case Shape.Capsule:
-                DrawCapsule(size, frameToWorld);
+                DrawCapsule(meshes, size, frameToWorld);
                 break;
         }
     }
@@ -62,7 +63,7 @@ internal sealed unsafe partial class WorldPass
                 lit = draw.Lit;
             }
             map->Color = ToRaylib(draw.Color);
-            DrawSolid(draw.Shape, draw.Size, draw.FrameToWorld);
+            DrawSolid(m_BodyMeshes, draw.Shape, draw.Size, draw.FrameToWorld);
         }
         if (m_Translucent.Count == 0) return;
 
@@ -81,7 +82,7 @@ internal sealed unsafe partial class WorldPass
             }
             else
             {
-                DrawSolid(draw.Shape, draw.Size, draw.FrameToWorld);
+                DrawSolid(m_BodyMeshes, draw.Shape, draw.Size, draw.FrameToWorld);
             }
         }
         Rlgl.DrawRenderBatchActive();
@@ -115,6 +116,7 @@ internal sealed unsafe partial class WorldPass
 
     private void DisposeBodies()
     {
+        m_BodyMeshes.Dispose();
         if (m_HasShadowTexture) Raylib.UnloadTexture(m_ShadowTexture);
         m_HasShadowTexture = false;
     }

@@ -138,7 +138,7 @@ internal sealed unsafe partial class WorldPass : IDisposable
         map->Texture = material?.Texture is { } texture ? m_Textures.Get(texture) : m_WhiteTexture;
         if (m_Shader.Usable) m_Shader.SetLit(material is null || material.Shader != Engine.Material.UNLIT_SHADER);
 
-        DrawSolid(shape.Shape, shape.Size, shape.Node.LocalToWorld);
+        DrawSolid(m_Meshes, shape.Shape, shape.Size, shape.Node.LocalToWorld);
     }
 
     /// <summary>
@@ -196,20 +196,20 @@ internal sealed unsafe partial class WorldPass : IDisposable
     }
 
     /// <summary>A cylinder between two squashed spheres; the round ends are as tall as the thinner half-width.</summary>
-    private void DrawCapsule(Vector3 size, Matrix4x4 nodeToWorld)
+    private void DrawCapsule(ShapeMeshes meshes, Vector3 size, Matrix4x4 nodeToWorld)
     {
         var cap = MathF.Min(MathF.Min(size.X, size.Z) * 0.5f, size.Y * 0.5f);
         var body = size.Y - 2f * cap;
         if (body > 0f)
         {
             var bodyToWorld = Matrix4x4.CreateScale(size.X, body, size.Z) * nodeToWorld;
-            Raylib.DrawMesh(m_Meshes.Cylinder, m_Material, GlSpace.Transform(ShapeMeshes.CylinderCentre, bodyToWorld));
+            Raylib.DrawMesh(meshes.Cylinder, m_Material, GlSpace.Transform(ShapeMeshes.CylinderCentre, bodyToWorld));
         }
         var end = Matrix4x4.CreateScale(size.X, 2f * cap, size.Z);
         foreach (var sign in stackalloc[] { 1f, -1f })
         {
             var endToWorld = end * Matrix4x4.CreateTranslation(0f, sign * body * 0.5f, 0f) * nodeToWorld;
-            Raylib.DrawMesh(m_Meshes.Sphere, m_Material, GlSpace.Transform(endToWorld));
+            Raylib.DrawMesh(meshes.Sphere, m_Material, GlSpace.Transform(endToWorld));
         }
     }
 
