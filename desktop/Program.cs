@@ -32,6 +32,7 @@ public static class Program
         BootScenes.Register(POPUP_SCENE, DemoUi.BuildWithPopup);
         BootScenes.Register(ArtPreviewScene.NAME, ArtPreviewScene.Build);
         BootScenes.Register(ArtPreviewScene.LINEUP_NAME, ArtPreviewScene.BuildLineUp);
+        BootScenes.Register(HudArtScene.NAME, HudArtScene.Build);
         var boot = BootScenes.Find(options.Scene);
         if (boot is null)
         {
