@@ -9,11 +9,8 @@ namespace Sablewick.Game;
 /// </summary>
 public static class TableNumber
 {
-    private const NumberStyles STYLE = NumberStyles.Float | NumberStyles.AllowThousands;
-
     /// <summary>A finite decimal number, or false.</summary>
-    public static bool TryParseDouble(string? text, out double value) =>
-        double.TryParse(text, STYLE, CultureInfo.InvariantCulture, out value) && double.IsFinite(value);
+    public static bool TryParseDouble(string? text, out double value) => Helper.TryDouble(text, out value);
 
     /// <summary>The number of the text; text that is no number reads as 0.</summary>
     public static double ToDouble(string? text) => TryParseDouble(text, out var value) ? value : 0;
