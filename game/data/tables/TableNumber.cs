@@ -23,10 +23,10 @@ public static class TableNumber
     /// line and the column.
     /// </summary>
     /// <exception cref="TableFormatException">The text is empty or not a finite number.</exception>
-    public static double Require(string? text, int lineIndex, string column)
+    public static double Require(ReadOnlySpan<char> text, int lineIndex, string column)
     {
-        if (TryParseDouble(text, out var value)) return value;
-        throw new TableFormatException(lineIndex, column, "'" + text + "' is not a number");
+        if (Helper.TryDouble(text, out var value)) return value;
+        throw new TableFormatException(lineIndex, column, "'" + text.ToString() + "' is not a number");
     }
 
     /// <summary>An integer part of a cell list; text that is no integer ends the parse like <see cref="Require"/>.</summary>
