@@ -83,6 +83,19 @@ public class AdHandler
 
     public virtual bool ShowAd() => false;
 
+    /// <summary>
+    /// The mediation handlers' show: only a ready ad, whatever the state; once the network shows it,
+    /// <paramref name="shown"/> runs and the state is <see cref="AdState.Showing"/>.
+    /// </summary>
+    protected bool ShowReadyAd(Func<bool> doShow, Action? shown = null)
+    {
+        if (!IsAdReady) return false;
+        if (!doShow()) return m_AdState == AdState.Showing;
+        shown?.Invoke();
+        m_AdState = AdState.Showing;
+        return true;
+    }
+
     public virtual bool PreLoadAd() => false;
 
     public virtual void RefreshAd()
