@@ -128,7 +128,7 @@ public class AdHandler
         try
         {
             if (IsSeriousError(msg)) m_PlatformAdHandlerState?.PauseAfterSeriousError();
-            Log.W("AD-AdLoadFailed:{0}-" + (msg ?? ""), m_Config?.Id);
+            Log.W("AD-AdLoadFailed:" + m_Config?.Id + "-" + msg);
         }
         catch (Exception e)
         {
