@@ -350,10 +350,9 @@ public sealed class AdsMgr : TSingleton<AdsMgr>
                 AdAnalytics.CustomEventWithAppsflyer("InterfaceInitFailed", AdAnalytics.Number(row.AdType));
                 continue;
             }
-            // Listed before its handlers are attached, so a placement or a lookup made meanwhile finds it.
+            adInterface.InitAdInterface(row.AdInterface, row.AdType);
             m_AdInterfaceMap[row.AdInterface] = adInterface;
             m_AdInterfaceOrder.Add(adInterface);
-            adInterface.InitAdInterface(row.AdInterface, row.AdType);
         }
     }
 
