@@ -75,7 +75,8 @@ public sealed class AdsDemoDirector : Component
         Network = TaurusXAdsAdapter.Sdk as LocalAdNetwork ?? LocalAdNetwork.Create(world);
         if (NoFill) Network.Config.FillRate = 0f;
         TaurusXAdsAdapter.Sdk = Network;
-        AdsMgr.S.Init();
+        // The outside services start in their order; the ads manager's start is among them.
+        SDKMgr.S.Init();
         AdsMgr.S.InitAllAdData();
         AdsMgr.S.PreloadAllAd();
         BuildBar();

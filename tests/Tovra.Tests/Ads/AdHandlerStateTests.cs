@@ -171,6 +171,16 @@ public class AdHandlerStateTests : IDisposable
     }
 
     [Fact]
+    public void A_refill_loaded_right_after_the_close_in_the_same_frame_is_kept()
+    {
+        var h = Shown();
+        h.HandleOnAdClosed();
+        h.HandleOnAdLoaded();
+        m_A.Frames(2);
+        Assert.Equal(AdState.Loaded, h.AdState);
+    }
+
+    [Fact]
     public void A_rewarded_ad_closed_before_its_reward_is_not_counted_as_an_impression()
     {
         var listener = new RecordingListener();
