@@ -233,7 +233,7 @@ public sealed class AdsMgr : TSingleton<AdsMgr>
         sdk.Init(TaurusXAdsAdapter.Config?.appIDAndroid ?? string.Empty);
         var unitId = sdk.GetUnitId("splash");
         if (string.IsNullOrEmpty(unitId)) return;
-        var splash = sdk.CreateAd(MediationAdKind.Splash, unitId);
+        var splash = sdk.CreateAd(Engine.MediationAdKind.Splash, unitId);
         var landscape = Engine.World.Current is { } world && !world.App.IsPortrait;
         splash.ShowSplash(landscape ? 2 : 1);
         AdAnalytics.CustomEvent("ShowSplashAD", null);
