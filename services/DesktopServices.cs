@@ -4,8 +4,9 @@ namespace Services;
 
 /// <summary>
 /// Installs the desktop's stand-ins for the outside services into the framework's client slots: analytics into
-/// one JSON-lines file, crash reports into a file, local cloud services, logged notifications, and the system
-/// URL opener (which opens https addresses only when network use is on). Call once, before the SDK start-up.
+/// one JSON-lines file, crash reports into a file, local cloud services, logged notifications, permissions that
+/// are always granted, and the system URL opener (which opens https addresses only when network use is on).
+/// Call once, on the main thread, before the SDK start-up.
 /// </summary>
 public static class DesktopServices
 {
@@ -34,6 +35,7 @@ public static class DesktopServices
         PlatformClients.Notifications = notifications;
         PlatformClients.SocialBridge = null;
         Tovra.UrlOpener.Current = opener;
+        AndroidPermissionsManager.Bridge = new DesktopPermissions();
         SocialMgr.AdapterFactory = () => new DesktopSocialAdapter();
         return new Installed(analytics, attribution, crash, cloud, notifications, opener);
     }

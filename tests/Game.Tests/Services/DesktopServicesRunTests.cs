@@ -16,6 +16,7 @@ public sealed class DesktopServicesRunTests(ITestOutputHelper output) : IDisposa
         SingletonState.ResetForTests();
         PlatformClients.Reset();
         UrlOpener.Reset();
+        AndroidPermissionsManager.Bridge = null!;
         try { Directory.Delete(m_Data, recursive: true); }
         catch (IOException) { }
     }
@@ -30,6 +31,11 @@ public sealed class DesktopServicesRunTests(ITestOutputHelper output) : IDisposa
         ThreadMgr.S.Init();
         SDKMgr.S.Init();
         DataAnalysisMgr.S.LogPanelOpen("MainGamePanel", PanelEventLogType.Repeat);
+        var granted = new List<(string Name, int Thread)>();
+        AndroidPermissionsManager.RequestPermission("android.permission.INTERNET",
+            new AndroidPermissionCallback(p => granted.Add((p, Environment.CurrentManagedThreadId)), null, null));
+        Assert.Empty(granted);
+        int mainThread = Environment.CurrentManagedThreadId;
         for (int frame = 0; frame < 2 * 60 * 10 + 10; frame++)
         {
             host.Step(0.1f);
@@ -37,6 +43,7 @@ public sealed class DesktopServicesRunTests(ITestOutputHelper output) : IDisposa
         }
         host.Close();
         host.Dispose();
+        Assert.Equal(new[] { ("android.permission.INTERNET", mainThread) }, granted);
 
         var events = installed.Analytics.ReadAll();
         foreach (var line in File.ReadLines(installed.Analytics.FilePath).Take(40)) output.WriteLine(line);
