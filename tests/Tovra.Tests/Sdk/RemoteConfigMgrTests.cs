@@ -1,3 +1,5 @@
+using Engine;
+
 using System.Globalization;
 using Tovra.Tests.Res.Download;
 

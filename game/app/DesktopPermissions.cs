@@ -1,6 +1,6 @@
 using Tovra;
 
-namespace Services;
+namespace Sablewick.Game;
 
 /// <summary>
 /// Runtime permissions on the desktop, where there are none to ask for: every permission counts as granted, and
