@@ -1,3 +1,5 @@
+using Engine;
+
 namespace Tovra.Tests.Sdk;
 
 public class SocialMgrTests
@@ -106,5 +108,31 @@ public class SocialMgrTests
         using var w = new SdkWorld();
         w.Start();
         Assert.IsType<RateHandler_Android>(RateMgr.S.Handler);
+    }
+
+    [Theory]
+    [InlineData("2", false)]
+    [InlineData("3", true)]
+    public void A_random_text_is_one_of_the_counted_rows_and_a_missing_row_is_logged(string count, bool holes)
+    {
+        using var w = new SdkWorld();
+        w.Launch();
+        TDSocialAdapterTable.Parse(System.Text.Encoding.UTF8.GetBytes(
+            "ID key\tfirst\tsecond\nstring\tstring\tstring\nId\tParam1\tParam2\n"
+            + "greet_Count\t" + count + "\t\ngreet_0\tHello\t\ngreet_1\tHi\t\n"));
+        try
+        {
+            var texts = Enumerable.Range(0, 60).Select(_ => SocialMgr.S.GetRandomLanguageConfig("greet")).ToHashSet();
+            var expected = new HashSet<string?> { "Hello", "Hi" };
+            if (holes) expected.Add(null);
+            Assert.Equal(expected, texts);
+            Assert.Equal(holes, w.Log!.Lines.Any(l => l.Text == "Invalid Count Config For RandomLanguageConfig:greet"));
+            Assert.Null(SocialMgr.S.GetRandomLanguageConfig("absent"));
+            Assert.Contains(w.Log.Lines, l => l.Text == "Not Find RandomLanguageConfig:absent");
+        }
+        finally
+        {
+            TDSocialAdapterTable.Parse(System.Text.Encoding.UTF8.GetBytes("ID key\tfirst\tsecond\nstring\tstring\tstring\nId\tParam1\tParam2\n"));
+        }
     }
 }
