@@ -29,12 +29,8 @@ public static class AdsDemo
 
     private static void Build(World world, bool autoShow, bool noFill)
     {
-        ArgumentNullException.ThrowIfNull(world);
         DemoScene.Build(world);
-        var registry = world.Resources ?? throw new InvalidOperationException("The world's resources are not attached.");
-        if (PanelData.PREFIX_PATH.Length == 0) PanelData.PREFIX_PATH = DemoUi.PANEL_PATTERN;
-        var rootPath = InternalRes.Name2Path(ProjectPathConfig.UIRootPath);
-        if (!registry.IsRegistered(rootPath)) UIRoot.RegisterDefault(registry, rootPath);
+        var registry = DemoUi.PrepareRoot(world);
         if (!registry.IsRegistered(AdDisplayerTemplate.REGISTRY_PATH)) AdDisplayerTemplate.Register(registry);
         var director = new SceneObject(DIRECTOR_NAME).AddComponent<AdsDemoDirector>();
         director.ShowAtStart = autoShow;
@@ -75,7 +71,8 @@ public sealed class AdsDemoDirector : Component
         Network = TaurusXAdsAdapter.Sdk as LocalAdNetwork ?? LocalAdNetwork.Create(world);
         if (NoFill) Network.Config.FillRate = 0f;
         TaurusXAdsAdapter.Sdk = Network;
-        AdsMgr.S.Init();
+        // The outside services start in their order; the ads manager's start is among them.
+        SDKMgr.S.Init();
         AdsMgr.S.InitAllAdData();
         AdsMgr.S.PreloadAllAd();
         BuildBar();
