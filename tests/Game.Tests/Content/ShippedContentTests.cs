@@ -47,12 +47,14 @@ public sealed class ShippedContentTests : IDisposable
         Assert.Equal(list.Distinct().Order(StringComparer.Ordinal), list);
     }
 
-    /// <summary>A copy of the shipped folder with one cell of one row changed.</summary>
+    /// <summary>A copy of the shipped tables (and the art beside them) with one cell of one row changed; gives its config folder.</summary>
     private string WithCell(string table, string key, string column, string value)
     {
-        Directory.CreateDirectory(m_Scratch);
-        foreach (var file in Directory.GetFiles(CONFIG, "*.txt")) File.Copy(file, Path.Combine(m_Scratch, Path.GetFileName(file)), true);
-        var path = Path.Combine(m_Scratch, table + ".txt");
+        var config = Path.Combine(m_Scratch, "config");
+        Directory.CreateDirectory(config);
+        foreach (var file in Directory.GetFiles(CONFIG, "*.txt")) File.Copy(file, Path.Combine(config, Path.GetFileName(file)), true);
+        CopyFolder(Path.Combine(CONFIG, "..", "Resources"), Path.Combine(m_Scratch, "Resources"));
+        var path = Path.Combine(config, table + ".txt");
         var lines = File.ReadAllText(path, Encoding.UTF8).Split('\n');
         int col = Array.IndexOf(lines[2].Split('\t'), column);
         Assert.True(col >= 0, $"{table} has no column {column}");
@@ -62,7 +64,17 @@ public sealed class ShippedContentTests : IDisposable
         cells[col] = value;
         lines[at] = string.Join('\t', cells);
         File.WriteAllText(path, string.Join('\n', lines), new UTF8Encoding(false));
-        return m_Scratch;
+        return config;
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        if (!Directory.Exists(from)) return;
+        foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
+            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, dir)));
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)), true);
     }
 
     public static TheoryData<string, string, string, string, string> Faults() => new()
@@ -113,6 +125,22 @@ public sealed class ShippedContentTests : IDisposable
 
         Assert.True(problems.Any(p => p.Contains(expected, StringComparison.Ordinal)),
             $"expected \"{expected}\" among:\n" + string.Join("\n", problems));
+    }
+
+    [Theory]
+    // A name the list holds but the art does not: a single picture, and a picture outside the atlas it is looked up in.
+    [InlineData("SoldierList", "3", "IconRes", "Icon_SnowSoldier", "Icon_Undrawn", "SoldierList 3 IconRes: sprite \"Icon_Undrawn\" is not drawn")]
+    [InlineData("AdTypesList", "PowerUp", "AdPictureRes", "Ad_PowerUp", "Icon_SoldierNormal",
+        "AdTypesList PowerUp AdPictureRes: sprite \"Icon_SoldierNormal\" is not drawn in the shipped content (atlas AdShowPanelSpritesData)")]
+    public void A_sprite_the_art_does_not_hold_is_caught(string table, string key, string column, string was, string value, string expected)
+    {
+        var folder = WithCell(table, key, column, value);
+        var list = SpriteList().Where(n => n != was).Append(value).Distinct().ToList();
+
+        var problems = ContentChecker.Check(folder, list);
+
+        Assert.Contains(problems, p => p.StartsWith(expected, StringComparison.Ordinal));
+        Assert.DoesNotContain(problems, p => p.Contains("is not in the sprite list", StringComparison.Ordinal));
     }
 
     [Fact]
