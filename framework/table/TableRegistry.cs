@@ -94,6 +94,8 @@ public sealed class TableRegistry<TKey, TRow> where TKey : notnull where TRow : 
         var reader = new DataStreamReader(fileData, m_TableName);
         var fieldIndex = reader.GetFieldIndex(m_HeadIndex);
         int rows = reader.GetRowCount();
+        next.Map.EnsureCapacity(rows);
+        next.List.Capacity = rows;
         for (int i = 0; i < rows; i++)
         {
             var row = m_NewRow();

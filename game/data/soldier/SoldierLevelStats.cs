@@ -12,21 +12,17 @@ public static class SoldierLevelStats
     {
         [Define.NAME_SPACE_PREFIX + nameof(TDSoldierNormalTable)] =
             new(TDSoldierNormalTable.GetHp, TDSoldierNormalTable.GetUpgradeCost, TDSoldierNormalTable.GetSkillValue),
-        [Define.NAME_SPACE_PREFIX + nameof(TDSoldierMotorTable)] =
-            new(TDSoldierMotorTable.GetHp, TDSoldierMotorTable.GetUpgradeCost, TDSoldierMotorTable.GetSkillValue),
-        [Define.NAME_SPACE_PREFIX + nameof(TDSoldierSnowManTable)] =
-            new(TDSoldierSnowManTable.GetHp, TDSoldierSnowManTable.GetUpgradeCost, TDSoldierSnowManTable.GetSkillValue),
-        [Define.NAME_SPACE_PREFIX + nameof(TDSoldierFatTable)] =
-            new(TDSoldierFatTable.GetHp, TDSoldierFatTable.GetUpgradeCost, TDSoldierFatTable.GetSkillValue),
-        [Define.NAME_SPACE_PREFIX + nameof(TDSoldierFierceTable)] =
-            new(TDSoldierFierceTable.GetHp, TDSoldierFierceTable.GetUpgradeCost, TDSoldierFierceTable.GetSkillValue),
-        [Define.NAME_SPACE_PREFIX + nameof(TDSoldierKillerTable)] =
-            new(TDSoldierKillerTable.GetHp, TDSoldierKillerTable.GetUpgradeCost, TDSoldierKillerTable.GetSkillValue),
-        [Define.NAME_SPACE_PREFIX + nameof(TDSoldierBloodyTable)] =
-            new(TDSoldierBloodyTable.GetHp, TDSoldierBloodyTable.GetUpgradeCost, TDSoldierBloodyTable.GetSkillValue),
-        [Define.NAME_SPACE_PREFIX + nameof(TDSoldierDeliverTable)] =
-            new(TDSoldierDeliverTable.GetHp, TDSoldierDeliverTable.GetUpgradeCost, TDSoldierDeliverTable.GetSkillValue),
+        [Define.NAME_SPACE_PREFIX + nameof(TDSoldierMotorTable)] = Of<TDSoldierMotor>(),
+        [Define.NAME_SPACE_PREFIX + nameof(TDSoldierSnowManTable)] = Of<TDSoldierSnowMan>(),
+        [Define.NAME_SPACE_PREFIX + nameof(TDSoldierFatTable)] = Of<TDSoldierFat>(),
+        [Define.NAME_SPACE_PREFIX + nameof(TDSoldierFierceTable)] = Of<TDSoldierFierce>(),
+        [Define.NAME_SPACE_PREFIX + nameof(TDSoldierKillerTable)] = Of<TDSoldierKiller>(),
+        [Define.NAME_SPACE_PREFIX + nameof(TDSoldierBloodyTable)] = Of<TDSoldierBloody>(),
+        [Define.NAME_SPACE_PREFIX + nameof(TDSoldierDeliverTable)] = Of<TDSoldierDeliver>(),
     };
+
+    private static Stats Of<TRow>() where TRow : SoldierLevelRow, IGameTableRow<int, TRow>, new() =>
+        new(SoldierLevelTable<TRow>.GetHp, SoldierLevelTable<TRow>.GetUpgradeCost, SoldierLevelTable<TRow>.GetSkillValue);
 
     /// <summary>The statistics of the table class of that full name, or none.</summary>
     public static Stats? Find(string tableName) => m_ByName.TryGetValue(tableName, out var stats) ? stats : null;

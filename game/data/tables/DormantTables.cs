@@ -3,7 +3,8 @@ using Tovra;
 namespace Sablewick.Game;
 
 // Tables that exist as complete classes but that nothing registers for reading or reads: the achievements and
-// their kinds, four sets of tutorial definitions with their steps, and a Japanese text table.
+// their kinds, four sets of tutorial definitions with their steps (the columns of the framework's tutorial
+// tables, whose rows they are), and a Japanese text table.
 
 /// <summary>An achievement (table "achievement", key "Id").</summary>
 public sealed class TDAchievement : IGameTableRow<int, TDAchievement>
@@ -62,12 +63,7 @@ public sealed class TDAchievement : IGameTableRow<int, TDAchievement>
     }
 }
 
-public sealed class TDAchievementTable : GameTable<int, TDAchievement>
-{
-    private TDAchievementTable()
-    {
-    }
-}
+public abstract class TDAchievementTable : GameTable<int, TDAchievement>;
 
 /// <summary>An achievement kind (table "achievement_type", key "Id").</summary>
 public sealed class TDAchievementType : IGameTableRow<int, TDAchievementType>
@@ -106,12 +102,7 @@ public sealed class TDAchievementType : IGameTableRow<int, TDAchievementType>
     }
 }
 
-public sealed class TDAchievementTypeTable : GameTable<int, TDAchievementType>
-{
-    private TDAchievementTypeTable()
-    {
-    }
-}
+public abstract class TDAchievementTypeTable : GameTable<int, TDAchievementType>;
 
 /// <summary>A text of the Japanese text table (table "language_ja", key "Id" as text).</summary>
 public sealed class TDLanguageJa : IGameTableRow<string, TDLanguageJa>
@@ -150,209 +141,92 @@ public sealed class TDLanguageJa : IGameTableRow<string, TDLanguageJa>
     }
 }
 
-public sealed class TDLanguageJaTable : GameTable<string, TDLanguageJa>
+public abstract class TDLanguageJaTable : GameTable<string, TDLanguageJa>;
+
+public sealed class TDGuideA : TDGuide, IGameTableRow<int, TDGuideA>
 {
-    private TDLanguageJaTable()
-    {
-    }
-}
+    public static new IReadOnlyDictionary<string, int> GetFieldHeadIndex() => TDGuide.GetFieldHeadIndex();
 
-/// <summary>
-/// A tutorial definition with the columns of the framework's "guide" table; the four lettered tables share it.
-/// </summary>
-public abstract class GuideDefinitionRow : ITableRow
-{
-    private int m_Id;
-    private string m_Trigger = string.Empty;
-    private string m_CommonParam = string.Empty;
-    private int m_RequireGuideId;
-    private string m_JumpTrigger = string.Empty;
+    public int GetKey() => Id;
 
-    private static readonly string[] m_Columns = { "Id", "Trigger", "CommonParam", "RequireGuideId", "JumpTrigger" };
-
-    public static IReadOnlyDictionary<string, int> GetFieldHeadIndex() => TableColumns.Index(m_Columns);
-
-    public int Id => m_Id;
-
-    public string Trigger => m_Trigger;
-
-    public string CommonParam => m_CommonParam;
-
-    public int RequireGuideId => m_RequireGuideId;
-
-    public string JumpTrigger => m_JumpTrigger;
-
-    public int GetKey() => m_Id;
-
-    public void ReadRow(DataStreamReader reader, int[] fieldIndex)
-    {
-        int col;
-        while ((col = reader.MoreFieldOnRow()) >= 0)
-        {
-            switch (fieldIndex[col])
-            {
-                case 0: m_Id = reader.ReadInt(); break;
-                case 1: m_Trigger = reader.ReadString(); break;
-                case 2: m_CommonParam = reader.ReadString(); break;
-                case 3: m_RequireGuideId = reader.ReadInt(); break;
-                case 4: m_JumpTrigger = reader.ReadString(); break;
-                default: reader.SkipField(); break;
-            }
-        }
-    }
-
-    public void Reset()
-    {
-    }
-}
-
-/// <summary>A tutorial step with the columns of the framework's "guide_step" table; the four lettered tables share it.</summary>
-public abstract class GuideStepDefinitionRow : ITableRow
-{
-    private int m_Id;
-    private int m_GuideID;
-    private string m_Trigger = string.Empty;
-    private string m_Command = string.Empty;
-    private string m_CommonParam = string.Empty;
-    private int m_RequireStepId;
-    private bool m_KeyFrame;
-
-    private static readonly string[] m_Columns = { "Id", "GuideID", "Trigger", "Command", "CommonParam", "RequireStepId", "KeyFrame" };
-
-    public static IReadOnlyDictionary<string, int> GetFieldHeadIndex() => TableColumns.Index(m_Columns);
-
-    public int Id => m_Id;
-
-    public int GuideID => m_GuideID;
-
-    public string Trigger => m_Trigger;
-
-    public string Command => m_Command;
-
-    public string CommonParam => m_CommonParam;
-
-    public int RequireStepId => m_RequireStepId;
-
-    public bool KeyFrame => m_KeyFrame;
-
-    public int GetKey() => m_Id;
-
-    public void ReadRow(DataStreamReader reader, int[] fieldIndex)
-    {
-        int col;
-        while ((col = reader.MoreFieldOnRow()) >= 0)
-        {
-            switch (fieldIndex[col])
-            {
-                case 0: m_Id = reader.ReadInt(); break;
-                case 1: m_GuideID = reader.ReadInt(); break;
-                case 2: m_Trigger = reader.ReadString(); break;
-                case 3: m_Command = reader.ReadString(); break;
-                case 4: m_CommonParam = reader.ReadString(); break;
-                case 5: m_RequireStepId = reader.ReadInt(); break;
-                case 6: m_KeyFrame = reader.ReadBool(); break;
-                default: reader.SkipField(); break;
-            }
-        }
-    }
-
-    public void Reset()
-    {
-    }
-}
-
-public sealed class TDGuideA : GuideDefinitionRow, IGameTableRow<int, TDGuideA>
-{
     public static string TableName => "guide_a";
 }
 
-public sealed class TDGuideATable : GameTable<int, TDGuideA>
-{
-    private TDGuideATable()
-    {
-    }
-}
+public abstract class TDGuideATable : GameTable<int, TDGuideA>;
 
-public sealed class TDGuideB : GuideDefinitionRow, IGameTableRow<int, TDGuideB>
+public sealed class TDGuideB : TDGuide, IGameTableRow<int, TDGuideB>
 {
+    public static new IReadOnlyDictionary<string, int> GetFieldHeadIndex() => TDGuide.GetFieldHeadIndex();
+
+    public int GetKey() => Id;
+
     public static string TableName => "guide_b";
 }
 
-public sealed class TDGuideBTable : GameTable<int, TDGuideB>
-{
-    private TDGuideBTable()
-    {
-    }
-}
+public abstract class TDGuideBTable : GameTable<int, TDGuideB>;
 
-public sealed class TDGuideC : GuideDefinitionRow, IGameTableRow<int, TDGuideC>
+public sealed class TDGuideC : TDGuide, IGameTableRow<int, TDGuideC>
 {
+    public static new IReadOnlyDictionary<string, int> GetFieldHeadIndex() => TDGuide.GetFieldHeadIndex();
+
+    public int GetKey() => Id;
+
     public static string TableName => "guide_c";
 }
 
-public sealed class TDGuideCTable : GameTable<int, TDGuideC>
-{
-    private TDGuideCTable()
-    {
-    }
-}
+public abstract class TDGuideCTable : GameTable<int, TDGuideC>;
 
-public sealed class TDGuideSpeed : GuideDefinitionRow, IGameTableRow<int, TDGuideSpeed>
+public sealed class TDGuideSpeed : TDGuide, IGameTableRow<int, TDGuideSpeed>
 {
+    public static new IReadOnlyDictionary<string, int> GetFieldHeadIndex() => TDGuide.GetFieldHeadIndex();
+
+    public int GetKey() => Id;
+
     public static string TableName => "guide_speed";
 }
 
-public sealed class TDGuideSpeedTable : GameTable<int, TDGuideSpeed>
-{
-    private TDGuideSpeedTable()
-    {
-    }
-}
+public abstract class TDGuideSpeedTable : GameTable<int, TDGuideSpeed>;
 
-public sealed class TDGuideStepA : GuideStepDefinitionRow, IGameTableRow<int, TDGuideStepA>
+public sealed class TDGuideStepA : TDGuideStep, IGameTableRow<int, TDGuideStepA>
 {
+    public static new IReadOnlyDictionary<string, int> GetFieldHeadIndex() => TDGuideStep.GetFieldHeadIndex();
+
+    public int GetKey() => Id;
+
     public static string TableName => "guide_step_a";
 }
 
-public sealed class TDGuideStepATable : GameTable<int, TDGuideStepA>
-{
-    private TDGuideStepATable()
-    {
-    }
-}
+public abstract class TDGuideStepATable : GameTable<int, TDGuideStepA>;
 
-public sealed class TDGuideStepB : GuideStepDefinitionRow, IGameTableRow<int, TDGuideStepB>
+public sealed class TDGuideStepB : TDGuideStep, IGameTableRow<int, TDGuideStepB>
 {
+    public static new IReadOnlyDictionary<string, int> GetFieldHeadIndex() => TDGuideStep.GetFieldHeadIndex();
+
+    public int GetKey() => Id;
+
     public static string TableName => "guide_step_b";
 }
 
-public sealed class TDGuideStepBTable : GameTable<int, TDGuideStepB>
-{
-    private TDGuideStepBTable()
-    {
-    }
-}
+public abstract class TDGuideStepBTable : GameTable<int, TDGuideStepB>;
 
-public sealed class TDGuideStepC : GuideStepDefinitionRow, IGameTableRow<int, TDGuideStepC>
+public sealed class TDGuideStepC : TDGuideStep, IGameTableRow<int, TDGuideStepC>
 {
+    public static new IReadOnlyDictionary<string, int> GetFieldHeadIndex() => TDGuideStep.GetFieldHeadIndex();
+
+    public int GetKey() => Id;
+
     public static string TableName => "guide_step_c";
 }
 
-public sealed class TDGuideStepCTable : GameTable<int, TDGuideStepC>
-{
-    private TDGuideStepCTable()
-    {
-    }
-}
+public abstract class TDGuideStepCTable : GameTable<int, TDGuideStepC>;
 
-public sealed class TDGuideStepSpeed : GuideStepDefinitionRow, IGameTableRow<int, TDGuideStepSpeed>
+public sealed class TDGuideStepSpeed : TDGuideStep, IGameTableRow<int, TDGuideStepSpeed>
 {
+    public static new IReadOnlyDictionary<string, int> GetFieldHeadIndex() => TDGuideStep.GetFieldHeadIndex();
+
+    public int GetKey() => Id;
+
     public static string TableName => "guide_step_speed";
 }
 
-public sealed class TDGuideStepSpeedTable : GameTable<int, TDGuideStepSpeed>
-{
-    private TDGuideStepSpeedTable()
-    {
-    }
-}
+public abstract class TDGuideStepSpeedTable : GameTable<int, TDGuideStepSpeed>;

@@ -65,9 +65,4 @@ public sealed class TDAdTypesList : IGameTableRow<string, TDAdTypesList>
 }
 
 /// <summary>Registry of <see cref="TDAdTypesList"/>.</summary>
-public sealed class TDAdTypesListTable : GameTable<string, TDAdTypesList>
-{
-    private TDAdTypesListTable()
-    {
-    }
-}
+public abstract class TDAdTypesListTable : GameTable<string, TDAdTypesList>;

@@ -82,9 +82,4 @@ public sealed class TDEnemyList : IGameTableRow<int, TDEnemyList>
 }
 
 /// <summary>Registry of <see cref="TDEnemyList"/>.</summary>
-public sealed class TDEnemyListTable : GameTable<int, TDEnemyList>
-{
-    private TDEnemyListTable()
-    {
-    }
-}
+public abstract class TDEnemyListTable : GameTable<int, TDEnemyList>;

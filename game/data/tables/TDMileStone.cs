@@ -52,9 +52,4 @@ public sealed class TDMileStone : IGameTableRow<int, TDMileStone>
 }
 
 /// <summary>Registry of <see cref="TDMileStone"/>; the highest level is <c>Count</c> − 1.</summary>
-public sealed class TDMileStoneTable : GameTable<int, TDMileStone>
-{
-    private TDMileStoneTable()
-    {
-    }
-}
+public abstract class TDMileStoneTable : GameTable<int, TDMileStone>;

@@ -94,9 +94,4 @@ public sealed class TDSoldierList : IGameTableRow<int, TDSoldierList>
 }
 
 /// <summary>Registry of <see cref="TDSoldierList"/>.</summary>
-public sealed class TDSoldierListTable : GameTable<int, TDSoldierList>
-{
-    private TDSoldierListTable()
-    {
-    }
-}
+public abstract class TDSoldierListTable : GameTable<int, TDSoldierList>;

@@ -79,11 +79,8 @@ public sealed class TDSoldierNormal : IGameTableRow<int, TDSoldierNormal>
 /// inside a row the HP grows linearly from the row's start level. A missing row logs the table's warning and the
 /// statistics answer 0.
 /// </summary>
-public sealed class TDSoldierNormalTable : GameTable<int, TDSoldierNormal>
+public abstract class TDSoldierNormalTable : GameTable<int, TDSoldierNormal>
 {
-    private TDSoldierNormalTable()
-    {
-    }
 
     public static int GetRowId(int level) => level / 10 + 1;
 

@@ -9,13 +9,10 @@ namespace Sablewick.Game;
 /// the same period of the highest level (else its first period), warning once per key, so the last level repeats
 /// with its own numbers and no lookup of the world meets a missing row.</para>
 /// </summary>
-public sealed class TDStageTable : GameTable<int, TDStage>
+public abstract class TDStageTable : GameTable<int, TDStage>
 {
     private static readonly HashSet<int> m_WarnedKeys = new();
 
-    private TDStageTable()
-    {
-    }
 
     public static int GetId(int level, int period) => level * 100 + period;
 

@@ -71,9 +71,4 @@ public sealed class TDWeapon : IGameTableRow<int, TDWeapon>
 }
 
 /// <summary>Registry of <see cref="TDWeapon"/>.</summary>
-public sealed class TDWeaponTable : GameTable<int, TDWeapon>
-{
-    private TDWeaponTable()
-    {
-    }
-}
+public abstract class TDWeaponTable : GameTable<int, TDWeapon>;

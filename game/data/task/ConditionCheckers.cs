@@ -61,16 +61,7 @@ public sealed class FacilityLevelChecker : ConditionCheckerBase<string>
     public override void Init(string targetValue)
     {
         base.Init(targetValue);
-        var parts = targetValue.Split('_');
-        if (parts.Length == 2)
-        {
-            m_FacilityId = Helper.String2Int(parts[0]);
-            m_Level = Helper.String2Int(parts[1]);
-        }
-        else
-        {
-            Log.E("FacilityLevelChecker target value pattern wrong:" + targetValue);
-        }
+        (m_FacilityId, m_Level) = TaskParams.SplitPair(targetValue, nameof(FacilityLevelChecker));
     }
 
     public int FacilityId => m_FacilityId;

@@ -1,5 +1,3 @@
-using Tovra;
-
 namespace Sablewick.Game;
 
 /// <summary>One reward of a main task.</summary>
@@ -44,16 +42,7 @@ public sealed class ChipsNumberRewardHandler : RewardHandlerBase<string>
     public override void Init(string value)
     {
         base.Init(value);
-        var parts = value.Split('_');
-        if (parts.Length == 2)
-        {
-            m_CatId = Helper.String2Int(parts[0]);
-            m_ChipCount = Helper.String2Int(parts[1]);
-        }
-        else
-        {
-            Log.E("ChipsNumberRewardHandler target value pattern wrong:" + value);
-        }
+        (m_CatId, m_ChipCount) = TaskParams.SplitPair(value, nameof(ChipsNumberRewardHandler));
     }
 
     public int CatId => m_CatId;

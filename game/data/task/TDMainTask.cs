@@ -66,11 +66,8 @@ public sealed class TDMainTask : IGameTableRow<int, TDMainTask>
 }
 
 /// <summary>Registry of <see cref="TDMainTask"/> with the getters a task item calls by their <see cref="TaskDefine"/> names.</summary>
-public sealed class TDMainTaskTable : GameTable<int, TDMainTask>
+public abstract class TDMainTaskTable : GameTable<int, TDMainTask>
 {
-    private TDMainTaskTable()
-    {
-    }
 
     /// <exception cref="KeyNotFoundException">The task id has no row.</exception>
     private static TDMainTask Row(int taskId) =>
@@ -96,14 +93,4 @@ public sealed class TDMainTaskTable : GameTable<int, TDMainTask>
         TaskDefine.GET_REWARD_VALUE => GetRewardValue,
         _ => null,
     };
-}
-
-/// <summary>The names of the task table's getters.</summary>
-public static class TaskDefine
-{
-    public const string GET_CONDITION_TYPE = "GetConditionType";
-    public const string GET_CONDITION_VALUE = "GetConditionValue";
-    public const string GET_EVENT = "GetEvent";
-    public const string GET_REWARD_TYPE = "GetRewardType";
-    public const string GET_REWARD_VALUE = "GetRewardValue";
 }

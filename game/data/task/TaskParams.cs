@@ -18,6 +18,18 @@ public static class TaskParams
         return int.Parse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture);
     }
 
+    /// <summary>
+    /// The two whole numbers of a text "a_b"; with any other number of parts the error "<paramref name="owner"/>
+    /// target value pattern wrong:" and the text are logged and both stay -1.
+    /// </summary>
+    public static (int First, int Second) SplitPair(string text, string owner)
+    {
+        var parts = text.Split('_');
+        if (parts.Length == 2) return (Tovra.Helper.String2Int(parts[0]), Tovra.Helper.String2Int(parts[1]));
+        Tovra.Log.E(owner + " target value pattern wrong:" + text);
+        return (-1, -1);
+    }
+
     /// <exception cref="ArgumentException">The value does not fit <typeparamref name="T"/>.</exception>
     public static T Convert<T>(object value) => value switch
     {

@@ -77,12 +77,7 @@ public sealed class TDSoldierMotor : SoldierLevelRow, IGameTableRow<int, TDSoldi
     public static IReadOnlyDictionary<string, int> GetFieldHeadIndex() => HeadIndex();
 }
 
-public sealed class TDSoldierMotorTable : SoldierLevelTable<TDSoldierMotor>
-{
-    private TDSoldierMotorTable()
-    {
-    }
-}
+public abstract class TDSoldierMotorTable : SoldierLevelTable<TDSoldierMotor>;
 
 /// <summary>`FatSoldier` by level: "Level", "Power", "UpgradeCost".</summary>
 public sealed class TDSoldierFat : SoldierLevelRow, IGameTableRow<int, TDSoldierFat>
@@ -92,12 +87,7 @@ public sealed class TDSoldierFat : SoldierLevelRow, IGameTableRow<int, TDSoldier
     public static IReadOnlyDictionary<string, int> GetFieldHeadIndex() => HeadIndex();
 }
 
-public sealed class TDSoldierFatTable : SoldierLevelTable<TDSoldierFat>
-{
-    private TDSoldierFatTable()
-    {
-    }
-}
+public abstract class TDSoldierFatTable : SoldierLevelTable<TDSoldierFat>;
 
 /// <summary>`TakeOutSoldier` by level: "Level", "Power", "UpgradeCost".</summary>
 public sealed class TDSoldierDeliver : SoldierLevelRow, IGameTableRow<int, TDSoldierDeliver>
@@ -107,12 +97,7 @@ public sealed class TDSoldierDeliver : SoldierLevelRow, IGameTableRow<int, TDSol
     public static IReadOnlyDictionary<string, int> GetFieldHeadIndex() => HeadIndex();
 }
 
-public sealed class TDSoldierDeliverTable : SoldierLevelTable<TDSoldierDeliver>
-{
-    private TDSoldierDeliverTable()
-    {
-    }
-}
+public abstract class TDSoldierDeliverTable : SoldierLevelTable<TDSoldierDeliver>;
 
 /// <summary>`SnowSoldier` by level, with "Range" (freeze radius, the skill value) and "Duration" (freeze seconds).</summary>
 public sealed class TDSoldierSnowMan : SoldierLevelRow, IGameTableRow<int, TDSoldierSnowMan>
@@ -137,12 +122,7 @@ public sealed class TDSoldierSnowMan : SoldierLevelRow, IGameTableRow<int, TDSol
     }
 }
 
-public sealed class TDSoldierSnowManTable : SoldierLevelTable<TDSoldierSnowMan>
-{
-    private TDSoldierSnowManTable()
-    {
-    }
-}
+public abstract class TDSoldierSnowManTable : SoldierLevelTable<TDSoldierSnowMan>;
 
 /// <summary>`HotBloodSoldier` by level, with "Immune" (the skill value, as a float).</summary>
 public sealed class TDSoldierFierce : SoldierLevelRow, IGameTableRow<int, TDSoldierFierce>
@@ -160,12 +140,7 @@ public sealed class TDSoldierFierce : SoldierLevelRow, IGameTableRow<int, TDSold
     protected override void ReadSkill(int skill, DataStreamReader reader) => m_Immune = reader.ReadInt();
 }
 
-public sealed class TDSoldierFierceTable : SoldierLevelTable<TDSoldierFierce>
-{
-    private TDSoldierFierceTable()
-    {
-    }
-}
+public abstract class TDSoldierFierceTable : SoldierLevelTable<TDSoldierFierce>;
 
 /// <summary>`RemoteKillerSoldier` by level, with "Attack" (number text; the skill value, read as a float).</summary>
 public sealed class TDSoldierKiller : SoldierLevelRow, IGameTableRow<int, TDSoldierKiller>
@@ -183,12 +158,7 @@ public sealed class TDSoldierKiller : SoldierLevelRow, IGameTableRow<int, TDSold
     protected override void ReadSkill(int skill, DataStreamReader reader) => m_Attack = reader.ReadString();
 }
 
-public sealed class TDSoldierKillerTable : SoldierLevelTable<TDSoldierKiller>
-{
-    private TDSoldierKillerTable()
-    {
-    }
-}
+public abstract class TDSoldierKillerTable : SoldierLevelTable<TDSoldierKiller>;
 
 /// <summary>`ChickenBloodSoldier` by level, with "PowerIncrease" (the skill value).</summary>
 public sealed class TDSoldierBloody : SoldierLevelRow, IGameTableRow<int, TDSoldierBloody>
@@ -206,9 +176,4 @@ public sealed class TDSoldierBloody : SoldierLevelRow, IGameTableRow<int, TDSold
     protected override void ReadSkill(int skill, DataStreamReader reader) => m_PowerIncrease = reader.ReadFloat();
 }
 
-public sealed class TDSoldierBloodyTable : SoldierLevelTable<TDSoldierBloody>
-{
-    private TDSoldierBloodyTable()
-    {
-    }
-}
+public abstract class TDSoldierBloodyTable : SoldierLevelTable<TDSoldierBloody>;
