@@ -68,7 +68,7 @@ public class TweenBench
 {
     private HeadlessHost m_Host = null!;
 
-    [Params(100, 1000)]
+    [Params(100, 1000, 2000)]
     public int Count { get; set; }
 
     [IterationSetup]

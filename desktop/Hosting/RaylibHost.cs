@@ -25,6 +25,7 @@ public sealed class RaylibHost
     private readonly List<IScreenPass> m_ScreenPasses = new();
     private int m_AppliedFrameRate = int.MinValue;
     private double m_Unstepped;
+    private bool m_ScreenshotWritten;
 
     public RaylibHost(DesktopOptions options, Action<World>? boot)
     {
@@ -46,7 +47,8 @@ public sealed class RaylibHost
     /// <summary>Drawn over the world each frame, in the order added (the UI registers here).</summary>
     public void AddScreenPass(IScreenPass pass) => m_ScreenPasses.Add(pass ?? throw new ArgumentNullException(nameof(pass)));
 
-    /// <summary>Runs the game until it closes. 0 when it closed cleanly, 1 when it could not start.</summary>
+    /// <summary>Runs the game until it closes. 0 when it closed cleanly, 1 when it could not start or a requested
+    /// screenshot could not be written.</summary>
     public int Run()
     {
         var world = new World(new SystemClock());
@@ -98,6 +100,11 @@ public sealed class RaylibHost
             device?.Dispose();
             Raylib.CloseWindow();
             if (ReferenceEquals(Engine.World.Current, world)) Engine.World.Current = null;
+        }
+        if (m_Options.ScreenshotPath is { } shot && !m_ScreenshotWritten)
+        {
+            Engine.Log.Error($"The run failed: the requested screenshot \"{shot}\" was not written.");
+            return 1;
         }
         return 0;
     }
@@ -176,7 +183,7 @@ public sealed class RaylibHost
         core.Advance(delta);
         FramesRun++;
         var limitReached = m_Options.Frames is { } limit && FramesRun >= limit;
-        if ((limitReached || core.Closed) && m_Options.ScreenshotPath is { } path) Screenshot.Save(path);
+        if ((limitReached || core.Closed) && m_Options.ScreenshotPath is { } path) m_ScreenshotWritten = Screenshot.Save(path);
         Raylib.EndDrawing();
         if (limitReached) core.Close();
     }

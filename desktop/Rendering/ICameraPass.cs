@@ -10,4 +10,8 @@ namespace Sablewick.Desktop;
 public interface ICameraPass
 {
     void DrawInCamera(World world, Engine.Camera camera);
+
+    /// <summary>Whether it would draw anything inside <paramref name="camera"/> now; a camera with nothing to
+    /// draw skips its pass. Answers yes unless the pass knows better.</summary>
+    bool DrawsIn(World world, Engine.Camera camera) => true;
 }

@@ -7,8 +7,9 @@ using RlMaterial = Raylib_cs.Material;
 namespace Sablewick.Desktop;
 
 /// <summary>
-/// Draws the world: each enabled camera by depth, into its own viewport, after clearing as it asks; then every
-/// enabled shape whose layer the camera sees, lit by the first enabled light plus its ambient, then the sprites
+/// Draws the world: each enabled camera by depth, into its own viewport, after clearing as it asks (a camera with
+/// nothing to draw and no colour to clear is skipped, clearing nothing); then every enabled shape whose layer the
+/// camera sees, lit by the first enabled light plus its ambient, then the sprites
 /// outside screen canvases, then particles and lines. Cameras with a target texture are not drawn into it: render targets stay empty. The projection is
 /// built from the camera's own fields, so what is drawn agrees with the camera's screen conversions.
 /// </summary>
@@ -40,12 +41,48 @@ internal sealed unsafe class WorldPass : IDisposable
     {
         var scene = RenderScene.Of(world);
         SetLight(scene.MainLight);
+        m_SkippedDepthClears.Clear();
         foreach (var camera in scene.CamerasByDepth())
         {
             // A camera meant for a render target must not paint over the window.
-            if (EngineObject.IsAlive(camera) && camera.TargetTexture is null) DrawCamera(camera, scene, world);
+            if (!EngineObject.IsAlive(camera) || camera.TargetTexture is not null) continue;
+            if (camera.ClearFlags != CameraClear.Color && !DrawsAnything(camera, scene, world))
+            {
+                // Nothing to draw: a depth-only clear would change nothing that shows, so it waits for a later
+                // camera that draws without clearing (which then gets the depth it would have had). A colour clear
+                // is what such a camera shows, and stays.
+                if (camera.ClearFlags == CameraClear.Depth) m_SkippedDepthClears.Add(camera.PixelRect);
+                continue;
+            }
+            if (camera.ClearFlags == CameraClear.Nothing) ClearSkippedDepth();
+            DrawCamera(camera, scene, world);
         }
         Rlgl.Viewport(0, 0, framebufferWidth, framebufferHeight);
+    }
+
+    private readonly List<ViewRect> m_SkippedDepthClears = new();
+
+    private bool DrawsAnything(Engine.Camera camera, RenderScene scene, World world)
+    {
+        if (scene.DrawsAnything(camera)) return true;
+        foreach (var pass in CameraPasses)
+            if (pass.DrawsIn(world, camera)) return true;
+        return false;
+    }
+
+    private void ClearSkippedDepth()
+    {
+        if (m_SkippedDepthClears.Count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        foreach (var rect in m_SkippedDepthClears)
+        {
+            var x = (int)MathF.Round(rect.X);
+            var y = (int)MathF.Round(rect.Y);
+            var w = (int)MathF.Round(rect.Width);
+            var h = (int)MathF.Round(rect.Height);
+            if (w > 0 && h > 0) ClearDepth(x, y, w, h);
+        }
+        m_SkippedDepthClears.Clear();
     }
 
     private void SetLight(Engine.Light? light)
@@ -111,21 +148,27 @@ internal sealed unsafe class WorldPass : IDisposable
     private static void Clear(Engine.Camera camera, int x, int y, int w, int h)
     {
         if (camera.ClearFlags == CameraClear.Nothing) return;
-        Rlgl.EnableScissorTest();
-        Rlgl.Scissor(x, y, w, h);
         if (camera.ClearFlags == CameraClear.Depth)
         {
-            // glClear honours the colour mask, so this clears depth alone.
-            Rlgl.ColorMask(false, false, false, false);
-            Rlgl.ClearScreenBuffers();
-            Rlgl.ColorMask(true, true, true, true);
+            ClearDepth(x, y, w, h);
+            return;
         }
-        else
-        {
-            var c = camera.ClearColor;
-            Rlgl.ClearColor(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
-            Rlgl.ClearScreenBuffers();
-        }
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x, y, w, h);
+        var c = camera.ClearColor;
+        Rlgl.ClearColor(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
+        Rlgl.ClearScreenBuffers();
+        Rlgl.DisableScissorTest();
+    }
+
+    private static void ClearDepth(int x, int y, int w, int h)
+    {
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x, y, w, h);
+        // glClear honours the colour mask, so this clears depth alone.
+        Rlgl.ColorMask(false, false, false, false);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.ColorMask(true, true, true, true);
         Rlgl.DisableScissorTest();
     }
 

@@ -7,7 +7,7 @@ namespace Engine;
 /// the first point to the last. Points are in world space unless <see cref="WorldSpace"/> is off (then in the
 /// node's space). Drawn while enabled and active.
 /// </summary>
-public sealed class LineStrip : Component
+public sealed class LineStrip : Component, ISortingOrdered
 {
     [Authored] private List<Vector3> m_Points = new();
     [Authored] private float m_StartWidth = 0.1f;

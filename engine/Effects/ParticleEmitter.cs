@@ -19,7 +19,7 @@ namespace Engine;
 /// A play made during a frame is first stepped in the next frame, so it never ages by time it did not see.
 /// "With children" covers this object and its subtree in pre-order, inactive objects included.
 /// </summary>
-public sealed partial class ParticleEmitter : Component
+public sealed partial class ParticleEmitter : Component, ISortingOrdered
 {
     private const int DEFAULT_MAX_PARTICLES = 1000;
 

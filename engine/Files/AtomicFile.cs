@@ -26,12 +26,12 @@ public static class AtomicFile
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
 
         var temp = full + TEMP_SUFFIX;
+        var backupTemp = full + BACKUP_SUFFIX + TEMP_SUFFIX;
         try
         {
             WriteFlushed(temp, bytes);
             if (keepBackup && File.Exists(full))
             {
-                var backupTemp = full + BACKUP_SUFFIX + TEMP_SUFFIX;
                 File.Copy(full, backupTemp, overwrite: true);
                 using (var s = new FileStream(backupTemp, FileMode.Open, FileAccess.ReadWrite)) s.Flush(flushToDisk: true);
                 File.Move(backupTemp, full + BACKUP_SUFFIX, overwrite: true);
@@ -41,8 +41,10 @@ public static class AtomicFile
         }
         catch
         {
-            // The target is untouched; only the temporary file may be left behind, and the next write replaces it.
+            // The target and its backup are untouched; both temporary files go (a full disk may have left either
+            // half-written).
             TryDelete(temp);
+            if (keepBackup) TryDelete(backupTemp);
             throw;
         }
     }

@@ -2,12 +2,23 @@ using System.IO.Compression;
 
 namespace Engine;
 
+/// <summary>How much one archive may inflate to: per entry and in total (a small archive can hold a huge entry).</summary>
+public readonly record struct ZipLimits(long MaxEntryBytes, long MaxArchiveBytes)
+{
+    /// <summary>256 MiB an entry, 1 GiB an archive.</summary>
+    public static readonly ZipLimits Default = new(256L << 20, 1L << 30);
+}
+
 /// <summary>Zip archives held in memory (downloaded resource packs, packed tables).</summary>
 public static class ZipHelper
 {
+    private const int COPY_BUFFER = 81920;
+
     /// <summary>The uncompressed bytes of the archive's first file entry, or null for an archive that is
-    /// unreadable or holds no file.</summary>
-    public static byte[]? FirstEntry(byte[] zipBytes)
+    /// unreadable, holds no file, or whose first file inflates beyond the limits.</summary>
+    public static byte[]? FirstEntry(byte[] zipBytes) => FirstEntry(zipBytes, ZipLimits.Default);
+
+    public static byte[]? FirstEntry(byte[] zipBytes, ZipLimits limits)
     {
         try
         {
@@ -15,9 +26,15 @@ public static class ZipHelper
             foreach (var entry in archive.Entries)
             {
                 if (IsFolderEntry(entry)) continue;
+                var bound = Math.Min(limits.MaxEntryBytes, limits.MaxArchiveBytes);
+                if (entry.Length > bound)
+                {
+                    Log.Error($"Zip entry \"{Printable(entry.FullName)}\" declares {entry.Length} bytes, more than the {bound} allowed.");
+                    return null;
+                }
                 using var input = entry.Open();
                 using var output = new MemoryStream();
-                input.CopyTo(output);
+                CopyBounded(input, output, entry, bound);
                 return output.ToArray();
             }
             Log.Error("Zip archive holds no file entry.");
@@ -33,10 +50,15 @@ public static class ZipHelper
     /// <summary>
     /// Extracts every entry into <paramref name="folder"/>, creating folders and overwriting files. Archive entry
     /// names are outside input: before anything is written, every name is resolved against the folder, and an
-    /// archive holding any name that is rooted, holds a ".." segment, or lands outside the folder is refused as a
-    /// whole (an error is logged and the result is false), so a crafted archive writes nothing at all.
+    /// archive is refused as a whole (an error is logged and the result is false, nothing is written) when any
+    /// name is rooted, holds a ".." segment or a control character, lands outside the folder, or runs through a
+    /// symbolic link already in the folder (a link to a folder or a file would send the write elsewhere), or when
+    /// the sizes the entries declare exceed the limits. An entry that inflates beyond what it declared stops the
+    /// extraction there: its partial file is removed and the result is false.
     /// </summary>
-    public static bool ExtractTo(byte[] zipBytes, string folder)
+    public static bool ExtractTo(byte[] zipBytes, string folder) => ExtractTo(zipBytes, folder, ZipLimits.Default);
+
+    public static bool ExtractTo(byte[] zipBytes, string folder, ZipLimits limits)
     {
         var root = Path.GetFullPath(folder);
         var rootWithSeparator = Path.EndsInDirectorySeparator(root) ? root : root + Path.DirectorySeparatorChar;
@@ -44,18 +66,31 @@ public static class ZipHelper
         {
             using var archive = new ZipArchive(new MemoryStream(zipBytes, writable: false), ZipArchiveMode.Read);
             var targets = new List<(ZipArchiveEntry Entry, string Path)>();
+            long declared = 0;
             foreach (var entry in archive.Entries)
             {
                 var target = ResolveEntry(entry.FullName, root, rootWithSeparator);
                 if (target == null)
                 {
-                    Log.Error($"Zip entry \"{entry.FullName}\" would land outside \"{root}\"; nothing was extracted.");
+                    Log.Error($"Zip entry \"{Printable(entry.FullName)}\" would land outside \"{root}\"; nothing was extracted.");
+                    return false;
+                }
+                if (ThroughLink(root, target) is { } link)
+                {
+                    Log.Error($"Zip entry \"{Printable(entry.FullName)}\" runs through the symbolic link \"{link}\"; nothing was extracted.");
+                    return false;
+                }
+                declared += entry.Length;
+                if (entry.Length > limits.MaxEntryBytes || declared > limits.MaxArchiveBytes)
+                {
+                    Log.Error($"Zip archive inflates beyond its limits ({limits.MaxEntryBytes} bytes an entry, {limits.MaxArchiveBytes} in all) at \"{Printable(entry.FullName)}\"; nothing was extracted.");
                     return false;
                 }
                 targets.Add((entry, target));
             }
 
             Directory.CreateDirectory(root);
+            long written = 0;
             foreach (var (entry, target) in targets)
             {
                 if (IsFolderEntry(entry))
@@ -64,20 +99,49 @@ public static class ZipHelper
                     continue;
                 }
                 Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-                entry.ExtractToFile(target, overwrite: true);
+                var bound = Math.Min(limits.MaxEntryBytes, limits.MaxArchiveBytes - written);
+                try
+                {
+                    using var input = entry.Open();
+                    using var output = new FileStream(target, FileMode.Create, FileAccess.Write);
+                    written += CopyBounded(input, output, entry, bound);
+                }
+                catch (InvalidDataException)
+                {
+                    File.Delete(target);
+                    throw;
+                }
             }
             return true;
         }
-        catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException or ArgumentException)
         {
             Log.Error($"Zip extraction into \"{root}\" failed: {e.Message}");
             return false;
         }
     }
 
+    /// <summary>Copies at most <paramref name="bound"/> bytes; more means the entry lied about its size or is too big.</summary>
+    private static long CopyBounded(Stream input, Stream output, ZipArchiveEntry entry, long bound)
+    {
+        var buffer = new byte[COPY_BUFFER];
+        long total = 0;
+        int read;
+        while ((read = input.Read(buffer, 0, buffer.Length)) > 0)
+        {
+            total += read;
+            if (total > bound)
+                throw new InvalidDataException($"Zip entry \"{Printable(entry.FullName)}\" inflates beyond the {bound} bytes allowed.");
+            output.Write(buffer, 0, read);
+        }
+        return total;
+    }
+
     private static string? ResolveEntry(string name, string root, string rootWithSeparator)
     {
         if (string.IsNullOrEmpty(name)) return null;
+        foreach (var c in name)
+            if (char.IsControl(c)) return null;
         var normal = name.Replace('\\', '/');
         if (normal.StartsWith('/') || (normal.Length >= 2 && normal[1] == ':')) return null;
         foreach (var segment in normal.Split('/'))
@@ -88,6 +152,31 @@ public static class ZipHelper
         var inside = full.StartsWith(rootWithSeparator, StringComparison.Ordinal)
             || string.Equals(Path.TrimEndingDirectorySeparator(full), root, StringComparison.Ordinal);
         return inside ? full : null;
+    }
+
+    /// <summary>The first path below <paramref name="root"/> on the way to <paramref name="target"/> (the target
+    /// included) that exists as a symbolic link, or none.</summary>
+    private static string? ThroughLink(string root, string target)
+    {
+        var relative = Path.GetRelativePath(root, Path.TrimEndingDirectorySeparator(target));
+        if (relative == ".") return null;
+        var current = root;
+        foreach (var segment in relative.Split(Path.DirectorySeparatorChar, StringSplitOptions.RemoveEmptyEntries))
+        {
+            current = Path.Combine(current, segment);
+            FileSystemInfo info = Directory.Exists(current) ? new DirectoryInfo(current) : new FileInfo(current);
+            if (info.LinkTarget != null) return current;
+            if (!info.Exists) return null;
+        }
+        return null;
+    }
+
+    private static string Printable(string name)
+    {
+        var chars = name.ToCharArray();
+        for (var i = 0; i < chars.Length; i++)
+            if (char.IsControl(chars[i])) chars[i] = '?';
+        return new string(chars);
     }
 
     private static bool IsFolderEntry(ZipArchiveEntry entry) =>

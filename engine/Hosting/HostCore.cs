@@ -50,11 +50,13 @@ public sealed class HostCore
     public Action? Shutdown { get; set; }
 
     /// <summary>
-    /// Makes this world current, registers the boot callback as the boot scene's builder and opens that scene,
-    /// so a later load of <see cref="SceneCatalog.BOOT_SCENE"/> rebuilds it.
+    /// Makes the invariant culture every thread's current culture (the system language was read already, see
+    /// <see cref="SystemCulture"/>), makes this world current, registers the boot callback as the boot scene's
+    /// builder and opens that scene, so a later load of <see cref="SceneCatalog.BOOT_SCENE"/> rebuilds it.
     /// </summary>
     public void Boot(Action<World>? boot)
     {
+        SystemCulture.ApplyInvariant();
         World.BindToCurrentThread();
         MakeCurrent();
         if (boot == null) return;

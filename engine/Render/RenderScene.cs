@@ -15,16 +15,15 @@ public sealed class RenderScene
     private readonly List<ShapeRenderer> m_Shapes = new();
     private readonly List<Light> m_Lights = new();
     private readonly List<SpriteRenderer> m_Sprites = new();
+    private readonly World m_World;
 
-    private RenderScene()
-    {
-    }
+    private RenderScene(World world) => m_World = world;
 
     /// <summary>The render scene of a world (made on first use).</summary>
     public static RenderScene Of(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        return m_Scenes.GetValue(world, static _ => new RenderScene());
+        return m_Scenes.GetValue(world, static w => new RenderScene(w));
     }
 
     /// <summary>The current world's render scene.</summary>
@@ -51,6 +50,25 @@ public sealed class RenderScene
     /// </summary>
     public List<SpriteRenderer> WorldSpritesByOrder() =>
         m_Sprites.Where(static s => s.UiCanvas is null).OrderBy(static s => s.SortingOrder).ToList();
+
+    /// <summary>
+    /// Whether the world pass has anything of this world for <paramref name="camera"/>: a shape or a world sprite
+    /// on a layer it sees, or a particle emitter or line strip there with something to show. World-space canvases
+    /// are the UI's (see <see cref="UiSystem.DrawsWorldCanvases"/>).
+    /// </summary>
+    public bool DrawsAnything(Camera camera)
+    {
+        ArgumentNullException.ThrowIfNull(camera);
+        foreach (var shape in m_Shapes)
+            if (EngineObject.IsAlive(shape) && camera.Sees(shape.SceneObject.Layer)) return true;
+        foreach (var sprite in m_Sprites)
+            if (sprite.UiCanvas is null && EngineObject.IsAlive(sprite) && camera.Sees(sprite.SceneObject.Layer)) return true;
+        foreach (var emitter in ParticleSimulation.Of(m_World).Emitters)
+            if (EngineObject.IsAlive(emitter) && emitter.ParticleCount > 0 && camera.Sees(emitter.SceneObject.Layer)) return true;
+        foreach (var strip in LineScene.Of(m_World).Strips)
+            if (EngineObject.IsAlive(strip) && strip.PointCount >= 2 && camera.Sees(strip.SceneObject.Layer)) return true;
+        return false;
+    }
 
     /// <summary>The light that shades the world: the first enabled one, or none.</summary>
     public Light? MainLight => m_Lights.Count > 0 ? m_Lights[0] : null;

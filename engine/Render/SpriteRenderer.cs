@@ -8,7 +8,7 @@ namespace Engine;
 /// <see cref="SortingOrder"/> after the opaque shapes. Under a screen canvas it belongs to the UI pass instead and
 /// takes its place among the canvases by its own sorting order (ties: after the canvas sequence it sits in).
 /// </summary>
-public sealed class SpriteRenderer : Component
+public sealed class SpriteRenderer : Component, ISortingOrdered
 {
     [Authored] private Sprite? m_Sprite;
     [Authored] private Color m_Color = Color.White;

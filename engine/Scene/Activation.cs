@@ -16,18 +16,28 @@ internal static class Activation
         return parent is null ? obj.Attached : parent.ActiveInHierarchyNoCheck;
     }
 
-    /// <summary>Re-judges <paramref name="root"/> and its subtree in pre-order, running hooks where the state changed.</summary>
+    /// <summary>
+    /// Re-judges <paramref name="root"/> and its subtree in pre-order, then runs hooks where the state changed.
+    /// The hierarchy state of the whole subtree is settled before any hook of it runs, so a creation or enable
+    /// hook that scans its object's children sees them as they now are (active ones active in hierarchy).
+    /// </summary>
     public static void Refresh(SceneObject root)
     {
         var subtree = new List<SceneObject>();
         Tree.PreOrder(root, subtree);
+        var changed = new List<SceneObject>();
         foreach (var obj in subtree)
         {
             if (obj.IsDestroyed) continue;
             var should = ShouldBeActive(obj);
             if (should == obj.ActiveInHierarchyNoCheck) continue;
             obj.ActiveInHierarchyNoCheck = should;
-            if (obj.ComponentList.Count == 0) continue;
+            if (obj.ComponentList.Count > 0) changed.Add(obj);
+        }
+        // Hooks may change the tree again; each component is brought in line with its object's current state.
+        foreach (var obj in changed)
+        {
+            if (obj.IsDestroyed) continue;
             foreach (var component in obj.ComponentList.ToArray()) Sync(component);
         }
     }

@@ -48,6 +48,9 @@ public abstract class Tween
 
     internal int CreatedFrame { get; set; }
 
+    /// <summary>Joined a sequence during the tween system's step; the system lets it go when the step ends.</summary>
+    internal bool DetachPending { get; set; }
+
     internal Sequence? Parent { get; set; }
 
     /// <summary>Seconds of one loop.</summary>

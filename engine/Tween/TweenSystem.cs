@@ -15,6 +15,8 @@ public sealed class TweenSystem : ISystem
 
     private readonly World m_World;
     private readonly List<Tween> m_Tweens = new();
+    // While a step walks the list, removals wait for its end (the walk goes by index), so nothing is copied.
+    private bool m_Stepping;
 
     private TweenSystem(World world)
     {
@@ -36,7 +38,7 @@ public sealed class TweenSystem : ISystem
     public bool SafeMode { get; set; } = true;
 
     /// <summary>Top-level tweens still running (sequence children count with their sequence).</summary>
-    public int ActiveCount => m_Tweens.Count(t => t.IsActive);
+    public int ActiveCount => m_Tweens.Count(static t => t.IsActive && !t.DetachPending);
 
     internal void Add(Tween tween)
     {
@@ -44,36 +46,65 @@ public sealed class TweenSystem : ISystem
         m_Tweens.Add(tween);
     }
 
-    /// <summary>A tween that joined a sequence is run by the sequence from now on.</summary>
-    internal void Detach(Tween tween) => m_Tweens.Remove(tween);
+    /// <summary>A tween that joined a sequence is run by the sequence from now on. During a step it leaves the
+    /// list when the step ends, and the step still reaches it as it reached every tween listed when it began.</summary>
+    internal void Detach(Tween tween)
+    {
+        if (!m_Stepping)
+        {
+            m_Tweens.Remove(tween);
+            return;
+        }
+        tween.DetachPending = true;
+    }
 
+    /// <summary>
+    /// Steps the tweens listed when the step begins, in order, without copying the list: tweens made during the
+    /// step are appended and wait for the next frame (they are not reached, and are not due yet anyway), killed
+    /// ones are skipped, and tweens that leave (finished, killed, joined a sequence) are taken out at the end.
+    /// </summary>
     public void Step(float delta, float realDelta)
     {
         var frame = m_World.Time.Frame;
-        var snapshot = m_Tweens.ToArray();
-        foreach (var tween in snapshot)
+        var count = m_Tweens.Count;
+        m_Stepping = true;
+        try
         {
-            if (!tween.IsActive || tween.CreatedFrame >= frame) continue;
-            if (SafeMode && IsTargetGone(tween.Target))
-            {
-                tween.MarkKilledQuietly();
-                continue;
-            }
-            try
-            {
-                tween.Step(tween.Unscaled ? realDelta : delta);
-            }
-            catch (DestroyedObjectException) when (SafeMode)
-            {
-                tween.MarkKilledQuietly();
-            }
-            catch (Exception e)
-            {
-                tween.MarkKilledQuietly();
-                Log.Exception(e, "tween step");
-            }
+            for (var i = 0; i < count; i++) StepOne(m_Tweens[i], frame, delta, realDelta);
         }
-        m_Tweens.RemoveAll(static t => !t.IsActive);
+        finally
+        {
+            m_Stepping = false;
+            m_Tweens.RemoveAll(static t =>
+            {
+                if (!t.DetachPending) return !t.IsActive;
+                t.DetachPending = false;
+                return true;
+            });
+        }
+    }
+
+    private void StepOne(Tween tween, int frame, float delta, float realDelta)
+    {
+        if (!tween.IsActive || tween.CreatedFrame >= frame) return;
+        if (SafeMode && IsTargetGone(tween.Target))
+        {
+            tween.MarkKilledQuietly();
+            return;
+        }
+        try
+        {
+            tween.Step(tween.Unscaled ? realDelta : delta);
+        }
+        catch (DestroyedObjectException) when (SafeMode)
+        {
+            tween.MarkKilledQuietly();
+        }
+        catch (Exception e)
+        {
+            tween.MarkKilledQuietly();
+            Log.Exception(e, "tween step");
+        }
     }
 
     private static bool IsTargetGone(object? target) => target switch
@@ -91,7 +122,7 @@ public sealed class TweenSystem : ISystem
         var killed = 0;
         foreach (var tween in m_Tweens.ToArray())
         {
-            if (!tween.IsActive || !ReferenceEquals(tween.Target, target)) continue;
+            if (!tween.IsActive || tween.DetachPending || !ReferenceEquals(tween.Target, target)) continue;
             tween.Kill(complete);
             killed++;
         }
@@ -103,12 +134,12 @@ public sealed class TweenSystem : ISystem
         var killed = 0;
         foreach (var tween in m_Tweens.ToArray())
         {
-            if (!tween.IsActive) continue;
+            if (!tween.IsActive || tween.DetachPending) continue;
             tween.Kill(complete);
             killed++;
         }
         return killed;
     }
 
-    public bool IsTweening(object target) => m_Tweens.Any(t => t.IsActive && ReferenceEquals(t.Target, target));
+    public bool IsTweening(object target) => m_Tweens.Any(t => t.IsActive && !t.DetachPending && ReferenceEquals(t.Target, target));
 }

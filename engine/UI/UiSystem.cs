@@ -221,6 +221,16 @@ public sealed partial class UiSystem
         }
     }
 
+    /// <summary>Whether <paramref name="camera"/> draws any graphic of a world canvas now.</summary>
+    public bool DrawsWorldCanvases(Camera camera)
+    {
+        ArgumentNullException.ThrowIfNull(camera);
+        Collect();
+        foreach (var e in m_Entries)
+            if (e.WorldCanvas is not null && IsDrawn(e, camera.CullingMask)) return true;
+        return false;
+    }
+
     /// <summary>
     /// The graphics of world canvases that <paramref name="camera"/> draws now (their layers in its culling
     /// mask): canvas by canvas from the farthest to the nearest along the camera's forward, ties in scene order,

@@ -14,7 +14,7 @@ namespace Tovra;
 /// <see cref="ICom.ComOrder"/> first and, among equal orders, the most recently added first. A pass walks the list
 /// as it was when the pass began: a component removed meanwhile is skipped if not yet reached, one added starts
 /// stepping next frame.</item>
-/// <item>Destruction: every component is destroyed newest first, the lists are cleared, then
+/// <item>Destruction: every component is destroyed once, newest first, the lists are cleared, then
 /// <see cref="OnActorDestroy"/>.</item>
 /// </list>
 /// A component added after the creation or first-frame pass catches up on them inside <see cref="AddCom"/>.
@@ -149,7 +149,18 @@ public abstract class AbstractActor : Component
 
     protected override void OnDestroyed()
     {
-        for (int i = m_ComponentList.Count - 1; i >= 0; i--) m_ComponentList[i].DestroyCom();
+        // Each component leaves the list before it is destroyed, so one that removes another from its destroy hook
+        // (which destroys that one there) never has it destroyed a second time, nor is itself reached again.
+        while (m_ComponentList.Count > 0)
+        {
+            int last = m_ComponentList.Count - 1;
+            var com = m_ComponentList[last];
+            m_ComponentList.RemoveAt(last);
+            m_ComsNameList.RemoveAt(last);
+            if (m_UpdateComList.Remove(com)) m_RemoveVersion++;
+            OnComLeaving(com);
+            com.DestroyCom();
+        }
         m_ComsNameList.Clear();
         m_ComponentList.Clear();
         m_UpdateComList.Clear();
@@ -199,7 +210,14 @@ public abstract class AbstractActor : Component
         m_ComponentList.RemoveAt(index);
         m_ComsNameList.RemoveAt(index);
         if (m_UpdateComList.Remove(com)) m_RemoveVersion++;
+        OnComLeaving(com);
         OnRemoveCom(com);
         com.DestroyCom();
+    }
+
+    /// <summary>A component leaves the actor (removed, or the actor destroyed): the framework's own indexes forget it
+    /// here, where no subclass hook can skip it.</summary>
+    private protected virtual void OnComLeaving(ICom com)
+    {
     }
 }

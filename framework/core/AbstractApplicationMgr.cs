@@ -26,7 +26,13 @@ public abstract class AbstractApplicationMgr<T> : TMonoSingleton<T> where T : Ab
     /// <summary>Called each frame when set; not guarded.</summary>
     public Run? onApplicationUpdate;
 
+    /// <summary>Called in the engine's immediate-mode GUI pass when set (while the manager is enabled); the pass
+    /// reports an exception like any hook's.</summary>
+    public Run? onApplicationOnGUI;
+
     private bool m_AppStarted;
+    private Action<Engine.DebugGui>? m_GuiDrawer;
+    private Engine.World? m_GuiWorld;
 
     protected virtual void InitThirdLibConfig()
     {
@@ -58,6 +64,20 @@ public abstract class AbstractApplicationMgr<T> : TMonoSingleton<T> where T : Ab
     }
 
     protected override void OnFrame() => onApplicationUpdate?.Invoke();
+
+    protected override void OnEnabled()
+    {
+        m_GuiDrawer ??= _ => onApplicationOnGUI?.Invoke();
+        m_GuiWorld = Engine.World.Require();
+        Engine.DebugGui.Of(m_GuiWorld).Add(m_GuiDrawer);
+    }
+
+    // The world is remembered: at tear-down it may no longer be the current one.
+    protected override void OnDisabled()
+    {
+        if (m_GuiWorld != null && m_GuiDrawer != null) Engine.DebugGui.Of(m_GuiWorld).Remove(m_GuiDrawer);
+        m_GuiWorld = null;
+    }
 
     protected override void OnPause(bool pauseStatus)
     {

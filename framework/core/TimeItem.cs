@@ -64,7 +64,9 @@ public partial class Timer
         {
             m_CallbackTick = 0;
             m_Callback = callback;
-            m_DelayTime = delayTime;
+            // A negative delay (computed ones reach here) or an unreadable one counts as 0: otherwise a repeating
+            // item would be due again before the clock it fired at, inside the same pass, for ever.
+            m_DelayTime = delayTime > 0f ? delayTime : 0f;
             m_RepeatCount = repeatCount;
             m_ID = ++m_NextID;
             m_TimeItemMap[m_ID] = this;

@@ -9,6 +9,7 @@ namespace Tovra;
 /// <list type="bullet">
 /// <item>Due means strictly earlier than the clock read this frame: an item due exactly now waits a frame, so a
 /// delay of 0 never fires in the step it was posted from.</item>
+/// <item>A negative (or unreadable) delay counts as 0.</item>
 /// <item>A repeating item is re-posted at the clock read this frame + its delay: the period runs from the frame
 /// it fired in, and it fires at most once per frame. Repeat n &gt; 0 makes n calls, 0 makes one, a negative count
 /// repeats until cancelled.</item>
@@ -113,7 +114,7 @@ public partial class Timer : TMonoSingleton<Timer>
     private static int Post(BinaryHeap<TimeItem> heap, float now, Run<int> callback, float delay, int repeat)
     {
         var item = TimeItem.Allocate(callback, delay, repeat);
-        item.SortScore = now + delay;
+        item.SortScore = now + item.DelayTime();
         heap.Insert(item);
         return item.Id;
     }

@@ -18,6 +18,7 @@ public sealed class AppConfig : Engine.SettingsAsset
     private const string RESOURCES_PREFIX = "Resources/";
 
     private static AppConfig? m_Instance;
+    private static readonly MissingAssetMark m_Missing = new();
 
     public string m_ServerIp = "";
     public uint m_ServerPort;
@@ -39,9 +40,10 @@ public sealed class AppConfig : Engine.SettingsAsset
     /// <summary>Where <see cref="S"/> looks first: the path the project path settings name.</summary>
     public static string AppConfigPath => ProjectPathConfig.AppConfigPath;
 
-    /// <summary>The runtime copy, loaded on first use; null (with an error logged) when neither asset loads.</summary>
+    /// <summary>The runtime copy, loaded on first use; null (with an error logged once) when neither asset loads,
+    /// and then not searched again until <see cref="ResetInstance"/> or another resource registry.</summary>
     [JsonIgnore]
-    public static AppConfig? S => m_Instance ??= LoadInstance();
+    public static AppConfig? S => m_Instance ?? (m_Missing.IsKnownMissing ? null : m_Instance = LoadInstance());
 
     [JsonIgnore] public bool IsGuideActive => m_IsGuideActive;
     [JsonIgnore] public bool IsResUpdateActive => m_IsResUpdateActive;
@@ -74,7 +76,11 @@ public sealed class AppConfig : Engine.SettingsAsset
     }
 
     /// <summary>Forgets the runtime copy, so the next <see cref="S"/> loads again (a new world, tests).</summary>
-    public static void ResetInstance() => m_Instance = null;
+    public static void ResetInstance()
+    {
+        m_Instance = null;
+        m_Missing.Clear();
+    }
 
     private static AppConfig? LoadInstance()
     {
@@ -86,6 +92,7 @@ public sealed class AppConfig : Engine.SettingsAsset
             if (asset == null)
             {
                 Log.E("Not Find Default App Config File!");
+                m_Missing.SetMissing();
                 return null;
             }
         }

@@ -14,6 +14,9 @@ namespace Tovra;
 /// <see cref="IDataClass.OnDataLoadFinish"/> is moved aside to "&lt;file&gt;.bad-&lt;UTC time&gt;", reported, and
 /// never overwritten or deleted; the ".bak" copy is then loaded in its place when it is sound, else a new record.</item>
 /// <item>A file the root had to repair while loading is copied to such a name before anything replaces it.</item>
+/// <item>When such a file cannot be moved or copied aside (a folder that turned read-only, a failing disk), the
+/// load goes on with the copy or a new record and logs it, and saves are refused while the unread file is in place;
+/// each save tries to set it aside again first.</item>
 /// </list>
 /// <para>Main thread only. Save contents and the cipher settings never reach the log.</para>
 /// </summary>
@@ -38,6 +41,8 @@ public class DataClassHandler<T> where T : IDataClass, new()
     private static string? m_PersistentDataPath4Recorder;
     private static SaveCipher? m_Cipher;
     private static readonly DataDirtyRecorder m_FallbackRecorder = new();
+    // Files that could not be set aside (move) or kept (copy) yet: nothing may be written over them.
+    private static readonly List<(string Path, bool Move, string Reason)> m_NotSetAside = new();
     private static readonly OnEvent m_PauseListener = OnAutoSaveChecker;
     private static readonly OnEvent m_QuitListener = OnAutoSaveQuit;
     private static readonly Run<int> m_TimerCallback = OnAutoSaveTimer;
@@ -126,6 +131,11 @@ public class DataClassHandler<T> where T : IDataClass, new()
         var data = m_Data;
         if (data == null) return;
         if (!data.GetIsDataDirty() && !force) return;
+        if (!SetAsidePending())
+        {
+            Log.E("Data file {0} not saved: a file that was not read could not be set aside and is kept as it is.", DataFilePath);
+            return;
+        }
         if (SerializeHelper.SerializeJson(DataFilePath, data, ENCRY, Cipher, keepBackup: true)) data.ResetDataDirty();
     }
 
@@ -183,6 +193,7 @@ public class DataClassHandler<T> where T : IDataClass, new()
             m_AutoSave = false;
         }
         m_AutoSaveTimer = 0;
+        m_NotSetAside.Clear();
         m_Data = null;
         m_FileName = null;
         m_FileNameKey = null;
@@ -283,18 +294,44 @@ public class DataClassHandler<T> where T : IDataClass, new()
     };
 
     /// <summary>Moves an unusable file out of the way, so no later save or backup step can overwrite it.</summary>
-    private static void SetAside(string path, string reason)
+    private static void SetAside(string path, string reason) => Keep(path, move: true, reason, retry: false);
+
+    private static void KeepCopy(string path, string reason) => Keep(path, move: false, reason, retry: false);
+
+    /// <summary>Moves or copies a file to a free ".bad-" name; one that cannot be is remembered, and saves wait.</summary>
+    private static bool Keep(string path, bool move, string reason, bool retry)
     {
-        var target = FreeBadName(path);
-        File.Move(path, target);
-        Log.E("Data file {0} could not be used ({1}); it was kept as {2}.", path, reason, target);
+        string target;
+        try
+        {
+            target = FreeBadName(path);
+            if (move) File.Move(path, target);
+            else File.Copy(path, target);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (!retry)
+            {
+                m_NotSetAside.Add((path, move, reason));
+                Log.E("Data file {0} could not be used ({1}) nor kept aside ({2}); it stays as it is and no save will replace it.",
+                    path, reason, e.Message);
+            }
+            return false;
+        }
+        if (move) Log.E("Data file {0} could not be used ({1}); it was kept as {2}.", path, reason, target);
+        else Log.E("Data file {0} was repaired while loading ({1}); the file as read was kept as {2}.", path, reason, target);
+        return true;
     }
 
-    private static void KeepCopy(string path, string reason)
+    /// <summary>Tries again to set aside what could not be at load; true when nothing is left in the way.</summary>
+    private static bool SetAsidePending()
     {
-        var target = FreeBadName(path);
-        File.Copy(path, target);
-        Log.E("Data file {0} was repaired while loading ({1}); the file as read was kept as {2}.", path, reason, target);
+        for (int i = m_NotSetAside.Count - 1; i >= 0; i--)
+        {
+            var (path, move, reason) = m_NotSetAside[i];
+            if (!File.Exists(path) || Keep(path, move, reason, retry: true)) m_NotSetAside.RemoveAt(i);
+        }
+        return m_NotSetAside.Count == 0;
     }
 
     private static string FreeBadName(string path)

@@ -126,9 +126,14 @@ public sealed class AssetBundleRes : AbstractRes
     private void InitAssetBundleName() => m_DependResList = AssetDataTable.S.GetAllDependenciesByUrl(m_Name);
 
     /// <summary>Bundle names come from tables that may be downloaded: a name that could climb out of the bundle
-    /// folder is refused.</summary>
+    /// folder is refused, and so is a bundle of a dependency cycle.</summary>
     private string? Url()
     {
+        if (AssetDataTable.S.IsInDependencyCycle(m_Name))
+        {
+            Log.E("AssetBundle \"" + m_Name + "\" is refused: it is part of a dependency cycle.");
+            return null;
+        }
         var refused = ResourcePath.Check(m_Name);
         if (refused == null) return ProjectPathConfig.AssetBundleName2Url(m_Name);
         Log.E("AssetBundle name \"" + m_Name + "\" is refused: " + refused + ".");

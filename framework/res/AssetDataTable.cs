@@ -18,6 +18,7 @@ public sealed class AssetDataTable : TSingleton<AssetDataTable>
 
     private readonly List<AssetDataPackage> m_ActiveAssetDataPackages = new();
     private readonly List<AssetDataPackage> m_AllAssetDataPackages = new();
+    private readonly HashSet<string> m_CyclicBundles = new(StringComparer.OrdinalIgnoreCase);
 
     public IReadOnlyList<AssetDataPackage> AllAssetDataPackages => m_AllAssetDataPackages;
 
@@ -28,6 +29,7 @@ public sealed class AssetDataTable : TSingleton<AssetDataTable>
         foreach (var package in m_AllAssetDataPackages) package.Reset();
         m_AllAssetDataPackages.Clear();
         m_ActiveAssetDataPackages.Clear();
+        m_CyclicBundles.Clear();
     }
 
     public void LoadPackageFromFile(string path)
@@ -59,6 +61,39 @@ public sealed class AssetDataTable : TSingleton<AssetDataTable>
             }
         }
         Log.I("AssetDataTable Switch 2 Language:" + language);
+        FindDependencyCycles();
+    }
+
+    /// <summary>True for a bundle that, through its dependencies, needs itself: it is refused and cannot load.</summary>
+    public bool IsInDependencyCycle(string? name) => !string.IsNullOrEmpty(name) && m_CyclicBundles.Contains(name);
+
+    /// <summary>
+    /// Tables may come from a download, so the active packages are checked for dependency cycles: each cycle is
+    /// logged with its bundles, which are refused (no dependencies answered, loads fail); the rest works.
+    /// </summary>
+    private void FindDependencyCycles()
+    {
+        m_CyclicBundles.Clear();
+        var names = new List<string>();
+        foreach (var package in m_ActiveAssetDataPackages)
+            foreach (var unit in package.GetAllABUnit())
+                if (!string.IsNullOrEmpty(unit.abName)) names.Add(unit.abName);
+        foreach (var cycle in DependencyCycles.Find(names, DependsOf))
+        {
+            Log.E("Asset bundle dependency cycle refused: " + string.Join(" -> ", cycle) + " -> " + cycle[0] +
+                  "; these bundles will not load.");
+            m_CyclicBundles.UnionWith(cycle);
+        }
+    }
+
+    private string[]? DependsOf(string name)
+    {
+        for (int i = m_ActiveAssetDataPackages.Count - 1; i >= 0; i--)
+        {
+            var unit = m_ActiveAssetDataPackages[i].GetABUnit(name);
+            if (unit != null && string.Equals(unit.abName, name, StringComparison.OrdinalIgnoreCase)) return unit.abDepends;
+        }
+        return null;
     }
 
     public AssetDataPackage? GetAssetDataPackage(string key)
@@ -105,16 +140,12 @@ public sealed class AssetDataTable : TSingleton<AssetDataTable>
         return null;
     }
 
-    /// <summary>The bundles a bundle needs, found by its path or name; none when it needs none or is unknown.</summary>
+    /// <summary>The bundles a bundle needs, found by its path or name; none when it needs none, is unknown or is
+    /// refused for a dependency cycle.</summary>
     public string[]? GetAllDependenciesByUrl(string url)
     {
         var name = ProjectPathConfig.AssetBundleUrl2Name(url);
-        for (int i = m_ActiveAssetDataPackages.Count - 1; i >= 0; i--)
-        {
-            var unit = m_ActiveAssetDataPackages[i].GetABUnit(name);
-            if (unit != null && string.Equals(unit.abName, name, StringComparison.OrdinalIgnoreCase)) return unit.abDepends;
-        }
-        return null;
+        return IsInDependencyCycle(name) ? null : DependsOf(name);
     }
 
     public ABUnit? GetABUnit(string name, out AssetDataPackage? package)

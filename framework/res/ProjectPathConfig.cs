@@ -17,8 +17,13 @@ public sealed class ProjectPathConfig : SettingsAsset
 
     private static ProjectPathConfig? m_Instance;
     private static readonly ProjectPathConfig m_Defaults = new();
+    private static readonly MissingAssetMark m_Missing = new();
 
-    static ProjectPathConfig() => SingletonState.TrackForReset(() => m_Instance = null);
+    static ProjectPathConfig() => SingletonState.TrackForReset(() =>
+    {
+        m_Instance = null;
+        m_Missing.Clear();
+    });
 
     public string m_AppConfigPath = "Resources/Config/AppConfig";
     public string m_UIRootPath = "Resources/UI/UIRoot";
@@ -34,8 +39,9 @@ public sealed class ProjectPathConfig : SettingsAsset
     public string m_LinuxExportABScriptPath = "";
     public string m_ProjectToolsFolder = "/../../../Tools/";
 
-    /// <summary>The loaded asset; every access while none is loaded tries again.</summary>
-    public static ProjectPathConfig? S => m_Instance ?? LoadInstance();
+    /// <summary>The loaded asset. When neither asset was found, that is logged once and later accesses answer none
+    /// without searching again (until <see cref="Reset"/> or another resource registry).</summary>
+    public static ProjectPathConfig? S => m_Instance ?? (m_Missing.IsKnownMissing ? null : LoadInstance());
 
     private static ProjectPathConfig Current => S ?? m_Defaults;
 
@@ -49,10 +55,12 @@ public sealed class ProjectPathConfig : SettingsAsset
             if (loaded == null)
             {
                 Log.E("Not Find Default Project Config File!");
+                m_Missing.SetMissing();
                 return null;
             }
         }
         m_Instance = loaded;
+        m_Missing.Clear();
         return loaded;
     }
 
@@ -60,6 +68,7 @@ public sealed class ProjectPathConfig : SettingsAsset
     {
         if (m_Instance != null && ResourceRegistry.HasCurrent) ResourceRegistry.Current.Unload(m_Instance);
         m_Instance = null;
+        m_Missing.Clear();
     }
 
     /// <summary>The path without its leading "Resources/", the form the built-in loader takes.</summary>

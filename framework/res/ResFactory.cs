@@ -131,12 +131,14 @@ public static class ResFactory
             ObjectPool<NetImageRes>.S.MaxCacheCount = NetImageRes.MAX_CACHE_COUNT;
             ObjectPool<NetTextRes>.S.MaxCacheCount = NetTextRes.MAX_CACHE_COUNT;
             ObjectPool<HotUpdateRes>.S.MaxCacheCount = HotUpdateRes.MAX_CACHE_COUNT;
+            ObjectPool<LocalAudioRes>.S.MaxCacheCount = LocalAudioRes.MAX_CACHE_COUNT;
             m_CreatorList = new List<IResCreatorWrap>
             {
                 new ResCreatorWrap(InternalRes.PREFIX_KEY, InternalRes.Allocate),
                 new ResCreatorWrap(NetImageRes.PREFIX_KEY, NetImageRes.Allocate),
                 new ResCreatorWrap(NetTextRes.PREFIX_KEY, NetTextRes.Allocate),
                 new ResCreatorWrap(HotUpdateRes.PREFIX_KEY, HotUpdateRes.Allocate),
+                new ResCreatorWrap(LocalAudioRes.PREFIX_KEY, LocalAudioRes.Allocate),
             };
             return m_CreatorList;
         }

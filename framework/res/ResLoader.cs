@@ -32,6 +32,9 @@ public sealed class ResLoader : DisposableObject, IResLoader, ICacheAble, ICache
     private readonly LinkedList<IRes> m_WaitLoadList = new();
     // Resources this loader started (or joined) and that have not reported back yet.
     private readonly HashSet<IRes> m_InFlight = new(ReferenceEqualityComparer.Instance);
+    // The names being added, outermost first, and what was refused for needing itself through them.
+    private readonly List<string> m_AddPath = new();
+    private readonly HashSet<IRes> m_Refused = new(ReferenceEqualityComparer.Instance);
     private readonly ResListener m_OnResLoadFinish;
     private Action? m_Listener;
     private IResLoaderStrategy m_Strategy = DefaultStrategy;
@@ -105,6 +108,12 @@ public sealed class ResLoader : DisposableObject, IResLoader, ICacheAble, ICache
             Log.E("Res Name Is Null.");
             return false;
         }
+        var cycleStart = m_AddPath.FindIndex(n => string.Equals(n, name, StringComparison.OrdinalIgnoreCase));
+        if (cycleStart >= 0)
+        {
+            RefuseCycle(cycleStart, name);
+            return false;
+        }
         var held = FindHeld(name);
         if (held != null)
         {
@@ -126,10 +135,34 @@ public sealed class ResLoader : DisposableObject, IResLoader, ICacheAble, ICache
         var depends = res.GetDependResList();
         if (depends != null)
         {
-            foreach (var depend in depends) Add2Load(depend, null, true);
+            m_AddPath.Add(name);
+            try
+            {
+                foreach (var depend in depends) Add2Load(depend, null, true);
+            }
+            finally
+            {
+                m_AddPath.RemoveAt(m_AddPath.Count - 1);
+            }
         }
         AddRes2Array(res, lastOrder);
         return true;
+    }
+
+    /// <summary>
+    /// A resource that needs itself through its dependencies could never start: it is logged, and every resource
+    /// of the cycle fails when its turn to load comes, instead of the adding recursing for ever.
+    /// </summary>
+    private void RefuseCycle(int start, string again)
+    {
+        var cycle = m_AddPath.GetRange(start, m_AddPath.Count - start);
+        Log.E("Dependency cycle refused: " + string.Join(" -> ", cycle) + " -> " + again + "; these loads fail.");
+        var manager = ResMgr.S;
+        foreach (var name in cycle)
+        {
+            var res = manager?.GetRes(name);
+            if (res != null) m_Refused.Add(res);
+        }
     }
 
     public void Add2Load(IList<string> names)
@@ -220,6 +253,7 @@ public sealed class ResLoader : DisposableObject, IResLoader, ICacheAble, ICache
                 res.SubRef();
             }
             m_ResArray.Clear();
+            m_Refused.Clear();
             ResMgr.S?.SetResMapDirty();
         }
         RemoveAllCallbacks(true);
@@ -391,6 +425,7 @@ public sealed class ResLoader : DisposableObject, IResLoader, ICacheAble, ICache
     /// longer waits for it, has failed: the dependent can never start.</summary>
     private bool HasFailedDependency(IRes res)
     {
+        if (m_Refused.Contains(res)) return true;
         var depends = res.GetDependResList();
         if (depends == null) return false;
         var manager = ResMgr.S;

@@ -3,7 +3,8 @@ using Engine;
 namespace Tovra;
 
 /// <summary>Zip archives held in memory. Extraction refuses an archive with any entry that would land outside
-/// the target folder, and writes nothing from it.</summary>
+/// the target folder (by its name or through a symbolic link already there) or that inflates beyond the default
+/// limits, and writes nothing from it.</summary>
 public static class ZipMgr
 {
     /// <summary>Extracts the archive into the folder, creating folders and overwriting files; false when the

@@ -8,15 +8,19 @@ namespace Tovra;
 /// set is in place, runs <see cref="OnTableLoadFinish"/> and only then reports <see cref="IsTableLoadFinish"/>.
 /// On a language change it re-reads the current language file: the flag is false from the switch until that file
 /// is in place; then labels are translated again and <see cref="EngineEventID.OnLanguageTableSwitchFinish"/> is
-/// sent.
+/// sent. The flag waits for every outstanding load: a language reload that finishes while the start-up set is
+/// still loading leaves it false.
 /// <para>The loads run as routines of the actor, so they stop with it. A module taken off its actor stops its own
 /// loads and stops listening: no callback reaches a module that is gone.</para>
 /// </summary>
 public abstract class AbstractTableModule : AbstractModule
 {
-    private bool m_IsTableLoadFinish;
+    private bool m_StartupPending;
+    private int m_LanguageLoads;
     private bool m_ListensForLanguage;
     private readonly List<Engine.Routine> m_Loads = new();
+
+    private bool m_IsTableLoadFinish;
 
     public bool IsTableLoadFinish => m_IsTableLoadFinish;
 
@@ -34,6 +38,7 @@ public abstract class AbstractTableModule : AbstractModule
     {
         InitPreLoadTableMetaData();
         m_IsTableLoadFinish = false;
+        m_StartupPending = true;
         RunOnActor(TableMgr.S.PreReadAll(HandleTableLoadFinish));
         if (!m_ListensForLanguage)
         {
@@ -46,6 +51,8 @@ public abstract class AbstractTableModule : AbstractModule
     {
         foreach (var load in m_Loads) Actor?.StopRoutine(load);
         m_Loads.Clear();
+        m_StartupPending = false;
+        m_LanguageLoads = 0;
         if (!m_ListensForLanguage) return;
         EventSystem.S.UnRegister(EngineEventID.OnLanguageChange, OnLanguageSwitch);
         m_ListensForLanguage = false;
@@ -62,6 +69,7 @@ public abstract class AbstractTableModule : AbstractModule
     {
         var tables = new[] { TDLanguageTable.GetLanguageMetaData() };
         m_IsTableLoadFinish = false;
+        m_LanguageLoads++;
         RunOnActor(TableMgr.S.ReadAll(tables, OnLanguageSwitchLoadFinish));
     }
 
@@ -75,14 +83,18 @@ public abstract class AbstractTableModule : AbstractModule
     private void HandleTableLoadFinish()
     {
         OnTableLoadFinish();
-        m_IsTableLoadFinish = true;
+        m_StartupPending = false;
+        UpdateLoadFinish();
     }
+
+    private void UpdateLoadFinish() => m_IsTableLoadFinish = !m_StartupPending && m_LanguageLoads == 0;
 
     private void OnLanguageSwitch(int key, object[] param) => SwitchLanguage(TableEnvironment.LanguagePrefix);
 
     private void OnLanguageSwitchLoadFinish()
     {
-        m_IsTableLoadFinish = true;
+        if (m_LanguageLoads > 0) m_LanguageLoads--;
+        UpdateLoadFinish();
         Log.I("OnLanguageSwitchLoadFinish.");
         AutoTranslation.ReTranslationAll();
         EventSystem.S.Send(EngineEventID.OnLanguageTableSwitchFinish);

@@ -7,6 +7,10 @@ public interface ITranslatableText
 
     /// <summary>Active in the scene; hidden labels keep their old text through a language switch.</summary>
     bool IsShown { get; }
+
+    /// <summary>Whether a text element is there to write to; asked before every translation, so one that finds its
+    /// element late (added after the label was made) may look again while none is known.</summary>
+    bool HasText => true;
 }
 
 /// <summary>
@@ -54,7 +58,7 @@ public sealed class AutoTranslation
 
     public void Translate()
     {
-        if (m_Text == null)
+        if (m_Text == null || !m_Text.HasText)
         {
             Log.E("Not Find Text Componment On:" + m_OwnerName);
             return;

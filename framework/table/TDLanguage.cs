@@ -14,9 +14,12 @@ public sealed class TDLanguage : ITableRow
 
     public void ReadRow(DataStreamReader reader, int[] fieldIndex)
     {
-        // By position, whatever the header names: the first cell is the key, the second (if any) the text.
-        if (reader.MoreFieldOnRow() >= 0) m_Id = reader.ReadString();
-        if (reader.MoreFieldOnRow() >= 0) m_Value = reader.ReadString().Replace("\\n", "\n", StringComparison.Ordinal);
+        // By position, whatever the header names: the first cell is the key, the second (if any) the text. The
+        // first -1 ends the row; asking again would start on the next one.
+        if (reader.MoreFieldOnRow() < 0) return;
+        m_Id = reader.ReadString();
+        if (reader.MoreFieldOnRow() < 0) return;
+        m_Value = reader.ReadString().Replace("\\n", "\n", StringComparison.Ordinal);
         while (reader.MoreFieldOnRow() >= 0) reader.SkipField();
     }
 

@@ -66,6 +66,7 @@ public sealed class TableReadThreadWork
         if (m_Thread != null) throw new InvalidOperationException("A table load starts once.");
         // The file service is built and pointed at the running world here, on the main thread, never on the reader.
         if (m_Files is FileMgrTableFileSource service) service.Prepare();
+        m_Stage.Renumber();
         m_IsDone = false;
         m_FinishedCount = 0;
         m_ReadMaxCount = m_RequestFilePathQueue.Count;

@@ -45,7 +45,6 @@ public sealed class TableRegistry<TKey, TRow> where TKey : notnull where TRow : 
     private readonly IReadOnlyDictionary<string, int> m_HeadIndex;
     private readonly TDTableMetaData m_MetaData;
     private readonly object m_PublishLock = new();
-    private long m_Version;
     private volatile Snapshot m_Live = new(0);
 
     /// <param name="tableName">File name without folder and extension.</param>
@@ -88,7 +87,7 @@ public sealed class TableRegistry<TKey, TRow> where TKey : notnull where TRow : 
 
     private void ParseStaged(byte[]? fileData, TableStage stage)
     {
-        var next = NewSnapshot();
+        var next = new Snapshot(stage.Request);
         stage.Add(() => Publish(next));
         if (fileData == null && EmptyWhenMissing) return;
         var reader = new DataStreamReader(fileData, m_TableName);
@@ -107,11 +106,12 @@ public sealed class TableRegistry<TKey, TRow> where TKey : notnull where TRow : 
         Log.I("Parse Success " + m_RowName);
     }
 
-    private Snapshot NewSnapshot() => new(Interlocked.Increment(ref m_Version));
+    private static Snapshot NewSnapshot() => new(TableStage.NextRequest());
 
     /// <summary>
     /// Two loads may overlap (a language reload beside the start-up load) and complete in either order; the table
-    /// read last is the one that stays, so an older result arriving later is dropped.
+    /// of the newer request is the one that stays, so an older request's result arriving later is dropped, even
+    /// when its file was read after the newer one's.
     /// </summary>
     private void Publish(Snapshot next)
     {

@@ -62,6 +62,22 @@ public class WindowRunTests
     }
 
     [Fact]
+    public void A_screenshot_that_cannot_be_written_fails_the_run()
+    {
+        using var temp = new TempFolder();
+        var blocker = temp.File("not-a-folder");
+        File.WriteAllText(blocker, "a file where the screenshot's folder should be");
+        var shot = Path.Combine(blocker, "shot.png");
+
+        var run = DesktopRun.Start("--data-dir", temp.File("data"), "--frames", "3", "--screenshot", shot);
+
+        Assert.Equal(Program.EXIT_START_FAILED, run.ExitCode);
+        Assert.Contains("Sablewick shut down after 3 frames.", run.Output);
+        Assert.Contains(shot, run.Errors);
+        Assert.False(File.Exists(shot));
+    }
+
+    [Fact]
     public void Without_a_display_the_start_fails_with_a_message_instead_of_crashing()
     {
         using var temp = new TempFolder();

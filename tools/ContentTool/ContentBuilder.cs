@@ -97,6 +97,12 @@ public static class ContentBuilder
                 if (!names.Contains(dependency)) problems.Add("bundle \"" + bundle.Name + "\" needs the undefined bundle \"" + dependency + "\"");
             }
         }
+        var dependsOf = new Dictionary<string, List<string>>(StringComparer.OrdinalIgnoreCase);
+        foreach (var bundle in definition.Bundles) dependsOf.TryAdd(bundle.Name, bundle.Dependencies);
+        foreach (var cycle in DependencyCycles.Find(dependsOf.Keys, name => dependsOf.GetValueOrDefault(name)))
+        {
+            problems.Add("bundles depend on each other in a cycle: " + string.Join(" -> ", cycle) + " -> " + cycle[0]);
+        }
     }
 
     /// <summary>The bundle file: its assets by registry path and the bundles it needs, in the engine's

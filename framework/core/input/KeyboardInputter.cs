@@ -23,11 +23,21 @@ public class KeyboardInputter : IInputter
 
     public void Release() => m_MonitorList = null;
 
-    /// <summary>Steps the monitors from the last registered to the first.</summary>
+    /// <summary>
+    /// Steps the monitors from the last registered to the first. The step walks the list as it was when the step
+    /// began: a callback that releases the inputter (or registers more) does not cut the other monitors' calls
+    /// short; the change holds from the next step.
+    /// </summary>
     public void LateUpdate()
     {
-        if (!m_IsEnable || m_MonitorList == null || m_MonitorList.Count == 0) return;
-        for (int i = m_MonitorList.Count - 1; i >= 0; i--) m_MonitorList[i].Step(Input.KeyHeld(m_MonitorList[i].m_KeyCode));
+        var monitors = m_MonitorList;
+        if (!m_IsEnable || monitors == null || monitors.Count == 0) return;
+        for (int i = monitors.Count - 1; i >= 0; i--)
+        {
+            if (i >= monitors.Count) continue;
+            var monitor = monitors[i];
+            monitor.Step(Input.KeyHeld(monitor.m_KeyCode));
+        }
     }
 
     public sealed class KeyCodeMonitor

@@ -184,6 +184,31 @@ public sealed partial class AudioMgr
             else source.Resume();
         }
 
+        /// <summary>
+        /// A switch sets a source on or off. An enabled source starts its clip from the start, but a paused unit
+        /// stays paused: its source comes back silent and starts from the start on resume (with the rest of the
+        /// finish timer, as for any pause).
+        /// </summary>
+        internal static void SetSourceEnabled(SoundSource source, bool enabled)
+        {
+            AudioUnit? paused = null;
+            if (enabled && !source.Enabled)
+            {
+                foreach (var unit in m_AudioUnitMap.Values)
+                    if (unit.m_IsPause && ReferenceEquals(unit.LiveSource, source)) paused = unit;
+            }
+            if (paused == null)
+            {
+                source.Enabled = enabled;
+                return;
+            }
+            var playOnEnable = source.PlayOnEnable;
+            source.PlayOnEnable = false;
+            source.Enabled = true;
+            source.PlayOnEnable = playOnEnable;
+            paused.m_StartOnResume = true;
+        }
+
         /// <summary>Releases the unit.</summary>
         public void Stop() => Release();
 

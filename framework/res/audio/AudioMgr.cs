@@ -53,7 +53,7 @@ public sealed partial class AudioMgr : TMonoSingleton<AudioMgr>
             var music = m_MainUnit.AudioSource;
             foreach (var source in SceneObject.GetComponents<SoundSource>())
             {
-                if (!ReferenceEquals(source, music) && EngineObject.IsAlive(source)) source.Enabled = value;
+                if (!ReferenceEquals(source, music) && EngineObject.IsAlive(source)) AudioUnit.SetSourceEnabled(source, value);
             }
         }
     }
@@ -68,7 +68,7 @@ public sealed partial class AudioMgr : TMonoSingleton<AudioMgr>
             World.Require().Prefs?.SetInt(MUSIC_STATE_RECORD_KEY, value ? 1 : 0);
             // Without a source yet, the next music creates it in this state.
             var music = m_MainUnit.AudioSource;
-            if (music != null && EngineObject.IsAlive(music)) music.Enabled = value;
+            if (music != null && EngineObject.IsAlive(music)) AudioUnit.SetSourceEnabled(music, value);
         }
     }
 

@@ -16,7 +16,7 @@ public class StarAnim : Component
 
     protected override void OnCreated()
     {
-        if (m_Stars == null || m_Stars.Length == 0) m_Stars = ActiveImagesBelow();
+        if (m_Stars == null || m_Stars.Length == 0) m_Stars = SceneObject.GetComponentsInChildren<Image>().ToArray();
         if (!m_IsAutoPlay) return;
         foreach (var star in m_Stars)
         {
@@ -31,22 +31,6 @@ public class StarAnim : Component
                 .SetDelay(wait)
                 .SetLoops(-1);
         }
-    }
-
-    // The creation hook runs before the objects below are marked active in hierarchy, so "active" is judged
-    // from the own flags on the way up to this object instead.
-    private Image[] ActiveImagesBelow()
-    {
-        var root = SceneObject;
-        return root.GetComponentsInChildren<Image>(includeInactive: true).Where(image =>
-        {
-            for (var obj = image.SceneObject; obj != null; obj = obj.Parent)
-            {
-                if (!obj.ActiveSelf) return false;
-                if (obj == root) return true;
-            }
-            return true;
-        }).ToArray();
     }
 
     /// <summary>Every star flashes once: in after 1 s, then out.</summary>

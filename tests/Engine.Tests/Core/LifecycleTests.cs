@@ -198,3 +198,103 @@ public class LifecycleTests : EngineTest
         Assert.True(second.Node.InstanceId > first.InstanceId);
     }
 }
+
+/// <summary>Notes, in its creation and enable hooks, which objects of its subtree are active in hierarchy.</summary>
+public class SubtreeScanner : Component
+{
+    public static readonly List<string> Seen = new();
+
+    private void Scan(string hook)
+    {
+        var names = new List<string>();
+        Walk(SceneObject, names);
+        Seen.Add($"{hook}:{string.Join(",", names)}");
+    }
+
+    private static void Walk(SceneObject obj, List<string> into)
+    {
+        if (obj.ActiveInHierarchy) into.Add(obj.Name);
+        foreach (var child in obj.Children) Walk(child, into);
+    }
+
+    protected override void OnCreated() => Scan("created");
+
+    protected override void OnEnabled() => Scan("enabled");
+}
+
+public class SubtreeActivationTests : EngineTest
+{
+    public enum Way { SetActive, SetParent, InstantiateLive, InstantiateTemplate }
+
+    /// <summary>Panel > (Body > Leaf, Off (own flag off)) under <paramref name="parent"/>; the scanner sits on Panel.</summary>
+    private static SceneObject Build(SceneObject? parent)
+    {
+        var panel = new SceneObject("Panel");
+        if (parent is not null) panel.SetParent(parent);
+        var body = new SceneObject("Body");
+        body.SetParent(panel);
+        new SceneObject("Leaf").SetParent(body);
+        var off = new SceneObject("Off");
+        off.SetParent(panel);
+        off.SetActive(false);
+        panel.AddComponent<SubtreeScanner>();
+        return panel;
+    }
+
+    [Theory]
+    [InlineData(Way.SetActive)]
+    [InlineData(Way.SetParent)]
+    [InlineData(Way.InstantiateLive)]
+    [InlineData(Way.InstantiateTemplate)]
+    public void Creation_and_enable_hooks_see_the_whole_subtree_already_active_in_hierarchy(Way way)
+    {
+        var hide = new SceneObject("Hide");
+        hide.SetActive(false);
+        SubtreeScanner.Seen.Clear();
+        switch (way)
+        {
+            case Way.SetActive:
+                Build(hide);
+                hide.SetActive(true);
+                break;
+            case Way.SetParent:
+                Build(hide).SetParent(new SceneObject("Shown"));
+                break;
+            case Way.InstantiateLive:
+                SceneObject.Instantiate(Build(hide), new SceneObject("Shown"));
+                break;
+            case Way.InstantiateTemplate:
+                SceneObject.Instantiate(Template.Build("Test/Scanned", () => Build(null)));
+                break;
+        }
+        Assert.Equal(new[] { "created:Panel,Body,Leaf", "enabled:Panel,Body,Leaf" }, SubtreeScanner.Seen);
+    }
+
+    [Fact]
+    public void A_creation_hook_that_hides_a_child_leaves_that_child_dormant_until_shown()
+    {
+        var hide = new SceneObject("Hide");
+        hide.SetActive(false);
+        var parent = new SceneObject("Parent");
+        parent.SetParent(hide);
+        var child = new SceneObject("Child");
+        child.SetParent(parent);
+        Rec(child, "child");
+        HidingOnCreate.Target = child;
+        parent.AddComponent<HidingOnCreate>();
+
+        hide.SetActive(true);
+        Assert.False(child.ActiveInHierarchy);
+        Assert.Empty(Of("child"));
+
+        child.SetActive(true);
+        Assert.Equal(new[] { "created", "enabled" }, Of("child"));
+    }
+
+    public class HidingOnCreate : Component
+    {
+        public static SceneObject? Target;
+
+        protected override void OnCreated() => Target!.SetActive(false);
+    }
+}

@@ -39,4 +39,20 @@ public class AtomicFileTests
         Assert.Equal([3], File.ReadAllBytes(path));
         Assert.Equal([2], File.ReadAllBytes(path + AtomicFile.BACKUP_SUFFIX));
     }
+
+    [Fact]
+    public void a_backup_that_cannot_be_put_in_place_leaves_no_temporary_file_and_the_target_whole()
+    {
+        using var folder = new ScratchFolder();
+        var path = folder.File("save.dat");
+        AtomicFile.Write(path, [1]);
+        // A folder where the backup goes: the backup's temporary copy is complete, but the rename over it fails.
+        Directory.CreateDirectory(path + AtomicFile.BACKUP_SUFFIX);
+
+        Assert.ThrowsAny<IOException>(() => AtomicFile.Write(path, [2], keepBackup: true));
+
+        Assert.Equal([1], File.ReadAllBytes(path));
+        Assert.False(File.Exists(path + AtomicFile.TEMP_SUFFIX));
+        Assert.False(File.Exists(path + AtomicFile.BACKUP_SUFFIX + AtomicFile.TEMP_SUFFIX));
+    }
 }

@@ -62,4 +62,82 @@ public class ZipHelperTests
         Assert.Null(ZipHelper.FirstEntry([1, 2, 3, 4]));
         Assert.Single(log.Errors);
     }
+
+    private static byte[] Zeros(params (string Name, int Bytes)[] entries)
+    {
+        var buffer = new MemoryStream();
+        using (var archive = new ZipArchive(buffer, ZipArchiveMode.Create, leaveOpen: true))
+        {
+            foreach (var (name, bytes) in entries)
+            {
+                using var stream = archive.CreateEntry(name, CompressionLevel.SmallestSize).Open();
+                stream.Write(new byte[bytes]);
+            }
+        }
+        return buffer.ToArray();
+    }
+
+    [Fact]
+    public void an_entry_name_with_a_nul_or_control_character_is_refused_without_throwing()
+    {
+        using var folder = new ScratchFolder();
+        var target = folder.File("out");
+        using var log = new LogCapture();
+
+        Assert.False(ZipHelper.ExtractTo(Zip(("good.txt", "g"), ("bad\0name.txt", "x")), target));
+        Assert.False(ZipHelper.ExtractTo(Zip(("tab\tname.txt", "x")), target));
+
+        Assert.False(Directory.Exists(target));
+        Assert.Contains(log.Errors, e => e.Contains("bad?name.txt", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void an_entry_through_a_symbolic_link_in_the_target_folder_is_refused_and_nothing_outside_changes(bool linkToFolder)
+    {
+        using var folder = new ScratchFolder();
+        var target = folder.File("out");
+        Directory.CreateDirectory(target);
+        var outside = folder.File("outside");
+        Directory.CreateDirectory(outside);
+        var victim = folder.Write("outside/victim.txt", "precious");
+        string entry;
+        if (linkToFolder)
+        {
+            Directory.CreateSymbolicLink(Path.Combine(target, "link"), outside);
+            entry = "link/victim.txt";
+        }
+        else
+        {
+            File.CreateSymbolicLink(Path.Combine(target, "victim.txt"), victim);
+            entry = "victim.txt";
+        }
+        using var log = new LogCapture();
+
+        Assert.False(ZipHelper.ExtractTo(Zip(("first.txt", "f"), (entry, "overwritten")), target));
+
+        Assert.Equal("precious", File.ReadAllText(victim));
+        Assert.Equal(new[] { victim }, Directory.GetFiles(outside));
+        Assert.False(File.Exists(Path.Combine(target, "first.txt")));
+        Assert.Contains(log.Errors, e => e.Contains("symbolic link", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(5000, 10_000, "one entry too big")]
+    [InlineData(800, 1000, "the archive too big in all")]
+    public void inflation_is_bounded_per_entry_and_per_archive(int entryBytes, int archiveBytes, string why)
+    {
+        using var folder = new ScratchFolder();
+        var target = folder.File("out");
+        var limits = new ZipLimits(1000, archiveBytes);
+        var zip = Zeros(("a.bin", entryBytes), ("b.bin", 800));
+        using var log = new LogCapture();
+
+        Assert.False(ZipHelper.ExtractTo(zip, target, limits), why);
+        Assert.False(Directory.Exists(target), why);
+        Assert.Null(ZipHelper.FirstEntry(Zeros(("a.bin", 5000)), limits));
+        Assert.Equal(800, ZipHelper.FirstEntry(Zeros(("a.bin", 800)), limits)!.Length);
+        Assert.True(ZipHelper.ExtractTo(Zeros(("a.bin", 800), ("b.bin", 200)), target, limits));
+    }
 }

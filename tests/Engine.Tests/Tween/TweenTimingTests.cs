@@ -161,4 +161,39 @@ public class TweenTimingTests : Core.EngineTest
         Assert.False(Tweens.IsTweening(a));
         Assert.True(Tweens.IsTweening(b));
     }
+
+    [Fact]
+    public void Tweens_killed_made_or_put_in_a_sequence_during_the_step_are_handled_at_once_or_from_the_next_frame()
+    {
+        float a = 0, later = 0, made = 0, moved = 0;
+        Engine.Tween? madeTween = null;
+        Engine.Tween? laterTween = null;
+        Engine.Tween? movedTween = null;
+        Sequence? sequence = null;
+        var first = Tweens.To(() => a, v => a = v, 10f, 1f).SetEase(Ease.Linear).OnUpdate(() =>
+        {
+            if (madeTween != null) return;
+            laterTween!.Kill();
+            madeTween = Tweens.To(() => made, v => made = v, 10f, 1f).SetEase(Ease.Linear);
+            // A running tween joins a sequence: from now on only the sequence runs it.
+            sequence = Tweens.Sequence().Append(movedTween!);
+        });
+        laterTween = Tweens.To(() => later, v => later = v, 10f, 1f).SetEase(Ease.Linear);
+        movedTween = Tweens.To(() => moved, v => moved = v, 10f, 1f).SetEase(Ease.Linear);
+        var system = TweenSystem.For(Host.World);
+
+        Host.Step(DT);
+        Assert.Equal(1f, a, 4);
+        Assert.Equal(0f, later);               // killed before its turn in the same step
+        Assert.Equal(0f, made);                // made during the step: first moves next frame
+        Assert.Equal(1f, moved, 4);            // listed when the step began, so it was reached
+        Assert.False(Tweens.IsTweening(later));
+        Assert.Equal(3, system.ActiveCount);   // first, made and the sequence; the moved tween belongs to it
+
+        Host.Step(DT);
+        Assert.Equal(2f, a, 4);
+        Assert.Equal(1f, made, 4);
+        Assert.Equal(0f, later);
+        Assert.True(first.IsActive && sequence!.IsActive);
+    }
 }

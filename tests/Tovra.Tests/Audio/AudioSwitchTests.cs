@@ -40,6 +40,44 @@ public class AudioSwitchTests
         Assert.Equal("play bgm from 0.000 loop", w.Calls("play").Last());
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_paused_unit_stays_paused_through_a_switch_off_and_on_and_resumes_with_its_finish(bool music)
+    {
+        using var w = new AudioWorld();
+        var name = w.Clip("tune", 1f);
+        var at = new List<double>();
+        Run<int> finish = _ => at.Add(AudioWorld.Now);
+        int id = music ? w.Mgr.PlayBg(name, loop: false, callBack: finish) : w.Mgr.PlaySound(name, callBack: finish);
+        w.UntilLoaded(id);
+        w.StepSeconds(0.5f);
+        Assert.True(w.Mgr.Pause(id));
+        var unit = AudioMgr.AudioUnit.GetAudioUnitByID(id)!;
+        var plays = w.Calls("play").Count();
+
+        void Switch(bool on)
+        {
+            if (music) w.Mgr.IsMusicEnable = on;
+            else w.Mgr.IsSoundEnable = on;
+        }
+        Switch(false);
+        Switch(true);
+        w.StepSeconds(2f);
+
+        Assert.True(unit.IsPause);
+        Assert.False(unit.AudioSource!.IsPlaying);
+        Assert.Equal(plays, w.Calls("play").Count());
+        Assert.Empty(at);
+
+        Assert.True(w.Mgr.Resume(id));
+        var resumedAt = AudioWorld.Now;
+        Assert.Equal("play tune from 0.000", w.Calls("play").Last());
+        w.StepSeconds(2f);
+        var finished = Assert.Single(at);
+        Assert.InRange(finished - resumedAt, 0.7 - 2 * AudioWorld.DT, 0.7 + 2 * AudioWorld.DT);
+    }
+
     [Fact]
     public void The_switches_are_read_from_the_preferences_and_music_made_while_off_gets_a_disabled_source()
     {

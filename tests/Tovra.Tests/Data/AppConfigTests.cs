@@ -74,7 +74,9 @@ public class AppConfigTests : IDisposable
         using var log = new LogCapture();
 
         Assert.Null(AppConfig.S);
-        Assert.Contains("Not Find Default App Config File!", log.Texts(Engine.LogLevel.Error));
+        Assert.Null(AppConfig.S);
+        Assert.Single(log.Texts(Engine.LogLevel.Error), "Not Find Default App Config File!");
+        Assert.Single(log.Texts(Engine.LogLevel.Warning), "Not Find App Config, Will Use Default App Config.");
         var stored = SaveCipher.FromSettings().Encrypt("{}");
         Assert.Equal("{}", EncryptUtil.UnAesStr(stored, "pravnokitel", "mobrituhela"));
     }

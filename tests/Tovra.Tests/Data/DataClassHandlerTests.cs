@@ -166,6 +166,39 @@ public class DataClassHandlerTests : IDisposable
         Assert.Equal(10, m_World.Reload().coins);
     }
 
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 10)]
+    public void A_corrupt_save_that_cannot_be_set_aside_loads_the_copy_or_defaults_and_no_save_replaces_it(bool withBackup, int coins)
+    {
+        WriteTwoGenerations();
+        if (!withBackup) File.Delete(m_World.BackupPath);
+        File.WriteAllText(m_World.SavePath, "garbage");
+        // Where the file would be set aside, something stands that it cannot be moved onto (as in a folder that
+        // turned read-only, which this test cannot make for a privileged user).
+        var stamp = m_World.Host.World.Clock.UtcNow.ToUniversalTime()
+            .ToString(DataClassHandler<SampleSave>.BAD_TIME_FORMAT, System.Globalization.CultureInfo.InvariantCulture);
+        var blocker = m_World.SavePath + DataClassHandler<SampleSave>.BAD_INFIX + stamp;
+        Directory.CreateDirectory(blocker);
+        using var log = new LogCapture();
+
+        var loaded = m_World.Reload();
+        Assert.Equal(coins, loaded.coins);
+        Assert.Contains(log.Texts(Engine.LogLevel.Error), t => t.Contains("nor kept aside", StringComparison.Ordinal));
+
+        loaded.coins = 99;
+        loaded.SetDataDirty();
+        DataClassHandler<SampleSave>.Save(true);
+        Assert.Equal("garbage", File.ReadAllText(m_World.SavePath));
+        Assert.Contains(log.Texts(Engine.LogLevel.Error), t => t.Contains("not saved", StringComparison.Ordinal));
+
+        // Once the way is clear, the next save sets the file aside first.
+        Directory.Delete(blocker);
+        DataClassHandler<SampleSave>.Save(false);
+        Assert.Equal("garbage", File.ReadAllText(Assert.Single(m_World.BadFiles(m_World.SavePath))));
+        Assert.Equal(99, m_World.Reload().coins);
+    }
+
     [Fact]
     public void A_second_bad_file_in_the_same_second_gets_its_own_name()
     {

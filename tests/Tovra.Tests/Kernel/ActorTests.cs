@@ -215,6 +215,67 @@ public class ActorTests : IDisposable
     }
 
     [Fact]
+    public void A_removed_module_is_no_longer_found_by_name_and_a_new_one_of_that_name_takes_its_place()
+    {
+        var actor = NewActor(out var obj);
+        var first = new Outer1.Module();
+        actor.AddCom(first);
+        actor.RemoveCom(first);
+        Assert.Null(actor.GetModule("Module"));
+
+        var second = new Outer2.Module();
+        actor.AddCom(second);
+        Assert.Same(second, actor.GetModule("Module"));
+        EngineObject.Destroy(obj);
+        m_Host.Step();
+        Assert.Null(actor.GetModule("Module"));
+    }
+
+    /// <summary>Removes another component of its actor while it is being destroyed.</summary>
+    private sealed class Remover : Com
+    {
+        public ICom? Other;
+
+        protected override void OnComDestroy()
+        {
+            base.OnComDestroy();
+            Actor?.RemoveCom(Other);
+        }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_component_that_removes_another_during_the_actor_destruction_destroys_each_once(bool otherIsOlder)
+    {
+        var obj = new SceneObject("Actor");
+        var actor = obj.AddComponent<Actor>();
+        var other = Make<ComA>("other");
+        var remover = Make<Remover>("remover");
+        var third = Make<ComB>("third");
+        remover.Other = other;
+        if (otherIsOlder)
+        {
+            actor.AddCom(other);
+            actor.AddCom(third);
+            actor.AddCom(remover);
+        }
+        else
+        {
+            actor.AddCom(remover);
+            actor.AddCom(third);
+            actor.AddCom(other);
+        }
+        m_Journal.Clear();
+
+        EngineObject.Destroy(obj);
+        m_Host.Step();
+
+        var destroys = m_Journal.Where(e => e.EndsWith(":destroy", StringComparison.Ordinal)).ToList();
+        Assert.Equal(new[] { "actor:destroy", "other:destroy", "remover:destroy", "third:destroy" }, destroys.Order().ToArray());
+    }
+
+    [Fact]
     public void A_scene_component_refuses_to_be_stepped_and_removing_it_destroys_it()
     {
         var actor = NewActor(out var obj);

@@ -66,6 +66,17 @@ public class ApplicationShellTests
         host.Step(3);
         Assert.Equal(new[] { "third-lib:fu:True", "environment", "game" }, app.Steps);
         Assert.Equal(3, updates);
+
+        int guiPasses = 0;
+        var gui = DebugGui.Of(host.Host.World);
+        gui.RunPass();
+        app.onApplicationOnGUI = () => guiPasses++;
+        gui.RunPass();
+        gui.RunPass();
+        Assert.Equal(2, guiPasses);
+        app.Enabled = false;
+        gui.RunPass();
+        Assert.Equal(2, guiPasses);
     }
 
     [Fact]

@@ -65,4 +65,21 @@ public class KeyboardInputterTests : IDisposable
         Frame();
         Assert.Equal(2, m_Calls.Count);
     }
+
+    [Fact]
+    public void Releasing_from_a_callback_lets_the_other_monitors_of_that_step_run_and_stops_the_next_step()
+    {
+        Watch(Key.Escape, "older");
+        m_Inputter.RegisterKeyCodeMonitor(Key.Escape, () =>
+        {
+            m_Calls.Add("back.begin");
+            m_Inputter.Release();
+        }, null, null);
+        m_Host.Press(Key.Escape);
+        Frame();
+        Assert.Equal(new[] { "back.begin", "older.begin" }, m_Calls);
+
+        Frame();
+        Assert.Equal(2, m_Calls.Count);
+    }
 }

@@ -59,6 +59,21 @@ public class TimerTests
         Assert.False(Timer.S.Cancel(id));
     }
 
+    [Theory]
+    [InlineData(-0.5f)]
+    [InlineData(float.NaN)]
+    public void A_negative_or_unreadable_delay_counts_as_zero_and_repeats_once_per_frame(float delay)
+    {
+        using var host = NewHost();
+        int real = 0, scaled = 0, realID = 0, scaledID = 0;
+        // A runaway item cancels itself, so the fault shows as a count instead of a hang.
+        realID = Timer.S.Post2Really(_ => { if (++real > 50) Timer.S.Cancel(realID); }, delay, -1);
+        scaledID = Timer.S.Post2Scale(_ => { if (++scaled > 50) Timer.S.Cancel(scaledID); }, delay, -1);
+        host.Step(3, DT);
+        Assert.Equal(3, real);
+        Assert.Equal(3, scaled);
+    }
+
     [Fact]
     public void A_zero_delay_posted_from_a_callback_fires_in_the_next_frame_with_a_higher_id()
     {

@@ -150,4 +150,125 @@ public class BundleTests
         Assert.IsType<AssetRes>(ResFactory.Create("RatePanel"));
         Assert.Equal(["ui/panels.bundle"], ((AssetRes)ResFactory.Create("UIParticalPanel")!).GetDependResList()!);
     }
+
+    /// <summary>
+    /// A table as a download could bring it, written without the content tool (which refuses cycles): a and b
+    /// need each other, c needs a, d needs nothing.
+    /// </summary>
+    private static ResWorld CyclicWorld()
+    {
+        var w = new ResWorld();
+        w.WriteContent("Resources/Config/ProjectConfig.json", File.ReadAllText(Path.Combine(m_ShippedContent, "Resources/Config/ProjectConfig.json")));
+        var table = new AssetDataTable();
+        foreach (var (bundle, asset, needs) in new[] { ("a", "A", "b"), ("b", "B", "a"), ("c", "C", "a"), ("d", "D", "") })
+        {
+            var name = "base/" + bundle + ".bundle";
+            var depends = needs.Length == 0 ? null : new[] { "base/" + needs + ".bundle" };
+            w.WriteContent("Resources/Bundled/" + asset + ".txt", "text " + asset);
+            w.WriteContent("Assets/" + name, "{\"assets\": [\"Bundled/" + asset + "\"], \"dependencies\": []}");
+            var index = table.AddAssetBundleName(name, depends, "", 0, 7, out var package);
+            Assert.True(table.AddAssetData(package!.Key, new AssetData(asset.ToLowerInvariant(), index, (short)EResType.kABAsset)));
+        }
+        Assert.True(table.Save(Path.Combine(w.Content, "Assets") + "/", "asset_bindle_config.bin"));
+        w.Start();
+        w.Mgr.InitResMgr();
+        return w;
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_dependency_cycle_in_a_table_is_refused_its_loads_fail_and_the_rest_loads(bool async)
+    {
+        using var log = new LogCapture();
+        using var w = CyclicWorld();
+        Assert.Contains(log.Texts(Engine.LogLevel.Error), t => t.Contains("base/a.bundle -> base/b.bundle -> base/a.bundle", StringComparison.Ordinal));
+        Assert.True(AssetDataTable.S.IsInDependencyCycle("base/b.bundle"));
+        Assert.False(AssetDataTable.S.IsInDependencyCycle("base/c.bundle"));
+
+        var heard = new Dictionary<string, bool>();
+        var loader = ResLoader.Allocate("cyclic");
+        foreach (var name in new[] { "A", "B", "C", "D" }) loader.Add2Load(name, (ok, _) => heard[name] = ok);
+        if (async)
+        {
+            var done = 0;
+            loader.LoadAsync(() => done++);
+            Assert.True(w.Host!.RunUntil(() => done > 0, 20));
+            Assert.Equal(1, done);
+        }
+        else
+        {
+            loader.LoadSync();
+        }
+
+        Assert.Equal(new Dictionary<string, bool> { ["A"] = false, ["B"] = false, ["C"] = false, ["D"] = true }, heard);
+        Assert.Equal("text D", w.Mgr.GetAsset<TextAsset>("D")!.Text);
+    }
+
+    /// <summary>A resource kind whose dependencies come from a map, not the table.</summary>
+    private sealed class LinkedRes : AbstractRes
+    {
+        public static readonly Dictionary<string, string[]> Links = new();
+
+        public LinkedRes(string name) : base(name)
+        {
+        }
+
+        public override string[]? GetDependResList() => Links.GetValueOrDefault(m_Name);
+
+        public override bool LoadSync()
+        {
+            m_Asset = m_Name;
+            ResState = EResState.kReady;
+            return true;
+        }
+
+        public override void LoadAsync() => LoadSync();
+    }
+
+    [Fact]
+    public void A_loader_refuses_a_resource_that_needs_itself_through_other_kinds_of_dependencies()
+    {
+        using var log = new LogCapture();
+        using var w = BuiltWorld();
+        LinkedRes.Links["Link:x"] = ["Link:y"];
+        LinkedRes.Links["Link:y"] = ["Link:z"];
+        LinkedRes.Links["Link:z"] = ["Link:x"];
+        LinkedRes.Links["Link:free"] = ["Link:leaf"];
+        ResFactory.RegisterResCreate("Link:", name => new LinkedRes(name));
+        var heard = new Dictionary<string, bool>();
+        var loader = ResLoader.Allocate("linked");
+        var done = 0;
+
+        loader.Add2Load("Link:x", (ok, _) => heard["x"] = ok);
+        loader.Add2Load("Link:free", (ok, _) => heard["free"] = ok);
+        loader.LoadAsync(() => done++);
+        Assert.True(w.Host!.RunUntil(() => done > 0, 20));
+
+        Assert.Equal(new Dictionary<string, bool> { ["x"] = false, ["free"] = true }, heard);
+        Assert.Contains("Dependency cycle refused: Link:x -> Link:y -> Link:z -> Link:x; these loads fail.", log.Texts(Engine.LogLevel.Error));
+    }
+
+    [Theory]
+    [InlineData("base/b.bundle", "base/a.bundle", "base/a.bundle -> base/b.bundle -> base/a.bundle")]
+    [InlineData("base/a.bundle", "base/c.bundle", "base/a.bundle -> base/a.bundle")]
+    public void The_content_tool_refuses_to_build_a_dependency_cycle(string aNeeds, string bNeeds, string named)
+    {
+        using var w = new ResWorld();
+        w.WriteContent("Resources/Config/ProjectConfig.json", File.ReadAllText(Path.Combine(m_ShippedContent, "Resources/Config/ProjectConfig.json")));
+        w.WriteContent("Resources/Bundled/Hello.txt", "hello");
+        w.WriteContent("Bundles.json", $$"""
+            {
+              "buildTime": 7,
+              "bundles": [
+                { "name": "base/a.bundle", "dependencies": ["{{aNeeds}}"], "assets": ["Bundled/Hello"] },
+                { "name": "base/b.bundle", "dependencies": ["{{bNeeds}}"], "assets": [] },
+                { "name": "base/c.bundle", "dependencies": ["base/a.bundle"], "assets": [] }
+              ]
+            }
+            """);
+        var problems = ContentBuilder.Build(w.Content, w.Content);
+        Assert.Equal(["bundles depend on each other in a cycle: " + named], problems);
+        Assert.False(File.Exists(Path.Combine(w.Content, "Assets/base/asset_bindle_config.bin")));
+    }
 }

@@ -139,7 +139,10 @@ public class FileMgrTests
         Assert.Null(ProjectPathConfig.S);
         Assert.Equal("config/", ProjectPathConfig.TableFolder);
         Assert.Equal("asset_bindle_config.bin", ProjectPathConfig.ABConfigFileName);
-        Assert.Contains("Not Find Default Project Config File!", log.Texts(Engine.LogLevel.Error));
         Assert.Equal("Config/AppConfig", ProjectPathConfig.ResourcesPath2Path(ProjectPathConfig.AppConfigPath));
+        Assert.Null(ProjectPathConfig.S);
+        // Missing once is logged once: later accesses do not search again.
+        Assert.Single(log.Texts(Engine.LogLevel.Error), "Not Find Default Project Config File!");
+        Assert.Equal(2, log.Texts(Engine.LogLevel.Warning).Count(t => t == "Not Find Project Config File, Try Load Default Config."));
     }
 }

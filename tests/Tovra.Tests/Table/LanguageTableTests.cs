@@ -30,9 +30,12 @@ public sealed class LanguageTableTests : TableTestBase
         TDLanguageTable.Parse(TableText.Table(TableText.Header("Text:string", "Key:string"), "k\tv"));
         Assert.Equal("v", TDLanguageTable.Get("k"));
 
-        TDLanguageTable.Parse(TableText.Table(TableText.Header("Id:string"), "only"));
-        Assert.Equal("", TDLanguageTable.Get("only"));
-        Assert.Equal(1, TDLanguageTable.Count);
+        using var log = new LogCapture();
+        TDLanguageTable.Parse(TableText.Table(TableText.Header("Id:string"), "first", "second", "third"));
+        Assert.Equal(new[] { "first", "second", "third" }, TDLanguageTable.DataList.Select(r => r.Id));
+        Assert.All(TDLanguageTable.DataList, row => Assert.Equal("", row.Value));
+        Assert.Equal("", TDLanguageTable.Get("second"));
+        Assert.Empty(log.Texts(Engine.LogLevel.Error));
     }
 
     [Fact]

@@ -81,4 +81,19 @@ public sealed class AutoTranslationLabelTests : TableTestBase
 
         Assert.Contains("Not Find Text Componment On:Bare", log.Texts(Engine.LogLevel.Error));
     }
+
+    [Fact]
+    public void A_label_added_after_it_is_found_at_the_next_translation()
+    {
+        Language("Play\tPlay", "Quit\tQuit");
+        using var log = new LogCapture();
+        var (_, auto) = Make("Late", "Play", withLabel: false);
+        Assert.Contains("Not Find Text Componment On:Late", log.Texts(Engine.LogLevel.Error));
+
+        var label = auto.SceneObject.AddComponent<Label>();
+        AutoTranslation.ReTranslationAll();
+        Assert.Equal("Play", label.Text);
+        auto.SetKey("Quit");
+        Assert.Equal("Quit", label.Text);
+    }
 }

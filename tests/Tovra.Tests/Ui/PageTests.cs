@@ -162,6 +162,35 @@ public class PageTests : IDisposable
         Assert.Equal(1, anim.ShowBegins);
     }
 
+    [Fact]
+    public void An_animated_panel_starts_its_sub_elements_hidden_and_shows_one_with_its_callback()
+    {
+        m_W.Define<ClosingAnimPanel>(ANIM, "Anim", extra: obj =>
+        {
+            obj.AddComponent<UiGroup>();
+            obj.AddComponent<ShowHide>().ElementName = "Anim";
+            var body = new SceneObject("Body", new RectNode());
+            body.SetParent(obj, false);
+            var badge = new SceneObject("Badge", new RectNode());
+            badge.SetParent(body, false);
+            badge.AddComponent<UiGroup>();
+            var element = badge.AddComponent<ShowHide>();
+            element.ElementName = "Badge";
+            element.ShowDuration = 0.1f;
+        });
+        m_W.Mgr.OpenPanel(ANIM);
+        m_W.Frame();
+        var anim = m_W.Panel<ClosingAnimPanel>(ANIM);
+        var badge = anim.SceneObject.FindChild("Body")!.FindChild("Badge")!.GetComponent<ShowHide>()!;
+        Assert.False(badge.IsVisible);
+
+        int shown = 0;
+        anim.ShowSubElements("Badge", () => shown++);
+        Assert.True(badge.IsVisible);
+        m_W.Host.StepSeconds(0.3f);
+        Assert.Equal(1, shown);
+    }
+
     private sealed class RecordingLogger : IPanelEventLogger
     {
         public readonly List<string> Lines = new();

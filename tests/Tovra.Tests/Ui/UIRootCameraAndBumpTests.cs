@@ -57,6 +57,12 @@ public class UIRootCameraAndBumpTests : IDisposable
             Observer(obj, "NoCanvas", null, 3, withRenderer: true);
             Observer(obj, "NoRenderer", innerCanvas, 3, withRenderer: false);
             Observer(obj, "Off", innerCanvas, 5, withRenderer: true).SetActive(false);
+            var sparks = new SceneObject("Sparks");
+            sparks.SetParent(obj, false);
+            var sparksObserver = sparks.AddComponent<SortingOrderObserver>();
+            sparksObserver.m_TargetCanvas = innerCanvas;
+            sparksObserver.m_OrderOffset = 4;
+            sparksObserver.m_SortedRenderer = sparks.AddComponent<ParticleEmitter>();
         });
         m_W.Mgr.OpenPanel(OTHER);
         m_W.Mgr.OpenPanel(EFFECT_PANEL);
@@ -70,6 +76,9 @@ public class UIRootCameraAndBumpTests : IDisposable
         var inner = panel.SceneObject.FindChild("Inner")!.GetComponent<Canvas>()!;
         Assert.Equal(20, inner.SortingOrder);
         Assert.Equal(23, Order("Glow"));
+        // Any renderer with a sorting order follows, a particle effect too (the template's reference points at
+        // the instance's own emitter).
+        Assert.Equal(24, panel.SceneObject.FindChild("Sparks")!.GetComponent<ParticleEmitter>()!.SortingOrder);
         Assert.Equal(-7, Order("NoCanvas"));
         Assert.Equal(-7, Order("Off"));
 
@@ -77,6 +86,7 @@ public class UIRootCameraAndBumpTests : IDisposable
         m_W.Frame();
         Assert.Equal(10, inner.SortingOrder);
         Assert.Equal(13, Order("Glow"));
+        Assert.Equal(14, panel.SceneObject.FindChild("Sparks")!.GetComponent<ParticleEmitter>()!.SortingOrder);
     }
 
     private static SceneObject Observer(SceneObject parent, string name, Canvas? canvas, int offset, bool withRenderer)
@@ -137,5 +147,29 @@ public class UIRootCameraAndBumpTests : IDisposable
         m_W.Mgr.RefreshTextAndImage(icon.Node, label, 5);
         Assert.Equal("5", label.Text);
         Assert.True(Tweens.IsTweening(icon.Node));
+    }
+
+    [Theory]
+    [InlineData(50)]
+    [InlineData(5)]
+    public void A_newer_bump_replaces_the_running_one_and_the_label_ends_on_the_newer_count(int newer)
+    {
+        var (label, icon) = Counter("0");
+        m_W.Mgr.RefreshTextAndImage(icon.Node, label, 100);
+        for (var frame = 0; frame < 14; frame++) m_W.Host.Step(0.01f);
+        var midway = int.Parse(label.Text, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.InRange(midway, 1, 99);
+
+        m_W.Mgr.RefreshTextAndImage(icon.Node, label, newer);
+        var highest = midway;
+        for (var frame = 0; frame < 150; frame++)
+        {
+            m_W.Host.Step(0.01f);
+            highest = Math.Max(highest, int.Parse(label.Text, System.Globalization.CultureInfo.InvariantCulture));
+        }
+        Assert.Equal(newer.ToString(System.Globalization.CultureInfo.InvariantCulture), label.Text);
+        Assert.Equal(Math.Max(midway, newer), highest);
+        Assert.Equal(0f, icon.Node.LocalPosition.Y, 3);
+        Assert.False(Tweens.IsTweening(icon.Node));
     }
 }

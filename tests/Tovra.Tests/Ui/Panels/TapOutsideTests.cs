@@ -5,7 +5,7 @@ namespace Tovra.Tests.Ui.Panels;
 
 public class TapOutsideTests : IDisposable
 {
-    private const int POP = 20, ABOVE = 21, BELOW = 22, MASKED = 23;
+    private const int POP = 20, ABOVE = 21, BELOW = 22, MASKED = 23, NESTED = 24;
     private readonly PanelsWorld m_P = new();
 
     public TapOutsideTests()
@@ -19,6 +19,18 @@ public class TapOutsideTests : IDisposable
         {
             PanelsWorld.AddCard(root);
             root.AddComponent<ClosePanelMask>();
+        });
+        m_P.W.Define<TracePanel>(NESTED, "Nested", extra: root =>
+        {
+            var card = PanelsWorld.AddCard(root);
+            // A button on a nested canvas of its own, served by its own raycaster.
+            var button = new SceneObject("Button", new RectNode());
+            button.SetParent(card, false);
+            ((RectNode)button.Node).SizeDelta = new Vector2(100f, 100f);
+            button.AddComponent<Canvas>();
+            button.AddComponent<HitTester>();
+            button.AddComponent<Image>();
+            root.AddComponent<TipsPanel>();
         });
         m_P.W.Define<TracePanel>(ABOVE, "Above");
         m_P.W.Define<TracePanel>(BELOW, "Below");
@@ -51,6 +63,19 @@ public class TapOutsideTests : IDisposable
         Tap(PanelsWorld.OUTSIDE);
         Assert.False(pop.HasOpen);
         Assert.Null(m_P.Mgr.FindPanel(POP));
+    }
+
+    [Fact]
+    public void A_tap_on_a_button_served_by_a_nested_raycaster_is_a_tap_on_the_content()
+    {
+        var pop = OpenSettled(NESTED);
+        var button = Card(pop).FindChild("Button")!;
+        Assert.Equal(2, pop.GetComponent<TipsPanel>()!.GraphicRayCasterList.Count);
+
+        Tap(PanelsWorld.CentreOf(button));
+        Assert.True(pop.HasOpen);
+        Tap(PanelsWorld.OUTSIDE);
+        Assert.False(pop.HasOpen);
     }
 
     [Theory]
