@@ -30,6 +30,8 @@ public static class Program
         BootScenes.Register(UiDemoScene.NAME, UiDemoScene.Build);
         BootScenes.Register(WORLD_SCENE, DemoScene.Build);
         BootScenes.Register(POPUP_SCENE, DemoUi.BuildWithPopup);
+        BootScenes.Register(ArtPreviewScene.NAME, ArtPreviewScene.Build);
+        BootScenes.Register(ArtPreviewScene.LINEUP_NAME, ArtPreviewScene.BuildLineUp);
         BootScenes.Register(HudArtScene.NAME, HudArtScene.Build);
         var boot = BootScenes.Find(options.Scene);
         if (boot is null)
