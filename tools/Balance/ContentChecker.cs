@@ -174,6 +174,8 @@ public static class ContentChecker
             problems.Add(at + ": the camp slot holds no building");
             return;
         }
+        foreach (var name in names.Take(4).Where(n => n != "null" && !BuildingArt.Names.Contains(n)))
+            problems.Add($"{at}: building \"{name}\" is not a building the world builds");
         bool bossCamp = names[row.EnemyDomainIndex].Contains("Boss", StringComparison.Ordinal);
         if (bossCamp != lastPeriod) problems.Add(at + ": only the camp of a level's last period is a boss building");
         for (int i = 0; i < 4; i++)
@@ -315,11 +317,21 @@ public static class ContentChecker
         var reader = new TxtReader();
         reader.ParseData(File.ReadAllText(path, Encoding.UTF8), DataStreamReader.FIELDNAME_ROW);
         int keyColumn = reader.GetColIndex("Key");
+        int valueColumn = reader.GetColIndex("Value");
+        var sounds = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(folder))!, "Resources", "Sounds");
         for (int line = DataStreamReader.SCHEME_ROW_LEN; line < reader.GetRows(); line++)
         {
             string key = reader.GetARow(line)[keyColumn];
             if (!Enum.TryParse<ConstType>(key, false, out var member) || member.ToString() != key)
+            {
                 problems.Add($"const: \"{key}\" is not a constant the game knows");
+                continue;
+            }
+            // The two constants the game plays name sound clips.
+            string value = reader.GetARow(line)[valueColumn];
+            bool played = member is ConstType.MUSIC_BG or ConstType.SOUND_BUTTONCLICK;
+            if (played && !File.Exists(Path.Combine(sounds, value + ".wav")))
+                problems.Add($"const {key}: \"{value}\" is not a shipped sound");
         }
     }
 

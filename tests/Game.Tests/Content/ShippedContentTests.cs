@@ -90,6 +90,7 @@ public sealed class ShippedContentTests : IDisposable
         { "Stage", "202", "Barrier", "RoadBlock4EnemySoldier,50", "Stage 202: road block \"RoadBlock4EnemySoldier,50\"" },
         { "Stage", "104", "BuildingName", "House1,EnemyCamp1,House2", "Stage 104: fewer than four buildings" },
         { "Stage", "104", "EnemyDomainIndex", "4", "Stage 104: the camp slot holds no building" },
+        { "Stage", "104", "BuildingName", "House1,EnemyCamp1,House7,House3", "Stage 104: building \"House7\" is not a building the world builds" },
         { "Stage", "104", "OccupyBuildingName", "Building_Nowhere_Name", "text key \"Building_Nowhere_Name\" has no text in language" },
         { "Stage", "104", "OccupyBuildingNameRes", "Occupy_Nowhere", "sprite \"Occupy_Nowhere\" is not in the sprite list" },
         { "Stage", "104", "OccupyValue", "lots", "Stage: the parse stops" },
@@ -112,6 +113,7 @@ public sealed class ShippedContentTests : IDisposable
         { "AdTypesList", "Supply", "AdTypeName", "supply", "AdTypesList: the rows are not the eight ad rewards" },
         { "AdTypesList", "Supply", "AdDescription", "AdType_Supply_Title", "AdTypesList Supply: the language description has no {0}" },
         { "const", "1", "Key", "MUSIC_BACKGROUND", "const: \"MUSIC_BACKGROUND\" is not a constant the game knows" },
+        { "const", "2", "Value", "default_click", "const SOUND_BUTTONCLICK: \"default_click\" is not a shipped sound" },
         { "language_de", "Enemy_BoomSoldier_Dsc", "Id", "Enemy_Boom_Dsc", "text key \"Enemy_BoomSoldier_Dsc\" has no text in language_de" },
     };
 
