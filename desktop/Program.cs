@@ -30,6 +30,9 @@ public static class Program
         BootScenes.Register(UiDemoScene.NAME, UiDemoScene.Build);
         BootScenes.Register(WORLD_SCENE, DemoScene.Build);
         BootScenes.Register(POPUP_SCENE, DemoUi.BuildWithPopup);
+        BootScenes.Register(AdsDemo.NAME, AdsDemo.Build);
+        BootScenes.Register(AdsDemo.SHOW_NAME, AdsDemo.BuildWithShow);
+        BootScenes.Register(AdsDemo.NO_FILL_NAME, AdsDemo.BuildWithoutFill);
         BootScenes.Register(ArtPreviewScene.NAME, ArtPreviewScene.Build);
         BootScenes.Register(ArtPreviewScene.LINEUP_NAME, ArtPreviewScene.BuildLineUp);
         BootScenes.Register(HudArtScene.NAME, HudArtScene.Build);

@@ -38,7 +38,7 @@ public sealed class RaylibHost
 
     public HostCore? Core { get; private set; }
 
-    /// <summary>Frames stepped so far.</summary>
+    /// <summary>Frames drawn so far (engine frames, and the frames of a modal overlay).</summary>
     public int FramesRun { get; private set; }
 
     /// <summary>Runs at the end of the close sequence, before preferences are flushed the last time.</summary>
@@ -63,6 +63,9 @@ public sealed class RaylibHost
         {
             EngineServices.Attach(world, new DataPaths(m_Options.DataFolder));
             if (m_Options.Network) world.Web.Transport = new HttpWebTransport();
+            Sablewick.Game.PlatformServices.InstallDesktop(world.DataFolder!, m_Options.Network);
+            // The ad-mediation library's stand-in: its test ads are modal overlays of this world.
+            Tovra.TaurusXAdsAdapter.Sdk = Services.LocalAdNetwork.Create(world);
         }
         catch (IOException e)
         {
@@ -160,10 +163,19 @@ public sealed class RaylibHost
             var delta = (float)(now - last);
             last = now;
 
-            if (core.Stepping)
+            if (core.Drawing)
             {
-                if (audio.Suspended) audio.Resume(m_Unstepped);
-                m_Unstepped = 0;
+                // A modal overlay draws while the world stands still and silent.
+                if (core.Stepping)
+                {
+                    if (audio.Suspended) audio.Resume(m_Unstepped);
+                    m_Unstepped = 0;
+                }
+                else
+                {
+                    audio.Suspend();
+                    m_Unstepped += delta;
+                }
                 StepAndDraw(core, delta);
             }
             else

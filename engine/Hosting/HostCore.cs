@@ -13,7 +13,9 @@ namespace Engine;
 /// runs and reaches the game as the next frame's real delta). Restored: focus(true), then pause(false).</item>
 /// <item>Preferences are saved after a pause(true) or focus(false) is delivered and once more at the end of the
 /// close sequence, because some keys are written without an explicit save.</item>
-/// <item>Modal overlay (a full-screen service view): as minimised while it shows.</item>
+/// <item>Modal overlay (a full-screen service view, <see cref="ModalOverlay"/>): as minimised while it shows,
+/// except that each pass runs a modal frame (the overlay steps and the frame is drawn) unless the window is
+/// minimised too.</item>
 /// <item>Close (window or <see cref="App.Quit"/>), after the current frame: pause(true) and focus(false) as far as
 /// not yet sent, then quit to components newest first, then every live object is destroyed (hooks see
 /// <see cref="AppState.IsQuitting"/>), then <see cref="Shutdown"/>; then the host is closed.</item>
@@ -45,6 +47,9 @@ public sealed class HostCore
 
     /// <summary>Frames run only while not paused and not closed.</summary>
     public bool Stepping => !Closed && !Paused;
+
+    /// <summary>A pass draws while frames run and while a modal overlay shows in a window that is not minimised.</summary>
+    public bool Drawing => Stepping || (!Closed && !m_Minimised && ModalOverlay.Of(World).IsShowing);
 
     /// <summary>Runs at the end of the close sequence (preferences are flushed there).</summary>
     public Action? Shutdown { get; set; }
@@ -84,6 +89,7 @@ public sealed class HostCore
         if (Paused)
         {
             m_UnsteppedReal += realDelta;
+            if (!m_Minimised && ModalOverlay.Of(World).IsShowing) World.Loop.RunModalFrame(realDelta);
         }
         else
         {
@@ -114,7 +120,7 @@ public sealed class HostCore
         if (!World.Loop.InFrame) ApplyNotices();
     }
 
-    public bool InModal => m_Modal;
+    public bool InModal => m_Modal || ModalOverlay.Of(World).IsShowing;
 
     /// <summary>Starts the close sequence now, or after the current frame when called during one.</summary>
     public void Close()
@@ -133,7 +139,7 @@ public sealed class HostCore
     private void ApplyNotices()
     {
         if (Closed) return;
-        var paused = m_Minimised || m_Modal;
+        var paused = m_Minimised || InModal;
         var focused = m_WindowFocused && !paused;
         Send(paused, focused);
     }

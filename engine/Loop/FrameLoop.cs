@@ -71,6 +71,31 @@ public sealed class FrameLoop
         }
     }
 
+    /// <summary>
+    /// A frame while a modal overlay shows (see <see cref="ModalOverlay"/>): window notices, the input snapshot,
+    /// the overlay's step with <paramref name="realDelta"/>, the layout passes and the draw. Clocks, components,
+    /// routines and systems stand still.
+    /// </summary>
+    public void RunModalFrame(float realDelta)
+    {
+        if (InFrame) throw new InvalidOperationException("A frame cannot run inside another frame.");
+        m_World.CheckThread();
+        InFrame = true;
+        try
+        {
+            m_World.Notices.Flush();
+            m_World.Input.TakeSnapshot();
+            try { ModalOverlay.Of(m_World).Step(realDelta, m_World.Input); }
+            catch (Exception e) { m_World.Report(e, "modal overlay", null, null); }
+            RunLayoutPasses();
+            Draw();
+        }
+        finally
+        {
+            InFrame = false;
+        }
+    }
+
     private void DispatchPointer()
     {
         var input = m_World.Input;

@@ -41,6 +41,9 @@ public abstract class TSingleton<T> : ISingleton where T : class, ISingleton, ne
         }
     }
 
+    /// <summary>True when the instance exists; never creates one (for code on other threads that must not create it there).</summary>
+    public static bool HasInstance => Volatile.Read(ref m_Instance) != null;
+
     /// <summary>Makes a fresh instance, stores it and runs its init, without the lock; the old one is dropped.</summary>
     public static T ResetInstance()
     {

@@ -1,23 +1,34 @@
 namespace Tovra;
 
-/// <summary>The answer to one permission request, per permission name; an absent action is not called.</summary>
+/// <summary>
+/// The answer to one permission request, per permission name. Each answer calls its own actions; a denial for
+/// good with none of its own calls the denial's. An absent action is not called. Actions can also be added and
+/// removed later through the three events.
+/// </summary>
 public class AndroidPermissionCallback
 {
-    private readonly Action<string>? m_OnGranted;
-    private readonly Action<string>? m_OnDenied;
-    private readonly Action<string>? m_OnDeniedAndDontAskAgain;
-
     public AndroidPermissionCallback(Action<string>? onGrantedCallback, Action<string>? onDeniedCallback,
         Action<string>? onDeniedAndDontAskAgainCallback)
     {
-        m_OnGranted = onGrantedCallback;
-        m_OnDenied = onDeniedCallback;
-        m_OnDeniedAndDontAskAgain = onDeniedAndDontAskAgainCallback;
+        OnPermissionGrantedAction += onGrantedCallback;
+        OnPermissionDeniedAction += onDeniedCallback;
+        OnPermissionDeniedAndDontAskAgainAction += onDeniedAndDontAskAgainCallback;
     }
 
-    public void OnPermissionGranted(string permissionName) => m_OnGranted?.Invoke(permissionName);
+    public event Action<string>? OnPermissionGrantedAction;
 
-    public void OnPermissionDenied(string permissionName) => m_OnDenied?.Invoke(permissionName);
+    public event Action<string>? OnPermissionDeniedAction;
 
-    public void OnPermissionDeniedAndDontAskAgain(string permissionName) => m_OnDeniedAndDontAskAgain?.Invoke(permissionName);
+    public event Action<string>? OnPermissionDeniedAndDontAskAgainAction;
+
+    public void OnPermissionGranted(string permissionName) => OnPermissionGrantedAction?.Invoke(permissionName);
+
+    public void OnPermissionDenied(string permissionName) => OnPermissionDeniedAction?.Invoke(permissionName);
+
+    public void OnPermissionDeniedAndDontAskAgain(string permissionName)
+    {
+        var forGood = OnPermissionDeniedAndDontAskAgainAction;
+        if (forGood != null) forGood(permissionName);
+        else OnPermissionDeniedAction?.Invoke(permissionName);
+    }
 }

@@ -16,4 +16,7 @@ public static class AndroidPermissionsManager
 
     public static void RequestPermission(string[] permissionNames, AndroidPermissionCallback callback) =>
         m_Bridge.RequestPermission(permissionNames, callback);
+
+    public static void RequestPermission(string permissionName, AndroidPermissionCallback callback) =>
+        m_Bridge.RequestPermission(new[] { permissionName }, callback);
 }

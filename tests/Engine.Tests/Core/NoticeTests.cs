@@ -125,3 +125,87 @@ public class NoticeTests : EngineTest
         Assert.Equal(new[] { "on:blur" }, Journal.Where(e => e.EndsWith(":blur")));
     }
 }
+
+public class ModalOverlayTests : EngineTest
+{
+    private sealed class CountingView(float seconds) : IModalView
+    {
+        public float Seen;
+        public int Steps;
+        public int Hidden;
+        public bool Pressed;
+
+        public bool IsDone { get; private set; }
+
+        public void Step(float realDelta, InputState input)
+        {
+            Steps++;
+            Seen += realDelta;
+            Pressed |= input.PointerPressed;
+            IsDone = Seen >= seconds;
+        }
+
+        public void OnHidden() => Hidden++;
+    }
+
+    private sealed class Shower : Component
+    {
+        public IModalView? View;
+
+        protected override void OnFrame()
+        {
+            if (View == null) return;
+            ModalOverlay.Of(World.Require()).Show(View);
+            View = null;
+        }
+    }
+
+    private List<string> Notices() =>
+        Journal.Where(e => e.EndsWith(":pause") || e.EndsWith(":unpause") || e.EndsWith(":blur") || e.EndsWith(":focus")).ToList();
+
+    [Fact]
+    public void A_view_shown_in_a_frame_holds_the_world_still_steps_on_real_time_and_hands_that_time_to_the_next_frame()
+    {
+        var obj = new SceneObject("A");
+        Rec(obj, "a");
+        var shower = obj.AddComponent<Shower>();
+        Host.Step(0.1f);
+        var view = new CountingView(1f);
+        var other = new CountingView(1f);
+        shower.View = view;
+        Host.Step(0.1f);
+        Assert.Equal(new[] { "a:pause", "a:blur" }, Notices());
+        Assert.False(ModalOverlay.Of(Host.World).Show(other));
+        Assert.True(Host.Core.Drawing);
+
+        var frame = Time.Frame;
+        Host.PointerDown(5f, 5f);
+        Host.StepSeconds(0.7f, 0.25f);
+        Assert.Equal((frame, 3, 0), (Time.Frame, view.Steps, view.Hidden));
+        Assert.True(view.Pressed);
+
+        Journal.Clear();
+        Host.Step(0.25f);
+        Assert.Equal((4, 1), (view.Steps, view.Hidden));
+        Assert.Equal(new[] { "a:focus", "a:unpause" }, Notices());
+        Assert.False(ModalOverlay.Of(Host.World).IsShowing);
+
+        Host.Step(0.1f);
+        Assert.Equal(frame + 1, Time.Frame);
+        Assert.Equal(1.1f, Time.RealDelta, 3);
+    }
+
+    [Fact]
+    public void A_minimised_window_does_not_step_its_overlay()
+    {
+        var view = new CountingView(1f);
+        ModalOverlay.Of(Host.World).Show(view);
+        Host.Minimise();
+        Host.StepSeconds(2f, 0.5f);
+        Assert.Equal(0, view.Steps);
+        Assert.False(Host.Core.Drawing);
+        Host.Restore();
+        Host.Step(0.5f);
+        Assert.Equal(1, view.Steps);
+    }
+}

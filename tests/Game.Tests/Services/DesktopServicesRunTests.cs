@@ -1,0 +1,71 @@
+using System.Text.Json;
+using Engine;
+using Services;
+using Tovra;
+using Xunit.Abstractions;
+
+namespace Sablewick.Game.Tests.Services;
+
+/// <summary>The SDK start-up over the desktop stand-ins in a headless run: what lands in the analytics file.</summary>
+public sealed class DesktopServicesRunTests(ITestOutputHelper output) : IDisposable
+{
+    private readonly string m_Data = Path.Combine(Path.GetTempPath(), "sablewick-run-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        SingletonState.ResetForTests();
+        PlatformClients.Reset();
+        UrlOpener.Reset();
+        AndroidPermissionsManager.Bridge = null!;
+        try { Directory.Delete(m_Data, recursive: true); }
+        catch (IOException) { }
+    }
+
+    [Fact]
+    public void A_first_launch_writes_the_start_retention_play_time_and_attribution_events_of_every_adapter()
+    {
+        SingletonState.ResetForTests();
+        var clock = new FakeClock(new DateTime(2025, 3, 10, 9, 0, 0, DateTimeKind.Utc));
+        var host = new HeadlessHost(options: new HeadlessOptions { Clock = clock, DataFolder = m_Data });
+        var installed = PlatformServices.InstallDesktop(m_Data, network: false);
+        ThreadMgr.S.Init();
+        SDKMgr.S.Init();
+        DataAnalysisMgr.S.LogPanelOpen("MainGamePanel", PanelEventLogType.Repeat);
+        var granted = new List<(string Name, int Thread)>();
+        AndroidPermissionsManager.RequestPermission("android.permission.INTERNET",
+            new AndroidPermissionCallback(p => granted.Add((p, Environment.CurrentManagedThreadId)), null, null));
+        Assert.Empty(granted);
+        int mainThread = Environment.CurrentManagedThreadId;
+        for (int frame = 0; frame < 2 * 60 * 10 + 10; frame++)
+        {
+            host.Step(0.1f);
+            if (frame % 50 == 0) Thread.Sleep(5);
+        }
+        host.Close();
+        host.Dispose();
+        Assert.Equal(new[] { ("android.permission.INTERNET", mainThread) }, granted);
+
+        var events = installed.Analytics.ReadAll();
+        foreach (var line in File.ReadLines(installed.Analytics.FilePath).Take(40)) output.WriteLine(line);
+        string[] Adapters(string name) => events.Where(e => e.GetProperty("name").GetString() == name)
+            .Select(e => e.GetProperty("adapter").GetString()!).Distinct().ToArray();
+        string[] all = ["appsflyer", "umeng", "facebook", "talkingData", "firebase"];
+
+        Assert.Equal(all, Adapters("(start)"));
+        Assert.Equal(new[] { "appsflyer", "umeng", "facebook", "talkingData" }, Adapters("w_first_install"));
+        Assert.Equal(all, Adapters("AppStart"));
+        Assert.Equal(all, Adapters("RetainDaily"));
+        // The attribution answer may come before or after the cloud adapter is ready; never to the attribution adapter.
+        Assert.Subset(Adapters("AppsFlyerAttribute").ToHashSet(), new HashSet<string> { "umeng", "facebook", "talkingData" });
+        Assert.DoesNotContain("appsflyer", Adapters("AppsFlyerAttribute"));
+        Assert.Equal(new[] { "appsflyer", "umeng", "talkingData", "firebase" }, Adapters("w_token_acquire"));
+        Assert.DoesNotContain(File.ReadAllText(Path.Combine(m_Data, LocalInstanceId.TOKEN_FILE)).Trim()[..20],
+            File.ReadAllText(installed.Analytics.FilePath), StringComparison.Ordinal);
+        Assert.Equal(5, events.Count(e => e.GetProperty("name").GetString() == "w_play_time" && e.GetProperty("adapter").GetString() == "umeng"));
+        Assert.Contains(events, e => e.GetProperty("name").GetString() == "w_page_view"
+                                     && e.GetProperty("params").GetProperty("page").GetString() == "MainGamePanel");
+        Assert.All(events, e => Assert.True(DateTime.TryParse(e.GetProperty("time").GetString(), out _)));
+        Assert.Equal("organic", JsonDocument.Parse(File.ReadAllText(Path.Combine(m_Data, "prefs.json"))).RootElement
+            .GetProperty("Strings").GetProperty(AppsFlyerTrackerCallbacks.ATTRIBUTION_PREF_KEY).GetString());
+    }
+}
