@@ -14,7 +14,6 @@ public static class GamePanelTemplates
 {
     public const string REGISTRY_PREFIX = "UI/Panels/";
     public const string MAIN_GAME_PANEL = "GamePanels/MainGamePanel/MainGamePanel";
-    public const string FLOAT_MESSAGE_PANEL1 = "Common/FloatMessagePanel1";
     public const string OCCUPY_OVER_PANEL = "GamePanels/OccupyOverPanel/OccupyOverPanel";
     public const string OFFLINE_PANEL = "GamePanels/OfflinePanel/OfflinePanel";
     public const string SETTING_PANEL = "GamePanels/SettingPanel/SettingPanel";
@@ -48,7 +47,6 @@ public static class GamePanelTemplates
         ArgumentNullException.ThrowIfNull(registry);
         Add(registry, UIDataModule.LOGO_PANEL, BuildLogoPanel);
         Add(registry, MAIN_GAME_PANEL, BuildMainGamePanel);
-        Add(registry, FLOAT_MESSAGE_PANEL1, BuildFloatMessagePanel1);
         Add(registry, OCCUPY_OVER_PANEL, BuildOccupyOverPanel);
         Add(registry, OFFLINE_PANEL, BuildOfflinePanel);
         Add(registry, SETTING_PANEL, BuildSettingPanel);
@@ -85,8 +83,6 @@ public static class GamePanelTemplates
         panel.m_ShowTime = LogoPanel.DEFAULT_SHOW_TIME;
         return root;
     }
-
-    public static SceneObject BuildFloatMessagePanel1() => FloatMessagePanel1Template.Build();
 
     /// <summary>The HUD: every readout and button under "MainRoot".</summary>
     public static SceneObject BuildMainGamePanel()

@@ -25,15 +25,15 @@ public static class GameTemplates
         if (!registry.IsRegistered(AdDisplayerTemplate.REGISTRY_PATH)) AdDisplayerTemplate.Register(registry);
         // The game's own keep any builder registered before them (a test's, say).
         HudSprites.Register(registry);
+        FloatMessagePanel1Template.Register(registry);
         GamePanelTemplates.Register(registry);
     }
 
-    /// <summary>The framework's standard UI root, its scaler laid out for the panels' 540 × 960 reference.</summary>
+    /// <summary>The framework's standard UI root, scaling the game's panels from the panel kit's reference size.</summary>
     public static SceneObject BuildUIRoot()
     {
         var root = UIRoot.BuildDefault();
-        var scaler = root.FindChild("Canvas")?.GetComponent<UiScaler>();
-        if (scaler != null) scaler.ReferenceResolution = PanelKit.Reference;
+        root.GetComponent<UIRoot>()!.m_RootCanvas!.GetComponent<UiScaler>()!.ReferenceResolution = PanelKit.Reference;
         return root;
     }
 }

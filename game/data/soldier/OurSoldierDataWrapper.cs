@@ -175,17 +175,12 @@ public class OurSoldierDataWrapper : SoldierDataWrapperBase
         GameDataMgr.S.GetSoldierData().OnSoldierLevelUp(m_SoldierItemData, Level);
         Refresh();
         EventSystem.S.Send(EventID.OnSoldierUpgradeRefresh, new object[] { m_SoldierType });
-        GameDataLinks.CustomEvent?.Invoke("SoldierUpgrade",
-            ((int)m_SoldierType).ToString(CultureInfo.InvariantCulture) + ";" + GetLevel().ToString(CultureInfo.InvariantCulture));
-    }
-}
-
-/// <summary>A wrapper that adds nothing to <see cref="OurSoldierDataWrapper"/>; nothing creates one.</summary>
-public sealed class OurSwordManDataWrapper : OurSoldierDataWrapper
-{
-    public OurSwordManDataWrapper(SoldierType type) : base(type)
-    {
+        DataAnalysisMgr.S?.CustomEvent(UPGRADE_EVENT, UpgradeLabel(m_SoldierType, GetLevel()));
     }
 
-    public override void Refresh() => base.Refresh();
+    public const string UPGRADE_EVENT = "SoldierUpgrade";
+
+    /// <summary>The analytics label of a level-up: the kind's value and the new level ("2;15").</summary>
+    public static string UpgradeLabel(SoldierType type, int level) =>
+        ((int)type).ToString(CultureInfo.InvariantCulture) + ";" + level.ToString(CultureInfo.InvariantCulture);
 }

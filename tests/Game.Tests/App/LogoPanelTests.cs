@@ -27,8 +27,8 @@ public class LogoPanelTests
         boot.Step(2);
         var logo = Assert.IsType<LogoPanel>(UIMgr.S.FindPanel(UIID.LogoPanel));
         Assert.Equal(prefix, I18Mgr.S.LangugePrefix);
-        // The shipped picture file names its texture.
         Assert.Equal(Path.GetFileName(picture), logo.m_BgImg!.Sprite!.Texture.Name);
+        Assert.True(logo.m_BgImg.Enabled);
         boot.StepToGameStart();
         Assert.Equal(prefix == "de" ? "language_de" : "language", TDLanguageTable.GetLanguageMetaData().tableName);
     }
@@ -52,7 +52,9 @@ public class LogoPanelTests
         boot.StepUntil(() => GameplayMgr.HasInstance && GameplayMgr.S.IsLoadingBarFinished);
         var logo = Assert.IsType<LogoPanel>(UIMgr.S.FindPanel(UIID.LogoPanel));
 
+        // No picture, and no plain panel in its place.
         Assert.Null(logo.m_BgImg!.Sprite);
+        Assert.False(logo.m_BgImg.Enabled);
         Assert.Equal(0.8f, logo.Percent, 5);
         Assert.Equal(0.8f, logo.m_ProgressBar!.FillAmount, 5);
         boot.StepToGameStart();

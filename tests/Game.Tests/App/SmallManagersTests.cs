@@ -68,6 +68,20 @@ public class SmallManagersTests : IDisposable
     }
 
     [Fact]
+    public void The_start_up_reads_the_24_tables_in_their_order()
+    {
+        using var host = new HeadlessHost();
+        Assert.Equal(
+            new[]
+            {
+                "const", "language", "guide", "guide_step", "social_adapter", "ad_config", "ad_placement", "app_config", "remote_config",
+                "purchase", "SoldierList", "Stage", "AdTypesList", "SoldierNormal", "SoldierBloody", "SoldierDeliver", "SoldierFat",
+                "SoldierKiller", "SoldierMotor", "SoldierSnowMan", "SoldierFierce", "EnemyList", "MileStone", "Weapon",
+            },
+            TableModule.PreLoadTables().Select(t => t.tableName));
+    }
+
+    [Fact]
     public void The_preloader_count_is_done_before_any_start_and_once_every_started_one_reported()
     {
         Assert.True(AssetPreloaderMgr.S.IsPreloaderDone());

@@ -1,9 +1,0 @@
-namespace Tovra;
-
-/// <summary>The crash-report service.</summary>
-public interface ICrashReportClient
-{
-    void SetDebugMode(bool debug);
-
-    void Start(string appId);
-}
