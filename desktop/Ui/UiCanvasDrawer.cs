@@ -159,7 +159,7 @@ public sealed class UiCanvasDrawer : IScreenPass, ICameraPass, IDisposable
         foreach (var glyph in m_Glyphs)
         {
             if (!m_Font.Has(glyph.Codepoint)) continue;
-            Raylib.DrawTextCodepoint(m_Font.Font, glyph.Codepoint, new Vector2(glyph.TopLeft.X, -glyph.TopLeft.Y), label.FontSize, ToRay(glyph.Color));
+            Raylib.DrawTextCodepoint(m_Font.Font, glyph.Codepoint, new Vector2(glyph.TopLeft.X, -glyph.TopLeft.Y), layout.Size, ToRay(glyph.Color));
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.PopMatrix();
@@ -283,7 +283,7 @@ public sealed class UiCanvasDrawer : IScreenPass, ICameraPass, IDisposable
         m_Glyphs.Clear();
         layout.Place(rect.Rect, label.Alignment, color, m_Glyphs);
         var scale = rect.LossyScale.Y;
-        var size = label.FontSize * scale;
+        var size = layout.Size * scale;
         foreach (var glyph in m_Glyphs)
         {
             var world = rect.TransformPoint(new Vector3(glyph.TopLeft, 0f));
@@ -295,7 +295,7 @@ public sealed class UiCanvasDrawer : IScreenPass, ICameraPass, IDisposable
             else
             {
                 // A character the font cannot draw shows as one box of its measured advance.
-                var advance = layout.Metrics.Advance(glyph.Codepoint, label.FontSize) * scale;
+                var advance = layout.Metrics.Advance(glyph.Codepoint, layout.Size) * scale;
                 var box = new Rectangle(at.X + advance * 0.1f, at.Y + size * 0.15f, advance * 0.8f, size * 0.7f);
                 Raylib.DrawRectangleLinesEx(box, MathF.Max(1f, size / 16f), ToRay(glyph.Color));
             }

@@ -1,9 +1,12 @@
+using System.Numerics;
+
 namespace Engine;
 
 /// <summary>
 /// Text drawn in the node's rectangle, with "[rrggbb]…[-]" colour tags, explicit line breaks and optional word
 /// wrap. Sizes are pixel heights in canvas units, measured with the system font (see <see cref="FontMetrics"/>),
-/// so preferred sizes agree headless and on the desktop.
+/// so preferred sizes agree headless and on the desktop. With <see cref="MinFontSize"/> set, text that does not
+/// fit its rectangle at <see cref="FontSize"/> is drawn smaller, down to that size (see <see cref="DrawnFontSize"/>).
 /// </summary>
 public sealed class Label : Graphic
 {
@@ -12,6 +15,8 @@ public sealed class Label : Graphic
     [Authored] private TextAnchor m_Alignment = TextAnchor.UpperLeft;
     [Authored] private bool m_Wrap = true;
     [Authored] private float m_LineSpacing = 1f;
+    [Authored] private int m_MinFontSize;
+    private (string Text, int Size, int Min, bool Wrap, float Spacing, Vector2 Box, FontMetrics Metrics, int Fit)? m_FitCache;
 
     /// <summary>The metrics every label measures with; tests may swap them.</summary>
     public static FontMetrics Metrics { get; set; } = FontMetrics.System;
@@ -47,16 +52,77 @@ public sealed class Label : Graphic
         set => m_LineSpacing = value;
     }
 
+    /// <summary>
+    /// The smallest size the text may shrink to so it fits its rectangle; 0 (the default) never shrinks. Sizes
+    /// above <see cref="FontSize"/> are treated as <see cref="FontSize"/>.
+    /// </summary>
+    public int MinFontSize
+    {
+        get => m_MinFontSize;
+        set => m_MinFontSize = Math.Max(0, value);
+    }
+
+    /// <summary>
+    /// The size the text is laid out and drawn at: <see cref="FontSize"/>, or, with <see cref="MinFontSize"/> set
+    /// and a rectangle to fit, the largest whole size from <see cref="MinFontSize"/> up to <see cref="FontSize"/>
+    /// at which every line fits the width and all lines fit the height (the minimum when none does).
+    /// </summary>
+    public int DrawnFontSize
+    {
+        get
+        {
+            if (m_MinFontSize <= 0 || m_MinFontSize >= m_FontSize || RectNode is not { } rect) return m_FontSize;
+            var box = rect.Rect.Size;
+            var key = (m_Text, m_FontSize, m_MinFontSize, m_Wrap, m_LineSpacing, box, Metrics);
+            if (m_FitCache is { } c && (c.Text, c.Size, c.Min, c.Wrap, c.Spacing, c.Box, c.Metrics) == key) return c.Fit;
+            var fit = FindFit(box);
+            m_FitCache = (m_Text, m_FontSize, m_MinFontSize, m_Wrap, m_LineSpacing, box, Metrics, fit);
+            return fit;
+        }
+    }
+
+    // Advances grow in proportion to the size, so widths measured at size 1 bound every size at once; the
+    // wrapped height is not proportional (lines break differently), so the largest fitting size is found by
+    // halving the range, which works as a smaller size never fits worse.
+    private int FindFit(Vector2 box)
+    {
+        var unit = TextLayout.Build(m_Text, Metrics, 1f, null, m_LineSpacing);
+        var widestWord = 0f;
+        foreach (var word in ColorTags.Strip(m_Text).Split([' ', '\n'], StringSplitOptions.RemoveEmptyEntries))
+        {
+            var width = 0f;
+            foreach (var rune in word.EnumerateRunes()) width += Metrics.Advance(rune.Value, 1f);
+            widestWord = MathF.Max(widestWord, width);
+        }
+        bool Fits(int size)
+        {
+            if (!m_Wrap) return unit.Width * size <= box.X + 1e-3f && unit.Height * size <= box.Y + 1e-3f;
+            // Wrapping never cuts a word that fits the line, so a wrapped text fits only if no word is cut.
+            if (widestWord * size > box.X + 1e-3f) return false;
+            return TextLayout.Build(m_Text, Metrics, size, box.X, m_LineSpacing).Height <= box.Y + 1e-3f;
+        }
+        int low = m_MinFontSize, high = m_FontSize;
+        if (Fits(high)) return high;
+        // Here high never fits; low is the minimum or a size that fits.
+        while (high - low > 1)
+        {
+            var mid = (low + high) / 2;
+            if (Fits(mid)) low = mid;
+            else high = mid;
+        }
+        return low;
+    }
+
     /// <summary>The text without colour tags.</summary>
     public string PlainText => ColorTags.Strip(m_Text);
 
     /// <summary>The width of the widest line with no wrapping.</summary>
-    public override float PreferredWidth => TextLayout.Build(m_Text, Metrics, m_FontSize, null, m_LineSpacing).Width;
+    public override float PreferredWidth => TextLayout.Build(m_Text, Metrics, DrawnFontSize, null, m_LineSpacing).Width;
 
     /// <summary>The height of the text laid out at the rectangle's width (wrapped when wrap is on).</summary>
     public override float PreferredHeight => Layout().Height;
 
     /// <summary>The lines as they are drawn now.</summary>
     public TextLayout Layout() =>
-        TextLayout.Build(m_Text, Metrics, m_FontSize, m_Wrap ? RectNode?.Rect.Width : null, m_LineSpacing);
+        TextLayout.Build(m_Text, Metrics, DrawnFontSize, m_Wrap ? RectNode?.Rect.Width : null, m_LineSpacing);
 }

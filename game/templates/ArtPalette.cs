@@ -22,6 +22,29 @@ public static class ArtPalette
     public static readonly Color Blade = Color.FromBytes(0xD9, 0xDD, 0xE3);
     public static readonly Color Haft = Color.FromBytes(0x6B, 0x44, 0x23);
 
+    // Props the pictures share: iron heads, dark grips, painted metal and signs, bottle glass, paper, cardboard,
+    // rope, sandbags and concrete.
+    public static readonly Color Iron = Color.FromBytes(0x6E, 0x76, 0x82);
+    public static readonly Color Grip = Color.FromBytes(0x2E, 0x2E, 0x38);
+    public static readonly Color PropRed = Color.FromBytes(0xD8, 0x3A, 0x32);
+    public static readonly Color PropOrange = Color.FromBytes(0xF0, 0x8A, 0x24);
+    public static readonly Color PropYellow = Color.FromBytes(0xF4, 0xCE, 0x3A);
+    public static readonly Color Glass = Color.FromBytes(0x3E, 0x9A, 0x58);
+    public static readonly Color Paper = Color.FromBytes(0xF4, 0xF4, 0xF0);
+    public static readonly Color Cardboard = Color.FromBytes(0xE9, 0xD9, 0xB6);
+    public static readonly Color Rope = Color.FromBytes(0x8A, 0x6A, 0x40);
+    public static readonly Color Sandbag = Color.FromBytes(0xC9, 0xB0, 0x7E);
+    public static readonly Color Concrete = Color.FromBytes(0xA8, 0xA8, 0xA4);
+
+    // Marks of the figures: the ink of eyes and outlines, flames of rage, the thrown chicken, the summoner's
+    // robe, horns.
+    public static readonly Color Ink = Color.FromBytes(0x1E, 0x1C, 0x26);
+    public static readonly Color Flame = Color.FromBytes(0xF5, 0x8A, 0x1F);
+    public static readonly Color FlameCore = Color.FromBytes(0xFF, 0xD8, 0x4A);
+    public static readonly Color Chicken = Color.FromBytes(0xF6, 0xD5, 0x3B);
+    public static readonly Color SummonerRobe = Color.FromBytes(0x7E, 0x4C, 0xC2);
+    public static readonly Color Horn = Color.FromBytes(0xEE, 0xE6, 0xD2);
+
     // Road blocks: wooden barricades with warning stripes.
     public static readonly Color RoadBlockWood = Color.FromBytes(0x8B, 0x5A, 0x2B);
     public static readonly Color RoadBlockStripe = Color.FromBytes(0xE8, 0xC5, 0x47);
@@ -53,4 +76,13 @@ public static class ArtPalette
     public static readonly Color ButtonBlue = Color.FromBytes(0x3B, 0x7D, 0xD8);
     public static readonly Color Text = Color.FromBytes(0xFF, 0xFF, 0xFF);
     public static readonly Color TextDark = Color.FromBytes(0x22, 0x22, 0x2A);
+    public static readonly Color ButtonOrange = Color.FromBytes(0xF0, 0x94, 0x2A);
+    public static readonly Color ButtonRed = Color.FromBytes(0xD9, 0x44, 0x3A);
+    public static readonly Color PanelCream = Color.FromBytes(0xF7, 0xEE, 0xD8);
+    public static readonly Color StarOff = Color.FromBytes(0x5A, 0x62, 0x74);
+    public static readonly Color BarTrack = Color.FromBytes(0x1C, 0x22, 0x30);
+    public static readonly Color SlotBlue = Color.FromBytes(0xD8, 0xE6, 0xF6);
+    public static readonly Color SlotGold = Color.FromBytes(0xFF, 0xF4, 0xCC);
+    public static readonly Color Cloud = Color.FromBytes(0xDD, 0xE6, 0xF2);
+    public static readonly Color Bolt = Color.FromBytes(0xFF, 0xD8, 0x3A);
 }

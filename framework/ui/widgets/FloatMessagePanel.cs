@@ -125,6 +125,17 @@ public class FloatMessagePanel : AbstractPanel
             m_MsgList!.Push(msgVo);
             return;
         }
+        ShowItem(msgVo, m_StartPos, m_EndPos);
+    }
+
+    /// <summary>
+    /// Shows a message on a pooled item at once, moving from <paramref name="start"/> to <paramref name="end"/>
+    /// (local positions under <see cref="Root"/>), and counts it as the last one shown. Without an item from the
+    /// pool the message is dropped.
+    /// </summary>
+    protected void ShowItem(FloatMsg msgVo, Vector3 start, Vector3 end)
+    {
+        if (!m_IsInit) InitFloatMessage();
         var item = m_GameObjectPool?.Allocate();
         if (item == null) return;
 
@@ -132,7 +143,7 @@ public class FloatMessagePanel : AbstractPanel
         m_AnimItemCount++;
         item.GetComponent<FloatMessageItem>()?.SetFloatMsg(msgVo);
         item.SetParent(m_Root, keepWorld: true);
-        item.Node.LocalPosition = m_StartPos;
+        item.Node.LocalPosition = start;
         var label = item.GetComponent<FloatMessageItem>()?.Text;
         if (label != null) label.Color = m_InitColor;
 
@@ -145,7 +156,7 @@ public class FloatMessagePanel : AbstractPanel
             m_GameObjectPool?.Recycle(item);
             m_AnimItemCount--;
         });
-        item.Node.LocalMoveTo(m_EndPos, m_AnimTime).SetEase(Ease.Linear).SetUnscaled();
+        item.Node.LocalMoveTo(end, m_AnimTime).SetEase(Ease.Linear).SetUnscaled();
 
         m_LastSendTime = Time.RealTime;
     }
@@ -187,8 +198,11 @@ public class FloatMessagePanel : AbstractPanel
             if (Time.RealTime - m_LastSendTime > m_SendOffsetTime) ShowMsg(m_MsgList.Pop(), false);
             return;
         }
-        if (m_AnimItemCount <= 0) CloseSelfPanel();
+        if (m_AnimItemCount <= 0 && ClosesWhenIdle) CloseSelfPanel();
     }
+
+    /// <summary>Whether the panel closes itself once nothing waits and no item is on screen.</summary>
+    protected virtual bool ClosesWhenIdle => true;
 
     protected override void BeforDestroy()
     {

@@ -9,7 +9,7 @@ namespace Sablewick.Game;
 /// The game's small operations on scene objects and nodes, time stamps and the mapping of world points onto the
 /// UI. The operations it shares with the framework's <see cref="CustomExtensions"/> are that class's.
 /// </summary>
-public static class GameExtensions
+public static partial class GameExtensions
 {
     /// <summary>Tick count (100 ns units, despite the name) of 1970-01-01 00:00:00 local time.</summary>
     public static readonly long Jan1st1970Ms = CustomExtensions.Jan1st1970Ms;
@@ -96,7 +96,7 @@ public static class GameExtensions
 }
 
 /// <summary>The twin of <see cref="GameExtensions"/> used by the battle's delayed calls; its time stamps are UTC.</summary>
-public static class EngineExtensions
+public static partial class EngineExtensions
 {
     /// <summary>
     /// Runs the action once, later, in a routine of the host (stopped with it): on the next frame for a delay of

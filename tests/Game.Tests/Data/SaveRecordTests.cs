@@ -97,6 +97,42 @@ public class SaveRecordTests : IDisposable
     }
 
     [Fact]
+    public void Every_field_of_a_saved_record_loads_back_as_it_was_written()
+    {
+        var data = m_World.Start();
+        data.playerInfoData.AddCoinNum(9.87654321e40);
+        data.playerInfoData.AddDiamondNum(12);
+        data.playerInfoData.SetLastPlayTime("1767225600");
+        data.stageData.levelId = 2;
+        data.stageData.periodId = 5;
+        // Stage 205 lies beyond every unlock stage of the fixture, so the load re-locks nothing.
+        foreach (var item in data.campData.soldierList)
+        {
+            item.m_LockType = SoldierLockType.Unlock;
+            item.level = 2 + (int)item.type;
+            item.starLevel = 3;
+        }
+        data.weaponData.OnWeaponUnlocked(WeaponType.Guitar);
+        data.adTimesData.m_MileStoneAdTimes = 1;
+        data.adTimesData.m_MagicCloudAdTimes = 2;
+        data.adTimesData.m_MileStonesLevel = 3;
+        data.adTimesData.m_AddPower = 1.2;
+        data.mainTaskData.OnTaskFinished(7);
+        data.mainTaskData.OnTaskRewardClaimed(7);
+        data.LifetimeAdCount = 41;
+        data.SetLastOfflineTime();
+        data.AddBossInfo(new List<SoldierInfoForCatchStruct> { new(SoldierType.EnemyBoss4, SoldierCampType.Enemies, 12.5, 1000002) });
+        data.AddRoadBlockInfo(new List<SoldierInfoForCatchStruct> { new(SoldierType.RoadBlock3EnemySoldier, SoldierCampType.Enemies, 0, 0) });
+        GameDataMgr.S.Save();
+        var written = GameWorld.SavedJson();
+
+        var loaded = m_World.Restart();
+
+        Assert.Equal(written, SerializeHelper.ToJson(loaded));
+        Assert.Empty(GameWorld.BadFiles());
+    }
+
+    [Fact]
     public void Without_a_save_point_a_change_stays_in_memory_and_is_lost_on_a_kill()
     {
         var data = m_World.Start();
