@@ -34,6 +34,8 @@ public static class Program
         BootScenes.Register(AdsDemo.SHOW_NAME, AdsDemo.BuildWithShow);
         BootScenes.Register(AdsDemo.NO_FILL_NAME, AdsDemo.BuildWithoutFill);
         BootScenes.Register(HudArtScene.NAME, HudArtScene.Build);
+        BootScenes.Register(ArtPreviewScene.NAME, ArtPreviewScene.Build);
+        BootScenes.Register(ArtPreviewScene.LINEUP_NAME, ArtPreviewScene.BuildLineUp);
         var boot = BootScenes.Find(options.Scene);
         if (boot is null)
         {
