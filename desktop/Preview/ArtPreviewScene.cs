@@ -98,7 +98,7 @@ public static class ArtPreviewScene
         for (var i = 0; i < 6; i++)
         {
             var boss = Soldier(entityRoot, "EnemyBoss" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture),
-                new(-4f + i * 1.6f, 0f, 3.6f + (i % 2) * 0.6f), i % 2 == 0 ? SoldierPoses.IDLE : SoldierPoses.ATTACK_STATE, enemy: true);
+                new(-3.1f + i * 1.24f, 0f, 3.4f + (i % 2) * 0.6f), i % 2 == 0 ? SoldierPoses.IDLE : SoldierPoses.ATTACK_STATE, enemy: true);
             boss.FindChild(HpBarArt.OBJECT_NAME)?.GetComponent<Slider>()?.SetValueWithoutNotify(progress[i]);
             if (i == 3) healed = boss;
         }
