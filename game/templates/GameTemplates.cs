@@ -25,5 +25,6 @@ public static class GameTemplates
         // The game's own keep any builder registered before them (a test's, say).
         LogoArt.Register(registry);
         GamePanelTemplates.Register(registry);
+        BattleTemplates.Register(registry);
     }
 }
