@@ -20,6 +20,7 @@ public sealed class EnemyCampMgr : TSingleton<EnemyCampMgr>, IMgr
     public const float BOSS_EVENT_DELAY = 0.5f;
     public const float BOSS_FORWARD = 1.5f;
     public const string ENEMY_LAYER = "Enemy";
+    public const float MIN_MOVE_PROGRESS = 0.1f;
 
     private double m_EnemyCampTotalHP = 1;
     private double m_EnemyCampCurHP;
@@ -288,12 +289,31 @@ public sealed class EnemyCampMgr : TSingleton<EnemyCampMgr>, IMgr
         Tovra.Timer.S.Post2Scale(_ =>
         {
             EventSystem.S.Send((int)EventID.OnOpenOccupyPanelCall, new object[] { taken! });
+            if (!HasOccupyPopup()) MoveOnWithoutPopup();
             if (unlock == SoldierType.None) return;
             GameDataMgr.S.GetSoldierData().OnSoldierUnlocked(unlock);
             OurSoldierDataMgr.S.OnSoldierUnlocked(unlock);
         }, OPEN_OCCUPY_PANEL_DELAY);
         roadBlockSoldierCount = 0;
         Log.I(OCCUPIED_END_LOG);
+    }
+
+    /// <summary>Whether the game ships the occupation popup, whose closing moves the battle on.</summary>
+    public static bool HasOccupyPopup()
+    {
+        var data = UIDataTable.Get(UIID.OccupyOverPanel);
+        return data != null && ResourceRegistry.Current.IsRegistered(GamePanelTemplates.REGISTRY_PREFIX + data.Name);
+    }
+
+    /// <summary>
+    /// With no screen to show the occupation, the battle moves on by itself, as the popup queue does once its
+    /// popups are closed.
+    /// </summary>
+    private void MoveOnWithoutPopup()
+    {
+        Log.I("No occupation popup is shown; the battle moves on");
+        if (GetOccupiedProgress() >= MIN_MOVE_PROGRESS) EventSystem.S.Send((int)EventID.OnBattfieldMove);
+        EventSystem.S.Send((int)EventID.OnContinuePanelOver);
     }
 
     /// <summary>(total − current) / total: 0 for an untouched camp, 1 for a taken one.</summary>

@@ -76,11 +76,16 @@ public sealed class SoldierMgr : TSingleton<SoldierMgr>, IMgr, IResetHandler
             }
             catch (Exception e)
             {
-                Log.E("Soldier {0} failed in its step and leaves the field: {1}", soldier.GetSoldierType(), e.Message);
-                Log.E(e);
-                if (soldier is SoldierControllerBase broken) SafeRecycle(broken);
+                TakeOffBroken(soldier, e);
             }
         }
+    }
+
+    private void TakeOffBroken(ISoldierController soldier, Exception e)
+    {
+        Log.E("Soldier {0} failed in its step and leaves the field: {1}", soldier.GetSoldierType(), e.Message);
+        Log.E(e);
+        if (soldier is SoldierControllerBase broken) SafeRecycle(broken);
     }
 
     private void SafeRecycle(SoldierControllerBase soldier)
@@ -107,7 +112,17 @@ public sealed class SoldierMgr : TSingleton<SoldierMgr>, IMgr, IResetHandler
         {
             if (i >= m_AllOurSoldiers.Count) continue;
             var soldier = m_AllOurSoldiers[i];
-            if (!(Vector3.DistanceSquared(soldier.GetView().Node.Position, house) < limit)) continue;
+            Vector3 position;
+            try
+            {
+                position = soldier.GetView().Node.Position;
+            }
+            catch (Exception e)
+            {
+                TakeOffBroken(soldier, e);
+                continue;
+            }
+            if (!(Vector3.DistanceSquared(position, house) < limit)) continue;
             var hp = soldier.GetModel().GetCurrentHP();
             if (soldier is SoldierControllerBase ctrl) RecycleSoldier(ctrl);
             EnemyCampMgr.S.OnAttacked(hp);

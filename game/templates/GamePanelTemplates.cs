@@ -21,7 +21,7 @@ public static class GamePanelTemplates
         ArgumentNullException.ThrowIfNull(registry);
         Add(registry, UIDataModule.LOGO_PANEL, BuildLogoPanel);
         Add(registry, MAIN_GAME_PANEL, BuildMainGamePanel);
-        Add(registry, FLOAT_MESSAGE_PANEL1, BuildFloatMessagePanel1);
+        FloatMessagePanel1Template.Register(registry);
     }
 
     private static void Add(ResourceRegistry registry, string name, Func<SceneObject> build)
@@ -71,12 +71,4 @@ public static class GamePanelTemplates
         return root;
     }
 
-    /// <summary>An empty full-screen root for the floating texts; nothing in it takes taps.</summary>
-    public static SceneObject BuildFloatMessagePanel1()
-    {
-        var root = PanelRoot("FloatMessagePanel1");
-        Stretched(root, "Root");
-        root.AddComponent<FloatMessagePanel1>();
-        return root;
-    }
 }
