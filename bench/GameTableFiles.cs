@@ -29,7 +29,8 @@ internal static class GameTableFiles
         }).ToArray();
     }
 
-    private static string N(double v) => v.ToString(CultureInfo.InvariantCulture);
+    // Authored numbers are short: whole numbers, or two decimals below 100.
+    private static string N(double v) => Math.Round(v, v < 100 ? 2 : 0).ToString(CultureInfo.InvariantCulture);
 
     private static byte[] Table(string[] columns, IEnumerable<string> rows)
     {

@@ -1,40 +1,38 @@
-using Tovra;
+using Engine;
 
 namespace Services;
 
 /// <summary>
-/// Installs the desktop's stand-ins for the outside services into the framework's client slots: analytics into
-/// one JSON-lines file, crash reports into a file, local cloud services, logged notifications, and the system
-/// URL opener (which opens https addresses only when network use is on). Call once, before the SDK start-up.
+/// Makes the desktop's stand-ins for the outside services, all over one data folder: analytics into one
+/// JSON-lines file, crash reports into a file, local cloud services, logged notifications, and the system URL
+/// opener (which opens https addresses only when network use is on). The game hands them to the framework.
 /// </summary>
 public static class DesktopServices
 {
-    /// <summary>What was installed, for the host and tests.</summary>
-    public sealed record Installed(
+    /// <summary>The stand-ins of one run.</summary>
+    public sealed record Set(
         AnalyticsEventFile Analytics,
         FileAttributionClient Attribution,
+        FileAppEventsClient AppEvents,
         FileCrashReportClient CrashReports,
         LocalFirebaseClient Cloud,
         LoggedLocalNotifications Notifications,
-        SystemUrlOpener UrlOpener);
+        SystemUrlOpener UrlOpener)
+    {
+        /// <summary>The analytics client of a platform name, writing to the one analytics file.</summary>
+        public IAnalyticsClient AnalyticsFor(string platform) => new FileAnalyticsClient(platform, Analytics);
+    }
 
-    public static Installed Install(string dataFolder, bool network)
+    public static Set Create(string dataFolder, bool network)
     {
         var analytics = new AnalyticsEventFile(dataFolder);
-        var attribution = new FileAttributionClient(dataFolder, analytics);
-        var crash = new FileCrashReportClient(dataFolder);
-        var cloud = new LocalFirebaseClient(dataFolder);
-        var notifications = new LoggedLocalNotifications();
-        var opener = new SystemUrlOpener(launch: network);
-        PlatformClients.Analytics = platform => new FileAnalyticsClient(platform, analytics);
-        PlatformClients.Attribution = attribution;
-        PlatformClients.AppEvents = new FileAppEventsClient(analytics);
-        PlatformClients.CrashReports = crash;
-        PlatformClients.Firebase = cloud;
-        PlatformClients.Notifications = notifications;
-        PlatformClients.SocialBridge = null;
-        Tovra.UrlOpener.Current = opener;
-        SocialMgr.AdapterFactory = () => new DesktopSocialAdapter();
-        return new Installed(analytics, attribution, crash, cloud, notifications, opener);
+        return new Set(
+            analytics,
+            new FileAttributionClient(dataFolder, analytics),
+            new FileAppEventsClient(analytics),
+            new FileCrashReportClient(dataFolder),
+            new LocalFirebaseClient(dataFolder),
+            new LoggedLocalNotifications(),
+            new SystemUrlOpener(launch: network));
     }
 }

@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using Engine;
 using Services;
-using Sablewick.Game;
 using Tovra;
 
 namespace Sablewick.Desktop;
@@ -30,12 +29,8 @@ public static class AdsDemo
 
     private static void Build(World world, bool autoShow, bool noFill)
     {
-        ArgumentNullException.ThrowIfNull(world);
         DemoScene.Build(world);
-        var registry = world.Resources ?? throw new InvalidOperationException("The world's resources are not attached.");
-        if (PanelData.PREFIX_PATH.Length == 0) PanelData.PREFIX_PATH = DemoUi.PANEL_PATTERN;
-        var rootPath = InternalRes.Name2Path(ProjectPathConfig.UIRootPath);
-        if (!registry.IsRegistered(rootPath)) UIRoot.RegisterDefault(registry, rootPath);
+        var registry = DemoUi.PrepareRoot(world);
         if (!registry.IsRegistered(AdDisplayerTemplate.REGISTRY_PATH)) AdDisplayerTemplate.Register(registry);
         var director = new SceneObject(DIRECTOR_NAME).AddComponent<AdsDemoDirector>();
         director.ShowAtStart = autoShow;
@@ -76,7 +71,8 @@ public sealed class AdsDemoDirector : Component
         Network = TaurusXAdsAdapter.Sdk as LocalAdNetwork ?? LocalAdNetwork.Create(world);
         if (NoFill) Network.Config.FillRate = 0f;
         TaurusXAdsAdapter.Sdk = Network;
-        AdsMgr.S.Init();
+        // The outside services start in their order; the ads manager's start is among them.
+        SDKMgr.S.Init();
         AdsMgr.S.InitAllAdData();
         AdsMgr.S.PreloadAllAd();
         BuildBar();
@@ -140,25 +136,25 @@ public sealed class AdsDemoDirector : Component
 
     private void BuildBar()
     {
-        var root = UiKit.PanelRoot("AdsDemoBar");
+        var root = DemoUiKit.PanelRoot("AdsDemoBar");
         var scaler = root.AddComponent<UiScaler>();
         scaler.ReferenceResolution = new Vector2(1080f, 1920f);
         scaler.Match = 0.5f;
         root.GetComponent<Canvas>()!.SortingOrder = 100;
         // Positions are of each element's bottom edge, in reference pixels from the screen's bottom.
         var bottom = new Vector2(0.5f, 0f);
-        UiKit.Rounded(root, "Bar", bottom, new Vector2(0f, 30f), new Vector2(1000f, 440f), new Color(0.08f, 0.1f, 0.16f, 0.92f), 40f);
-        UiKit.Text(root, "Title", bottom, new Vector2(0f, 380f), new Vector2(900f, 70f), "Ads demo", 52, Color.White);
-        m_Status = UiKit.Text(root, "Status", bottom, new Vector2(0f, 325f), new Vector2(940f, 50f), "", 34, new Color(0.75f, 0.8f, 0.9f));
-        var show = UiKit.Button(root, "ShowButton", bottom, new Vector2(-220f, 170f), new Vector2(440f, 120f),
+        DemoUiKit.Rounded(root, "Bar", bottom, new Vector2(0f, 30f), new Vector2(1000f, 440f), new Color(0.08f, 0.1f, 0.16f, 0.92f), 40f);
+        DemoUiKit.Text(root, "Title", bottom, new Vector2(0f, 380f), new Vector2(900f, 70f), "Ads demo", 52, Color.White);
+        m_Status = DemoUiKit.Text(root, "Status", bottom, new Vector2(0f, 325f), new Vector2(940f, 50f), "", 34, new Color(0.75f, 0.8f, 0.9f));
+        var show = DemoUiKit.Button(root, "ShowButton", bottom, new Vector2(-220f, 170f), new Vector2(440f, 120f),
             new Color(0.85f, 0.55f, 0.12f), "Show " + AdsDemo.PLACEMENT, 40);
         show.OnClick.AddListener(ShowReward);
-        var fill = UiKit.Button(root, "FillButton", bottom, new Vector2(250f, 170f), new Vector2(380f, 120f),
+        var fill = DemoUiKit.Button(root, "FillButton", bottom, new Vector2(250f, 170f), new Vector2(380f, 120f),
             new Color(0.25f, 0.45f, 0.7f), "", 36);
         m_FillCaption = fill.SceneObject.FindChild("Caption")?.GetComponent<Label>();
         fill.OnClick.AddListener(ToggleFill);
         UpdateFillCaption();
-        m_Result = UiKit.Text(root, "Result", bottom, new Vector2(0f, 70f), new Vector2(940f, 60f), "Last show: none yet", 38,
+        m_Result = DemoUiKit.Text(root, "Result", bottom, new Vector2(0f, 70f), new Vector2(940f, 60f), "Last show: none yet", 38,
             new Color(1f, 0.86f, 0.4f));
         UITools.SetGameObjectLayer(root, Layers.UI);
     }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 using Tovra;
-using static Sablewick.Game.UiKit;
+using static Sablewick.Desktop.DemoUiKit;
 
 namespace Sablewick.Desktop;
 

@@ -82,13 +82,20 @@ public static class DemoUi
     /// <summary>Adds the UI to a world whose files are attached; the panels open on the first frame.</summary>
     public static void Attach(World world)
     {
+        var registry = PrepareRoot(world);
+        DemoTemplates.Register(registry);
+        new SceneObject(DIRECTOR_NAME).AddComponent<DemoUiDirector>();
+    }
+
+    /// <summary>The panel path pattern and the UI root's template in a world whose files are attached; its registry.</summary>
+    public static ResourceRegistry PrepareRoot(World world)
+    {
         ArgumentNullException.ThrowIfNull(world);
         var registry = world.Resources ?? throw new InvalidOperationException("The world's resources are not attached.");
         if (PanelData.PREFIX_PATH.Length == 0) PanelData.PREFIX_PATH = PANEL_PATTERN;
         var rootPath = InternalRes.Name2Path(ProjectPathConfig.UIRootPath);
         if (!registry.IsRegistered(rootPath)) UIRoot.RegisterDefault(registry, rootPath);
-        DemoTemplates.Register(registry);
-        new SceneObject(DIRECTOR_NAME).AddComponent<DemoUiDirector>();
+        return registry;
     }
 }
 

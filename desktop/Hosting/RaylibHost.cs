@@ -66,7 +66,7 @@ public sealed class RaylibHost
         {
             EngineServices.Attach(world, new DataPaths(m_Options.DataFolder));
             if (m_Options.Network) world.Web.Transport = new HttpWebTransport();
-            Services.DesktopServices.Install(world.DataFolder!, m_Options.Network);
+            Sablewick.Game.PlatformServices.InstallDesktop(world.DataFolder!, m_Options.Network);
             // The ad-mediation library's stand-in: its test ads are modal overlays of this world.
             Tovra.TaurusXAdsAdapter.Sdk = Services.LocalAdNetwork.Create(world);
         }
@@ -76,7 +76,10 @@ public sealed class RaylibHost
             return 1;
         }
 
+        // The system font is found and read while the window opens, which takes the main thread a while.
+        var fontWarmUp = Task.Run(() => Label.Metrics);
         if (!OpenWindow()) return 1;
+        fontWarmUp.Wait();
         var renderer = new DesktopRenderer();
         foreach (var pass in m_ScreenPasses) renderer.AddScreenPass(pass);
         // The debug GUI draws over everything; captures read what the window drew.

@@ -23,7 +23,7 @@ public static class ArtPreviewScene
         if (!registry.IsRegistered(BattleFieldArt.TEMPLATE_NAME)) WorldArt.Register(registry);
         var camera = BattleCamera.Place();
         camera.Node.Position = new Vector3(0f, 8.5f, 19f);
-        camera.Node.LookAt(new Vector3(0f, 0.9f, 2.6f));
+        camera.Node.LookAt(new Vector3(0f, 0.3f, 4.2f));
         camera.FieldOfView = 40f;
         BattleCamera.PlaceSun().Node.LocalEuler = new Vector3(50f, 200f, 0f);
         var root = new SceneObject("EntityRoot");

@@ -82,9 +82,9 @@ public sealed class UiCanvasDrawer : IScreenPass, ICameraPass, IDisposable
         Raylib.BeginScissorMode(left, top, right - left, bottom - top);
     }
 
-    /// <summary>Draws the world-space canvases <paramref name="camera"/> sees, far canvases first, inside its world pass.</summary>
     public bool DrawsIn(World world, Engine.Camera camera) => UiSystem.For(world).DrawsWorldCanvases(camera);
 
+    /// <summary>Draws the world-space canvases <paramref name="camera"/> sees, far canvases first, inside its world pass.</summary>
     public void DrawInCamera(World world, Engine.Camera camera)
     {
         m_Font ??= new UiFont(Label.Metrics.Path);

@@ -4,8 +4,8 @@ namespace Tovra;
 /// One ad unit on one network: a small load and show state machine with a failure wait and analytics. The
 /// network's subclass starts the real loads and shows and turns the network's callbacks into the notices below.
 /// <para>
-/// Loaded, load-failed and closed notices may arrive on any thread: they are posted to the main thread and change
-/// nothing before they run there. A notice that does not fit the state it meets there (a second loaded for an ad
+/// Loaded, load-failed and closed notices may arrive on any thread: they are posted to the main thread, in the
+/// order they came, and change nothing before they run there. A notice that does not fit the state it meets there (a second loaded for an ad
 /// already loaded, a closed, reward or click for an ad that is not on screen) is logged and changes nothing, so a
 /// repeated or late network callback cannot count an impression twice or reward a later show.
 /// </para>
@@ -83,6 +83,19 @@ public class AdHandler
 
     public virtual bool ShowAd() => false;
 
+    /// <summary>
+    /// The mediation handlers' show: only a ready ad, whatever the state; once the network shows it,
+    /// <paramref name="shown"/> runs and the state is <see cref="AdState.Showing"/>.
+    /// </summary>
+    protected bool ShowReadyAd(Func<bool> doShow, Action? shown = null)
+    {
+        if (!IsAdReady) return false;
+        if (!doShow()) return m_AdState == AdState.Showing;
+        shown?.Invoke();
+        m_AdState = AdState.Showing;
+        return true;
+    }
+
     public virtual bool PreLoadAd() => false;
 
     public virtual void RefreshAd()
@@ -115,7 +128,7 @@ public class AdHandler
         try
         {
             if (IsSeriousError(msg)) m_PlatformAdHandlerState?.PauseAfterSeriousError();
-            Log.W("AD-AdLoadFailed:{0}-" + (msg ?? ""), m_Config?.Id);
+            Log.W("AD-AdLoadFailed:" + m_Config?.Id + "-" + msg);
         }
         catch (Exception e)
         {
@@ -243,7 +256,9 @@ public class AdHandler
         return false;
     }
 
-    private static void PostToMain(Action action) => ThreadMgr.S.MainThread.PostAction(action);
+    // Through the ordered queue: a plain post runs newest first within a pass, which would put a refill's
+    // loaded notice before the close it follows.
+    private static void PostToMain(Action action) => MainThreadFifo.S.Post(action);
 
     public override string ToString() => GetType().Name + ":" + (m_Config?.Id ?? "");
 

@@ -10,13 +10,7 @@ public class AdMixHandler : AdHandler
 
     public bool IsShowing => m_IsShowing;
 
-    public override bool ShowAd()
-    {
-        if (!IsAdReady) return false;
-        if (!DoShowAd()) return m_AdState == AdState.Showing;
-        m_AdState = AdState.Showing;
-        return true;
-    }
+    public override bool ShowAd() => ShowReadyAd(DoShowAd);
 
     public override bool PreLoadAd()
     {

@@ -233,7 +233,7 @@ public sealed class AdsMgr : TSingleton<AdsMgr>
         sdk.Init(TaurusXAdsAdapter.Config?.appIDAndroid ?? string.Empty);
         var unitId = sdk.GetUnitId("splash");
         if (string.IsNullOrEmpty(unitId)) return;
-        var splash = sdk.CreateAd(MediationAdKind.Splash, unitId);
+        var splash = sdk.CreateAd(Engine.MediationAdKind.Splash, unitId);
         var landscape = Engine.World.Current is { } world && !world.App.IsPortrait;
         splash.ShowSplash(landscape ? 2 : 1);
         AdAnalytics.CustomEvent("ShowSplashAD", null);
@@ -350,10 +350,9 @@ public sealed class AdsMgr : TSingleton<AdsMgr>
                 AdAnalytics.CustomEventWithAppsflyer("InterfaceInitFailed", AdAnalytics.Number(row.AdType));
                 continue;
             }
-            // Listed before its handlers are attached, so a placement or a lookup made meanwhile finds it.
+            adInterface.InitAdInterface(row.AdInterface, row.AdType);
             m_AdInterfaceMap[row.AdInterface] = adInterface;
             m_AdInterfaceOrder.Add(adInterface);
-            adInterface.InitAdInterface(row.AdInterface, row.AdType);
         }
     }
 

@@ -16,15 +16,11 @@ public sealed class TaurusXAdInterstitialHandler : AdFullScreenHandler
 
     public override bool IsAdReady => m_InterstitialAd != null && m_InterstitialAd.IsReady;
 
-    public override bool ShowAd()
+    public override bool ShowAd() => ShowReadyAd(DoShowAd, () =>
     {
-        if (!IsAdReady) return false;
-        if (!DoShowAd()) return m_AdState == AdState.Showing;
         AdAnalytics.CustomValueEvent("AD-Value", (m_Config?.Ecpm ?? 0) / 1000f, null, null);
         SendUnitEvent("w_ad_show");
-        m_AdState = AdState.Showing;
-        return true;
-    }
+    });
 
     public override void DoCleanAd()
     {

@@ -11,14 +11,6 @@ public sealed class TaurusXAdMixFullScreenHandler : AdMixHandler
 
     public override bool IsAdReady => m_MixFullscreenAd != null && m_MixFullscreenAd.IsReady;
 
-    public override bool ShowAd()
-    {
-        if (!IsAdReady) return false;
-        if (!DoShowAd()) return m_AdState == AdState.Showing;
-        m_AdState = AdState.Showing;
-        return true;
-    }
-
     public override void DoCleanAd()
     {
     }

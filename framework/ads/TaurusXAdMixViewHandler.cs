@@ -17,14 +17,6 @@ public sealed class TaurusXAdMixViewHandler : AdMixHandler
 
     public override bool IsAdReady => m_MixViewAd != null && m_MixViewAd.IsReady;
 
-    public override bool ShowAd()
-    {
-        if (!IsAdReady) return false;
-        if (!DoShowAd()) return m_AdState == AdState.Showing;
-        m_AdState = AdState.Showing;
-        return true;
-    }
-
     public override void SyncAdPosition()
     {
         if (m_MixViewAd == null || m_AdInterface == null) return;

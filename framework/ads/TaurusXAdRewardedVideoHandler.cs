@@ -17,14 +17,7 @@ public sealed class TaurusXAdRewardedVideoHandler : AdFullScreenHandler
 
     public override bool IsAdReady => m_RewardVideoAd != null && m_RewardVideoAd.IsReady;
 
-    public override bool ShowAd()
-    {
-        if (!IsAdReady) return false;
-        if (!DoShowAd()) return m_AdState == AdState.Showing;
-        SendUnitEvent("w_ad_show");
-        m_AdState = AdState.Showing;
-        return true;
-    }
+    public override bool ShowAd() => ShowReadyAd(DoShowAd, () => SendUnitEvent("w_ad_show"));
 
     public override void DoCleanAd()
     {

@@ -4,5 +4,5 @@ namespace Tovra;
 public static class TaurusXAdsUtils
 {
     /// <summary>Sets an ad object's cache count; everything else keeps the library's defaults.</summary>
-    public static void GenCLConfig(IMediationAd ad, int cacheCount) => ad.SetLoadConfig(cacheCount);
+    public static void GenCLConfig(Engine.IMediationAd ad, int cacheCount) => ad.SetLoadConfig(cacheCount);
 }

@@ -1,3 +1,7 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
+
 namespace Tovra;
 
 /// <summary>
@@ -36,16 +40,40 @@ public sealed class TxtReader
         int cellCount = 0;
         int lines = 0;
         int cellStart = 0;
-        for (int i = 0; lines < lineFeeds; i++)
+
+        void Separator(int i, ReadOnlySpan<char> span, int[] cells, int[] lineStart)
         {
-            char c = span[i];
-            if (c != '\t' && c != '\n') continue;
-            int end = c == '\n' && i > cellStart && span[i - 1] == '\r' ? i - 1 : i;
+            bool lineEnd = span[i] == '\n';
+            int end = lineEnd && i > cellStart && span[i - 1] == '\r' ? i - 1 : i;
             cells[2 * cellCount] = cellStart;
             cells[2 * cellCount + 1] = end - cellStart;
             cellCount++;
-            if (c == '\n') lineStart[++lines] = cellCount;
+            if (lineEnd) lineStart[++lines] = cellCount;
             cellStart = i + 1;
+        }
+
+        // Eight characters at a time: a bit mask of the tabs and line feeds among them, then each one in order.
+        int at = 0;
+        if (Vector128.IsHardwareAccelerated)
+        {
+            var chars = MemoryMarshal.Cast<char, ushort>(span);
+            var tab = Vector128.Create((ushort)'\t');
+            var lineFeed = Vector128.Create((ushort)'\n');
+            for (; at + Vector128<ushort>.Count <= chars.Length && lines < lineFeeds; at += Vector128<ushort>.Count)
+            {
+                var block = Vector128.Create(chars.Slice(at, Vector128<ushort>.Count));
+                uint bits = (Vector128.Equals(block, tab) | Vector128.Equals(block, lineFeed)).ExtractMostSignificantBits();
+                while (bits != 0 && lines < lineFeeds)
+                {
+                    Separator(at + BitOperations.TrailingZeroCount(bits), span, cells, lineStart);
+                    bits &= bits - 1;
+                }
+            }
+        }
+        for (; lines < lineFeeds; at++)
+        {
+            char c = span[at];
+            if (c == '\t' || c == '\n') Separator(at, span, cells, lineStart);
         }
         // Cells after the last line feed belong to no line; the array keeps room for them unused.
         m_Cells = cells;

@@ -6,7 +6,8 @@ namespace Sablewick.Game;
 /// <summary>
 /// The game manager: an actor that owns the game's modules. At its creation it shows the logo; on its first frame
 /// it runs the start-up process; the gameplay starts once both the logo's time and the process are over, in
-/// whichever order they end, and only once. A start-up process that fails ends the run with a message.
+/// whichever order they end, and only once. A start-up process that fails, or a logo that cannot open, ends the run
+/// with a message.
 /// </summary>
 public sealed class GameMgr : AbstractModuleMgr, ISingleton
 {

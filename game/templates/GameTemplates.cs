@@ -13,7 +13,7 @@ public static class GameTemplates
     {
         ArgumentNullException.ThrowIfNull(registry);
         var rootPath = InternalRes.Name2Path(ProjectPathConfig.UIRootPath);
-        if (!registry.IsRegistered(rootPath)) UIRoot.RegisterDefault(registry, rootPath);
+        if (!registry.IsRegistered(rootPath)) registry.Register(rootPath, () => Template.Build(rootPath, BuildUIRoot));
         // The framework's builders register unconditionally; its mask panel tells whether they are in already.
         if (!registry.IsRegistered(FrameworkPanelTemplates.REGISTRY_PREFIX + FrameworkPanelTemplates.MASK_PANEL))
         {
@@ -23,8 +23,17 @@ public static class GameTemplates
             GuidePanelTemplates.Register(registry);
         }
         // The game's own keep any builder registered before them (a test's, say).
-        LogoArt.Register(registry);
+        HudSprites.Register(registry);
+        FloatMessagePanel1Template.Register(registry);
         GamePanelTemplates.Register(registry);
         BattleTemplates.Register(registry);
+    }
+
+    /// <summary>The framework's standard UI root, scaling the game's panels from the panel kit's reference size.</summary>
+    public static SceneObject BuildUIRoot()
+    {
+        var root = UIRoot.BuildDefault();
+        root.GetComponent<UIRoot>()!.m_RootCanvas!.GetComponent<UiScaler>()!.ReferenceResolution = PanelKit.Reference;
+        return root;
     }
 }

@@ -32,30 +32,24 @@ internal static class RoadBlockArt
                         Stripe(b, bodyObject, V(0.16f, 0.165f, 0.065f), V(-0.66f + i * 0.44f, y, 0f), V(0f, 0f, 35f));
                 }
                 break;
-            case SoldierGear.Crates:
-                Wood(b, bodyObject, Cube(0.6f), V(-0.4f, 0.3f, 0f));
-                Wood(b, bodyObject, Cube(0.6f), V(0.32f, 0.3f, 0.05f), V(0f, 12f, 0f));
-                Wood(b, bodyObject, Cube(0.5f), V(-0.1f, 0.85f, 0f), V(0f, -8f, 0f));
-                foreach (var (at, turn) in new[] { (V(-0.4f, 0.3f, 0.305f), 0f), (V(0.32f, 0.3f, 0.355f), 12f) })
-                    Stripe(b, bodyObject, V(0.55f, 0.1f, 0.02f), at, V(0f, turn, 45f));
+            case SoldierGear.Sandbags:
+                // A wall of sandbags in two courses with a red flag planted on top.
                 for (var i = 0; i < 4; i++)
-                    Part(b, bodyObject, Engine.Shape.Capsule, V(0.22f, 0.44f, 0.22f), V(-0.75f + i * 0.5f, 0.1f, 0.45f), "", ArtPalette.Verge, V(0f, 0f, 90f));
+                    Part(b, bodyObject, Shape.Capsule, V(0.3f, 0.52f, 0.34f), V(-0.78f + i * 0.52f, 0.15f, 0f), "", ArtPalette.Sandbag, V(0f, 0f, 90f));
+                for (var i = 0; i < 3; i++)
+                    Part(b, bodyObject, Shape.Capsule, V(0.28f, 0.5f, 0.32f), V(-0.52f + i * 0.52f, 0.42f, 0f), "", ArtPalette.Sandbag, V(0f, 0f, 90f));
+                Part(b, bodyObject, Shape.Capsule, V(0.26f, 0.48f, 0.3f), V(0f, 0.66f, 0f), "", ArtPalette.Sandbag, V(0f, 0f, 90f));
+                Part(b, bodyObject, Shape.Cylinder, V(0.04f, 0.7f, 0.04f), V(0.1f, 1.05f, 0f), "", ArtPalette.Grip);
+                Part(b, bodyObject, Shape.Box, V(0.34f, 0.2f, 0.03f), V(0.28f, 1.28f, 0f), "", ArtPalette.PropRed);
                 break;
             default:
-                // A log on two trestles bristling with steel spikes.
-                Wood(b, bodyObject, V(0.3f, 1.9f, 0.3f), V(0f, 0.45f, 0f), V(0f, 0f, 90f), Engine.Shape.Cylinder);
-                foreach (var x in new[] { -0.7f, 0.7f })
-                {
-                    Wood(b, bodyObject, V(0.08f, 0.6f, 0.08f), V(x, 0.25f, -0.14f), V(25f, 0f, 0f));
-                    Wood(b, bodyObject, V(0.08f, 0.6f, 0.08f), V(x, 0.25f, 0.14f), V(-25f, 0f, 0f));
-                }
+                // A concrete barrier banded in warning stripes with steel spikes along its top.
+                Part(b, bodyObject, Shape.Box, V(1.9f, 0.55f, 0.5f), V(0f, 0.3f, 0f), "", ArtPalette.Concrete);
+                Part(b, bodyObject, Shape.Box, V(2.1f, 0.1f, 0.7f), V(0f, 0.04f, 0f), "", ArtPalette.Concrete);
                 for (var i = 0; i < 5; i++)
-                {
-                    var x = -0.72f + i * 0.36f;
-                    Steel(b, bodyObject, V(0.05f, 0.6f, 0.05f), V(x, 0.45f, 0f), V(45f, 0f, 0f));
-                    Steel(b, bodyObject, V(0.05f, 0.6f, 0.05f), V(x + 0.1f, 0.45f, 0f), V(-45f, 0f, 0f));
-                }
-                Stripe(b, bodyObject, V(0.12f, 0.31f, 0.31f), V(0f, 0.45f, 0f), V(0f, 0f, 90f), Engine.Shape.Cylinder);
+                    Stripe(b, bodyObject, V(0.18f, 0.16f, 0.52f), V(-0.76f + i * 0.38f, 0.32f, 0f), V(0f, 0f, 35f));
+                for (var i = 0; i < 6; i++)
+                    Steel(b, bodyObject, V(0.08f, 0.24f, 0.08f), V(-0.8f + i * 0.32f, 0.68f, 0f), V(0f, 45f, 0f));
                 break;
         }
     }
@@ -67,5 +61,5 @@ internal static class RoadBlockArt
         Part(b, on, shape, size, at, ArtSlots.STRIPE, ArtPalette.RoadBlockStripe, euler);
 
     private static void Steel(BodyRenderer b, SceneObject on, Vector3 size, Vector3 at, Vector3 euler) =>
-        Part(b, on, Shape.Box, size, at, ArtSlots.BLADE, ArtPalette.Metal, euler);
+        Part(b, on, Shape.Box, size, at, ArtSlots.BLADE, ArtPalette.Iron, euler);
 }

@@ -27,13 +27,13 @@ public enum SoldierGear
     Armour,
     HornedHelm,
     Crown,
-    SkullMask,
-    WizardHat,
-    Spikes,
+    KnightHelm,
+    HornedAxe,
+    TwinAxes,
     KingCape,
     Crossbuck,
-    Crates,
-    SpikedLog,
+    Sandbags,
+    SpikedBarrier,
 }
 
 /// <summary>
@@ -49,10 +49,10 @@ public sealed record SoldierArtKind(
     string SkinMaterial,
     SoldierGear Gear)
 {
-    public bool IsBoss => Gear is SoldierGear.HornedHelm or SoldierGear.Crown or SoldierGear.SkullMask
-        or SoldierGear.WizardHat or SoldierGear.Spikes or SoldierGear.KingCape;
+    public bool IsBoss => Gear is SoldierGear.HornedHelm or SoldierGear.Crown or SoldierGear.KnightHelm
+        or SoldierGear.HornedAxe or SoldierGear.TwinAxes or SoldierGear.KingCape;
 
-    public bool IsRoadBlock => Gear is SoldierGear.Crossbuck or SoldierGear.Crates or SoldierGear.SpikedLog;
+    public bool IsRoadBlock => Gear is SoldierGear.Crossbuck or SoldierGear.Sandbags or SoldierGear.SpikedBarrier;
 
     /// <summary>The ordinary fighters (our and the enemy's one- and two-hand soldiers) carry the 30 weapon models.</summary>
     public bool CarriesWeaponList => Gear is SoldierGear.Shield or SoldierGear.TwoHander;

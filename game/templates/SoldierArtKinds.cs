@@ -29,13 +29,13 @@ public static class SoldierArtKinds
         new("EnemyHardenSoldier", SoldierArtSide.Enemies, PoseFamily.OneHand, 1.1f, 1.2f, ENEMY, SoldierGear.Armour),
         new("EnemyBoss1", SoldierArtSide.Enemies, PoseFamily.TwoHand, 1.55f, 1.5f, BOSS, SoldierGear.HornedHelm),
         new("EnemyBoss2", SoldierArtSide.Enemies, PoseFamily.TwoHand, 1.6f, 1.5f, BOSS, SoldierGear.Crown),
-        new("EnemyBoss3", SoldierArtSide.Enemies, PoseFamily.TwoHand, 1.65f, 1.6f, BOSS, SoldierGear.SkullMask),
-        new("EnemyBoss4", SoldierArtSide.Enemies, PoseFamily.OneHand, 1.6f, 1.5f, BOSS, SoldierGear.WizardHat),
-        new("EnemyBoss5", SoldierArtSide.Enemies, PoseFamily.OneHand, 1.75f, 1.6f, BOSS, SoldierGear.Spikes),
+        new("EnemyBoss3", SoldierArtSide.Enemies, PoseFamily.TwoHand, 1.65f, 1.6f, BOSS, SoldierGear.KnightHelm),
+        new("EnemyBoss4", SoldierArtSide.Enemies, PoseFamily.OneHand, 1.6f, 1.5f, BOSS, SoldierGear.HornedAxe),
+        new("EnemyBoss5", SoldierArtSide.Enemies, PoseFamily.OneHand, 1.75f, 1.6f, BOSS, SoldierGear.TwinAxes),
         new("EnemyBoss6", SoldierArtSide.Enemies, PoseFamily.TwoHand, 1.75f, 1.7f, BOSS, SoldierGear.KingCape),
         new("RoadBlock1EnemySoldier", SoldierArtSide.Enemies, PoseFamily.OneHand, 1f, 1f, BLOCK, SoldierGear.Crossbuck),
-        new("RoadBlock2EnemySoldier", SoldierArtSide.Enemies, PoseFamily.OneHand, 1f, 1f, BLOCK, SoldierGear.Crates),
-        new("RoadBlock3EnemySoldier", SoldierArtSide.Enemies, PoseFamily.OneHand, 1f, 1f, BLOCK, SoldierGear.SpikedLog),
+        new("RoadBlock2EnemySoldier", SoldierArtSide.Enemies, PoseFamily.OneHand, 1f, 1f, BLOCK, SoldierGear.Sandbags),
+        new("RoadBlock3EnemySoldier", SoldierArtSide.Enemies, PoseFamily.OneHand, 1f, 1f, BLOCK, SoldierGear.SpikedBarrier),
     ];
 
     /// <summary>The kind of template <paramref name="templateName"/>, or null.</summary>

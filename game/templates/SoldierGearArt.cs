@@ -21,11 +21,13 @@ internal static class SoldierGearArt
                 SoldierRig.StandardBody(rig);
                 Shield(b, rig.ArmL, 0.4f);
                 SoldierRig.WeaponList(visual, rig, 1f);
+                if (visual.Kind.Side == SoldierArtSide.Enemies) SpikedCap(b, rig.Head);
                 break;
             case SoldierGear.TwoHander:
                 SoldierRig.StandardBody(rig, torsoWidth: 0.48f);
                 Pauldrons(b, rig);
                 SoldierRig.WeaponList(visual, rig, 1.35f);
+                if (visual.Kind.Side == SoldierArtSide.Enemies) SpikedCap(b, rig.Head);
                 break;
             case SoldierGear.Motorbike:
                 SoldierRig.StandardBody(rig);
@@ -40,10 +42,13 @@ internal static class SoldierGearArt
                 break;
             case SoldierGear.Gloves:
                 SoldierRig.StandardBody(rig, bareArms: true);
-                foreach (var arm in new[] { rig.ArmL, rig.ArmR }) Cloth(b, arm, Engine.Shape.Sphere, Cube(0.22f), V(0f, -0.4f, 0.03f), ArtSlots.TRIM);
-                Cloth(b, rig.Head, Engine.Shape.Box, V(0.34f, 0.06f, 0.34f), V(0f, 0.22f, 0f), ArtSlots.BODY);
-                for (var i = 0; i < 3; i++)
-                    Part(b, rig.Head, Engine.Shape.Box, V(0.08f, 0.16f, 0.08f), V(-0.09f + i * 0.09f, 0.36f, -0.02f), "", ArtPalette.Paint, V(-20f, 0f, -25f + i * 25f));
+                Part(b, rig.Head, Engine.Shape.Box, V(0.34f, 0.07f, 0.34f), V(0f, 0.22f, 0f), "", ArtPalette.PropRed);
+                Part(b, rig.Head, Engine.Shape.Box, V(0.05f, 0.14f, 0.04f), V(0.04f, 0.18f, -0.18f), "", ArtPalette.PropRed, V(20f, 0f, 25f));
+                foreach (var arm in new[] { rig.ArmL, rig.ArmR })
+                {
+                    Part(b, arm, Engine.Shape.Cylinder, V(0.05f, 0.42f, 0.05f), V(0f, -0.38f, 0.18f), "", ArtPalette.Haft, V(80f, 0f, 0f));
+                    Part(b, arm, Engine.Shape.Box, V(0.04f, 0.2f, 0.16f), V(0f, -0.3f, 0.36f), "", ArtPalette.Blade, V(80f, 0f, 0f));
+                }
                 break;
             case SoldierGear.ChickenThrower:
                 SoldierRig.StandardBody(rig);
@@ -55,7 +60,7 @@ internal static class SoldierGearArt
                 break;
             case SoldierGear.Banner:
                 SoldierRig.StandardBody(rig);
-                Part(b, rig.Head, Engine.Shape.Box, V(0.06f, 0.14f, 0.2f), V(0f, 0.36f, 0f), "", ArtPalette.Paint);
+                Part(b, rig.Head, Engine.Shape.Box, V(0.06f, 0.14f, 0.2f), V(0f, 0.36f, 0f), "", ArtPalette.PropRed);
                 Part(b, rig.Head, Engine.Shape.Box, V(0.05f, 0.08f, 0.06f), V(0f, 0.14f, 0.2f), "", ArtPalette.RoadBlockStripe);
                 Part(b, rig.Hips, Engine.Shape.Cylinder, V(0.04f, 1.1f, 0.04f), V(0.12f, 0.55f, -0.2f), "", ArtPalette.Haft);
                 Cloth(b, rig.Hips, Engine.Shape.Box, V(0.36f, 0.26f, 0.02f), V(0.3f, 0.96f, -0.2f), ArtSlots.TRIM);
@@ -63,7 +68,7 @@ internal static class SoldierGearArt
             case SoldierGear.DeliveryBox:
                 SoldierRig.StandardBody(rig);
                 Cloth(b, rig.Hips, Engine.Shape.Box, V(0.46f, 0.46f, 0.36f), V(0f, 0.32f, -0.33f), ArtSlots.TRIM);
-                Part(b, rig.Hips, Engine.Shape.Box, V(0.48f, 0.06f, 0.38f), V(0f, 0.44f, -0.33f), "", ArtPalette.Paint);
+                Part(b, rig.Hips, Engine.Shape.Box, V(0.48f, 0.06f, 0.38f), V(0f, 0.44f, -0.33f), "", ArtPalette.PropRed);
                 Cloth(b, rig.Head, Engine.Shape.Cylinder, V(0.33f, 0.1f, 0.33f), V(0f, 0.3f, 0f), ArtSlots.BODY);
                 Cloth(b, rig.Head, Engine.Shape.Box, V(0.2f, 0.03f, 0.16f), V(0f, 0.27f, 0.2f), ArtSlots.BODY);
                 break;
@@ -87,16 +92,16 @@ internal static class SoldierGearArt
                 break;
             case SoldierGear.IronBall:
                 SoldierRig.StandardBody(rig, torsoWidth: 0.5f, bareArms: true);
-                Part(b, rig.Hand, Engine.Shape.Sphere, Cube(0.3f), V(0f, -0.1f, 0.08f), "", ArtPalette.Metal);
+                Part(b, rig.Hand, Engine.Shape.Sphere, Cube(0.3f), V(0f, -0.1f, 0.08f), "", ArtPalette.Iron);
                 Cloth(b, rig.Head, Engine.Shape.Box, V(0.34f, 0.07f, 0.34f), V(0f, 0.2f, 0f), ArtSlots.TRIM);
                 break;
             case SoldierGear.Armour:
                 SoldierRig.StandardBody(rig, torsoWidth: 0.5f);
-                Part(b, rig.Hips, Engine.Shape.Box, V(0.54f, 0.34f, 0.32f), V(0f, 0.3f, 0f), "", ArtPalette.Metal);
-                Part(b, rig.Head, Engine.Shape.Sphere, V(0.36f, 0.3f, 0.36f), V(0f, 0.22f, 0f), "", ArtPalette.Metal);
-                Part(b, rig.Head, Engine.Shape.Box, V(0.3f, 0.04f, 0.05f), V(0f, 0.18f, 0.17f), "", ArtPalette.TextDark);
+                Part(b, rig.Hips, Engine.Shape.Box, V(0.54f, 0.34f, 0.32f), V(0f, 0.3f, 0f), "", ArtPalette.Iron);
+                Part(b, rig.Head, Engine.Shape.Sphere, V(0.36f, 0.3f, 0.36f), V(0f, 0.22f, 0f), "", ArtPalette.Iron);
+                Part(b, rig.Head, Engine.Shape.Box, V(0.3f, 0.04f, 0.05f), V(0f, 0.18f, 0.17f), "", ArtPalette.Ink);
                 // A tall tower shield.
-                Part(b, rig.ArmL, Engine.Shape.Box, V(0.08f, 0.7f, 0.5f), V(-0.08f, -0.2f, 0.12f), "", ArtPalette.Metal, V(0f, 90f, 0f));
+                Part(b, rig.ArmL, Engine.Shape.Box, V(0.08f, 0.7f, 0.5f), V(-0.08f, -0.2f, 0.12f), "", ArtPalette.Iron, V(0f, 90f, 0f));
                 Cloth(b, rig.ArmL, Engine.Shape.Box, V(0.09f, 0.12f, 0.52f), V(-0.08f, -0.2f, 0.12f), ArtSlots.BODY, V(0f, 90f, 0f));
                 Blade(b, rig.Hand, V(0.05f, 0.5f, 0.08f), V(0f, 0.02f, 0.26f), V(80f, 0f, 0f));
                 break;
@@ -123,21 +128,27 @@ internal static class SoldierGearArt
             Cloth(b, arm, Engine.Shape.Sphere, V(0.22f, 0.16f, 0.22f), V(0f, 0.02f, 0f), ArtSlots.TRIM);
     }
 
+    private static void SpikedCap(BodyRenderer b, SceneObject head)
+    {
+        Part(b, head, Engine.Shape.Sphere, V(0.35f, 0.22f, 0.35f), V(0f, 0.25f, 0f), "", ArtPalette.Grip);
+        Part(b, head, Engine.Shape.Cylinder, V(0.04f, 0.14f, 0.04f), V(0f, 0.39f, 0f), "", ArtPalette.Iron);
+    }
+
     private static void Goggles(BodyRenderer b, SceneObject head) =>
-        Part(b, head, Engine.Shape.Box, V(0.3f, 0.07f, 0.06f), V(0f, 0.18f, 0.14f), "", ArtPalette.Bomb);
+        Part(b, head, Engine.Shape.Box, V(0.3f, 0.07f, 0.06f), V(0f, 0.18f, 0.14f), "", ArtPalette.Grip);
 
     private static void Chicken(BodyRenderer b, SceneObject on, Vector3 at, float size)
     {
-        Part(b, on, Engine.Shape.Sphere, Cube(size), at, "", ArtPalette.Snow);
-        Part(b, on, Engine.Shape.Box, V(size * 0.25f, size * 0.3f, size * 0.25f), at + V(0f, size * 0.55f, 0f), "", ArtPalette.Paint);
-        Part(b, on, Engine.Shape.Box, V(size * 0.2f, size * 0.15f, size * 0.3f), at + V(0f, size * 0.1f, size * 0.5f), "", ArtPalette.RoadBlockStripe);
+        Part(b, on, Engine.Shape.Sphere, Cube(size), at, "", ArtPalette.Chicken);
+        Part(b, on, Engine.Shape.Box, V(size * 0.25f, size * 0.3f, size * 0.25f), at + V(0f, size * 0.55f, 0f), "", ArtPalette.PropRed);
+        Part(b, on, Engine.Shape.Box, V(size * 0.2f, size * 0.15f, size * 0.3f), at + V(0f, size * 0.1f, size * 0.5f), "", ArtPalette.PropOrange);
     }
 
     private static void Bomb(BodyRenderer b, SceneObject on, Vector3 at, float size)
     {
-        Part(b, on, Engine.Shape.Sphere, Cube(size), at, "", ArtPalette.Bomb);
+        Part(b, on, Engine.Shape.Sphere, Cube(size), at, "", ArtPalette.Grip);
         Part(b, on, Engine.Shape.Cylinder, V(size * 0.14f, size * 0.35f, size * 0.14f), at + V(0f, size * 0.6f, 0f), "", ArtPalette.Haft);
-        Part(b, on, Engine.Shape.Sphere, Cube(size * 0.18f), at + V(0f, size * 0.82f, 0f), "", ArtPalette.Food);
+        Part(b, on, Engine.Shape.Sphere, Cube(size * 0.18f), at + V(0f, size * 0.82f, 0f), "", ArtPalette.Flame);
     }
 
     private static void Motorbike(SoldierRig.Rig rig)
@@ -145,15 +156,15 @@ internal static class SoldierGearArt
         var b = rig.Skin;
         var bike = Child(rig.Body, "Bike", Vector3.Zero);
         Cloth(b, bike, Engine.Shape.Box, V(0.2f, 0.16f, 0.8f), V(0f, 0.34f, 0.02f), ArtSlots.BODY);
-        Part(b, bike, Engine.Shape.Box, V(0.24f, 0.08f, 0.34f), V(0f, 0.45f, -0.08f), "", ArtPalette.Bomb);
-        Part(b, bike, Engine.Shape.Cylinder, V(0.04f, 0.36f, 0.04f), V(0f, 0.5f, 0.36f), "", ArtPalette.Metal, V(-20f, 0f, 0f));
-        Part(b, bike, Engine.Shape.Cylinder, V(0.04f, 0.44f, 0.04f), V(0f, 0.68f, 0.42f), "", ArtPalette.Metal, V(0f, 0f, 90f));
+        Part(b, bike, Engine.Shape.Box, V(0.24f, 0.08f, 0.34f), V(0f, 0.45f, -0.08f), "", ArtPalette.Grip);
+        Part(b, bike, Engine.Shape.Cylinder, V(0.04f, 0.36f, 0.04f), V(0f, 0.5f, 0.36f), "", ArtPalette.Iron, V(-20f, 0f, 0f));
+        Part(b, bike, Engine.Shape.Cylinder, V(0.04f, 0.44f, 0.04f), V(0f, 0.68f, 0.42f), "", ArtPalette.Iron, V(0f, 0f, 90f));
         foreach (var (name, z) in new[] { ("WheelF", 0.38f), ("WheelB", -0.36f) })
         {
             var wheel = Child(bike, name, V(0f, 0.2f, z));
-            Part(b, wheel, Engine.Shape.Cylinder, V(0.4f, 0.1f, 0.4f), Vector3.Zero, "", ArtPalette.Bomb, V(0f, 0f, 90f));
+            Part(b, wheel, Engine.Shape.Cylinder, V(0.4f, 0.1f, 0.4f), Vector3.Zero, "", ArtPalette.Grip, V(0f, 0f, 90f));
             // A bright spoke shows the wheel turning.
-            Part(b, wheel, Engine.Shape.Box, V(0.11f, 0.3f, 0.05f), Vector3.Zero, "", ArtPalette.Metal);
+            Part(b, wheel, Engine.Shape.Box, V(0.11f, 0.3f, 0.05f), Vector3.Zero, "", ArtPalette.Iron);
         }
     }
 
@@ -165,9 +176,9 @@ internal static class SoldierGearArt
         Cloth(b, rig.Hips, Engine.Shape.Cylinder, V(0.36f, 0.08f, 0.36f), V(0f, 0.44f, 0f), ArtSlots.TRIM);
         Cloth(b, rig.Hips, Engine.Shape.Box, V(0.08f, 0.26f, 0.04f), V(0.1f, 0.32f, 0.2f), ArtSlots.TRIM);
         Part(b, rig.Head, Engine.Shape.Sphere, Cube(0.36f), V(0f, 0.16f, 0f), "", ArtPalette.Snow);
-        Part(b, rig.Head, Engine.Shape.Cylinder, V(0.05f, 0.18f, 0.05f), V(0f, 0.16f, 0.24f), "", ArtPalette.Food, V(90f, 0f, 0f));
+        Part(b, rig.Head, Engine.Shape.Cylinder, V(0.05f, 0.18f, 0.05f), V(0f, 0.16f, 0.24f), "", ArtPalette.PropOrange, V(90f, 0f, 0f));
         foreach (var x in new[] { -0.07f, 0.07f })
-            Part(b, rig.Head, Engine.Shape.Box, V(0.05f, 0.05f, 0.03f), V(x, 0.22f, 0.17f), "", ArtPalette.TextDark);
+            Part(b, rig.Head, Engine.Shape.Box, V(0.05f, 0.05f, 0.03f), V(x, 0.22f, 0.17f), "", ArtPalette.Ink);
         Cloth(b, rig.Head, Engine.Shape.Cylinder, V(0.26f, 0.22f, 0.26f), V(0f, 0.4f, 0f), ArtSlots.BODY);
         Cloth(b, rig.Head, Engine.Shape.Cylinder, V(0.38f, 0.03f, 0.38f), V(0f, 0.3f, 0f), ArtSlots.BODY);
         // Twig arms, a snowball to throw.
@@ -203,9 +214,9 @@ internal static class SoldierGearArt
     {
         var b = rig.Skin;
         SoldierRig.StandardBody(rig);
-        Cloth(b, rig.Body, Engine.Shape.Cylinder, V(0.5f, 0.5f, 0.42f), V(0f, 0.28f, 0f), ArtSlots.BODY);
-        Cloth(b, rig.Head, Engine.Shape.Cylinder, V(0.36f, 0.04f, 0.36f), V(0f, 0.26f, 0f), ArtSlots.TRIM);
-        Cloth(b, rig.Head, Engine.Shape.Capsule, V(0.2f, 0.4f, 0.2f), V(0f, 0.42f, -0.03f), ArtSlots.TRIM, V(-15f, 0f, 0f));
+        Part(b, rig.Body, Engine.Shape.Cylinder, V(0.5f, 0.5f, 0.42f), V(0f, 0.28f, 0f), "", ArtPalette.SummonerRobe);
+        Part(b, rig.Head, Engine.Shape.Sphere, V(0.38f, 0.38f, 0.36f), V(0f, 0.19f, -0.04f), "", ArtPalette.SummonerRobe);
+        Cloth(b, rig.Hips, Engine.Shape.Box, V(0.46f, 0.1f, 0.3f), V(0f, 0.44f, 0f), ArtSlots.BODY);
         Part(b, rig.Hand, Engine.Shape.Cylinder, V(0.05f, 1f, 0.05f), V(0f, 0.2f, 0.05f), "", ArtPalette.Haft);
         Part(b, rig.Hand, Engine.Shape.Sphere, Cube(0.16f), V(0f, 0.74f, 0.05f), "", ArtPalette.Portal with { A = 1f });
 
@@ -222,11 +233,11 @@ internal static class SoldierGearArt
     {
         var b = rig.Skin;
         SoldierRig.StandardBody(rig);
-        Part(b, rig.Hips, Engine.Shape.Box, V(0.3f, 0.3f, 0.02f), V(0f, 0.26f, 0.15f), "", ArtPalette.Snow);
-        Part(b, rig.Head, Engine.Shape.Box, V(0.3f, 0.12f, 0.26f), V(0f, 0.34f, 0f), "", ArtPalette.Snow);
-        Part(b, rig.Head, Engine.Shape.Box, V(0.12f, 0.04f, 0.02f), V(0f, 0.35f, 0.135f), "", ArtPalette.Paint);
-        Part(b, rig.Head, Engine.Shape.Box, V(0.04f, 0.1f, 0.02f), V(0f, 0.35f, 0.135f), "", ArtPalette.Paint);
-        Part(b, rig.Hand, Engine.Shape.Box, V(0.22f, 0.16f, 0.12f), V(0f, -0.08f, 0.04f), "", ArtPalette.Snow);
+        Part(b, rig.Hips, Engine.Shape.Box, V(0.3f, 0.3f, 0.02f), V(0f, 0.26f, 0.15f), "", ArtPalette.Paper);
+        Part(b, rig.Head, Engine.Shape.Box, V(0.3f, 0.12f, 0.26f), V(0f, 0.34f, 0f), "", ArtPalette.Paper);
+        Part(b, rig.Head, Engine.Shape.Box, V(0.12f, 0.04f, 0.02f), V(0f, 0.35f, 0.135f), "", ArtPalette.PropRed);
+        Part(b, rig.Head, Engine.Shape.Box, V(0.04f, 0.1f, 0.02f), V(0f, 0.35f, 0.135f), "", ArtPalette.PropRed);
+        Part(b, rig.Hand, Engine.Shape.Box, V(0.22f, 0.16f, 0.12f), V(0f, -0.08f, 0.04f), "", ArtPalette.Paper);
         Part(b, rig.Hand, Engine.Shape.Box, V(0.1f, 0.04f, 0.13f), V(0f, -0.08f, 0.04f), "", ArtPalette.Heal);
 
         var beamObject = Child(visual.Root, SoldierRig.HEAL_EFFECT, Vector3.Zero);
@@ -261,45 +272,44 @@ internal static class SoldierGearArt
         var gold = ArtPalette.BossTrim;
         switch (visual.Kind.Gear)
         {
-            case SoldierGear.HornedHelm:
-                Part(b, rig.Head, Engine.Shape.Sphere, V(0.36f, 0.24f, 0.36f), V(0f, 0.25f, 0f), "", ArtPalette.Metal);
-                foreach (var s in new[] { -1f, 1f })
-                    Part(b, rig.Head, Engine.Shape.Capsule, V(0.07f, 0.3f, 0.07f), V(s * 0.2f, 0.38f, 0f), "", ArtPalette.Snow, V(0f, 0f, -s * 35f));
-                TwoHandAxe(b, rig.Hand);
+            case SoldierGear.HornedHelm: // horned helmet and a great club
+                Horns(b, rig.Head);
+                Part(b, rig.Hand, Engine.Shape.Cylinder, V(0.08f, 0.4f, 0.08f), V(0f, 0f, 0.2f), "", ArtPalette.Haft, V(80f, 0f, 0f));
+                Part(b, rig.Hand, Engine.Shape.Capsule, V(0.2f, 0.55f, 0.2f), V(0f, 0.08f, 0.6f), "", ArtPalette.Haft, V(80f, 0f, 0f));
                 break;
-            case SoldierGear.Crown:
+            case SoldierGear.Crown: // crown, cape and a spiked mace
                 Crown(b, rig.Head, gold);
+                Cloth(b, rig.Hips, Engine.Shape.Box, V(0.7f, 0.9f, 0.04f), V(0f, 0f, -0.22f), ArtSlots.BODY, V(-10f, 0f, 0f));
+                Mace(b, rig.Hand);
+                break;
+            case SoldierGear.KnightHelm: // a knight in grey armour with a long sword
+                Part(b, rig.Head, Engine.Shape.Sphere, V(0.37f, 0.36f, 0.37f), V(0f, 0.19f, 0f), "", ArtPalette.Iron);
+                Part(b, rig.Head, Engine.Shape.Box, V(0.26f, 0.04f, 0.05f), V(0f, 0.2f, 0.17f), "", ArtPalette.Ink);
+                Part(b, rig.Hips, Engine.Shape.Box, V(0.56f, 0.36f, 0.32f), V(0f, 0.3f, 0f), "", ArtPalette.Iron);
                 Part(b, rig.Hand, Engine.Shape.Box, V(0.09f, 0.95f, 0.03f), V(0f, 0.1f, 0.5f), "", ArtPalette.Blade, V(80f, 0f, 0f));
                 Part(b, rig.Hand, Engine.Shape.Box, V(0.3f, 0.05f, 0.06f), V(0f, 0f, 0.05f), "", gold, V(80f, 0f, 0f));
                 break;
-            case SoldierGear.SkullMask:
-                Part(b, rig.Head, Engine.Shape.Sphere, V(0.34f, 0.3f, 0.2f), V(0f, 0.16f, 0.1f), "", ArtPalette.Snow);
-                foreach (var x in new[] { -0.07f, 0.07f })
-                    Part(b, rig.Head, Engine.Shape.Sphere, Cube(0.07f), V(x, 0.2f, 0.19f), "", ArtPalette.Bomb);
-                Part(b, rig.Hand, Engine.Shape.Cylinder, V(0.06f, 0.8f, 0.06f), V(0f, 0f, 0.35f), "", ArtPalette.Haft, V(80f, 0f, 0f));
-                Part(b, rig.Hand, Engine.Shape.Box, V(0.22f, 0.22f, 0.36f), V(0f, 0.14f, 0.75f), "", ArtPalette.Metal, V(80f, 0f, 0f));
-                break;
-            case SoldierGear.WizardHat:
-                Cloth(b, rig.Head, Engine.Shape.Cylinder, V(0.5f, 0.04f, 0.5f), V(0f, 0.28f, 0f), ArtSlots.TRIM);
-                Cloth(b, rig.Head, Engine.Shape.Capsule, V(0.24f, 0.36f, 0.24f), V(0f, 0.42f, -0.03f), ArtSlots.TRIM, V(-12f, 0f, 0f));
-                Part(b, rig.Hand, Engine.Shape.Cylinder, V(0.06f, 1.1f, 0.06f), V(0f, 0.22f, 0.05f), "", ArtPalette.Haft);
-                Part(b, rig.Hand, Engine.Shape.Sphere, Cube(0.22f), V(0f, 0.82f, 0.05f), "", ArtPalette.Heal);
+            case SoldierGear.HornedAxe: // horned helmet and an axe
+                Horns(b, rig.Head);
+                Part(b, rig.Hand, Engine.Shape.Cylinder, V(0.06f, 0.8f, 0.06f), V(0f, 0f, 0.32f), "", ArtPalette.Haft, V(80f, 0f, 0f));
+                Part(b, rig.Hand, Engine.Shape.Box, V(0.04f, 0.3f, 0.24f), V(0f, 0.1f, 0.66f), "", ArtPalette.Blade, V(80f, 0f, 0f));
                 Shield(b, rig.ArmL, 0.36f);
                 break;
-            case SoldierGear.Spikes:
+            case SoldierGear.TwinAxes: // horned helmet, an axe in each hand and a back-plate of blades
+                Horns(b, rig.Head);
                 foreach (var arm in new[] { rig.ArmL, rig.ArmR })
-                    for (var i = 0; i < 3; i++)
-                        Part(b, arm, Engine.Shape.Box, V(0.05f, 0.16f, 0.05f), V(0f, 0.1f, -0.07f + i * 0.07f), "", ArtPalette.Metal);
-                Part(b, rig.Head, Engine.Shape.Box, V(0.34f, 0.12f, 0.34f), V(0f, 0.3f, 0f), "", ArtPalette.Metal);
-                Part(b, rig.Hand, Engine.Shape.Cylinder, V(0.07f, 0.5f, 0.07f), V(0f, 0f, 0.22f), "", ArtPalette.Haft, V(80f, 0f, 0f));
-                Part(b, rig.Hand, Engine.Shape.Sphere, Cube(0.26f), V(0f, 0.08f, 0.5f), "", ArtPalette.Metal);
-                Shield(b, rig.ArmL, 0.45f);
+                {
+                    Part(b, arm, Engine.Shape.Cylinder, V(0.06f, 0.5f, 0.06f), V(0f, -0.38f, 0.2f), "", ArtPalette.Haft, V(80f, 0f, 0f));
+                    Part(b, arm, Engine.Shape.Box, V(0.04f, 0.24f, 0.22f), V(0f, -0.3f, 0.42f), "", ArtPalette.Blade, V(80f, 0f, 0f));
+                }
+                Part(b, rig.Hips, Engine.Shape.Box, V(0.9f, 0.6f, 0.05f), V(0f, 0.4f, -0.22f), "", ArtPalette.PropOrange);
                 break;
-            default:
+            default: // the king: purple robe, crown and sceptre
                 Crown(b, rig.Head, gold);
-                Cloth(b, rig.Hips, Engine.Shape.Box, V(0.7f, 0.9f, 0.04f), V(0f, 0.0f, -0.22f), ArtSlots.BODY, V(-10f, 0f, 0f));
-                TwoHandAxe(b, rig.Hand);
-                Part(b, rig.Hand, Engine.Shape.Box, V(0.04f, 0.36f, 0.26f), V(0f, 0.1f, 0.92f), "", ArtPalette.Blade, V(80f, 180f, 0f));
+                Part(b, rig.Hips, Engine.Shape.Box, V(0.56f, 0.5f, 0.32f), V(0f, 0.24f, 0f), "", ArtPalette.SummonerRobe);
+                Part(b, rig.Hips, Engine.Shape.Box, V(0.7f, 0.95f, 0.04f), V(0f, 0f, -0.22f), "", ArtPalette.SummonerRobe, V(-10f, 0f, 0f));
+                Part(b, rig.Hand, Engine.Shape.Cylinder, V(0.06f, 1f, 0.06f), V(0f, 0.22f, 0.05f), "", gold);
+                Part(b, rig.Hand, Engine.Shape.Sphere, Cube(0.18f), V(0f, 0.76f, 0.05f), "", ArtPalette.PropRed);
                 break;
         }
         visual.HpBar = HpBarArt.Build(visual.Root, V(0f, 1.75f, 0f), 0.9f, 0.12f);
@@ -321,9 +331,21 @@ internal static class SoldierGearArt
         }
     }
 
-    private static void TwoHandAxe(BodyRenderer b, SceneObject hand)
+    private static void Horns(BodyRenderer b, SceneObject head)
     {
-        Part(b, hand, Engine.Shape.Cylinder, V(0.06f, 1f, 0.06f), V(0f, 0f, 0.42f), "", ArtPalette.Haft, V(80f, 0f, 0f));
-        Part(b, hand, Engine.Shape.Box, V(0.04f, 0.36f, 0.26f), V(0f, 0.1f, 0.82f), "", ArtPalette.Blade, V(80f, 0f, 0f));
+        Part(b, head, Engine.Shape.Sphere, V(0.36f, 0.24f, 0.36f), V(0f, 0.25f, 0f), "", ArtPalette.Iron);
+        foreach (var s in new[] { -1f, 1f })
+            Part(b, head, Engine.Shape.Capsule, V(0.07f, 0.3f, 0.07f), V(s * 0.2f, 0.38f, 0f), "", ArtPalette.Horn, V(0f, 0f, -s * 35f));
+    }
+
+    private static void Mace(BodyRenderer b, SceneObject hand)
+    {
+        Part(b, hand, Engine.Shape.Cylinder, V(0.07f, 0.5f, 0.07f), V(0f, 0f, 0.22f), "", ArtPalette.Haft, V(80f, 0f, 0f));
+        Part(b, hand, Engine.Shape.Sphere, Cube(0.26f), V(0f, 0.08f, 0.5f), "", ArtPalette.Iron);
+        for (var i = 0; i < 4; i++)
+        {
+            var a = i * MathF.Tau / 4f;
+            Part(b, hand, Engine.Shape.Box, Cube(0.07f), V(MathF.Sin(a) * 0.14f, 0.08f + MathF.Cos(a) * 0.14f, 0.5f), "", ArtPalette.Iron, V(0f, 0f, 45f));
+        }
     }
 }

@@ -122,7 +122,7 @@ public static class SoldierRig
         Cloth(b, rig.Head, Engine.Shape.Sphere, Cube(size), V(0f, size * 0.5f, 0f), ArtSlots.SKIN);
         // Eyes on the face show which way the soldier looks.
         foreach (var x in new[] { -0.06f, 0.06f })
-            Part(b, rig.Head, Engine.Shape.Box, V(0.045f, 0.06f, 0.03f), V(x * size / 0.32f, size * 0.56f, size * 0.47f), "", ArtPalette.TextDark);
+            Part(b, rig.Head, Engine.Shape.Box, V(0.045f, 0.06f, 0.03f), V(x * size / 0.32f, size * 0.56f, size * 0.47f), "", ArtPalette.Ink);
     }
 
     internal static void Legs(Rig rig)

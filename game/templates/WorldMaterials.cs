@@ -44,9 +44,9 @@ public static class WorldMaterials
         (BOSS_SOLDIER, () => Side(BOSS_SOLDIER, ArtPalette.BossBody, ArtPalette.BossTrim)),
         (HELMET, () => Set(HELMET, ArtPalette.Helmet, (ArtSlots.HELMET, ArtPalette.Helmet), (ArtSlots.TRIM, ArtPalette.OurTrim))),
         (ROAD_BLOCK, () => Set(ROAD_BLOCK, ArtPalette.RoadBlockWood, (ArtSlots.WOOD, ArtPalette.RoadBlockWood),
-            (ArtSlots.STRIPE, ArtPalette.RoadBlockStripe), (ArtSlots.BLADE, ArtPalette.Metal))),
+            (ArtSlots.STRIPE, ArtPalette.RoadBlockStripe), (ArtSlots.BLADE, ArtPalette.Iron))),
         (WEAPON, () => Set(WEAPON, ArtPalette.Blade, (ArtSlots.BLADE, ArtPalette.Blade), (ArtSlots.HAFT, ArtPalette.Haft),
-            (ArtSlots.PAINT, ArtPalette.Paint))),
+            (ArtSlots.PAINT, ArtPalette.PropRed))),
     ];
 
     /// <summary>Every path this registers, in registration order.</summary>

@@ -87,7 +87,7 @@ public sealed class LogoPanel : AbstractPanel
             _ => null,
         };
         m_BgImg.Sprite = sprite;
-        // Without a picture the background keeps its own colour, so the bar still reads against it.
-        if (sprite != null) m_BgImg.Color = Color.White;
+        // An image without a sprite would draw a plain panel: without its picture the logo shows none.
+        m_BgImg.Enabled = sprite != null;
     }
 }

@@ -1,5 +1,3 @@
-using Tovra;
-using Log = Engine.Log;
 using Engine;
 
 namespace Services;

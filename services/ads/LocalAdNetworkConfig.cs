@@ -1,5 +1,3 @@
-using Tovra;
-using Log = Engine.Log;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Engine;

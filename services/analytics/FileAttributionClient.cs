@@ -1,4 +1,4 @@
-using Tovra;
+using Engine;
 
 namespace Services;
 

@@ -1,5 +1,5 @@
 using System.Security.Cryptography;
-using Tovra;
+using Engine;
 
 namespace Services;
 

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Tovra;
+using Engine;
 
 namespace Services;
 

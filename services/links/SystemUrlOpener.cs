@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Tovra;
 
 namespace Services;
 
@@ -8,7 +7,7 @@ namespace Services;
 /// refused with a warning. The address goes to the opener as one argument, never through a shell. Without
 /// network use the address is only logged.
 /// </summary>
-public sealed class SystemUrlOpener(bool launch, string opener = SystemUrlOpener.DEFAULT_OPENER, Action<ProcessStartInfo>? start = null) : IUrlOpener
+public sealed class SystemUrlOpener(bool launch, string opener = SystemUrlOpener.DEFAULT_OPENER, Action<ProcessStartInfo>? start = null)
 {
     public const string DEFAULT_OPENER = "xdg-open";
 

@@ -22,14 +22,14 @@ public class GameWindowTests
         Assert.Equal(at.Order(), at);
         Assert.DoesNotContain(game.Errors.Split('\n'), l => l.StartsWith("[error]", StringComparison.Ordinal));
 
-        // The logo (opened in the first frames, shown for a second): the camp's blue shield in the middle of the picture.
+        // The logo (opened in the first frames, shown for a second): the blue half of the shield above the middle.
         var logoImage = ImageResult.FromMemory(File.ReadAllBytes(logoShot), ColorComponents.RedGreenBlue);
-        var shield = Pixel(logoImage, 0.5f, 0.42f);
+        var shield = Pixel(logoImage, 0.43f, 0.33f);
         Assert.True(shield.B > shield.R + 60 && shield.B > shield.G + 30, $"the logo's middle is {shield}, not the blue shield");
 
         // The first playable frame: the HUD's green summon button over the road at the bottom.
         var gameImage = ImageResult.FromMemory(File.ReadAllBytes(gameShot), ColorComponents.RedGreenBlue);
-        var button = Pixel(gameImage, 0.5f, 1f - 105f / 960f);
+        var button = Pixel(gameImage, 0.5f, 1f - 80f / 960f);
         Assert.True(button.G > button.R + 60, $"the bottom centre is {button}, not the summon button");
         var road = Pixel(gameImage, 0.5f, 0.5f);
         Assert.True(road.R > road.B + 40, $"the middle of the frame is {road}, not the road");

@@ -36,7 +36,7 @@ internal sealed class GameBoot : IDisposable
             m_World = world;
             world.App.IsDevelopment = development;
             // As the desktop host does before its boot: the services' stand-ins in the framework's client slots.
-            global::Services.DesktopServices.Install(world.DataFolder!, network: false);
+            PlatformServices.InstallDesktop(world.DataFolder!, network: false);
             beforeBoot?.Invoke(world);
             GameScene.Build(world);
         }, options);

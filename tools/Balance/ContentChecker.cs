@@ -54,6 +54,7 @@ public static class ContentChecker
         CheckConstants(configFolder, problems);
         CheckTexts(configFolder, problems);
         CheckSprites(spriteList, problems);
+        CheckDrawn(Path.GetDirectoryName(Path.GetFullPath(configFolder))!, problems);
         return problems;
     }
 
@@ -173,6 +174,8 @@ public static class ContentChecker
             problems.Add(at + ": the camp slot holds no building");
             return;
         }
+        foreach (var name in names.Take(4).Where(n => n != "null" && !BuildingArt.Names.Contains(n)))
+            problems.Add($"{at}: building \"{name}\" is not a building the world builds");
         bool bossCamp = names[row.EnemyDomainIndex].Contains("Boss", StringComparison.Ordinal);
         if (bossCamp != lastPeriod) problems.Add(at + ": only the camp of a level's last period is a boss building");
         for (int i = 0; i < 4; i++)
@@ -314,11 +317,21 @@ public static class ContentChecker
         var reader = new TxtReader();
         reader.ParseData(File.ReadAllText(path, Encoding.UTF8), DataStreamReader.FIELDNAME_ROW);
         int keyColumn = reader.GetColIndex("Key");
+        int valueColumn = reader.GetColIndex("Value");
+        var sounds = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(folder))!, "Resources", "Sounds");
         for (int line = DataStreamReader.SCHEME_ROW_LEN; line < reader.GetRows(); line++)
         {
             string key = reader.GetARow(line)[keyColumn];
             if (!Enum.TryParse<ConstType>(key, false, out var member) || member.ToString() != key)
+            {
                 problems.Add($"const: \"{key}\" is not a constant the game knows");
+                continue;
+            }
+            // The two constants the game plays name sound clips.
+            string value = reader.GetARow(line)[valueColumn];
+            bool played = member is ConstType.MUSIC_BG or ConstType.SOUND_BUTTONCLICK;
+            if (played && !File.Exists(Path.Combine(sounds, value + ".wav")))
+                problems.Add($"const {key}: \"{value}\" is not a shipped sound");
         }
     }
 
@@ -345,19 +358,24 @@ public static class ContentChecker
         foreach (var r in TDStageTable.DataList) yield return ("Stage " + S(r.ID) + " OccupyBuildingName", r.OccupyBuildingName);
     }
 
-    /// <summary>Every sprite a cell names, with where it is named; a soldier kind also shows its body sprite + "2".</summary>
-    public static IEnumerable<(string Where, string Sprite)> SpriteNames()
+    /// <summary>
+    /// Every sprite a cell names, with where it is named and the atlas it is looked up in (none: by its bare name);
+    /// a soldier kind also shows its body sprite + "2".
+    /// </summary>
+    public static IEnumerable<(string Where, string Sprite, string? Atlas)> SpriteNames()
     {
         foreach (var r in TDSoldierListTable.DataList)
         {
-            yield return ("SoldierList " + S(r.ID) + " IconRes", r.IconRes);
-            yield return ("SoldierList " + S(r.ID) + " BodyRes", r.BodyRes);
-            yield return ("SoldierList " + S(r.ID) + " BodyRes + 2", r.BodyRes + "2");
+            yield return ("SoldierList " + S(r.ID) + " IconRes", r.IconRes, null);
+            yield return ("SoldierList " + S(r.ID) + " BodyRes", r.BodyRes, null);
+            yield return ("SoldierList " + S(r.ID) + " BodyRes + 2", r.BodyRes + "2", null);
         }
-        foreach (var r in TDEnemyListTable.DataList) yield return ("EnemyList " + S(r.ID) + " IconRes", r.IconRes);
-        foreach (var r in TDWeaponTable.DataList) yield return ("Weapon " + S(r.WeaponD) + " WeaponPicRes", r.WeaponPicRes);
-        foreach (var r in TDAdTypesListTable.DataList) yield return ("AdTypesList " + r.AdTypeName + " AdPictureRes", r.AdPictureRes);
-        foreach (var r in TDStageTable.DataList) yield return ("Stage " + S(r.ID) + " OccupyBuildingNameRes", r.OccupyBuildingNameRes);
+        foreach (var r in TDEnemyListTable.DataList) yield return ("EnemyList " + S(r.ID) + " IconRes", r.IconRes, null);
+        foreach (var r in TDWeaponTable.DataList) yield return ("Weapon " + S(r.WeaponD) + " WeaponPicRes", r.WeaponPicRes, null);
+        foreach (var r in TDAdTypesListTable.DataList)
+            yield return ("AdTypesList " + r.AdTypeName + " AdPictureRes", r.AdPictureRes, HudSprites.AD_SHOW_ATLAS);
+        foreach (var r in TDStageTable.DataList)
+            yield return ("Stage " + S(r.ID) + " OccupyBuildingNameRes", r.OccupyBuildingNameRes, HudSprites.OCCUPY_ATLAS);
     }
 
     private static void CheckTexts(string folder, List<string> problems)
@@ -382,11 +400,41 @@ public static class ContentChecker
         TDLanguageTable.Parse(null);
     }
 
+    /// <summary>The sprites an atlas sheet of a content folder lists (none when the atlas is not shipped).</summary>
+    public static HashSet<string> AtlasSprites(string contentFolder, string atlas)
+    {
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        var sheet = Path.Combine(contentFolder, "Resources", HudSprites.SheetPath(atlas) + ".json");
+        if (!File.Exists(sheet)) return names;
+        using var json = System.Text.Json.JsonDocument.Parse(File.ReadAllText(sheet));
+        if (json.RootElement.TryGetProperty("sprites", out var list))
+            foreach (var sprite in list.EnumerateArray())
+                if (sprite.TryGetProperty("name", out var name) && name.GetString() is { } text) names.Add(text);
+        return names;
+    }
+
+    /// <summary>
+    /// Every sprite a cell names is drawn in the shipped content: in its atlas's sheet, or, for one looked up by
+    /// its bare name, as a picture under Resources/Sprites.
+    /// </summary>
+    private static void CheckDrawn(string contentFolder, List<string> problems)
+    {
+        var atlases = new Dictionary<string, HashSet<string>>(StringComparer.Ordinal);
+        foreach (var (where, sprite, atlas) in SpriteNames())
+        {
+            bool drawn = atlas == null
+                ? File.Exists(Path.Combine(contentFolder, "Resources", "Sprites", sprite + ".png"))
+                : (atlases.TryGetValue(atlas, out var names) ? names : atlases[atlas] = AtlasSprites(contentFolder, atlas)).Contains(sprite);
+            if (!drawn)
+                problems.Add($"{where}: sprite \"{sprite}\" is not drawn in the shipped content" + (atlas == null ? "" : " (atlas " + atlas + ")"));
+        }
+    }
+
     private static void CheckSprites(IReadOnlyCollection<string> spriteList, List<string> problems)
     {
         var named = SpriteNames().ToList();
         var list = spriteList.ToHashSet(StringComparer.Ordinal);
-        foreach (var (where, sprite) in named.Where(n => !list.Contains(n.Sprite)))
+        foreach (var (where, sprite, _) in named.Where(n => !list.Contains(n.Sprite)))
             problems.Add($"{where}: sprite \"{sprite}\" is not in the sprite list");
         var used = named.Select(n => n.Sprite).ToHashSet(StringComparer.Ordinal);
         foreach (var sprite in list.Where(s => !used.Contains(s)))

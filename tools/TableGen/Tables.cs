@@ -14,9 +14,6 @@ public static class Tables
         (8, TDSoldierDeliver.TableName),
     };
 
-    /// <summary>The enemy camp templates the world builds (EnemyCamp1 to EnemyCamp3).</summary>
-    private const int ENEMY_CAMPS = 3;
-
     public static string SoldierMember(int kind) => Texts.SOLDIERS.First(s => s.Id == kind).Member;
     public static string EnemyMember(int kind) => Texts.ENEMIES.First(e => e.Id == kind).Member;
 
@@ -58,7 +55,7 @@ public static class Tables
 
     /// <summary>The camp of a stage: the boss castle on a level's last period, else one of the enemy camps in turn.</summary>
     public static string CampTemplate(int level, int period) =>
-        period == Design.PERIODS ? "BossCastle" : "EnemyCamp" + ((level + period - 2) % ENEMY_CAMPS + 1);
+        period == Design.PERIODS ? BuildingArt.BOSS_CASTLE : BuildingArt.CampNames[(level + period - 2) % BuildingArt.CampNames.Count];
 
     public static int CampSlot(int period) => new[] { 1, 2, 0, 3, 1, 2 }[period - 1];
 
@@ -83,7 +80,7 @@ public static class Tables
             int slot = CampSlot(s.Period);
             var buildings = new string[4];
             for (int i = 0; i < 4; i++)
-                buildings[i] = i == slot ? camp : Texts.HOUSES[(s.Level + s.Period + 2 * i) % Texts.HOUSES.Length];
+                buildings[i] = i == slot ? camp : BuildingArt.HouseNames[(s.Level + s.Period + 2 * i) % BuildingArt.HouseNames.Count];
             string waves = string.Join(";", s.Waves.Select(w => Int(w.Kind) + "," + Int(w.Count)));
             string bosses = s.Bosses == null ? "" : string.Join(";", s.Bosses.Select(b => b.Name + "," + Int(b.Count) + "," + Text(b.Hp)));
             string barriers = s.Barriers == null ? "" : string.Join(";", s.Barriers.Select(b => b.Name + "," + Text(b.Hp)));

@@ -139,9 +139,6 @@ public static class Texts
         ("BossCastle", "Castle", "Burg"),
     };
 
-    /// <summary>The plain buildings beside the camp.</summary>
-    public static readonly string[] HOUSES = { "House1", "House2", "House3", "House4", "House5", "House6" };
-
     public static string SoldierName(string member) => "Soldier_" + member + "_Name";
     public static string SoldierDsc(string member) => "Soldier_" + member + "_Dsc";
     public static string EnemyName(string member) => "Enemy_" + member + "_Name";

@@ -12,7 +12,8 @@ namespace Tovra;
 /// <para>
 /// <see cref="CustomEvent"/> goes to every adapter but the attribution one ("appsflyer"); every other hand-on and
 /// every de-duplicating variant reaches all adapters. Once-per-install and once-per-day marks are stored before the
-/// event goes out, so an event that no adapter takes still counts as sent. Main thread only.
+/// event goes out, so an event that no adapter takes still counts as sent. The adapter list is fixed once
+/// <see cref="Init"/> has made it. Main thread only.
 /// </para>
 /// </summary>
 [TMonoSingleton(SingletonPaths.DATA_ANALYSIS_MGR)]
@@ -86,7 +87,7 @@ public partial class DataAnalysisMgr : TMonoSingleton<DataAnalysisMgr>, IDataAna
 
     public void CustomEvent(string eventID, string? label = null, IReadOnlyDictionary<string, string>? dic = null)
     {
-        foreach (var adapter in m_Adapters.ToArray())
+        foreach (var adapter in m_Adapters)
         {
             if (adapter.Platform == ATTRIBUTION_PLATFORM) continue;
             adapter.CustomEvent(eventID, label, dic);
@@ -95,52 +96,52 @@ public partial class DataAnalysisMgr : TMonoSingleton<DataAnalysisMgr>, IDataAna
 
     public void CustomEventWithAppsflyer(string eventID, string? label = null, IReadOnlyDictionary<string, string>? dic = null)
     {
-        foreach (var adapter in m_Adapters.ToArray()) adapter.CustomEvent(eventID, label, dic);
+        foreach (var adapter in m_Adapters) adapter.CustomEvent(eventID, label, dic);
     }
 
     public void CustomEventDic(string eventId, IReadOnlyDictionary<string, string> dic)
     {
-        foreach (var adapter in m_Adapters.ToArray()) adapter.CustomEventDic(eventId, dic);
+        foreach (var adapter in m_Adapters) adapter.CustomEventDic(eventId, dic);
     }
 
     public void CustomValueEvent(string eventID, float value, string? label = null, IReadOnlyDictionary<string, string>? dic = null)
     {
-        foreach (var adapter in m_Adapters.ToArray()) adapter.CustomValueEvent(eventID, value, label, dic);
+        foreach (var adapter in m_Adapters) adapter.CustomValueEvent(eventID, value, label, dic);
     }
 
     public void LevelBegin(string levelID)
     {
-        foreach (var adapter in m_Adapters.ToArray()) adapter.LevelBegin(levelID);
+        foreach (var adapter in m_Adapters) adapter.LevelBegin(levelID);
     }
 
     public void LevelComplate(string levelID)
     {
-        foreach (var adapter in m_Adapters.ToArray()) adapter.LevelComplate(levelID);
+        foreach (var adapter in m_Adapters) adapter.LevelComplate(levelID);
     }
 
     public void LevelFailed(string levelID, string reason)
     {
-        foreach (var adapter in m_Adapters.ToArray()) adapter.LevelFailed(levelID, reason);
+        foreach (var adapter in m_Adapters) adapter.LevelFailed(levelID, reason);
     }
 
     public void CustomEventDuration(string eventID, long duration)
     {
-        foreach (var adapter in m_Adapters.ToArray()) adapter.CustomEventDuration(eventID, duration);
+        foreach (var adapter in m_Adapters) adapter.CustomEventDuration(eventID, duration);
     }
 
     public void CustomEventMapValue(string key, string value)
     {
-        foreach (var adapter in m_Adapters.ToArray()) adapter.CustomEventMapValue(key, value);
+        foreach (var adapter in m_Adapters) adapter.CustomEventMapValue(key, value);
     }
 
     public void CustomEventMapSend(string eventID)
     {
-        foreach (var adapter in m_Adapters.ToArray()) adapter.CustomEventMapSend(eventID);
+        foreach (var adapter in m_Adapters) adapter.CustomEventMapSend(eventID);
     }
 
     public void Pay(double cash, double coin)
     {
-        foreach (var adapter in m_Adapters.ToArray()) adapter.Pay(cash, coin);
+        foreach (var adapter in m_Adapters) adapter.Pay(cash, coin);
     }
 
     /// <summary>A purchase row: its price as cash and its item count as coin.</summary>
@@ -148,17 +149,17 @@ public partial class DataAnalysisMgr : TMonoSingleton<DataAnalysisMgr>, IDataAna
 
     public void SetUserLevel(int level)
     {
-        foreach (var adapter in m_Adapters.ToArray()) adapter.SetUserLevel(level);
+        foreach (var adapter in m_Adapters) adapter.SetUserLevel(level);
     }
 
     public void CheckRemoteConfig()
     {
-        foreach (var adapter in m_Adapters.ToArray()) adapter.CheckRemoteConfig();
+        foreach (var adapter in m_Adapters) adapter.CheckRemoteConfig();
     }
 
     public void OnApplicationQuit()
     {
-        foreach (var adapter in m_Adapters.ToArray()) adapter.OnApplicationQuit();
+        foreach (var adapter in m_Adapters) adapter.OnApplicationQuit();
     }
 
     // ---- De-duplicating variants ---------------------------------------------------------------------------

@@ -1,3 +1,5 @@
+using Engine;
+
 namespace Tovra;
 
 // The stand-ins that fill the client slots until the host installs real ones: each logs what it was asked.

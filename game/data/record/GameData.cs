@@ -68,6 +68,11 @@ public sealed class GameData : IDataClass
         Require(stageData, "stageData").SetDirtyRecorder(recorder);
         if (campData.soldierList == null) throw new InvalidDataException("The save record's campData has no soldierList.");
         mainTaskData.finishedTaskList ??= new List<MainTaskData.MainTaskItemData>();
+        BossInfoList ??= new List<SoldierInfoForCatchStruct>();
+        RoadBlockInfoList ??= new List<SoldierInfoForCatchStruct>();
+        if (campData.soldierList.RemoveAll(i => i == null) + mainTaskData.finishedTaskList.RemoveAll(i => i == null)
+            + BossInfoList.RemoveAll(i => i == null) + RoadBlockInfoList.RemoveAll(i => i == null) > 0)
+            Repaired("empty list entries");
 
         if (adTimesData == null)
         {
@@ -93,8 +98,6 @@ public sealed class GameData : IDataClass
             m_OfflineTime = "0";
             Repaired("offline time");
         }
-        BossInfoList ??= new List<SoldierInfoForCatchStruct>();
-        RoadBlockInfoList ??= new List<SoldierInfoForCatchStruct>();
         m_MileStoneWatchTime = 0;
         m_MagicCloudWatchTime = 0;
         LifetimeAdCount = Math.Max(0, LifetimeAdCount);

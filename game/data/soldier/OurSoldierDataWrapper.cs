@@ -179,13 +179,3 @@ public class OurSoldierDataWrapper : SoldierDataWrapperBase
             ((int)m_SoldierType).ToString(CultureInfo.InvariantCulture) + ";" + GetLevel().ToString(CultureInfo.InvariantCulture));
     }
 }
-
-/// <summary>A wrapper that adds nothing to <see cref="OurSoldierDataWrapper"/>; nothing creates one.</summary>
-public sealed class OurSwordManDataWrapper : OurSoldierDataWrapper
-{
-    public OurSwordManDataWrapper(SoldierType type) : base(type)
-    {
-    }
-
-    public override void Refresh() => base.Refresh();
-}

@@ -176,12 +176,16 @@ public sealed class TDStage : IGameTableRow<int, TDStage>
         if (!string.IsNullOrEmpty(m_BossEnemy))
         {
             var bosses = new List<BossInfo>();
-            foreach (var part in m_BossEnemy.Split(';'))
+            var cell = m_BossEnemy.AsSpan();
+            foreach (var range in cell.Split(';'))
             {
-                var fields = part.Split(',');
-                if (fields.Length != 3) continue;
-                bosses.Add(new BossInfo(fields[0], TableNumber.RequireInt(fields[1], m_LineIndex, "BossEnemy"),
-                    TableNumber.Require(fields[2], m_LineIndex, "BossEnemy")));
+                var part = cell[range];
+                if (part.Count(',') != 2) continue;
+                int first = part.IndexOf(',');
+                int second = first + 1 + part[(first + 1)..].IndexOf(',');
+                bosses.Add(new BossInfo(part[..first].ToString(),
+                    TableNumber.RequireInt(part[(first + 1)..second].ToString(), m_LineIndex, "BossEnemy"),
+                    TableNumber.Require(part[(second + 1)..], m_LineIndex, "BossEnemy")));
             }
             bossInfoList = bosses;
         }
@@ -189,11 +193,13 @@ public sealed class TDStage : IGameTableRow<int, TDStage>
         if (!string.IsNullOrEmpty(m_Barrier))
         {
             var barriers = new List<BarrierInfo>();
-            foreach (var part in m_Barrier.Split(';'))
+            var cell = m_Barrier.AsSpan();
+            foreach (var range in cell.Split(';'))
             {
-                var fields = part.Split(',');
-                if (fields.Length != 2) continue;
-                barriers.Add(new BarrierInfo(fields[0], TableNumber.Require(fields[1], m_LineIndex, "Barrier")));
+                var part = cell[range];
+                if (part.Count(',') != 1) continue;
+                int comma = part.IndexOf(',');
+                barriers.Add(new BarrierInfo(part[..comma].ToString(), TableNumber.Require(part[(comma + 1)..], m_LineIndex, "Barrier")));
             }
             barrierInfoList = barriers;
         }

@@ -9,11 +9,8 @@ namespace Sablewick.Game;
 /// </summary>
 public static class TableNumber
 {
-    private const NumberStyles STYLE = NumberStyles.Float | NumberStyles.AllowThousands;
-
     /// <summary>A finite decimal number, or false.</summary>
-    public static bool TryParseDouble(string? text, out double value) =>
-        double.TryParse(text, STYLE, CultureInfo.InvariantCulture, out value) && double.IsFinite(value);
+    public static bool TryParseDouble(string? text, out double value) => Helper.TryDouble(text, out value);
 
     /// <summary>The number of the text; text that is no number reads as 0.</summary>
     public static double ToDouble(string? text) => TryParseDouble(text, out var value) ? value : 0;
@@ -26,10 +23,10 @@ public static class TableNumber
     /// line and the column.
     /// </summary>
     /// <exception cref="TableFormatException">The text is empty or not a finite number.</exception>
-    public static double Require(string? text, int lineIndex, string column)
+    public static double Require(ReadOnlySpan<char> text, int lineIndex, string column)
     {
-        if (TryParseDouble(text, out var value)) return value;
-        throw new TableFormatException(lineIndex, column, "'" + text + "' is not a number");
+        if (Helper.TryDouble(text, out var value)) return value;
+        throw new TableFormatException(lineIndex, column, "'" + text.ToString() + "' is not a number");
     }
 
     /// <summary>An integer part of a cell list; text that is no integer ends the parse like <see cref="Require"/>.</summary>

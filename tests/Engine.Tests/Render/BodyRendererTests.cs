@@ -134,4 +134,21 @@ public class BodyRendererTests : EngineTest
         arm.SetActive(false);
         Assert.Equal(3, Collect(cloneBody).Opaque.Count);
     }
+
+    [Fact]
+    public void A_camera_that_sees_only_bodies_still_has_something_to_draw()
+    {
+        var cameraObject = new SceneObject("Cam");
+        var camera = cameraObject.AddComponent<Camera>();
+        var scene = RenderScene.Of(Host.World);
+        Assert.False(scene.DrawsAnything(camera));
+
+        var (body, _) = Figure(Side(m_Red));
+        Assert.True(scene.DrawsAnything(camera));
+        camera.CullingMask = 1 << Layers.UI;
+        Assert.False(scene.DrawsAnything(camera));
+        camera.CullingMask = ~0;
+        body.Enabled = false;
+        Assert.False(scene.DrawsAnything(camera));
+    }
 }

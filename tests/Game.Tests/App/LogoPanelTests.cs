@@ -27,7 +27,8 @@ public class LogoPanelTests
         boot.Step(2);
         var logo = Assert.IsType<LogoPanel>(UIMgr.S.FindPanel(UIID.LogoPanel));
         Assert.Equal(prefix, I18Mgr.S.LangugePrefix);
-        Assert.Equal(picture["Resources/".Length..], logo.m_BgImg!.Sprite!.Texture.Name);
+        Assert.Equal(Path.GetFileName(picture), logo.m_BgImg!.Sprite!.Texture.Name);
+        Assert.True(logo.m_BgImg.Enabled);
         boot.StepToGameStart();
         Assert.Equal(prefix == "de" ? "language_de" : "language", TDLanguageTable.GetLanguageMetaData().tableName);
     }
@@ -46,12 +47,14 @@ public class LogoPanelTests
     [Fact]
     public void Without_its_picture_the_logo_still_fills_its_bar_and_the_game_starts()
     {
-        using var boot = new GameBoot(beforeBoot: world =>
-            world.Resources!.Register(LogoPanel.LOGO_EN["Resources/".Length..], () => throw new FileNotFoundException("no logo picture")));
+        using var content = new TestContent(new Dictionary<string, string?> { [LogoPanel.LOGO_EN + ".png"] = null });
+        using var boot = new GameBoot(new HeadlessOptions { ContentFolder = content.ContentFolder, DataFolder = content.DataFolder });
         boot.StepUntil(() => GameplayMgr.HasInstance && GameplayMgr.S.IsLoadingBarFinished);
         var logo = Assert.IsType<LogoPanel>(UIMgr.S.FindPanel(UIID.LogoPanel));
 
+        // No picture, and no plain panel in its place.
         Assert.Null(logo.m_BgImg!.Sprite);
+        Assert.False(logo.m_BgImg.Enabled);
         Assert.Equal(0.8f, logo.Percent, 5);
         Assert.Equal(0.8f, logo.m_ProgressBar!.FillAmount, 5);
         boot.StepToGameStart();

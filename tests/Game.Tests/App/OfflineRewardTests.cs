@@ -74,7 +74,7 @@ public class OfflineRewardTests
             var path = GamePanelTemplates.REGISTRY_PREFIX + "GamePanels/OfflinePanel/OfflinePanel";
             world.Resources!.Register(path, () => Template.Build(path, () =>
             {
-                var root = UiKit.PanelRoot("OfflinePanel");
+                var root = PanelKit.Root("OfflinePanel");
                 root.AddComponent<OfflinePanelProbe>();
                 return root;
             }));

@@ -176,15 +176,25 @@ public class WorldTemplateTests
     public void Ours_and_the_enemys_are_told_apart_by_their_skin_material()
     {
         using var w = new ArtWorld();
-        var ours = w.Spawn("OurOneHandSoldier");
-        var enemy = w.Spawn("EnemyOneHandSoldier");
-        Assert.Equal(Signature(ours), Signature(enemy));
-        Assert.NotEqual(Colours(ours), Colours(enemy));
+        var ours = w.Spawn("OurOneHandSoldier").FindChild("Body")!.GetComponent<BodyRenderer>()!;
+        var enemy = w.Spawn("EnemyOneHandSoldier").FindChild("Body")!.GetComponent<BodyRenderer>()!;
+        Assert.Equal("GameObj/SoldierMat/OurSoldierMat", ours.SharedMaterial!.Name);
+        Assert.Equal("GameObj/SoldierMat/EnemySoldierMat", enemy.SharedMaterial!.Name);
 
-        // Putting the enemy's material on one of ours makes it look like theirs, part for part.
-        ours.FindChild("Body")!.GetComponent<BodyRenderer>()!.SharedMaterial =
-            enemy.FindChild("Body")!.GetComponent<BodyRenderer>()!.SharedMaterial;
-        Assert.Equal(Colours(enemy), Colours(ours));
+        // Cloth and trim follow the material; putting the enemy's on one of ours dresses it in their colours.
+        var cloth = ours.Parts.Where(p => p.Slot is ArtSlots.BODY or ArtSlots.TRIM).ToList();
+        Assert.True(cloth.Count >= 6, "the soldier's cloth is not drawn in its side's colours");
+        var before = cloth.Select(p => p.ColorUnder(ours.SharedMaterial)).ToList();
+        ours.SharedMaterial = enemy.SharedMaterial;
+        var opaque = new List<BodyDraw>();
+        ours.CollectDraws(opaque, []);
+        foreach (var (part, colour) in cloth.Zip(before))
+        {
+            var now = part.ColorUnder(ours.SharedMaterial);
+            Assert.Equal(enemy.SharedMaterial!.GetColor(part.Slot), now);
+            Assert.NotEqual(colour, now);
+            Assert.Contains(now, opaque.Select(d => d.Color));
+        }
     }
 
     [Theory]

@@ -47,12 +47,14 @@ public sealed class ShippedContentTests : IDisposable
         Assert.Equal(list.Distinct().Order(StringComparer.Ordinal), list);
     }
 
-    /// <summary>A copy of the shipped folder with one cell of one row changed.</summary>
+    /// <summary>A copy of the shipped tables (and the art beside them) with one cell of one row changed; gives its config folder.</summary>
     private string WithCell(string table, string key, string column, string value)
     {
-        Directory.CreateDirectory(m_Scratch);
-        foreach (var file in Directory.GetFiles(CONFIG, "*.txt")) File.Copy(file, Path.Combine(m_Scratch, Path.GetFileName(file)), true);
-        var path = Path.Combine(m_Scratch, table + ".txt");
+        var config = Path.Combine(m_Scratch, "config");
+        Directory.CreateDirectory(config);
+        foreach (var file in Directory.GetFiles(CONFIG, "*.txt")) File.Copy(file, Path.Combine(config, Path.GetFileName(file)), true);
+        CopyFolder(Path.Combine(CONFIG, "..", "Resources"), Path.Combine(m_Scratch, "Resources"));
+        var path = Path.Combine(config, table + ".txt");
         var lines = File.ReadAllText(path, Encoding.UTF8).Split('\n');
         int col = Array.IndexOf(lines[2].Split('\t'), column);
         Assert.True(col >= 0, $"{table} has no column {column}");
@@ -62,7 +64,17 @@ public sealed class ShippedContentTests : IDisposable
         cells[col] = value;
         lines[at] = string.Join('\t', cells);
         File.WriteAllText(path, string.Join('\n', lines), new UTF8Encoding(false));
-        return m_Scratch;
+        return config;
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        if (!Directory.Exists(from)) return;
+        foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
+            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, dir)));
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)), true);
     }
 
     public static TheoryData<string, string, string, string, string> Faults() => new()
@@ -78,6 +90,7 @@ public sealed class ShippedContentTests : IDisposable
         { "Stage", "202", "Barrier", "RoadBlock4EnemySoldier,50", "Stage 202: road block \"RoadBlock4EnemySoldier,50\"" },
         { "Stage", "104", "BuildingName", "House1,EnemyCamp1,House2", "Stage 104: fewer than four buildings" },
         { "Stage", "104", "EnemyDomainIndex", "4", "Stage 104: the camp slot holds no building" },
+        { "Stage", "104", "BuildingName", "House1,EnemyCamp1,House7,House3", "Stage 104: building \"House7\" is not a building the world builds" },
         { "Stage", "104", "OccupyBuildingName", "Building_Nowhere_Name", "text key \"Building_Nowhere_Name\" has no text in language" },
         { "Stage", "104", "OccupyBuildingNameRes", "Occupy_Nowhere", "sprite \"Occupy_Nowhere\" is not in the sprite list" },
         { "Stage", "104", "OccupyValue", "lots", "Stage: the parse stops" },
@@ -100,6 +113,7 @@ public sealed class ShippedContentTests : IDisposable
         { "AdTypesList", "Supply", "AdTypeName", "supply", "AdTypesList: the rows are not the eight ad rewards" },
         { "AdTypesList", "Supply", "AdDescription", "AdType_Supply_Title", "AdTypesList Supply: the language description has no {0}" },
         { "const", "1", "Key", "MUSIC_BACKGROUND", "const: \"MUSIC_BACKGROUND\" is not a constant the game knows" },
+        { "const", "2", "Value", "default_click", "const SOUND_BUTTONCLICK: \"default_click\" is not a shipped sound" },
         { "language_de", "Enemy_BoomSoldier_Dsc", "Id", "Enemy_Boom_Dsc", "text key \"Enemy_BoomSoldier_Dsc\" has no text in language_de" },
     };
 
@@ -113,6 +127,22 @@ public sealed class ShippedContentTests : IDisposable
 
         Assert.True(problems.Any(p => p.Contains(expected, StringComparison.Ordinal)),
             $"expected \"{expected}\" among:\n" + string.Join("\n", problems));
+    }
+
+    [Theory]
+    // A name the list holds but the art does not: a single picture, and a picture outside the atlas it is looked up in.
+    [InlineData("SoldierList", "3", "IconRes", "Icon_SnowSoldier", "Icon_Undrawn", "SoldierList 3 IconRes: sprite \"Icon_Undrawn\" is not drawn")]
+    [InlineData("AdTypesList", "PowerUp", "AdPictureRes", "Ad_PowerUp", "Icon_SoldierNormal",
+        "AdTypesList PowerUp AdPictureRes: sprite \"Icon_SoldierNormal\" is not drawn in the shipped content (atlas AdShowPanelSpritesData)")]
+    public void A_sprite_the_art_does_not_hold_is_caught(string table, string key, string column, string was, string value, string expected)
+    {
+        var folder = WithCell(table, key, column, value);
+        var list = SpriteList().Where(n => n != was).Append(value).Distinct().ToList();
+
+        var problems = ContentChecker.Check(folder, list);
+
+        Assert.Contains(problems, p => p.StartsWith(expected, StringComparison.Ordinal));
+        Assert.DoesNotContain(problems, p => p.Contains("is not in the sprite list", StringComparison.Ordinal));
     }
 
     [Fact]

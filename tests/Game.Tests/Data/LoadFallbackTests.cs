@@ -92,6 +92,12 @@ public class LoadFallbackTests : IDisposable
         { "no adTimesData", j => j.Remove("adTimesData"), d => d.adTimesData.m_AddPower == 1 && d.adTimesData.m_MileStonesLevel == 0 },
         { "no weaponData", j => j.Remove("weaponData"), d => d.weaponData.weaponList.SequenceEqual(new[] { WeaponType.Bat }) },
         { "offline time no date", j => j["m_OfflineTime"] = "yesterday-ish", d => d.m_OfflineTime == "0" },
+        { "empty list entries", j =>
+            {
+                j["campData"]!["soldierList"]!.AsArray().Add(null);
+                j["BossInfoList"] = new JsonArray(null, null);
+            },
+            d => d.campData.soldierList.Count == 9 && d.BossInfoList.Count == 0 },
     };
 
     [Theory]

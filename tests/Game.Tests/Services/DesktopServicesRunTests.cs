@@ -16,6 +16,7 @@ public sealed class DesktopServicesRunTests(ITestOutputHelper output) : IDisposa
         SingletonState.ResetForTests();
         PlatformClients.Reset();
         UrlOpener.Reset();
+        AndroidPermissionsManager.Bridge = null!;
         try { Directory.Delete(m_Data, recursive: true); }
         catch (IOException) { }
     }
@@ -26,10 +27,15 @@ public sealed class DesktopServicesRunTests(ITestOutputHelper output) : IDisposa
         SingletonState.ResetForTests();
         var clock = new FakeClock(new DateTime(2025, 3, 10, 9, 0, 0, DateTimeKind.Utc));
         var host = new HeadlessHost(options: new HeadlessOptions { Clock = clock, DataFolder = m_Data });
-        var installed = DesktopServices.Install(m_Data, network: false);
+        var installed = PlatformServices.InstallDesktop(m_Data, network: false);
         ThreadMgr.S.Init();
         SDKMgr.S.Init();
         DataAnalysisMgr.S.LogPanelOpen("MainGamePanel", PanelEventLogType.Repeat);
+        var granted = new List<(string Name, int Thread)>();
+        AndroidPermissionsManager.RequestPermission("android.permission.INTERNET",
+            new AndroidPermissionCallback(p => granted.Add((p, Environment.CurrentManagedThreadId)), null, null));
+        Assert.Empty(granted);
+        int mainThread = Environment.CurrentManagedThreadId;
         for (int frame = 0; frame < 2 * 60 * 10 + 10; frame++)
         {
             host.Step(0.1f);
@@ -37,6 +43,7 @@ public sealed class DesktopServicesRunTests(ITestOutputHelper output) : IDisposa
         }
         host.Close();
         host.Dispose();
+        Assert.Equal(new[] { ("android.permission.INTERNET", mainThread) }, granted);
 
         var events = installed.Analytics.ReadAll();
         foreach (var line in File.ReadLines(installed.Analytics.FilePath).Take(40)) output.WriteLine(line);

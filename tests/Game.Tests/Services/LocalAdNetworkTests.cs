@@ -1,7 +1,6 @@
 using System.Text;
 using Engine;
 using Services;
-using Tovra;
 
 namespace Game.Tests.Services;
 

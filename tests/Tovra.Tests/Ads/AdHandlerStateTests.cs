@@ -16,6 +16,19 @@ public class AdHandlerStateTests : IDisposable
 
     private AdFullScreenInterface Reward0 => (AdFullScreenInterface)m_A.Ads.GetAdInterface("Reward0")!;
 
+    /// <summary>The unit loaded, with <paramref name="listener"/> on its interface, and shown.</summary>
+    private ScriptedHandler Shown(RecordingListener? listener = null)
+    {
+        Start();
+        var h = m_Net.Handler("u1");
+        Reward0.AdEventListener = listener;
+        h.PreLoadAd();
+        h.HandleOnAdLoaded();
+        m_A.Frames(2);
+        Assert.True(Reward0.ShowAd("x"));
+        return h;
+    }
+
     [Fact]
     public void A_unit_loads_fails_waits_retries_shows_closes_and_loads_again()
     {
@@ -148,12 +161,7 @@ public class AdHandlerStateTests : IDisposable
     [Fact]
     public void A_load_failure_while_the_ad_is_on_screen_does_not_end_the_show()
     {
-        Start();
-        var h = m_Net.Handler("u1");
-        h.PreLoadAd();
-        h.HandleOnAdLoaded();
-        m_A.Frames(2);
-        Reward0.ShowAd("x");
+        var h = Shown();
         h.HandleOnAdFailedToLoad("no fill");
         m_A.Frames(2);
         Assert.Equal(AdState.Showing, h.AdState);
@@ -163,16 +171,20 @@ public class AdHandlerStateTests : IDisposable
     }
 
     [Fact]
-    public void A_rewarded_ad_closed_before_its_reward_is_not_counted_as_an_impression()
+    public void A_refill_loaded_right_after_the_close_in_the_same_frame_is_kept()
     {
-        Start();
-        var h = m_Net.Handler("u1");
-        var listener = new RecordingListener();
-        Reward0.AdEventListener = listener;
-        h.PreLoadAd();
+        var h = Shown();
+        h.HandleOnAdClosed();
         h.HandleOnAdLoaded();
         m_A.Frames(2);
-        Reward0.ShowAd("x");
+        Assert.Equal(AdState.Loaded, h.AdState);
+    }
+
+    [Fact]
+    public void A_rewarded_ad_closed_before_its_reward_is_not_counted_as_an_impression()
+    {
+        var listener = new RecordingListener();
+        var h = Shown(listener);
         h.HandleOnAdClosed();
         m_A.Frames(2);
         Assert.Equal((1, AdState.NONE), (listener.Closes, h.AdState));

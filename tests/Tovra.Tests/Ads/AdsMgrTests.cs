@@ -56,7 +56,7 @@ public class AdsMgrTests : IDisposable
         m_A.Ads.PreloadAllAd();
         m_A.Seconds(3.1f);
         var created = m_A.Sdk.Ads.Select(a => a.Kind).OrderBy(k => k).ToArray();
-        Assert.Equal(new[] { MediationAdKind.Interstitial, MediationAdKind.RewardedVideo, MediationAdKind.MixView }.OrderBy(k => k), created);
+        Assert.Equal(new[] { Engine.MediationAdKind.Interstitial, Engine.MediationAdKind.RewardedVideo, Engine.MediationAdKind.MixView }.OrderBy(k => k), created);
     }
 
     [Fact]

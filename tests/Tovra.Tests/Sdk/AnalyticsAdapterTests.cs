@@ -1,3 +1,5 @@
+using Engine;
+
 namespace Tovra.Tests.Sdk;
 
 /// <summary>What each analytics adapter hands its service for one call.</summary>

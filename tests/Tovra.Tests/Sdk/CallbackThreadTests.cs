@@ -1,3 +1,5 @@
+using Engine;
+
 namespace Tovra.Tests.Sdk;
 
 /// <summary>Outside services answer on their own threads; what the answers do must happen on the main thread.</summary>

@@ -1,3 +1,5 @@
+using Engine;
+
 namespace Tovra.Tests.Sdk;
 
 public class NotificationMgrTests

@@ -1,3 +1,5 @@
+using Engine;
+
 using System.Globalization;
 using Tovra.Tests.Res.Download;
 
@@ -180,4 +182,21 @@ public class RemoteConfigMgrTests
     [InlineData("x.y", 0f)]
     public void Version_texts_read_with_every_later_dot_as_a_zero(string text, float value) =>
         Assert.Equal(value, RemoteConfigMgr.SafetyParseFloat(text), 4);
+
+    [Theory]
+    [InlineData(null, true)]
+    [InlineData(" Online ", true)]
+    [InlineData("offline", false)]
+    public void The_remote_switches_read_the_app_state_row_and_keep_the_first_open_time(string? state, bool online)
+    {
+        using var w = new SdkWorld();
+        w.Start();
+        string rows = state == null ? "" : "key_app_state\t" + state + "\n";
+        TDRemoteConfigTable.Parse(System.Text.Encoding.UTF8.GetBytes("ID key\tvalue\nstring\tstring\nId\tValue\n" + rows));
+        Assert.Equal(online, ConfigMgr.S.IsAppOnline);
+        long first = ConfigMgr.S.FirstOpenTimeTicks;
+        Assert.Equal(first.ToString(CultureInfo.InvariantCulture), w.Prefs.GetString(ConfigMgr.STARTTIMEKEY, ""));
+        w.Clock.Jump(TimeSpan.FromHours(5));
+        Assert.Equal(first, ConfigMgr.ResetInstance().FirstOpenTimeTicks);
+    }
 }

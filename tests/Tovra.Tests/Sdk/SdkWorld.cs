@@ -112,6 +112,10 @@ internal sealed class SdkWorld : IDisposable
     {
         Close();
         SingletonState.ResetForTests();
+        // The refresh tests replace rows of static tables; later tests find the shipped rows again.
+        string shipped = Path.Combine(AppContext.BaseDirectory, "content", "config");
+        TDRemoteConfigTable.Parse(File.ReadAllBytes(Path.Combine(shipped, "remote_config.txt")));
+        TDAdConfigTable.Parse(File.ReadAllBytes(Path.Combine(shipped, "ad_config.txt")));
         if (!m_OwnsData) return;
         try { Directory.Delete(Data, recursive: true); }
         catch (IOException) { }

@@ -176,17 +176,24 @@ public sealed class TableLoadingTests : TableTestBase
         Assert.False(TableMgr.S.IsLoading);
     }
 
-    [Fact]
-    public void A_language_change_during_the_start_up_load_runs_a_second_load_and_both_complete()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_language_change_during_the_start_up_load_wins_and_the_flag_waits_for_both_loads(bool languageReadFirst)
     {
         var units = SampleRow.NewRegistry("units");
         Files.Add("units", SampleRow.File("a\t1"))
             .Add("language", TableText.Table(TableText.Header("Id:string", "Value:string"), "Hi\tHello"))
             .Add("language_de", TableText.Table(TableText.Header("Id:string", "Value:string"), "Hi\tHallo"));
+        // The start-up load is held at "units": it read the old language file before that, or reads it after
+        // the switch's own read (the request is older, the read newer).
         var gate = Files.Gate("units");
         var languageGate = Files.Gate("language_de");
         using var host = new Engine.HeadlessHost();
-        var module = AddModule(new[] { TDLanguageTable.GetLanguageMetaData(), units.MetaData });
+        var startup = languageReadFirst
+            ? new[] { TDLanguageTable.GetLanguageMetaData(), units.MetaData }
+            : new[] { units.MetaData, TDLanguageTable.GetLanguageMetaData() };
+        var module = AddModule(startup);
         var label = new RecordingText();
         _ = new AutoTranslation("label", label, "Hi");
         int switchFinished = 0;
@@ -200,42 +207,15 @@ public sealed class TableLoadingTests : TableTestBase
         languageGate.Set();
         StepUntil(host, () => switchFinished == 1);
         Assert.Equal("Hallo", label.Last);
-        Assert.Equal(0, module.FinishCalls);   // the start-up load is still held at "units"
+        Assert.Equal(0, module.FinishCalls);
+        host.StepFrames(3);
+        Assert.False(module.IsTableLoadFinish);   // the start-up set is still loading
         gate.Set();
         StepUntil(host, () => module.FinishCalls == 1);
 
         Assert.True(module.IsTableLoadFinish);
         Assert.Equal(1, units.Count);
-        // The start-up load read the default file before the switch; completing later must not bring it back.
-        Assert.Equal("Hallo", TDLanguageTable.Get("Hi"));
-        EventSystem.S.UnRegister(EngineEventID.OnLanguageTableSwitchFinish, onSwitch);
-    }
-
-    [Fact]
-    public void A_language_switch_wins_over_a_start_up_load_that_reads_the_old_file_later_and_the_flag_waits_for_both()
-    {
-        var units = SampleRow.NewRegistry("units");
-        Files.Add("units", SampleRow.File("a\t1"))
-            .Add("language", TableText.Table(TableText.Header("Id:string", "Value:string"), "Hi\tHello"))
-            .Add("language_de", TableText.Table(TableText.Header("Id:string", "Value:string"), "Hi\tHallo"));
-        // The start-up load is held before it reaches the language file; the switch's own read goes first.
-        var gate = Files.Gate("units");
-        using var host = new Engine.HeadlessHost();
-        var module = AddModule(new[] { units.MetaData, TDLanguageTable.GetLanguageMetaData() });
-        int switchFinished = 0;
-        OnEvent onSwitch = (_, _) => switchFinished++;
-        EventSystem.S.Register(EngineEventID.OnLanguageTableSwitchFinish, onSwitch);
-
-        TableEnvironment.LanguagePrefixSource = () => "de";
-        EventSystem.S.Send(EngineEventID.OnLanguageChange);
-        StepUntil(host, () => switchFinished == 1);
-        Assert.Equal("Hallo", TDLanguageTable.Get("Hi"));
-        host.StepFrames(3);
-        Assert.False(module.IsTableLoadFinish);   // the start-up set is still loading
-
-        gate.Set();
-        StepUntil(host, () => module.FinishCalls == 1);
-        Assert.True(module.IsTableLoadFinish);
+        // Completing later, the start-up load must not bring the old language back.
         Assert.Equal("Hallo", TDLanguageTable.Get("Hi"));
         EventSystem.S.UnRegister(EngineEventID.OnLanguageTableSwitchFinish, onSwitch);
     }

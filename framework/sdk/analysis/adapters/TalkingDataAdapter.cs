@@ -1,3 +1,5 @@
+using Engine;
+
 namespace Tovra;
 
 /// <summary>The TalkingData adapter: plain events with their label (maps dropped) and map events labelled "label".</summary>

@@ -1,4 +1,4 @@
-namespace Tovra;
+namespace Engine;
 
 /// <summary>The outcome of the cloud services' dependency check.</summary>
 public enum DependencyStatus

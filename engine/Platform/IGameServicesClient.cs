@@ -1,4 +1,4 @@
-namespace Tovra;
+namespace Engine;
 
 /// <summary>The phone platform's game services: the local player, leaderboards and achievements.</summary>
 public interface IGameServicesClient

@@ -1,4 +1,4 @@
-namespace Tovra;
+namespace Engine;
 
 /// <summary>The phone's share and store bridge that the phone social adapter calls; none exists on the desktop.</summary>
 public interface ISocialBridge

@@ -1,9 +1,9 @@
-namespace Tovra;
+namespace Engine;
 
 /// <summary>
 /// The phone's ad-mediation library as the game reaches it: one process-wide entry with its logging and consent
 /// switches, per-unit ad objects of each kind, and a tracker reporting each ad's revenue, network and unit.
-/// The services layer stands in for it on the desktop (installed in <see cref="TaurusXAdsAdapter.Sdk"/>); callbacks reach the caller on whatever thread the library
+/// The services layer stands in for it on the desktop (the host hands it to the ad system); callbacks reach the caller on whatever thread the library
 /// chooses.
 /// </summary>
 public interface IAdMediationSdk

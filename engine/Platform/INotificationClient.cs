@@ -1,4 +1,4 @@
-namespace Tovra;
+namespace Engine;
 
 /// <summary>One local notification as handed to the device.</summary>
 public sealed record LocalNotification(

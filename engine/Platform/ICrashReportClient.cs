@@ -1,4 +1,4 @@
-namespace Tovra;
+namespace Engine;
 
 /// <summary>The crash-report service.</summary>
 public interface ICrashReportClient

@@ -1,4 +1,4 @@
-namespace Tovra;
+namespace Engine;
 
 /// <summary>
 /// One ad object of the mediation library for one unit. The library delivers exactly one <see cref="Loaded"/> or

@@ -1,4 +1,4 @@
-namespace Tovra;
+namespace Engine;
 
 /// <summary>The kinds of ad object the mediation library makes.</summary>
 public enum MediationAdKind

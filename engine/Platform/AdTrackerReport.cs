@@ -1,4 +1,4 @@
-namespace Tovra;
+namespace Engine;
 
 /// <summary>
 /// One tracker report: the revenue of the ad per thousand impressions, the serving network (its index in the

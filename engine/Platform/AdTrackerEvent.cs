@@ -1,4 +1,4 @@
-namespace Tovra;
+namespace Engine;
 
 /// <summary>The eleven moments the mediation library's tracker reports.</summary>
 public enum AdTrackerEvent

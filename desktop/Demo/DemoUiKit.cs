@@ -1,14 +1,12 @@
 using System.Numerics;
 using Engine;
 
-namespace Sablewick.Game;
+namespace Sablewick.Desktop;
 
-/// <summary>Small builders for the code-made UI templates: rectangles, rounded panels, labels and buttons.</summary>
-public static class UiKit
+/// <summary>Small builders for the demo's code-made UI templates: rectangles, rounded panels, labels and buttons.</summary>
+internal static class DemoUiKit
 {
     public static readonly Vector2 Centre = new(0.5f, 0.5f);
-    public static readonly Vector2 Top = new(0.5f, 1f);
-    public static readonly Vector2 Bottom = new(0.5f, 0f);
 
     /// <summary>A rectangle anchored at one point of its parent (0..1), with its pivot at the same point.</summary>
     public static SceneObject Element(SceneObject parent, string name, Vector2 anchor, Vector2 at, Vector2 size)
@@ -28,7 +26,7 @@ public static class UiKit
         return obj;
     }
 
-    /// <summary>A panel root: covers the screen, own canvas and hit tester, nothing drawn itself.</summary>
+    /// <summary>A panel root: covers the screen, own canvas and raycaster, nothing drawn itself.</summary>
     public static SceneObject PanelRoot(string name)
     {
         var obj = new SceneObject(name, rect: true);

@@ -1,7 +1,8 @@
-namespace Tovra;
+namespace Engine;
 
 /// <summary>
-/// The client library of one analytics service, as the analytics adapters reach it. Parameters keep the order
+/// The client library of one analytics service, as the analytics adapters reach it; the services layer stands in
+/// for it on the desktop. Parameters keep the order
 /// the adapter built them in. Calls are made on the main thread.
 /// </summary>
 public interface IAnalyticsClient

@@ -1,4 +1,4 @@
-namespace Tovra;
+namespace Engine;
 
 /// <summary>Why a load failed: a code and the library's message ("No Fill", "Network Error" ...).</summary>
 public sealed class MediationAdError

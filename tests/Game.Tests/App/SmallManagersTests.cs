@@ -4,10 +4,10 @@ using Tovra;
 
 namespace Game.Tests.App;
 
-/// <summary>The level-game state holder, the panel registry, the A/B store and the preloader count.</summary>
-public class DormantPartsTests : IDisposable
+/// <summary>The level-game state holder, the panel registry, the A/B value store and the preloader count.</summary>
+public class SmallManagersTests : IDisposable
 {
-    public DormantPartsTests() => GameReset.ForTests();
+    public SmallManagersTests() => GameReset.ForTests();
 
     public void Dispose() => GameReset.ForTests();
 
@@ -52,19 +52,33 @@ public class DormantPartsTests : IDisposable
         Assert.False(UIDataTable.Get(UIID.TaskPanel)!.IsABMode);
     }
 
+    [Theory]
+    [InlineData("keyValuePair", "[\"on\", \"off\"]", "on")]
+    [InlineData("keyValuePair", "[]", "")]
+    [InlineData("tableRemotePair", "[\"Stage_a\", \"Stage_b\"]", "Stage_b")]
+    public void An_A_B_value_is_the_value_in_use_only_when_the_test_has_candidates(string list, string values, string expected)
+    {
+        var inUse = expected.Length > 0 ? expected : "on";
+        var asset = "{ \"" + list + "\": [ { \"key\": 20, \"tableClassName\": \"TDStageTable\", \"defaultValue\": \"" + inUse + "\", \"values\": " + values + " } ] }";
+        using var content = new TestContent(new Dictionary<string, string?> { ["Resources/ABRemoteConfig.json"] = asset });
+        using var host = new HeadlessHost(options: new HeadlessOptions { ContentFolder = content.ContentFolder, DataFolder = content.DataFolder });
+
+        Assert.Equal(expected, ABTestMgr_CHS.S.GetValueString(nameof(RemoteConfigKey.special_event)));
+        Assert.Equal("", ABTestMgr_CHS.S.GetValueString("no_such_key"));
+    }
+
     [Fact]
-    public void An_A_B_value_is_its_default_only_when_the_test_has_candidates()
+    public void The_start_up_reads_the_24_tables_in_their_order()
     {
         using var host = new HeadlessHost();
-        var config = new ABRemoteKeyValueConfig();
-        config.keyValuePair.Add(new RemotePair { key = RemoteConfigKey.special_event, defaultValue = "on", values = { "on", "off" } });
-        config.CreatDataMap();
-        Assert.Same(config.keyValuePair[0], config.KeyValuesMap["special_event"]);
-
-        var empty = new ABRemoteKeyValueConfig();
-        empty.tableRemotePair.Add(new TableRemotePair { key = RemoteConfigKey.special_event, tableClassName = "TDStageTable", defaultValue = "Stage_b" });
-        empty.CreatDataMap();
-        Assert.Same(empty.tableRemotePair[0], empty.TableValuesMap["special_event"]);
+        Assert.Equal(
+            new[]
+            {
+                "const", "language", "guide", "guide_step", "social_adapter", "ad_config", "ad_placement", "app_config", "remote_config",
+                "purchase", "SoldierList", "Stage", "AdTypesList", "SoldierNormal", "SoldierBloody", "SoldierDeliver", "SoldierFat",
+                "SoldierKiller", "SoldierMotor", "SoldierSnowMan", "SoldierFierce", "EnemyList", "MileStone", "Weapon",
+            },
+            TableModule.PreLoadTables().Select(t => t.tableName));
     }
 
     [Fact]
