@@ -143,89 +143,73 @@ public sealed class TDLanguageJa : IGameTableRow<string, TDLanguageJa>
 
 public abstract class TDLanguageJaTable : GameTable<string, TDLanguageJa>;
 
-public sealed class TDGuideA : TDGuide, IGameTableRow<int, TDGuideA>
+/// <summary>A row of one of the lettered tutorial tables: the framework's tutorial row, keyed by its id.</summary>
+public abstract class LetteredGuideRow : TDGuide
 {
     public static new IReadOnlyDictionary<string, int> GetFieldHeadIndex() => TDGuide.GetFieldHeadIndex();
 
     public int GetKey() => Id;
+}
 
+/// <summary>A row of one of the lettered tutorial step tables: the framework's step row, keyed by its id.</summary>
+public abstract class LetteredGuideStepRow : TDGuideStep
+{
+    public static new IReadOnlyDictionary<string, int> GetFieldHeadIndex() => TDGuideStep.GetFieldHeadIndex();
+
+    public int GetKey() => Id;
+}
+
+public sealed class TDGuideA : LetteredGuideRow, IGameTableRow<int, TDGuideA>
+{
     public static string TableName => "guide_a";
 }
 
 public abstract class TDGuideATable : GameTable<int, TDGuideA>;
 
-public sealed class TDGuideB : TDGuide, IGameTableRow<int, TDGuideB>
+public sealed class TDGuideB : LetteredGuideRow, IGameTableRow<int, TDGuideB>
 {
-    public static new IReadOnlyDictionary<string, int> GetFieldHeadIndex() => TDGuide.GetFieldHeadIndex();
-
-    public int GetKey() => Id;
-
     public static string TableName => "guide_b";
 }
 
 public abstract class TDGuideBTable : GameTable<int, TDGuideB>;
 
-public sealed class TDGuideC : TDGuide, IGameTableRow<int, TDGuideC>
+public sealed class TDGuideC : LetteredGuideRow, IGameTableRow<int, TDGuideC>
 {
-    public static new IReadOnlyDictionary<string, int> GetFieldHeadIndex() => TDGuide.GetFieldHeadIndex();
-
-    public int GetKey() => Id;
-
     public static string TableName => "guide_c";
 }
 
 public abstract class TDGuideCTable : GameTable<int, TDGuideC>;
 
-public sealed class TDGuideSpeed : TDGuide, IGameTableRow<int, TDGuideSpeed>
+public sealed class TDGuideSpeed : LetteredGuideRow, IGameTableRow<int, TDGuideSpeed>
 {
-    public static new IReadOnlyDictionary<string, int> GetFieldHeadIndex() => TDGuide.GetFieldHeadIndex();
-
-    public int GetKey() => Id;
-
     public static string TableName => "guide_speed";
 }
 
 public abstract class TDGuideSpeedTable : GameTable<int, TDGuideSpeed>;
 
-public sealed class TDGuideStepA : TDGuideStep, IGameTableRow<int, TDGuideStepA>
+public sealed class TDGuideStepA : LetteredGuideStepRow, IGameTableRow<int, TDGuideStepA>
 {
-    public static new IReadOnlyDictionary<string, int> GetFieldHeadIndex() => TDGuideStep.GetFieldHeadIndex();
-
-    public int GetKey() => Id;
-
     public static string TableName => "guide_step_a";
 }
 
 public abstract class TDGuideStepATable : GameTable<int, TDGuideStepA>;
 
-public sealed class TDGuideStepB : TDGuideStep, IGameTableRow<int, TDGuideStepB>
+public sealed class TDGuideStepB : LetteredGuideStepRow, IGameTableRow<int, TDGuideStepB>
 {
-    public static new IReadOnlyDictionary<string, int> GetFieldHeadIndex() => TDGuideStep.GetFieldHeadIndex();
-
-    public int GetKey() => Id;
-
     public static string TableName => "guide_step_b";
 }
 
 public abstract class TDGuideStepBTable : GameTable<int, TDGuideStepB>;
 
-public sealed class TDGuideStepC : TDGuideStep, IGameTableRow<int, TDGuideStepC>
+public sealed class TDGuideStepC : LetteredGuideStepRow, IGameTableRow<int, TDGuideStepC>
 {
-    public static new IReadOnlyDictionary<string, int> GetFieldHeadIndex() => TDGuideStep.GetFieldHeadIndex();
-
-    public int GetKey() => Id;
-
     public static string TableName => "guide_step_c";
 }
 
 public abstract class TDGuideStepCTable : GameTable<int, TDGuideStepC>;
 
-public sealed class TDGuideStepSpeed : TDGuideStep, IGameTableRow<int, TDGuideStepSpeed>
+public sealed class TDGuideStepSpeed : LetteredGuideStepRow, IGameTableRow<int, TDGuideStepSpeed>
 {
-    public static new IReadOnlyDictionary<string, int> GetFieldHeadIndex() => TDGuideStep.GetFieldHeadIndex();
-
-    public int GetKey() => Id;
-
     public static string TableName => "guide_step_speed";
 }
 
