@@ -17,6 +17,8 @@ internal static class GameReset
         ABTestMgr_CHS.ClearData();
         ABRemoteKeyValueConfig.ResetInstance();
         AppConfig.ResetInstance();
+        // The framework record (tutorial progress among it) is read again from the preferences by a new process.
+        DataRecord.ResetInstance();
         GameplayMgr.IsCheatingMode = false;
     }
 }

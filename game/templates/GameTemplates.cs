@@ -27,6 +27,7 @@ public static class GameTemplates
         HudSprites.Register(registry);
         FloatMessagePanel1Template.Register(registry);
         GamePanelTemplates.Register(registry);
+        TutorialPanelTemplates.Register(registry);
         BattleTemplates.Register(registry);
     }
 

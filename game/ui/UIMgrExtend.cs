@@ -127,6 +127,24 @@ public sealed class UIMgrExtend : TSingleton<UIMgrExtend>
     public void OpenMissionCompletePanel(string icon, string text) =>
         UIMgr.S.OpenTopPanel(UIID.MissionCompletePanel, null, new object[] { icon, text });
 
+    /// <summary>
+    /// The guide panel around the node: on the top layer in its default look when the step waits for a tap
+    /// there, else on the normal layer without its tip bubble.
+    /// </summary>
+    public void OpenMyGuidePanel(RectNode rect, int id, bool istop)
+    {
+        if (istop)
+        {
+            UIMgr.S.OpenTopPanel(UIID.MyGuidePanel, null, new object[] { rect, id });
+            return;
+        }
+        UIMgr.S.OpenPanel(UIID.MyGuidePanel, new object[] { rect, id, GuideMethod.NoMessage });
+    }
+
+    /// <summary>The paged tips bubble on the top layer; <paramref name="callback"/> runs after its last page.</summary>
+    public void OpenGuideTipsPanel(string[] texts, Action? callback, System.Numerics.Vector3 position) =>
+        UIMgr.S.OpenTopPanel(UIID.MyGuideTipsPanel, null, new object[] { texts, callback!, position });
+
     public void TryAnimeCloseAdPanel()
     {
         foreach (var id in ClosedUnderPopup) TryClosePanel(id);

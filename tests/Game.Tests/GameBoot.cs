@@ -21,7 +21,11 @@ internal sealed class GameBoot : IDisposable
     private World? m_World;
     private bool m_Killed;
 
-    public GameBoot(HeadlessOptions? options = null, bool development = false, Action<World>? beforeBoot = null)
+    /// <param name="tutorial">
+    /// Whether the first-run tutorial runs. Off by default, so tests of the screens and the battle see the game as
+    /// a player who is past it; the tutorial's own tests switch it on.
+    /// </param>
+    public GameBoot(HeadlessOptions? options = null, bool development = false, Action<World>? beforeBoot = null, bool tutorial = false)
     {
         GameReset.ForTests();
         m_Listener = (level, text) =>
@@ -39,6 +43,7 @@ internal sealed class GameBoot : IDisposable
             PlatformServices.InstallDesktop(world.DataFolder!, network: false);
             beforeBoot?.Invoke(world);
             GameScene.Build(world);
+            if (!tutorial && AppConfig.S is { } config) config.m_IsGuideActive = false;
         }, options);
     }
 

@@ -1,0 +1,54 @@
+using Tovra;
+
+namespace Sablewick.Game;
+
+/// <summary>
+/// The game's tutorial module on the game manager. Starting it registers the game's triggers and commands and
+/// starts the tutorial engine's tracking, only while the application settings switch the tutorial on.
+/// </summary>
+public sealed class GuideModule : AbstractModule
+{
+    private bool m_IsStarted;
+
+    /// <summary>True once the tutorial was started (the settings had it on).</summary>
+    public bool IsStarted => m_IsStarted;
+
+    public void StartGuide()
+    {
+        if (AppConfig.S is not { IsGuideActive: true }) return;
+        if (m_IsStarted) return;
+        m_IsStarted = true;
+        // Tutorial texts may name the game's events and panels (the framework's event trigger, say).
+        GuideEnumTable.Register<EventID>();
+        GuideEnumTable.Register<UIID>();
+        InitCustomTrigger();
+        InitCustomCommand();
+        GuideMgr.S.StartGuideTrack();
+    }
+
+    /// <summary>The tables name triggers by these class names.</summary>
+    public static void InitCustomTrigger()
+    {
+        var mgr = GuideMgr.S;
+        mgr.RegisterGuideTrigger<GameStartTrigger>();
+        mgr.RegisterGuideTrigger<MyEventTrigger>();
+        mgr.RegisterGuideTrigger<FirstEnterBuildingTrigger>();
+        mgr.RegisterGuideTrigger<FirstOccupyBuildingTrigger>();
+        mgr.RegisterGuideTrigger<FirstEndFoodTrigger>();
+        mgr.RegisterGuideTrigger<BossMeetTrigger>();
+        mgr.RegisterGuideTrigger<RoadBlockTrigger>();
+        mgr.RegisterGuideTrigger<WeaponUnlockTrigger>();
+        mgr.RegisterGuideTrigger<MagicCloudTrigger>();
+        mgr.RegisterGuideTrigger<MagicCloudEndTriger>();
+    }
+
+    /// <summary>Only these four of the game's commands can be named by a table.</summary>
+    public static void InitCustomCommand()
+    {
+        var mgr = GuideMgr.S;
+        mgr.RegisterGuideCommand<MyDelayCommand>();
+        mgr.RegisterGuideCommand<GuideButtonCommand>();
+        mgr.RegisterGuideCommand<GuideTipsCommand>();
+        mgr.RegisterGuideCommand<NormalTipsCommand>();
+    }
+}

@@ -1,0 +1,46 @@
+using System.Numerics;
+using Tovra;
+
+namespace Sablewick.Game;
+
+/// <summary>
+/// Freezes the battle and shows a paged speech bubble (the language text cut at every ";"); the step ends when
+/// the player has read the last page. Parameters: the language key, then the bubble's local position.
+/// </summary>
+public sealed class GuideTipsCommand : AbstractGuideCommand
+{
+    public const string INVALID_PARAM_LOG = "GuideTipsCommand Init With Invalid Param.";
+
+    public string m_TipsKey = "";
+    public Vector3 m_Offset;
+
+    public override void SetParam(object?[]? pv)
+    {
+        if (pv == null || pv.Length == 0)
+        {
+            Tovra.Log.W(INVALID_PARAM_LOG);
+            return;
+        }
+        var reader = new GuideCommandParams(nameof(GuideTipsCommand), pv);
+        if (reader.Text(0, out var key)) m_TipsKey = key;
+        if (reader.Has(1)) reader.Vector(1, ref m_Offset);
+    }
+
+    /// <summary>The pages of a tip text.</summary>
+    public static string[] Pages(string text) => text.Split(';');
+
+    protected override void OnStart()
+    {
+        UIMgrExtend.S.TryAnimeCloseAdPanel();
+        UIMgrExtend.S.OpenGuideTipsPanel(Pages(TDLanguageTable.Get(m_TipsKey)), CallBackMethod, m_Offset);
+        if (SoldierMgr.HasInstance) SoldierMgr.S.StopAllSoldierBehave();
+    }
+
+    public void CallBackMethod() => FinishStep();
+
+    protected override void OnFinish(bool forceClean)
+    {
+        UIMgr.Existing?.ClosePanelAsUIID(UIID.MyGuideTipsPanel);
+        if (SoldierMgr.HasInstance) SoldierMgr.S.ResumeAllSoldierBehave();
+    }
+}

@@ -1,0 +1,128 @@
+using Engine;
+using Sablewick.Game;
+using Tovra;
+
+namespace Game.Tests.Guide;
+
+/// <summary>
+/// The shipped first-run tutorial in the booted game: it starts with the game, freezes the battle while its
+/// tips show, types them page by page, points the spotlight at the summon button, lets only that button take a
+/// tap, and keeps its progress across a restart.
+/// </summary>
+public sealed class GuideFlowTests
+{
+    private static SceneObject SummonBtn(GuideBoot game) => game.Hud.m_SummonBtn!.SceneObject;
+
+    [Fact]
+    public void A_fresh_game_greets_with_typed_pages_while_the_battle_waits_then_spotlights_the_summon_button()
+    {
+        using var game = new GuideBoot();
+        Assert.True(game.Until(() => game.Tips != null));
+        var tips = game.Tips!;
+        Assert.False(BattleFieldMgr.S.IsCanSpawnSoldier);
+        var pages = TDLanguageTable.Get("GuideTip_1_101").Split(';');
+        Assert.Equal(pages, tips.Pages);
+
+        // Typing takes 0.03 s a character after the 0.7 s fade; a tap while it types is ignored.
+        game.Step(40);
+        Assert.True(tips.IsTypewriting);
+        var partial = tips.m_GuideTips!.Text;
+        Assert.True(partial.Length > 0 && partial.Length < pages[0].Length, partial);
+        game.Click(tips.m_ContinueBtn!.SceneObject);
+        Assert.Equal(0, tips.TextIndex);
+        Assert.True(game.Until(() => tips.IsEndTypeWriting));
+        Assert.Equal(pages[0], tips.m_GuideTips.Text);
+        game.ReadTips();
+
+        Assert.Null(game.Tips);
+        Assert.True(BattleFieldMgr.S.IsCanSpawnSoldier);
+        Assert.True(game.Until(() => game.Pointer != null));
+        var pointer = game.Pointer!;
+        Assert.Same(SummonBtn(game).Node, pointer.TargetRect);
+        Assert.Equal(102, pointer.StepId);
+        Assert.Equal(TDLanguageTable.Get("GuideTip_1_102"), pointer.m_GuideTipsText!.Text);
+        var circle = pointer.m_CircleShaderControl!;
+        Assert.True(circle.IsGuide);
+        // It starts over the whole screen and closes onto the button within half a second.
+        Assert.True(circle.CurrentRadius > circle.Radius * 2f);
+        game.Step(24);
+        Assert.InRange(circle.CurrentRadius, circle.Radius * 0.99f, circle.Radius * 1.151f);
+        // The overlay draws what the spotlight holds, at most a frame behind.
+        Assert.InRange(circle.Material!.GetFloat(CircleShaderControl.SLIDER), circle.Radius * 0.99f, circle.Radius * 1.151f);
+    }
+
+    [Fact]
+    public void Only_the_spotlit_button_takes_a_tap_and_a_tap_elsewhere_reaches_neither_the_HUD_nor_the_world()
+    {
+        using var game = new GuideBoot();
+        game.ReadTips();
+        Assert.True(game.Until(() => game.Pointer != null));
+
+        game.Click(game.Hud.m_SettingBtn!.SceneObject);
+        game.Tap(270f, 600f);
+        Assert.Null(game.Panel<AbstractPanel>(UIID.SettingPanel));
+        Assert.Equal(0, game.Hud.WorldTouchCount);
+        Assert.NotNull(game.Pointer);
+        Assert.Equal(0, game.Battle.Summons);
+
+        game.Click(SummonBtn(game));
+
+        Assert.Equal(1, game.Battle.Summons);
+        Assert.True(GuideMgr.S.IsGuideFinish(1));
+        Assert.Null(game.Pointer);
+        game.Click(game.Hud.m_SettingBtn!.SceneObject);
+        Assert.NotNull(game.Panel<AbstractPanel>(UIID.SettingPanel));
+    }
+
+    [Fact]
+    public void A_restart_in_the_middle_resumes_at_the_saved_step_and_a_finished_guide_never_returns()
+    {
+        using var game = new GuideBoot();
+        game.ReadTips();
+        Assert.True(game.Until(() => game.Pointer != null));
+        Assert.Equal(101, GuideMgr.S.GetGuideLastStep(1));
+
+        game.Restart();
+
+        Assert.Null(game.Tips);
+        Assert.True(game.Until(() => game.Pointer != null));
+        Assert.Equal(102, game.Pointer!.StepId);
+        game.Click(SummonBtn(game));
+        Assert.True(GuideMgr.S.IsGuideFinish(1));
+
+        game.Restart();
+
+        game.Step(64);
+        Assert.Null(game.Tips);
+        Assert.Null(game.Pointer);
+        Assert.DoesNotContain(GuideMgr.S.TrackingGuideList, g => g.GuideID == 1);
+    }
+
+    [Fact]
+    public void With_the_tutorial_switched_off_nothing_is_registered_or_tracked()
+    {
+        using var game = new GuideBoot(tutorial: false);
+        game.Step(64);
+
+        Assert.Null(game.Tips);
+        Assert.Empty(GuideMgr.S.TrackingGuideList);
+        Assert.Null(GuideTriggerFactory.S.Create("GameStartTrigger"));
+        Assert.False(GameMgr.S!.GetCom<GuideModule>()!.IsStarted);
+    }
+
+    [Fact]
+    public void The_module_registers_its_ten_triggers_and_four_commands_and_leaves_the_other_six_out()
+    {
+        using var game = new GuideBoot();
+        foreach (var name in new[]
+                 {
+                     "GameStartTrigger", "MyEventTrigger", "FirstEnterBuildingTrigger", "FirstOccupyBuildingTrigger", "FirstEndFoodTrigger",
+                     "BossMeetTrigger", "RoadBlockTrigger", "WeaponUnlockTrigger", "MagicCloudTrigger", "MagicCloudEndTriger",
+                 })
+            Assert.NotNull(GuideTriggerFactory.S.Create(name));
+        foreach (var name in new[] { "MyDelayCommand", "GuideButtonCommand", "GuideTipsCommand", "NormalTipsCommand" })
+            Assert.NotNull(GuideCommandFactory.S.Create(name));
+        foreach (var name in new[] { "EventCommand", "CharaWordsCommand", "ScreenTouchCommand", "ShowMonsterCommand", "UIClipCommand", "SkipGuideCommand" })
+            Assert.Null(GuideCommandFactory.S.Create(name));
+    }
+}
