@@ -72,15 +72,14 @@ internal sealed class GuideBoot : IDisposable
         Step(2);
     }
 
-    /// <summary>Reads every page of the open tips bubble, each tap once the page may be left.</summary>
+    /// <summary>Reads every page of the tips bubble, each tap once the page may be left, until the bubble closes.</summary>
     public void ReadTips()
     {
         Assert.True(Until(() => Tips != null), "no tips showed");
-        var tips = Tips!;
-        var pages = tips.Pages.Count;
-        for (var i = 0; i < pages; i++)
+        for (var taps = 0; Tips is { } tips; taps++)
         {
-            Assert.True(Until(() => tips.IsCanContinueNext), "page " + i + " never became ready to leave");
+            Assert.True(taps < 20, "the tips never closed");
+            Assert.True(Until(() => tips.IsCanContinueNext), "page " + tips.TextIndex + " never became ready to leave");
             Click(tips.m_ContinueBtn!.SceneObject);
         }
     }

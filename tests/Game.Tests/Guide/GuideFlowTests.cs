@@ -36,7 +36,7 @@ public sealed class GuideFlowTests
 
         Assert.Null(game.Tips);
         Assert.True(BattleFieldMgr.S.IsCanSpawnSoldier);
-        Assert.True(game.Until(() => game.Pointer != null));
+        Assert.True(game.Until(() => game.Pointer?.m_CircleShaderControl?.IsGuide == true));
         var pointer = game.Pointer!;
         Assert.Same(SummonBtn(game).Node, pointer.TargetRect);
         Assert.Equal(102, pointer.StepId);
@@ -56,7 +56,7 @@ public sealed class GuideFlowTests
     {
         using var game = new GuideBoot();
         game.ReadTips();
-        Assert.True(game.Until(() => game.Pointer != null));
+        Assert.True(game.Until(() => game.Pointer?.m_CircleShaderControl?.IsGuide == true));
 
         game.Click(game.Hud.m_SettingBtn!.SceneObject);
         game.Tap(270f, 600f);
@@ -79,13 +79,13 @@ public sealed class GuideFlowTests
     {
         using var game = new GuideBoot();
         game.ReadTips();
-        Assert.True(game.Until(() => game.Pointer != null));
+        Assert.True(game.Until(() => game.Pointer?.m_CircleShaderControl?.IsGuide == true));
         Assert.Equal(101, GuideMgr.S.GetGuideLastStep(1));
 
         game.Restart();
 
         Assert.Null(game.Tips);
-        Assert.True(game.Until(() => game.Pointer != null));
+        Assert.True(game.Until(() => game.Pointer?.m_CircleShaderControl?.IsGuide == true));
         Assert.Equal(102, game.Pointer!.StepId);
         game.Click(SummonBtn(game));
         Assert.True(GuideMgr.S.IsGuideFinish(1));
