@@ -37,6 +37,7 @@ public static class Program
         BootScenes.Register(ArtPreviewScene.LINEUP_NAME, ArtPreviewScene.BuildLineUp);
         BootScenes.Register(HudArtScene.NAME, HudArtScene.Build);
         HudPreviewScenes.Register();
+        GuidePreviewScenes.Register();
         var boot = BootScenes.Find(options.Scene);
         if (boot is null)
         {

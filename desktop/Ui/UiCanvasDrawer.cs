@@ -10,8 +10,8 @@ namespace Sablewick.Desktop;
 /// Draws the screen canvases in the UI toolkit's draw order: images (sprites, nine-slices, fills, plain and
 /// rounded panels), whole textures, labels and the sprite renderers that joined a canvas's sequence. Geometry and text placement come from the engine, so what is drawn
 /// is what headless layout and hit tests see; this class only maps the UI's world (screen pixels, y up) to
-/// raylib's window (y down) and submits it. Materials' shader effects are not drawn: a graphic with a material
-/// draws with its colour and texture. The font and textures are loaded at the first draw, once the window is open.
+/// raylib's window (y down) and submits it. Materials' shader effects are not drawn, except the spotlight sheets
+/// (<see cref="UiSpotlightShader"/>): a graphic with another material draws with its colour and texture. The font and textures are loaded at the first draw, once the window is open.
 /// </summary>
 /// <para>Graphics are cut to their clip area (<see cref="ClipArea.For"/>, a scissor in window pixels); one whose
 /// area is empty is skipped, and so is a mask's own graphic while the mask hides it. World-space canvases are
@@ -22,6 +22,7 @@ public sealed class UiCanvasDrawer : IScreenPass, ICameraPass, IDisposable
     private readonly List<UiDrawItem> m_Items = new();
     private readonly List<UiVertex> m_Triangles = new();
     private readonly List<PlacedGlyph> m_Glyphs = new();
+    private readonly UiSpotlightShader m_Spotlight = new();
     private GpuTextures? m_Textures;
     private UiFont? m_Font;
 
@@ -176,7 +177,10 @@ public sealed class UiCanvasDrawer : IScreenPass, ICameraPass, IDisposable
         m_Triangles.Clear();
         ImageGeometry.Build(image, m_Triangles);
         var textureId = image.Sprite is { } sprite ? m_Textures!.Get(sprite.Texture).Id : Rlgl.GetTextureIdDefault();
+        // A spotlight sheet clears its circle; every other material draws plain.
+        var cleared = UiSpotlightShader.TryCircle(image, height, out var centre, out var radius) && m_Spotlight.Begin(centre, radius);
         Submit(rect, textureId, color, height);
+        if (cleared) UiSpotlightShader.End();
     }
 
     private void DrawTextureImage(TextureImage image, EngineColor color, int height)
@@ -317,6 +321,7 @@ public sealed class UiCanvasDrawer : IScreenPass, ICameraPass, IDisposable
     public void Dispose()
     {
         m_Textures?.Dispose();
+        m_Spotlight.Dispose();
         m_Textures = null;
         m_Font?.Dispose();
         m_Font = null;

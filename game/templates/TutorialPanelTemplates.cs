@@ -20,7 +20,7 @@ public static class TutorialPanelTemplates
     public const string GUIDE_WORDS_PANEL = "GuidePanel/GuideWordsPanel";
     public const string UI_CLIP_PANEL = "GuidePanel/UIClipPanel";
     public const string SKIP_GUIDE_PANEL = "GuidePanel/SkipGuidePanel";
-    public const string GUIDE_CHARACTER = "Body_SoldierNormal";
+    public const string GUIDE_CHARACTER = "Icon_SoldierNormal";
 
     /// <summary>The overlay's darkness outside the spotlight.</summary>
     public static readonly Color OverlayColor = new(0f, 0f, 0f, 0.72f);
@@ -101,7 +101,10 @@ public static class TutorialPanelTemplates
         panel.m_ContinueBtn = cover.AddComponent<Button>();
         var bubbleRoot = Element(root, "Root", Vector2.Zero, new Vector2(500f, 260f));
         panel.m_Root = bubbleRoot;
-        panel.m_GuideManImg = Picture(bubbleRoot, "GuideManImg", new Vector2(-180f, 10f), new Vector2(120f, 170f), GUIDE_CHARACTER);
+        // The character is a soldier's portrait, looked up with the soldiers' own sprites when the panel starts.
+        panel.m_GuideManImg = Element(bubbleRoot, "GuideManImg", new Vector2(-185f, 10f), new Vector2(130f, 130f)).AddComponent<Image>();
+        panel.m_GuideManImg.RaycastTarget = false;
+        panel.m_GuideManSprite = GUIDE_CHARACTER;
         var bubble = Picture(bubbleRoot, "GuideTextBgImg", new Vector2(60f, 10f), new Vector2(360f, 180f), HudSprites.PANEL_BACK, sliced: true);
         panel.m_GuideTextBgImg = bubble;
         panel.m_GuideTips = Text(bubble.SceneObject, "GuideTips", new Vector2(0f, 8f), new Vector2(320f, 140f), "", TextStyle.Body);

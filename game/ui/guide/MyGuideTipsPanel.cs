@@ -24,6 +24,7 @@ public sealed class MyGuideTipsPanel : AbstractPanel
     [Authored] public Image? m_GuideManImg;
     [Authored] public Image? m_GuideTextBgImg;
     [Authored] public Image? m_NextImg;
+    [Authored] public string m_GuideManSprite = "";
     private string[] m_StringArray = Array.Empty<string>();
     private int m_TextIndex;
     private Action? m_EndCallBack;
@@ -46,7 +47,11 @@ public sealed class MyGuideTipsPanel : AbstractPanel
 
     public IReadOnlyList<string> Pages => m_StringArray;
 
-    protected override void OnUIInit() => m_ContinueBtn?.OnClick.AddListener(TapContinue);
+    protected override void OnUIInit()
+    {
+        m_ContinueBtn?.OnClick.AddListener(TapContinue);
+        if (m_GuideManImg is { Sprite: null } && m_GuideManSprite.Length > 0) m_GuideManImg.Sprite = SpriteLoader.S.GetSpriteByName(m_GuideManSprite);
+    }
 
     protected override void BeforDestroy()
     {
