@@ -23,6 +23,8 @@ public static class GamePanelTemplates
     public const string UNLOCK_WEAPON_PANEL = "GamePanels/UnlockTipPanel/UnlockWeaponPanel";
     public const string AD_STATIC_SHOW_PANEL = "GamePanels/AdStaticShowPanel/AdStaticShowPanel";
     public const string RATE_PANEL = "Common/RatePanel";
+    public const string MISSION_COMPLETE_PANEL = "GamePanels/MissionCompletePanel/MissionCompletePanel";
+    public const string TOP_PANEL = "GamePanels/TopPanel/TopPanel";
     public const string AD_DYNAMIC_SHOW_PANEL = "GamePanels/AdDynamicShowPanel/AdDynamicShowPanel";
     public const string TITLE = "Sablewick";
     public const float BAR_WIDTH = 380f;
@@ -57,6 +59,8 @@ public static class GamePanelTemplates
         Add(registry, AD_STATIC_SHOW_PANEL, BuildAdStaticShowPanel);
         Add(registry, AD_DYNAMIC_SHOW_PANEL, BuildAdDynamicShowPanel);
         Add(registry, RATE_PANEL, BuildRatePanel);
+        Add(registry, MISSION_COMPLETE_PANEL, BuildMissionCompletePanel);
+        Add(registry, TOP_PANEL, BuildTopPanel);
     }
 
     private static void Add(ResourceRegistry registry, string name, Func<SceneObject> build)
@@ -423,6 +427,34 @@ public static class GamePanelTemplates
         panel.m_AdDescriptionText = Text(back, "Desc", new Vector2(0f, -25f), new Vector2(370f, 70f), "", TextStyle.Body);
         panel.m_ADBtn = Button(back, "ADBtn", new Vector2(0f, -125f), new Vector2(260f, 62f), ButtonColor.Orange, "", HudSprites.AD_ICON);
         panel.m_AdBtnText = CaptionOf(panel.m_ADBtn);
+        return root;
+    }
+
+    /// <summary>The mission messages: one card just above the top edge that slides into view.</summary>
+    public static SceneObject BuildMissionCompletePanel()
+    {
+        var root = Root("MissionCompletePanel", takesInput: false);
+        var card = Picture(root, "MissionPopItem", m_Top, new Vector2(0f, 70f), new Vector2(440f, 64f), HudSprites.PANEL_INSET);
+        var item = card.AddComponent<MissionPopItem>();
+        item.m_Icon = Picture(card.SceneObject, "Icon", new Vector2(-190f, 0f), new Vector2(44f, 44f), HudSprites.ICON_MILESTONE);
+        item.m_ContenText = Text(card.SceneObject, "Text", new Vector2(24f, 0f), new Vector2(370f, 52f), "", TextStyle.Body);
+        item.m_ContenText.Color = ArtPalette.TextDark;
+        var panel = root.AddComponent<MissionCompletePanel>();
+        panel.m_MissionItem = item;
+        UseAtlases(panel, HudSprites.COMMON_ATLAS, HudSprites.MAIN_GAME_ATLAS);
+        return root;
+    }
+
+    /// <summary>The coin bar panel: a coin and the coins held at the top.</summary>
+    public static SceneObject BuildTopPanel()
+    {
+        var root = Root("TopPanel", takesInput: false);
+        var anim = root.AddComponent<ShowHide>();
+        anim.ElementName = "TopPanel";
+        anim.Fade = true;
+        var bar = Picture(root, "CoinBar", m_Top, new Vector2(0f, -10f), new Vector2(240f, 60f), HudSprites.PANEL_INSET);
+        var panel = root.AddComponent<TopPanel>();
+        panel.m_CoinText = IconNumber(bar.SceneObject, "Coins", Vector2.Zero, new Vector2(220f, 44f), HudSprites.COIN, "0");
         return root;
     }
 

@@ -112,6 +112,8 @@ public sealed class MainGamePanel : AbstractAnimPanel, IInputObserver
         m_SettingBtn?.OnClick.AddListener(OnSettingBtnClick);
         m_MileStoneBtn?.OnClick.AddListener(() => UIMgr.S.OpenPanel(Sablewick.Game.UIID.MilestonePanel));
         InputMgr.S.AddTouchObserver(this);
+        // The save record's milestone counter announces a new level through the mission messages.
+        GameDataLinks.OpenMissionCompletePanel ??= UIMgrExtend.S.OpenMissionCompletePanel;
     }
 
     protected override void BeforDestroy()

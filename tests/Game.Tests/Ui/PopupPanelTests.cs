@@ -117,4 +117,26 @@ public class PopupPanelTests
         EventSystem.S.Send(EventID.OnOccupyProgressRefresh, new object[] { TDStageTable.GetData(102)! });
         Assert.False(second.Hud.m_OptionGuide!.IsShowing);
     }
+
+    [Fact]
+    public void Milestone_messages_slide_in_one_after_another_and_the_panel_closes_after_the_last()
+    {
+        using var hud = new HudBoot();
+        var data = GameDataMgr.S.GetAdTimesData();
+        // Two levels reached in a row: two messages, the second waiting for the first.
+        data.AddMileStoneAdTimes(1);
+        hud.Step(2);
+        data.AddMileStoneAdTimes(1);
+        hud.Step(2);
+        var panel = Assert.IsType<MissionCompletePanel>(UIMgr.S.FindPanel(UIID.MissionCompletePanel));
+        Assert.Equal(1, panel.Waiting);
+        Assert.Equal(TDLanguageTable.GetFormat("UI_MIleStoneMission", 1, 5f), panel.m_MissionItem!.m_ContenText!.Text);
+        hud.Seconds(2f * MissionPopItem.SLIDE_TIME + MissionPopItem.STAY_TIME + 0.1f);
+        Assert.Equal(0, panel.Waiting);
+        Assert.Equal(TDLanguageTable.GetFormat("UI_MIleStoneMission", 2, 10f), panel.m_MissionItem.m_ContenText.Text);
+        Assert.True(hud.Until(() => UIMgr.S.FindPanel(UIID.MissionCompletePanel) == null));
+        // The HUD's milestone button shows the bonus reached.
+        EventSystem.S.Send(EventID.OnADTimesRefresh);
+        Assert.Equal(string.Format(TDLanguageTable.Get("UI_PowerUP"), 10), hud.Hud.m_MileStoneText!.Text);
+    }
 }
