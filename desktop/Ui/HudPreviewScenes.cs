@@ -54,14 +54,18 @@ public static class HudPreviewScenes
         new SceneObject("HudPreview").AddComponent<Opener>().Open = open;
     }
 
-    /// <summary>Opens the preview once the game plays.</summary>
+    /// <summary>Opens the preview once the game plays and its HUD is up.</summary>
     private sealed class Opener : Component
     {
+        private const int SETTLE_FRAMES = 30;
+
         public Action? Open;
+        private int m_FramesWithHud;
 
         protected override void OnFrame()
         {
             if (Open == null || !GameplayMgr.HasInstance || !GameplayMgr.S.IsGameStart) return;
+            if (UIMgr.S.FindPanel(Sablewick.Game.UIID.MainGamePanel) == null || ++m_FramesWithHud < SETTLE_FRAMES) return;
             var open = Open;
             Open = null;
             open();

@@ -23,6 +23,8 @@ public static class GamePanelTemplates
     public const string UNLOCK_WEAPON_PANEL = "GamePanels/UnlockTipPanel/UnlockWeaponPanel";
     public const string AD_STATIC_SHOW_PANEL = "GamePanels/AdStaticShowPanel/AdStaticShowPanel";
     public const string RATE_PANEL = "Common/RatePanel";
+    public const string MISSION_COMPLETE_PANEL = "GamePanels/MissionCompletePanel/MissionCompletePanel";
+    public const string TOP_PANEL = "GamePanels/TopPanel/TopPanel";
     public const string AD_DYNAMIC_SHOW_PANEL = "GamePanels/AdDynamicShowPanel/AdDynamicShowPanel";
     public const string TITLE = "Sablewick";
     public const float BAR_WIDTH = 380f;
@@ -57,6 +59,8 @@ public static class GamePanelTemplates
         Add(registry, AD_STATIC_SHOW_PANEL, BuildAdStaticShowPanel);
         Add(registry, AD_DYNAMIC_SHOW_PANEL, BuildAdDynamicShowPanel);
         Add(registry, RATE_PANEL, BuildRatePanel);
+        Add(registry, MISSION_COMPLETE_PANEL, BuildMissionCompletePanel);
+        Add(registry, TOP_PANEL, BuildTopPanel);
     }
 
     private static void Add(ResourceRegistry registry, string name, Func<SceneObject> build)
@@ -132,6 +136,10 @@ public static class GamePanelTemplates
         for (var i = 0; i < StripKinds.Length; i++) info.m_InfoBtnList.Add(SoldierButton(strip, StripKinds[i], -227f + i * 65f));
         panel.m_SoldierInfoSubPanel = info;
         panel.m_SoldierUpgradeSubPanel = UpgradeCard(main);
+        // The three one-time hints: double income, the offer just shown, the first soldier's upgrade.
+        panel.m_OptionGuide = Hint(panel.m_DoubleIncomeAdBtn.SceneObject, new Vector2(130f, 0f), new Vector2(-48f, 0f));
+        panel.m_PopAdOptionGuide = Hint(main, new Vector2(140f, 210f), new Vector2(40f, 0f));
+        info.m_InfoBtnList[0].m_UpgradeGuide = Hint(info.m_InfoBtnList[0].SceneObject, new Vector2(60f, 90f), new Vector2(0f, -50f));
 
         // Food, the refill circle and the summon button at the bottom.
         var summonImage = Picture(main, "SummonBtn", m_Bottom, new Vector2(0f, 20f), new Vector2(240f, 100f), HudSprites.SUMMON_BTN_GREY);
@@ -179,6 +187,22 @@ public static class GamePanelTemplates
         item.m_Button = button;
         slot.SetActive(false);
         return item;
+    }
+
+    /// <summary>A hidden hint: a bubble with its text and a hand that swings towards <paramref name="target"/> (relative to the hint).</summary>
+    private static OptionalGuide Hint(SceneObject parent, Vector2 at, Vector2 target)
+    {
+        var bubble = Picture(parent, "OptionalGuide", at, new Vector2(170f, 44f), HudSprites.PANEL_INSET);
+        var text = Text(bubble.SceneObject, "Text", Vector2.Zero, new Vector2(158f, 38f), "", TextStyle.Small);
+        text.Color = ArtPalette.TextDark;
+        var aim = Element(bubble.SceneObject, "Target", target, new Vector2(4f, 4f));
+        var hand = Picture(bubble.SceneObject, "Hand", target * 0.5f, new Vector2(44f, 44f), HudSprites.HINT_HAND);
+        var guide = bubble.AddComponent<OptionalGuide>();
+        guide.m_GuideHand = hand.SceneObject;
+        guide.m_GuideTarget = aim;
+        guide.m_GuideText = text;
+        bubble.SceneObject.SetActive(false);
+        return guide;
     }
 
     private static SceneObject BoostBadge(SceneObject main, string name, float y, string icon, out Label? text)
@@ -290,6 +314,8 @@ public static class GamePanelTemplates
         panel.m_EarnValueText = Text(lines, "EarnValue", new Vector2(90f, 22f), new Vector2(170f, 30f), "", TextStyle.Number);
         panel.m_RewardNameText = Text(lines, "RewardName", new Vector2(-90f, -22f), new Vector2(170f, 30f), "", TextStyle.Body);
         panel.m_RewardValueText = Text(lines, "RewardValue", new Vector2(90f, -22f), new Vector2(170f, 30f), "", TextStyle.Number);
+        panel.m_EarnNameText.Color = ArtPalette.TextDark;
+        panel.m_RewardNameText.Color = ArtPalette.TextDark;
         panel.m_AdButton = Button(back, "AdButton", new Vector2(0f, -175f), new Vector2(260f, 64f), ButtonColor.Orange, "", HudSprites.AD_ICON);
         panel.m_AdText = CaptionOf(panel.m_AdButton);
         panel.m_CloseBtn = Button(back, "CloseBtn", new Vector2(0f, -245f), new Vector2(200f, 50f), ButtonColor.Blue, "", HudSprites.COIN);
@@ -401,6 +427,34 @@ public static class GamePanelTemplates
         panel.m_AdDescriptionText = Text(back, "Desc", new Vector2(0f, -25f), new Vector2(370f, 70f), "", TextStyle.Body);
         panel.m_ADBtn = Button(back, "ADBtn", new Vector2(0f, -125f), new Vector2(260f, 62f), ButtonColor.Orange, "", HudSprites.AD_ICON);
         panel.m_AdBtnText = CaptionOf(panel.m_ADBtn);
+        return root;
+    }
+
+    /// <summary>The mission messages: one card just above the top edge that slides into view.</summary>
+    public static SceneObject BuildMissionCompletePanel()
+    {
+        var root = Root("MissionCompletePanel", takesInput: false);
+        var card = Picture(root, "MissionPopItem", m_Top, new Vector2(0f, 70f), new Vector2(440f, 64f), HudSprites.PANEL_INSET);
+        var item = card.AddComponent<MissionPopItem>();
+        item.m_Icon = Picture(card.SceneObject, "Icon", new Vector2(-190f, 0f), new Vector2(44f, 44f), HudSprites.ICON_MILESTONE);
+        item.m_ContenText = Text(card.SceneObject, "Text", new Vector2(24f, 0f), new Vector2(370f, 52f), "", TextStyle.Body);
+        item.m_ContenText.Color = ArtPalette.TextDark;
+        var panel = root.AddComponent<MissionCompletePanel>();
+        panel.m_MissionItem = item;
+        UseAtlases(panel, HudSprites.COMMON_ATLAS, HudSprites.MAIN_GAME_ATLAS);
+        return root;
+    }
+
+    /// <summary>The coin bar panel: a coin and the coins held at the top.</summary>
+    public static SceneObject BuildTopPanel()
+    {
+        var root = Root("TopPanel", takesInput: false);
+        var anim = root.AddComponent<ShowHide>();
+        anim.ElementName = "TopPanel";
+        anim.Fade = true;
+        var bar = Picture(root, "CoinBar", m_Top, new Vector2(0f, -10f), new Vector2(240f, 60f), HudSprites.PANEL_INSET);
+        var panel = root.AddComponent<TopPanel>();
+        panel.m_CoinText = IconNumber(bar.SceneObject, "Coins", Vector2.Zero, new Vector2(220f, 44f), HudSprites.COIN, "0");
         return root;
     }
 

@@ -3,8 +3,7 @@ namespace Sablewick.Game;
 /// <summary>
 /// What the HUD and its popups read of the battle and ask of it: our camp's food and summoning, the
 /// battlefield's period and income, the enemy camp's occupation. The battle managers answer through
-/// <see cref="HudBattle.Source"/>; until they are wired in, <see cref="HudBattle.Unwired"/> answers with an
-/// empty camp and no income.
+/// <see cref="HudBattle.Source"/> (<see cref="HudBattle.Managers"/>); a test puts its own battle in their place.
 /// </summary>
 public interface IHudBattleSource
 {
@@ -39,39 +38,42 @@ public interface IHudBattleSource
 /// <summary>The battle as the HUD sees it.</summary>
 public static class HudBattle
 {
-    /// <summary>A camp with no food and a capacity of 30, no income and no occupation; summons do nothing.</summary>
-    public sealed class UnwiredSource : IHudBattleSource
+    /// <summary>The battle managers themselves.</summary>
+    public sealed class ManagerSource : IHudBattleSource
     {
-        public const float DEFAULT_FOOD_MAX = 30f;
+        public float FoodCurrent => OurCampMgr.S.GetFoodCurrentValue;
 
-        public float FoodCurrent => 0f;
+        public float FoodMax => OurCampMgr.S.GetFoodMaxValue;
 
-        public float FoodMax => DEFAULT_FOOD_MAX;
+        public float FoodCountDown => OurCampMgr.S.GetFoodCountDownNow;
 
-        public float FoodCountDown => 0f;
+        public double IncomePerSec => BattleFieldMgr.S.GetIncomePerSec();
 
-        public double IncomePerSec => 0d;
+        public int CurPeriodIndex => BattleFieldMgr.S.GetCurPeriodIndex();
 
-        public int CurPeriodIndex => Math.Max(1, GameDataMgr.HasInstance ? GameDataMgr.S.GetStageData().periodId : 1);
+        public float OccupiedProgress => EnemyCampMgr.S.GetOccupiedProgress();
 
-        public float OccupiedProgress => 0f;
+        public void SummonSoldier() => OurCampMgr.S.SummonSoldier();
 
-        public void SummonSoldier() { }
+        public void AddFoodValue(float count) => OurCampMgr.S.AddFoodValue(count);
 
-        public void AddFoodValue(float count) { }
+        public void ResetSound() => SoundMgr.S.Reset();
 
-        public void ResetSound() { }
-
-        public void SpawnOurs(SoldierType type, int count) { }
+        public void SpawnOurs(SoldierType type, int count)
+        {
+            if (type == SoldierType.None || count <= 0) return;
+            var skin = type == SoldierType.GiantMan ? SkinSoldierType.None : SkinSoldierType.OurReinforcement;
+            SoldierMgr.S.StartSpawnSoldiers(type, SoldierCampType.Ours, skin, count, false);
+        }
     }
 
-    public static readonly IHudBattleSource Unwired = new UnwiredSource();
+    public static readonly IHudBattleSource Managers = new ManagerSource();
 
-    private static IHudBattleSource m_Source = Unwired;
+    private static IHudBattleSource m_Source = Managers;
 
     public static IHudBattleSource Source
     {
         get => m_Source;
-        set => m_Source = value ?? Unwired;
+        set => m_Source = value ?? Managers;
     }
 }

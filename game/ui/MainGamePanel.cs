@@ -61,6 +61,9 @@ public sealed class MainGamePanel : AbstractAnimPanel, IInputObserver
 
     /// <summary>The five pop-up offer buttons, indexed by <see cref="AdType"/> 0 to 4.</summary>
     [Authored] public AdPopItem[]? m_PopItem;
+    [Authored] public OptionalGuide? m_OptionGuide;
+    [Authored] public OptionalGuide? m_PopAdOptionGuide;
+    public const float POP_AD_GUIDE_TIME = 30f;
 
     public const int REINFORCEMENT_COUNT = 10;
     public const double SUPPLY_INCOME_SECONDS = 200d;
@@ -109,6 +112,8 @@ public sealed class MainGamePanel : AbstractAnimPanel, IInputObserver
         m_SettingBtn?.OnClick.AddListener(OnSettingBtnClick);
         m_MileStoneBtn?.OnClick.AddListener(() => UIMgr.S.OpenPanel(Sablewick.Game.UIID.MilestonePanel));
         InputMgr.S.AddTouchObserver(this);
+        // The save record's milestone counter announces a new level through the mission messages.
+        GameDataLinks.OpenMissionCompletePanel ??= UIMgrExtend.S.OpenMissionCompletePanel;
     }
 
     protected override void BeforDestroy()
@@ -152,6 +157,7 @@ public sealed class MainGamePanel : AbstractAnimPanel, IInputObserver
             case EventID.OnOccupyProgressRefresh:
                 UpgradeMainProgressBar(HudBattle.Source.CurPeriodIndex);
                 UpgradeCurrentProgressBar(HudBattle.Source.OccupiedProgress);
+                if (args is [TDStage row, ..]) CheckOptionGuide(row);
                 break;
             case EventID.OnTimeRefresh:
                 OnTimeRefresh();
@@ -315,12 +321,27 @@ public sealed class MainGamePanel : AbstractAnimPanel, IInputObserver
         m_MileStoneText.Text = string.Format(CultureInfo.InvariantCulture, TDLanguageTable.Get("UI_PowerUP"), bonus);
     }
 
-    /// <summary>Shows a released pop-up offer on its button, with its position and parameter.</summary>
+    /// <summary>The double-income hint, from the second period on.</summary>
+    public void CheckOptionGuide(TDStage row)
+    {
+        if (row.PeriodID > 1 && m_DoubleIncomeAdBtn != null) m_OptionGuide?.StartGuide("Guide5", m_DoubleIncomeAdBtn);
+    }
+
+    /// <summary>Shows a released pop-up offer on its button, with its position and parameter, and the offer hint.</summary>
     public void CheckPopAd(AdType type)
     {
         var items = m_PopItem;
         var index = (int)type;
-        if (items == null || index < 0 || index >= items.Length) return;
+        if (items == null || items.Length == 0) return;
+        if (ADShowControl.S.IsADRewardReady() && m_PopAdOptionGuide != null)
+        {
+            var target = items[index >= 0 && index < items.Length ? index : 0].m_Button;
+            if (target != null && m_PopAdOptionGuide.StartGuide("Guide6", target))
+            {
+                Tovra.Timer.S.Post2Scale(_ => m_PopAdOptionGuide.HideGuide(), POP_AD_GUIDE_TIME);
+            }
+        }
+        if (index < 0 || index >= items.Length) return;
         var (place, param) = type switch
         {
             AdType.PowerUp or AdType.SummonPowerUp => (1, (object?)null),

@@ -27,6 +27,7 @@ public sealed class SoldierInfoBtn : Component
     [Authored] public Label? m_LevelText;
     [Authored] public Label? m_ProgressText;
     [Authored] public Image? m_BgImg;
+    [Authored] public OptionalGuide? m_UpgradeGuide;
 
     private OurSoldierDataWrapper? m_Data;
     private float m_CDTime;
@@ -87,6 +88,7 @@ public sealed class SoldierInfoBtn : Component
         switch ((EventID)key)
         {
             case EventID.OnAddCoinNum:
+                OnMoneyFresh();
                 RefreshUpTipImg();
                 break;
             case EventID.OnSoldierUnlock:
@@ -125,6 +127,13 @@ public sealed class SoldierInfoBtn : Component
         }
         var affordable = GameDataMgr.S.GetPlayerInfoData().GetCoinNum() > m_Data.GetUpgradeCost() && !m_Data.IsMaxLevel();
         m_LevelUpTipImg?.SetActive(affordable || m_IsFreeUpgrade);
+    }
+
+    /// <summary>The upgrade hint, once coins first pass the kind's upgrade cost.</summary>
+    public void OnMoneyFresh()
+    {
+        if (m_Data == null || m_UpgradeGuide == null || m_InfoBtn == null) return;
+        if (m_Data.GetUpgradeCost() < GameDataMgr.S.GetPlayerInfoData().GetCoinNum()) m_UpgradeGuide.StartGuide("Guide7", m_InfoBtn);
     }
 
     public void SetLevelText()

@@ -25,6 +25,8 @@ internal sealed class BattleBoot : IDisposable
     public BattleBoot(HeadlessOptions? options = null)
     {
         Boot = new GameBoot(options);
+        // These runs are about the battle: the rating request after an occupation is not asked.
+        Boot.World.Prefs?.SetInt(UIMgrExtend.HAS_RATE_KEY, 1);
         foreach (var id in Recorded) EventSystem.S.Register(id, (key, _) => m_Events.Add(((EventID)key, Boot.World.Time.Frame)));
         Boot.StepToGameStart();
         // The world is stepped from the frame after the start.
@@ -41,7 +43,28 @@ internal sealed class BattleBoot : IDisposable
 
     public void Step(int frames) => Boot.Step(frames, DT);
 
-    public void StepSeconds(float seconds) => Boot.Step((int)MathF.Ceiling(seconds / DT), DT);
+    public void StepSeconds(float seconds)
+    {
+        for (var i = 0; i < (int)MathF.Ceiling(seconds / DT); i++)
+        {
+            Boot.Host.Step(DT);
+            TakePopups();
+        }
+    }
+
+    /// <summary>
+    /// What a player does with the popups an occupation brings: takes the occupation reward as soon as its button
+    /// takes taps and sends every unlock popup off, so the popup queue lets the battle move on.
+    /// </summary>
+    public static void TakePopups()
+    {
+        if (!UIMgrExtend.HasInstance || !UIMgrExtend.S.IsHaveOnlyPanel) return;
+        if (UIMgr.S.FindPanel(UIID.OccupyOverPanel) is OccupyOverPanel occupy && occupy.m_CloseBtn!.Interactable) occupy.OnCloseBtnClick();
+        foreach (var id in new[] { UIID.UnlockSoldierPanel, UIID.UnlockEnemyPanel, UIID.UnlockWeaponPanel })
+        {
+            if (UIMgr.S.FindPanel(id) is UnlockPopup unlock) unlock.HideSelfWithAnim();
+        }
+    }
 
     /// <summary>Steps until the condition holds, at most <paramref name="seconds"/> of game time; fails otherwise.</summary>
     public void StepUntil(Func<bool> done, float seconds, string what)
@@ -50,6 +73,7 @@ internal sealed class BattleBoot : IDisposable
         for (var i = 0; i < frames && !done(); i++)
         {
             Boot.Host.Step(DT);
+            TakePopups();
             if (i % 8 == 7) Thread.Sleep(0);
         }
         Assert.True(done(), what + " did not happen within " + seconds + " s of play");

@@ -59,7 +59,7 @@ internal sealed class HudBoot : IDisposable
 
     public void Dispose()
     {
-        HudBattle.Source = HudBattle.Unwired;
+        HudBattle.Source = HudBattle.Managers;
         Boot.Dispose();
     }
 }

@@ -1,0 +1,142 @@
+using Engine;
+using Sablewick.Game;
+using Tovra;
+using UIID = Sablewick.Game.UIID;
+
+namespace Game.Tests.Ui;
+
+/// <summary>The settings and offline popups and the one-time hints, through the engine's UI and across restarts.</summary>
+public class PopupPanelTests
+{
+    private static HeadlessOptions In(TestContent content) => new() { ContentFolder = content.ContentFolder, DataFolder = content.DataFolder };
+
+    [Fact]
+    public void The_music_and_sound_switches_survive_a_restart()
+    {
+        using var content = new TestContent();
+        using (var first = new HudBoot(In(content)))
+        {
+            UIMgr.S.OpenPanel(UIID.SettingPanel);
+            first.Step(12);
+            var panel = first.Panel<SettingPanel>(UIID.SettingPanel)!;
+            Assert.True(panel.IsMusicOn && panel.IsSoundOn);
+            first.Click(panel.m_MusicBtn!.SceneObject);
+            first.Click(panel.m_SoundBtn!.SceneObject);
+            Assert.False(panel.IsMusicOn || panel.IsSoundOn);
+            Assert.True(panel.m_MusicOffObj!.ActiveSelf && !panel.m_MusicOnObj!.ActiveSelf);
+            Assert.False(AudioMgr.S.IsMusicEnable);
+        }
+        using var second = new HudBoot(In(content));
+        Assert.False(AudioMgr.S.IsMusicEnable);
+        Assert.False(AudioMgr.S.IsSoundEnable);
+        UIMgr.S.OpenPanel(UIID.SettingPanel);
+        second.Step(12);
+        var again = second.Panel<SettingPanel>(UIID.SettingPanel)!;
+        Assert.False(again.IsMusicOn || again.IsSoundOn);
+        second.Click(again.m_MusicBtn!.SceneObject);
+        Assert.True(AudioMgr.S.IsMusicEnable);
+    }
+
+    private static OfflinePanel OpenOffline(HudBoot hud, double money, double seconds)
+    {
+        UIMgr.S.OpenTopPanel(UIID.OfflinePanel, null, new object[] { money, seconds });
+        hud.Step(12);
+        return Assert.IsType<OfflinePanel>(hud.Panel<OfflinePanel>(UIID.OfflinePanel));
+    }
+
+    [Fact]
+    public void The_offline_reward_is_paid_once_by_its_button_and_on_any_other_close_and_a_second_return_adds_up()
+    {
+        using var hud = new HudBoot();
+        GameDataMgr.S.GetPlayerInfoData().SetCoinNum(0);
+        var panel = OpenOffline(hud, 300, 200);
+        Assert.Contains(StringHelper.MinifyFormat(300), panel.m_DetailsText!.Text);
+        OpenOffline(hud, 100, 150);
+        Assert.Equal(400, panel.OfflineMoney);
+
+        UiEvents.SendClick(panel.m_CLoseBtn!.SceneObject);
+        UiEvents.SendClick(panel.m_CLoseBtn.SceneObject);
+        Assert.True(hud.Until(() => hud.Panel<OfflinePanel>(UIID.OfflinePanel) == null));
+        Assert.Equal(400, hud.Coins);
+
+        // The queue sending it off (an occupation popup opening) pays it too.
+        OpenOffline(hud, 50, 180);
+        UIMgrExtend.S.OpenUnlockEnemyPanel(SoldierType.BoomSoldier);
+        Assert.True(hud.Until(() => hud.Panel<OfflinePanel>(UIID.OfflinePanel) == null));
+        Assert.Equal(450, hud.Coins);
+    }
+
+    [Fact]
+    public void Without_a_loaded_ad_the_offline_ad_button_shows_a_notice_and_the_popup_stays()
+    {
+        using var content = new TestContent(new Dictionary<string, string?> { ["Resources/Config/LocalAdNetwork.json"] = """{ "fillRate": 0 }""" });
+        using var hud = new HudBoot(In(content));
+        GameDataMgr.S.GetPlayerInfoData().SetCoinNum(0);
+        var panel = OpenOffline(hud, 300, 200);
+        hud.Seconds(3f);
+        Assert.False(ADShowControl.S.IsADRewardReady());
+        hud.Click(panel.m_AdClaimBtn!.SceneObject);
+        var notices = Assert.IsType<FloatMessagePanel1>(UIMgr.S.FindPanel(UIID.FloatMessagePanel1));
+        Assert.Equal(1, notices.AnimItemCount);
+        Assert.NotNull(hud.Panel<OfflinePanel>(UIID.OfflinePanel));
+        Assert.Equal(0, hud.Coins);
+        Assert.True(panel.m_CLoseBtn!.Interactable);
+    }
+
+    [Fact]
+    public void The_offline_ad_pays_twice_once()
+    {
+        using var hud = new HudBoot();
+        GameDataMgr.S.GetPlayerInfoData().SetCoinNum(0);
+        var panel = OpenOffline(hud, 300, 200);
+        hud.WaitForRewardAd();
+        hud.Click(panel.m_AdClaimBtn!.SceneObject);
+        Assert.True(hud.Until(() => hud.Ads.ShowingAd != null));
+        hud.Ads.ShowingAd!.WatchToEnd();
+        Assert.True(hud.Until(() => hud.Panel<OfflinePanel>(UIID.OfflinePanel) == null));
+        Assert.Equal(600, hud.Coins);
+    }
+
+    [Fact]
+    public void A_hint_shows_until_its_button_is_pressed_and_never_again_after_a_restart()
+    {
+        using var content = new TestContent();
+        using (var first = new HudBoot(In(content)))
+        {
+            var guide = first.Hud.m_OptionGuide!;
+            EventSystem.S.Send(EventID.OnOccupyProgressRefresh, new object[] { TDStageTable.GetData(101)! });
+            Assert.False(guide.IsShowing);
+            EventSystem.S.Send(EventID.OnOccupyProgressRefresh, new object[] { TDStageTable.GetData(102)! });
+            Assert.True(guide.IsShowing);
+            Assert.Equal(TDLanguageTable.Get("Guide5"), guide.m_GuideText!.Text);
+            first.Click(first.Hud.m_DoubleIncomeAdBtn!.SceneObject);
+            Assert.False(guide.IsShowing);
+            Assert.Equal(1, first.Boot.World.Prefs!.GetInt("OptionalGuideGuide5"));
+        }
+        using var second = new HudBoot(In(content));
+        EventSystem.S.Send(EventID.OnOccupyProgressRefresh, new object[] { TDStageTable.GetData(102)! });
+        Assert.False(second.Hud.m_OptionGuide!.IsShowing);
+    }
+
+    [Fact]
+    public void Milestone_messages_slide_in_one_after_another_and_the_panel_closes_after_the_last()
+    {
+        using var hud = new HudBoot();
+        var data = GameDataMgr.S.GetAdTimesData();
+        // Two levels reached in a row: two messages, the second waiting for the first.
+        data.AddMileStoneAdTimes(1);
+        hud.Step(2);
+        data.AddMileStoneAdTimes(1);
+        hud.Step(2);
+        var panel = Assert.IsType<MissionCompletePanel>(UIMgr.S.FindPanel(UIID.MissionCompletePanel));
+        Assert.Equal(1, panel.Waiting);
+        Assert.Equal(TDLanguageTable.GetFormat("UI_MIleStoneMission", 1, 5f), panel.m_MissionItem!.m_ContenText!.Text);
+        hud.Seconds(2f * MissionPopItem.SLIDE_TIME + MissionPopItem.STAY_TIME + 0.1f);
+        Assert.Equal(0, panel.Waiting);
+        Assert.Equal(TDLanguageTable.GetFormat("UI_MIleStoneMission", 2, 10f), panel.m_MissionItem.m_ContenText.Text);
+        Assert.True(hud.Until(() => UIMgr.S.FindPanel(UIID.MissionCompletePanel) == null));
+        // The HUD's milestone button shows the bonus reached.
+        EventSystem.S.Send(EventID.OnADTimesRefresh);
+        Assert.Equal(string.Format(TDLanguageTable.Get("UI_PowerUP"), 10), hud.Hud.m_MileStoneText!.Text);
+    }
+}
