@@ -33,6 +33,8 @@ public static class Program
         BootScenes.Register(AdsDemo.NAME, AdsDemo.Build);
         BootScenes.Register(AdsDemo.SHOW_NAME, AdsDemo.BuildWithShow);
         BootScenes.Register(AdsDemo.NO_FILL_NAME, AdsDemo.BuildWithoutFill);
+        BootScenes.Register(ArtPreviewScene.NAME, ArtPreviewScene.Build);
+        BootScenes.Register(ArtPreviewScene.LINEUP_NAME, ArtPreviewScene.BuildLineUp);
         BootScenes.Register(HudArtScene.NAME, HudArtScene.Build);
         var boot = BootScenes.Find(options.Scene);
         if (boot is null)

@@ -7,7 +7,8 @@ namespace Sablewick.Desktop;
 /// <summary>
 /// One unit mesh per shape, made once per window, centred like the engine's shapes: a 1×1×1 box, a sphere and a
 /// cylinder of diameter 1 (height 1), a quad and a disc of size 1. The capsule is drawn from the cylinder and
-/// two spheres (see <see cref="WorldPass"/>).
+/// two spheres (see <see cref="WorldPass"/>). The coarse set, with fewer rings and slices, serves the small parts
+/// of bodies, of which a crowded battle draws thousands.
 /// </summary>
 internal sealed class ShapeMeshes : IDisposable
 {
@@ -17,13 +18,14 @@ internal sealed class ShapeMeshes : IDisposable
     // raylib's plane lies in xz facing +y; the engine's quad lies in xy facing -z, which is +z in GL space.
     public static readonly Matrix4x4 QuadUpright = Matrix4x4.CreateRotationX(MathF.PI / 2f);
 
-    public ShapeMeshes()
+    public ShapeMeshes(bool coarse = false)
     {
         Box = Raylib.GenMeshCube(1f, 1f, 1f);
-        Sphere = Raylib.GenMeshSphere(0.5f, 16, 24);
-        Cylinder = Raylib.GenMeshCylinder(0.5f, 1f, 24);
+        Sphere = coarse ? Raylib.GenMeshSphere(0.5f, 9, 12) : Raylib.GenMeshSphere(0.5f, 16, 24);
+        Cylinder = Raylib.GenMeshCylinder(0.5f, 1f, coarse ? 12 : 24);
         Quad = Raylib.GenMeshPlane(1f, 1f, 1, 1);
-        Disc = Raylib.GenMeshPoly(32, 0.5f);
+        Disc = Raylib.GenMeshPoly(coarse ? 16 : 32, 0.5f);
+        if (coarse) return;
         ShapeMeshCounts.Set(Engine.Shape.Box, Box.VertexCount, Box.TriangleCount);
         ShapeMeshCounts.Set(Engine.Shape.Sphere, Sphere.VertexCount, Sphere.TriangleCount);
         ShapeMeshCounts.Set(Engine.Shape.Capsule, Cylinder.VertexCount + 2 * Sphere.VertexCount, Cylinder.TriangleCount + 2 * Sphere.TriangleCount);

@@ -13,7 +13,7 @@ namespace Sablewick.Desktop;
 /// outside screen canvases, then particles and lines. Cameras with a target texture are not drawn into it: render targets stay empty. The projection is
 /// built from the camera's own fields, so what is drawn agrees with the camera's screen conversions.
 /// </summary>
-internal sealed unsafe class WorldPass : IDisposable
+internal sealed unsafe partial class WorldPass : IDisposable
 {
     private readonly LitShader m_Shader;
     private readonly ShapeMeshes m_Meshes;
@@ -132,6 +132,7 @@ internal sealed unsafe class WorldPass : IDisposable
         {
             if (EngineObject.IsAlive(shape) && camera.Sees(shape.SceneObject.Layer)) DrawShape(shape);
         }
+        DrawBodies(camera, world);
         DrawSprites(camera, scene);
         m_Effects.Draw(camera, world);
         DrawCameraPasses(world, camera);
@@ -180,28 +181,7 @@ internal sealed unsafe class WorldPass : IDisposable
         map->Texture = material?.Texture is { } texture ? m_Textures.Get(texture) : m_WhiteTexture;
         if (m_Shader.Usable) m_Shader.SetLit(material is null || material.Shader != Engine.Material.UNLIT_SHADER);
 
-        var toWorld = shape.ShapeToWorld;
-        switch (shape.Shape)
-        {
-            case Shape.Box:
-                Raylib.DrawMesh(m_Meshes.Box, m_Material, GlSpace.Transform(toWorld));
-                break;
-            case Shape.Sphere:
-                Raylib.DrawMesh(m_Meshes.Sphere, m_Material, GlSpace.Transform(toWorld));
-                break;
-            case Shape.Cylinder:
-                Raylib.DrawMesh(m_Meshes.Cylinder, m_Material, GlSpace.Transform(ShapeMeshes.CylinderCentre, toWorld));
-                break;
-            case Shape.Quad:
-                Raylib.DrawMesh(m_Meshes.Quad, m_Material, GlSpace.Transform(ShapeMeshes.QuadUpright, toWorld));
-                break;
-            case Shape.Disc:
-                Raylib.DrawMesh(m_Meshes.Disc, m_Material, GlSpace.Transform(toWorld));
-                break;
-            case Shape.Capsule:
-                DrawCapsule(shape.Size, shape.Node.LocalToWorld);
-                break;
-        }
+        DrawSolid(m_Meshes, shape.Shape, shape.Size, shape.Node.LocalToWorld);
     }
 
     /// <summary>
@@ -259,20 +239,20 @@ internal sealed unsafe class WorldPass : IDisposable
     }
 
     /// <summary>A cylinder between two squashed spheres; the round ends are as tall as the thinner half-width.</summary>
-    private void DrawCapsule(Vector3 size, Matrix4x4 nodeToWorld)
+    private void DrawCapsule(ShapeMeshes meshes, Vector3 size, Matrix4x4 nodeToWorld)
     {
         var cap = MathF.Min(MathF.Min(size.X, size.Z) * 0.5f, size.Y * 0.5f);
         var body = size.Y - 2f * cap;
         if (body > 0f)
         {
             var bodyToWorld = Matrix4x4.CreateScale(size.X, body, size.Z) * nodeToWorld;
-            Raylib.DrawMesh(m_Meshes.Cylinder, m_Material, GlSpace.Transform(ShapeMeshes.CylinderCentre, bodyToWorld));
+            Raylib.DrawMesh(meshes.Cylinder, m_Material, GlSpace.Transform(ShapeMeshes.CylinderCentre, bodyToWorld));
         }
         var end = Matrix4x4.CreateScale(size.X, 2f * cap, size.Z);
         foreach (var sign in stackalloc[] { 1f, -1f })
         {
             var endToWorld = end * Matrix4x4.CreateTranslation(0f, sign * body * 0.5f, 0f) * nodeToWorld;
-            Raylib.DrawMesh(m_Meshes.Sphere, m_Material, GlSpace.Transform(endToWorld));
+            Raylib.DrawMesh(meshes.Sphere, m_Material, GlSpace.Transform(endToWorld));
         }
     }
 
@@ -287,6 +267,7 @@ internal sealed unsafe class WorldPass : IDisposable
     public void Dispose()
     {
         m_Meshes.Dispose();
+        DisposeBodies();
         m_Shader.Dispose();
         // The material's shader is ours (unloaded above) and its texture raylib's default one: neither is freed twice.
         Raylib.MemFree(m_Material.Maps);

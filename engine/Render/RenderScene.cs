@@ -52,8 +52,8 @@ public sealed class RenderScene
         m_Sprites.Where(static s => s.UiCanvas is null).OrderBy(static s => s.SortingOrder).ToList();
 
     /// <summary>
-    /// Whether the world pass has anything of this world for <paramref name="camera"/>: a shape or a world sprite
-    /// on a layer it sees, or a particle emitter or line strip there with something to show. World-space canvases
+    /// Whether the world pass has anything of this world for <paramref name="camera"/>: a shape, a world sprite or
+    /// a body on a layer it sees, or a particle emitter or line strip there with something to show. World-space canvases
     /// are the UI's (see <see cref="UiSystem.DrawsWorldCanvases"/>).
     /// </summary>
     public bool DrawsAnything(Camera camera)
@@ -63,6 +63,8 @@ public sealed class RenderScene
             if (EngineObject.IsAlive(shape) && camera.Sees(shape.SceneObject.Layer)) return true;
         foreach (var sprite in m_Sprites)
             if (sprite.UiCanvas is null && EngineObject.IsAlive(sprite) && camera.Sees(sprite.SceneObject.Layer)) return true;
+        foreach (var body in BodyScene.Of(m_World).Bodies)
+            if (EngineObject.IsAlive(body) && body.Parts.Count > 0 && camera.Sees(body.SceneObject.Layer)) return true;
         foreach (var emitter in ParticleSimulation.Of(m_World).Emitters)
             if (EngineObject.IsAlive(emitter) && emitter.ParticleCount > 0 && camera.Sees(emitter.SceneObject.Layer)) return true;
         foreach (var strip in LineScene.Of(m_World).Strips)

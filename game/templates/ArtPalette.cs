@@ -63,6 +63,25 @@ public static class ArtPalette
     public static readonly Color Verge = Color.FromBytes(0x8F, 0x7A, 0x5A);
     public static readonly Color Grass = Color.FromBytes(0x6F, 0xA8, 0x4E);
 
+    // Bodies beyond the two sides: boots, the bosses' cloth, the snowman, the ice, buff, heal and portal marks, the HP bar.
+    public static readonly Color Boots = Color.FromBytes(0x3A, 0x30, 0x2A);
+    public static readonly Color BossBody = Color.FromBytes(0x8C, 0x22, 0x2E);
+    public static readonly Color BossTrim = Color.FromBytes(0xE8, 0xB9, 0x3A);
+    public static readonly Color Snow = Color.FromBytes(0xF4, 0xF8, 0xFC);
+    public static readonly Color Ice = new(0.62f, 0.86f, 1f, 0.45f);
+    public static readonly Color Buff = new(1f, 0.35f, 0.2f, 0.5f);
+    public static readonly Color Heal = Color.FromBytes(0x5C, 0xE0, 0x8A);
+    public static readonly Color Portal = new(0.62f, 0.36f, 0.95f, 0.75f);
+    public static readonly Color HpBack = Color.FromBytes(0x22, 0x1E, 0x22);
+    public static readonly Color HpFill = Color.FromBytes(0xE2, 0x3B, 0x3B);
+
+    // Houses, camps and the stone of the boss castle.
+    public static readonly Color Door = Color.FromBytes(0x5A, 0x3A, 0x22);
+    public static readonly Color Stone = Color.FromBytes(0x8C, 0x86, 0x80);
+    public static readonly Color OurBanner = Color.FromBytes(0x3B, 0x7D, 0xD8);
+    public static readonly Color EnemyBanner = Color.FromBytes(0xC8, 0x42, 0x3B);
+    public static readonly Color Sky = Color.FromBytes(0x8E, 0xC5, 0xE8);
+
     /// <summary>The blob shadow under every body: dark and translucent.</summary>
     public static readonly Color Shadow = new(0f, 0f, 0f, 0.35f);
 

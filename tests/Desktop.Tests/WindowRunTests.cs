@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Text.Json;
 using Engine;
 using Sablewick.Desktop;
+using Sablewick.Game;
 using StbImageSharp;
 
 namespace Desktop.Tests;
@@ -137,6 +138,33 @@ public class WindowRunTests
         // Outside the panels the world shows as before.
         var sphere = ScreenOfSphere(540, 960);
         Assert.True(Dominant(PixelAt(shot, sphere), 2), "the sphere is not blue beside the panels");
+    }
+
+    [Fact]
+    public void The_art_preview_draws_bodies_in_their_materials_shadows_over_the_road_and_boss_bars()
+    {
+        using var temp = new TempFolder();
+        var shot = temp.File("art.png");
+        var run = DesktopRun.Start("--scene", ArtPreviewScene.NAME, "--frames", "20", "--screenshot", shot, "--data-dir", temp.File("data"));
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Errors}");
+        var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
+
+        Tovra.SingletonState.ResetForTests();
+        using var headless = new HeadlessHost(ArtPreviewScene.Build, new HeadlessOptions { ScreenWidth = 540, ScreenHeight = 960 });
+        // The camp taken on the strip behind shows our blue on its gate tower: its body took our camp's material.
+        var tower = ScreenOfPoint(new Vector3(-2.71f, 1f, -8.55f));
+        Assert.InRange(tower.X, 0f, 539f);
+        Assert.True(Dominant(PixelAt(image, tower), 2), $"the taken camp's gate tower is {PixelAt(image, tower)} at {tower}, not blue");
+        // The road block's blob shadow darkens the road in front of it; the open road beside it is tan.
+        var road = PixelAt(image, ScreenOfPoint(new Vector3(-0.6f, 0f, -1.6f)));
+        var shaded = PixelAt(image, ScreenOfPoint(new Vector3(0.3f, 0f, -1.25f)));
+        Assert.True(road.R > road.G && road.G > road.B, $"the road is {road}");
+        Assert.True(shaded.R + shaded.G + shaded.B < 0.85 * (road.R + road.G + road.B), $"the shadow {shaded} is not darker than the road {road}");
+        // The first boss's HP bar, full, hangs over its head: unlit, in the bar's own red.
+        var bar = PixelAt(image, ScreenOfPoint(SceneObject.Find("EnemyBoss1")!.FindChild("HpBar")!.Node.Position));
+        var (r, g, b) = ArtPalette.HpFill.ToBytes() is var (fr, fg, fb, _) ? (fr, fg, fb) : default;
+        Assert.True(Math.Abs(bar.R - r) < 25 && Math.Abs(bar.G - g) < 25 && Math.Abs(bar.B - b) < 25, $"the boss's bar is {bar}, not {(r, g, b)}");
+        Tovra.SingletonState.ResetForTests();
     }
 
     private static Vector2 ScreenOfSphere(int width, int height)

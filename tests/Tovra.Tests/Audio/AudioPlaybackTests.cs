@@ -60,7 +60,7 @@ public class AudioPlaybackTests
     public void Music_asked_again_for_its_clip_keeps_playing_and_only_the_listener_changes()
     {
         using var w = new AudioWorld();
-        var bgm = w.Clip("bgm", 1f);
+        var bgm = w.Clip("march", 1f);
         var first = new List<int>();
         var second = new List<int>();
         int id = w.Mgr.PlayBg(bgm, callBack: first.Add);

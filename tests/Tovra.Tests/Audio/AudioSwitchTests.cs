@@ -8,7 +8,7 @@ public class AudioSwitchTests
     public void With_sound_off_sounds_stay_silent_but_finish_and_turning_it_on_enables_every_sound_source_but_the_music()
     {
         using var w = new AudioWorld();
-        var bgm = w.Clip("bgm", 5f);
+        var bgm = w.Clip("march", 5f);
         var hit = w.Clip("hit", 0.5f);
         var hum = w.Clip("hum", 3f);
         int music = w.Mgr.PlayBg(bgm);
@@ -33,11 +33,11 @@ public class AudioSwitchTests
         Assert.All(w.Sources.Where(s => !ReferenceEquals(s, musicSource)), s => Assert.True(s.Enabled));
         Assert.False(musicSource.Enabled);
         // The source that still holds a clip starts it from the start; the finished one holds none.
-        Assert.Equal("play hum from 0.000 loop", Assert.Single(w.Calls("play"), c => !c.Contains("bgm")));
+        Assert.Equal("play hum from 0.000 loop", Assert.Single(w.Calls("play"), c => !c.Contains("march")));
 
         w.Mgr.IsMusicEnable = true;
         Assert.True(musicSource.Enabled);
-        Assert.Equal("play bgm from 0.000 loop", w.Calls("play").Last());
+        Assert.Equal("play march from 0.000 loop", w.Calls("play").Last());
     }
 
     [Theory]
@@ -89,7 +89,7 @@ public class AudioSwitchTests
         Assert.False(w.Mgr.IsSoundEnable);
         Assert.False(w.Mgr.IsMusicEnable);
 
-        int music = w.Mgr.PlayBg(w.Clip("bgm"));
+        int music = w.Mgr.PlayBg(w.Clip("march"));
         int sound = w.Mgr.PlaySound(w.Clip("hit"));
         Assert.False(AudioMgr.AudioUnit.GetAudioUnitByID(music)!.AudioSource!.Enabled);
         Assert.False(AudioMgr.AudioUnit.GetAudioUnitByID(sound)!.AudioSource!.Enabled);

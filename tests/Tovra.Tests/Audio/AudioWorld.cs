@@ -27,7 +27,8 @@ internal sealed class AudioWorld : IDisposable
 
     public static double Now => Engine.Time.RealTime;
 
-    /// <summary>Registers a clip of <paramref name="length"/> seconds and returns its resource name.</summary>
+    /// <summary>Registers a clip of <paramref name="length"/> seconds and returns its resource name. A shipped clip's
+    /// file wins over a registered builder, so test clips take names the game does not ship.</summary>
     public string Clip(string name, float length = 1f)
     {
         Host.World.Resources!.Register("Sounds/" + name, () => new Sound(name, SoundFormat.Wav, length, 1, 44100, []));

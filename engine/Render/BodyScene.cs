@@ -1,0 +1,52 @@
+using System.Runtime.CompilerServices;
+
+namespace Engine;
+
+/// <summary>
+/// The enabled <see cref="BodyRenderer"/>s of a world, in the order they became enabled. Bodies join in their
+/// enable hook and leave in their disable hook, so the renderer never walks the scene or sees a template.
+/// </summary>
+public sealed class BodyScene
+{
+    private static readonly ConditionalWeakTable<World, BodyScene> m_Scenes = new();
+
+    private readonly List<BodyRenderer> m_Bodies = new();
+
+    private BodyScene()
+    {
+    }
+
+    public static BodyScene Of(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        return m_Scenes.GetValue(world, static _ => new BodyScene());
+    }
+
+    public IReadOnlyList<BodyRenderer> Bodies => m_Bodies;
+
+    /// <summary>
+    /// Everything the bodies seen by <paramref name="camera"/> draw this frame: the opaque parts in body order,
+    /// the translucent ones farthest from the camera first. The lists are cleared first.
+    /// </summary>
+    public void Collect(Camera camera, List<BodyDraw> opaque, List<BodyDraw> translucent)
+    {
+        ArgumentNullException.ThrowIfNull(camera);
+        opaque.Clear();
+        translucent.Clear();
+        foreach (var body in m_Bodies)
+        {
+            if (EngineObject.IsAlive(body) && camera.Sees(body.SceneObject.Layer)) body.CollectDraws(opaque, translucent);
+        }
+        if (translucent.Count < 2) return;
+        var eye = camera.Node.Position;
+        translucent.Sort((a, b) =>
+            System.Numerics.Vector3.DistanceSquared(b.Centre, eye).CompareTo(System.Numerics.Vector3.DistanceSquared(a.Centre, eye)));
+    }
+
+    internal void Add(BodyRenderer body)
+    {
+        if (!m_Bodies.Contains(body)) m_Bodies.Add(body);
+    }
+
+    internal void Remove(BodyRenderer body) => m_Bodies.Remove(body);
+}
