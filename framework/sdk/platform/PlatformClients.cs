@@ -43,6 +43,9 @@ public static class PlatformClients
     /// <summary>The receipt validation of the attribution service; none: receipts are never found valid.</summary>
     public static IReceiptValidator? ReceiptValidator { get; set; }
 
+    /// <summary>The SMTP client; none: no mail is sent.</summary>
+    public static IMailClient? Mail { get; set; }
+
     public static void Reset()
     {
         Analytics = null!;
@@ -55,5 +58,6 @@ public static class PlatformClients
         GameServices = null;
         Store = null;
         ReceiptValidator = null;
+        Mail = null;
     }
 }
