@@ -25,6 +25,7 @@ public static class PlatformServices
         // Nothing is sold on the desktop; the local store and receipt check answer on the main thread.
         PlatformClients.Store = new LocalStore(MainThreadFifo.S.Post);
         PlatformClients.ReceiptValidator = new LocalReceiptValidator(MainThreadFifo.S.Post);
+        PlatformClients.SocialNetwork = new OfflineSocialNetwork();
         // Mail leaves the machine, so only with network use on.
         PlatformClients.Mail = network ? new SmtpMailClient() : null;
         UrlOpener.Current = new SystemOpener(set.UrlOpener);

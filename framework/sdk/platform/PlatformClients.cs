@@ -46,6 +46,9 @@ public static class PlatformClients
     /// <summary>The SMTP client; none: no mail is sent.</summary>
     public static IMailClient? Mail { get; set; }
 
+    /// <summary>The social network's client; none: the network counts as not initialised.</summary>
+    public static ISocialNetworkSdk? SocialNetwork { get; set; }
+
     public static void Reset()
     {
         Analytics = null!;
@@ -59,5 +62,6 @@ public static class PlatformClients
         Store = null;
         ReceiptValidator = null;
         Mail = null;
+        SocialNetwork = null;
     }
 }
