@@ -19,9 +19,12 @@ public class AdTestPanel : AbstractPanel
     [Authored] protected Button? m_CloseButton;
     [Authored] protected Button? m_NativeBannerButton;
     [Authored] protected Toggle[] m_AdapterToggles = Array.Empty<Toggle>();
-    [Authored] protected KindRow? m_Banner;
-    [Authored] protected KindRow? m_Interstitial;
-    [Authored] protected KindRow? m_RewardedVideo;
+    // Per ad kind, in the order banner, interstitial, rewarded video.
+    [Authored] protected Label[] m_Inputs = Array.Empty<Label>();
+    [Authored] protected Button[] m_ShowButtons = Array.Empty<Button>();
+    [Authored] protected Button[] m_SecondButtons = Array.Empty<Button>();
+    [Authored] protected Label[] m_StateLabels = Array.Empty<Label>();
+    [Authored] protected Label[] m_DataLabels = Array.Empty<Label>();
 
     private int m_SelectAdapterIndex = -1;
     private IAdAdapter? m_AdsAdapter;
@@ -37,20 +40,28 @@ public class AdTestPanel : AbstractPanel
 
     public IReadOnlyList<Toggle> AdapterToggles => m_AdapterToggles;
 
-    public KindRow? Banner => m_Banner;
+    public KindRow? Banner => Row(0);
 
-    public KindRow? Interstitial => m_Interstitial;
+    public KindRow? Interstitial => Row(1);
 
-    public KindRow? RewardedVideo => m_RewardedVideo;
+    public KindRow? RewardedVideo => Row(2);
+
+    private KindRow? Row(int i) => i < m_Inputs.Length && i < m_ShowButtons.Length && i < m_SecondButtons.Length && i < m_StateLabels.Length
+        && i < m_DataLabels.Length
+            ? new KindRow(m_Inputs[i], m_ShowButtons[i], m_SecondButtons[i], m_StateLabels[i], m_DataLabels[i])
+            : null;
 
     public void Bind(Button close, Button nativeBanner, Toggle[] adapters, KindRow banner, KindRow interstitial, KindRow rewarded)
     {
         m_CloseButton = close;
         m_NativeBannerButton = nativeBanner;
         m_AdapterToggles = adapters;
-        m_Banner = banner;
-        m_Interstitial = interstitial;
-        m_RewardedVideo = rewarded;
+        var rows = new[] { banner, interstitial, rewarded };
+        m_Inputs = rows.Select(r => r.Input).ToArray();
+        m_ShowButtons = rows.Select(r => r.Show).ToArray();
+        m_SecondButtons = rows.Select(r => r.Second).ToArray();
+        m_StateLabels = rows.Select(r => r.State).ToArray();
+        m_DataLabels = rows.Select(r => r.Data).ToArray();
     }
 
     protected override void OnUIInit()
@@ -58,9 +69,8 @@ public class AdTestPanel : AbstractPanel
         base.OnUIInit();
         m_CloseButton?.OnClick.AddListener(CloseSelfPanel);
         m_NativeBannerButton?.OnClick.AddListener(() => UIMgr.S.OpenPanel(SDKUI.NativeBannerTestPanel));
-        if (m_Banner != null) m_Banner.Input.Text = BANNER_DEFAULT;
-        if (m_Interstitial != null) m_Interstitial.Input.Text = INTERSTITIAL_DEFAULT;
-        if (m_RewardedVideo != null) m_RewardedVideo.Input.Text = REWARDED_DEFAULT;
+        string[] defaults = { BANNER_DEFAULT, INTERSTITIAL_DEFAULT, REWARDED_DEFAULT };
+        for (int i = 0; i < defaults.Length && i < m_Inputs.Length; i++) m_Inputs[i].Text = defaults[i];
         for (int i = 0; i < m_AdapterToggles.Length; i++)
         {
             var toggle = m_AdapterToggles[i];

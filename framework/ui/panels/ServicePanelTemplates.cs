@@ -57,7 +57,7 @@ public static class ServicePanelTemplates
             var mark = FrameworkPanelTemplates.Child(obj, "On", new Vector2(-110f, 0f), new Vector2(40f, 40f)).AddComponent<Image>();
             mark.Color = new Color(1f, 0.8f, 0.2f);
             mark.RaycastTarget = false;
-            var label = FrameworkPanelTemplates.Text(obj, "Label", new Vector2(25f, 0f), new Vector2(220f, 80f), 26);
+            var label = FrameworkPanelTemplates.Text(obj, "Label", new Vector2(22f, 0f), new Vector2(236f, 80f), 21);
             label.Text = "adapter " + (i + 1);
             var toggle = obj.AddComponent<Toggle>();
             toggle.TargetGraphic = back;

@@ -106,8 +106,9 @@ public sealed class AdDevPanelTests : IDisposable
         a.Frames(2);
         var panel = a.W.Panel<AdTestPanel>((int)SDKUI.AdTestPanel);
 
-        Assert.Equal(new[] { "MainBanner", "MainInternitial", "MainRewardVideo" },
-            new[] { panel.Banner!, panel.Interstitial!, panel.RewardedVideo! }.Select(r => r.Input.Text));
+        var rows = new[] { panel.Banner!, panel.Interstitial!, panel.RewardedVideo! };
+        Assert.Equal(new[] { "MainBanner", "MainInternitial", "MainRewardVideo" }, rows.Select(r => r.Input.Text));
+        Assert.All(rows, r => Assert.True(IsUnder(r.Input.SceneObject, panel.SceneObject) && IsUnder(r.Show.SceneObject, panel.SceneObject)));
         Assert.Equal(new[] { true, true, false }, panel.AdapterToggles.Select(t => t.SceneObject.ActiveSelf));
         Assert.Equal(nameof(TaurusXAdsAdapter), panel.AdapterToggles[0].SceneObject.FindChild("Label")!.GetComponent<Label>()!.Text);
         Assert.Equal(nameof(ScriptedAdapter), panel.AdapterToggles[1].SceneObject.FindChild("Label")!.GetComponent<Label>()!.Text);
@@ -128,6 +129,14 @@ public sealed class AdDevPanelTests : IDisposable
         panel.AdapterToggles[0].SceneObject.Parent!.FindChild("CloseButton")!.GetComponent<Button>()!.OnClick.Invoke();
         a.Frames(2);
         Assert.Null(a.W.Mgr.FindPanel(SDKUI.AdTestPanel));
+    }
+
+    /// <summary>Whether the object belongs to the open panel (and not to the template it was copied from).</summary>
+    private static bool IsUnder(SceneObject obj, SceneObject root)
+    {
+        for (var at = obj; at != null; at = at.Parent)
+            if (ReferenceEquals(at, root)) return true;
+        return false;
     }
 
     [Theory]
