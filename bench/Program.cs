@@ -4,5 +4,12 @@ namespace Bench;
 
 public static class Program
 {
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    public static int Main(string[] args)
+    {
+        // The start-up benchmark runs this program again as the process it times.
+        if (args is [StartUpBench.HEADLESS_BOOT, var data]) return StartUpModes.HeadlessBoot(data);
+        if (args is [StartUpBench.RAW_WINDOW, _]) return StartUpModes.RawWindow();
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
+    }
 }

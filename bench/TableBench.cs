@@ -1,6 +1,4 @@
-using System.Text;
 using BenchmarkDotNet.Attributes;
-using nietras.SeparatedValues;
 using Tovra;
 
 namespace Bench;
@@ -38,19 +36,7 @@ public class TableBench
     }
 
     [Benchmark(Baseline = true)]
-    public int SepFloor()
-    {
-        int cells = 0;
-        foreach (var (_, bytes) in m_Files)
-        {
-            using var reader = Sep.Reader(o => o with { Sep = new Sep('\t'), HasHeader = false, DisableColCountCheck = true })
-                .FromText(Encoding.UTF8.GetString(bytes));
-            foreach (var row in reader)
-                for (int c = 0; c < row.ColCount; c++)
-                    cells += row[c].ToString().Length > 0 ? 1 : 0;
-        }
-        return cells;
-    }
+    public int SepFloor() => Bench.SepFloor.CountCells(m_Files.Select(f => f.Bytes));
 
     [Benchmark]
     public int ParseRegistries()

@@ -3,13 +3,17 @@ using Engine;
 namespace Sablewick.Desktop;
 
 /// <summary>
-/// The scenes the desktop can boot, by name. The first registered is the default; <c>--scene NAME</c> picks
-/// another. A boot builds the first scene into a world whose files are already attached.
+/// The scenes the desktop can boot, by name. The first registered is the default (the game); <c>--scene NAME</c>
+/// picks another, such as the framework demos. A boot builds the first scene into a world whose files are already
+/// attached.
 /// </summary>
 public static class BootScenes
 {
+    public const string GAME_SCENE = "game";
+
     private static readonly List<(string Name, Action<World> Boot)> m_Scenes = new()
     {
+        (GAME_SCENE, Sablewick.Game.GameScene.Build),
         (DemoScene.NAME, DemoUi.BuildOverKernel),
     };
 

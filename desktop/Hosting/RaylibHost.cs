@@ -17,6 +17,9 @@ public sealed class RaylibHost
 {
     public const string WINDOW_TITLE = "Sablewick";
 
+    /// <summary>Logged once the first frame is on screen, followed by the time since the process started.</summary>
+    public const string FIRST_FRAME_LOG = "First frame drawn after ";
+
     // How long a minimised window sleeps per pass: events stay responsive, the processor idles.
     private const double IDLE_WAIT_SECONDS = 0.05;
 
@@ -47,8 +50,8 @@ public sealed class RaylibHost
     /// <summary>Drawn over the world each frame, in the order added (the UI registers here).</summary>
     public void AddScreenPass(IScreenPass pass) => m_ScreenPasses.Add(pass ?? throw new ArgumentNullException(nameof(pass)));
 
-    /// <summary>Runs the game until it closes. 0 when it closed cleanly, 1 when it could not start or a requested
-    /// screenshot could not be written.</summary>
+    /// <summary>Runs the game until it closes. 0 when it closed cleanly, 1 when it could not start (the game's own
+    /// start-up included, which asks for it) or a requested screenshot could not be written.</summary>
     public int Run()
     {
         var world = new World(new SystemClock());
@@ -73,7 +76,10 @@ public sealed class RaylibHost
             return 1;
         }
 
+        // The system font is found and read while the window opens, which takes the main thread a while.
+        var fontWarmUp = Task.Run(() => Label.Metrics);
         if (!OpenWindow()) return 1;
+        fontWarmUp.Wait();
         var renderer = new DesktopRenderer();
         foreach (var pass in m_ScreenPasses) renderer.AddScreenPass(pass);
         // The debug GUI draws over everything; captures read what the window drew.
@@ -109,7 +115,7 @@ public sealed class RaylibHost
             Engine.Log.Error($"The run failed: the requested screenshot \"{shot}\" was not written.");
             return 1;
         }
-        return 0;
+        return world.App.ExitCode;
     }
 
     private bool OpenWindow()
@@ -197,6 +203,7 @@ public sealed class RaylibHost
         var limitReached = m_Options.Frames is { } limit && FramesRun >= limit;
         if ((limitReached || core.Closed) && m_Options.ScreenshotPath is { } path) m_ScreenshotWritten = Screenshot.Save(path);
         Raylib.EndDrawing();
+        if (FramesRun == 1) Engine.Log.Info(FIRST_FRAME_LOG + StartupClock.MillisecondsSinceProcessStart().ToString("0", System.Globalization.CultureInfo.InvariantCulture) + " ms");
         if (limitReached) core.Close();
     }
 

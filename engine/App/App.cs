@@ -8,6 +8,13 @@ public static class App
     /// <summary>Asks the host to close after the current frame (the full close sequence runs).</summary>
     public static void Quit() => State.QuitRequested = true;
 
+    /// <summary>As <see cref="Quit()"/>, and the host's process ends with <paramref name="exitCode"/> (a failed start gives 1).</summary>
+    public static void Quit(int exitCode)
+    {
+        State.ExitCode = exitCode;
+        State.QuitRequested = true;
+    }
+
     public static bool IsQuitting => State.IsQuitting;
 
     public static int TargetFrameRate

@@ -9,6 +9,9 @@ public sealed class AppState
     /// <summary>Set by <see cref="App.Quit"/>; the host closes after the current frame.</summary>
     public bool QuitRequested { get; internal set; }
 
+    /// <summary>The process exit code the host returns once closed: 0, or what <see cref="App.Quit(int)"/> asked for.</summary>
+    public int ExitCode { get; internal set; }
+
     /// <summary>True from the start of the close sequence on (quit notices and final destroy hooks see it).</summary>
     public bool IsQuitting { get; internal set; }
 

@@ -129,30 +129,30 @@ public sealed class DataStreamReader
 
     public int ReadInt()
     {
-        var cell = NextCell();
-        if (cell.Length > 0 && !Helper.IsInt(cell)) WarnBadCell(cell, "integer");
-        return Helper.String2Int(cell);
+        var cell = NextCellSpan();
+        if (!Helper.TryInt(cell, out var value) && cell.Length > 0) WarnBadCell(cell, "integer");
+        return value;
     }
 
     public long ReadInt64()
     {
-        var cell = NextCell();
-        if (cell.Length > 0 && !Helper.IsInt64(cell)) WarnBadCell(cell, "integer");
-        return Helper.String2Int64(cell);
+        var cell = NextCellSpan();
+        if (!Helper.TryInt64(cell, out var value) && cell.Length > 0) WarnBadCell(cell, "integer");
+        return value;
     }
 
     public float ReadFloat()
     {
-        var cell = NextCell();
-        if (cell.Length > 0 && !Helper.IsFloat(cell)) WarnBadCell(cell, "number");
-        return Helper.String2Float(cell);
+        var cell = NextCellSpan();
+        if (!Helper.TryFloat(cell, out var value) && cell.Length > 0) WarnBadCell(cell, "number");
+        return value;
     }
 
     public bool ReadBool()
     {
-        var cell = NextCell();
-        if (cell.Length > 0 && !Helper.IsBool(cell)) WarnBadCell(cell, "boolean");
-        return Helper.String2Bool(cell);
+        var cell = NextCellSpan();
+        if (!Helper.TryBool(cell, out var value) && cell.Length > 0) WarnBadCell(cell, "boolean");
+        return value;
     }
 
     public Vector2 ReadVector2() => Helper.String2Vector2(NextCell());
@@ -160,17 +160,19 @@ public sealed class DataStreamReader
     public Vector3 ReadVector3() => Helper.String2Vector3(NextCell());
 
     /// <summary>The value stays the silent default; the warning lets a content check catch the typo.</summary>
-    private void WarnBadCell(string cell, string kind) =>
+    private void WarnBadCell(ReadOnlySpan<char> cell, string kind) =>
         Log.W("Table {0}: line {1}, column {2}: '{3}' is not a valid {4}, read as 0",
-            m_TableName, m_CurRow + 1, m_SchemeNames[m_CurCol - 1], cell, kind);
+            m_TableName, m_CurRow + 1, m_SchemeNames[m_CurCol - 1], cell.ToString(), kind);
 
-    private string NextCell()
+    private string NextCell() => NextCellSpan().ToString();
+
+    private ReadOnlySpan<char> NextCellSpan()
     {
         var reader = Reader;
-        string cell;
+        ReadOnlySpan<char> cell;
         try
         {
-            cell = reader.CellAt(m_CurRow, m_ReadCol[m_CurCol], m_SchemeNames[m_CurCol]);
+            cell = reader.CellSpanAt(m_CurRow, m_ReadCol[m_CurCol], m_SchemeNames[m_CurCol]);
         }
         catch (TableFormatException e)
         {

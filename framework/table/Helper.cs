@@ -49,6 +49,53 @@ public static partial class Helper
         return value.AsSpan().Trim().Equals("true", StringComparison.OrdinalIgnoreCase);
     }
 
+    /// <summary>The integer of a cell, or false (value 0) as <see cref="String2Int"/> would fall back.</summary>
+    internal static bool TryInt(ReadOnlySpan<char> value, out int result)
+    {
+        if (DecimalFastPath.TryInt(value, out result)) return true;
+        if (int.TryParse(value, INT_STYLE, CultureInfo.InvariantCulture, out result)) return true;
+        result = 0;
+        return false;
+    }
+
+    internal static bool TryInt64(ReadOnlySpan<char> value, out long result)
+    {
+        if (long.TryParse(value, INT_STYLE, CultureInfo.InvariantCulture, out result)) return true;
+        result = 0;
+        return false;
+    }
+
+    /// <summary>The finite number of a cell, or false (value 0) as <see cref="String2Float"/> would fall back.</summary>
+    internal static bool TryFloat(ReadOnlySpan<char> value, out float result)
+    {
+        if (DecimalFastPath.TryFloat(value, out result)) return true;
+        if (float.TryParse(value, FLOAT_STYLE, CultureInfo.InvariantCulture, out result) && float.IsFinite(result)) return true;
+        result = 0f;
+        return false;
+    }
+
+    /// <summary><see cref="String2Bool"/> of a cell; false when the cell is neither a number nor true or false.</summary>
+    internal static bool TryBool(ReadOnlySpan<char> value, out bool result)
+    {
+        if (DecimalFastPath.TryInt(value, out var number) || int.TryParse(value, INT_STYLE, CultureInfo.InvariantCulture, out number))
+        {
+            result = number > 0;
+            return true;
+        }
+        var word = value.Trim();
+        result = word.Equals("true", StringComparison.OrdinalIgnoreCase);
+        return result || word.Equals("false", StringComparison.OrdinalIgnoreCase);
+    }
+
+    /// <summary>The finite double of a text, as <see cref="String2Double"/> reads it; false (value 0) when it is none.</summary>
+    public static bool TryDouble(ReadOnlySpan<char> value, out double result)
+    {
+        if (DecimalFastPath.TryDouble(value, out result)) return true;
+        if (double.TryParse(value, FLOAT_STYLE, CultureInfo.InvariantCulture, out result) && double.IsFinite(result)) return true;
+        result = 0d;
+        return false;
+    }
+
     /// <summary>True when <see cref="String2Int"/> would read a real number rather than fall back to 0.</summary>
     internal static bool IsInt(string value) =>
         int.TryParse(value, INT_STYLE, CultureInfo.InvariantCulture, out _);

@@ -1,7 +1,7 @@
 namespace Tovra;
 
 /// <summary>One tutorial: the triggers that start it, those that skip it, and the tutorial that must come first.</summary>
-public sealed class TDGuide : ITableRow
+public class TDGuide : ITableRow
 {
     private int m_Id;
     private string m_Trigger = string.Empty;

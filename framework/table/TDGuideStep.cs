@@ -1,7 +1,7 @@
 namespace Tovra;
 
 /// <summary>One tutorial step: its tutorial, the triggers that activate it, the commands it runs.</summary>
-public sealed class TDGuideStep : ITableRow
+public class TDGuideStep : ITableRow
 {
     private int m_Id;
     private int m_GuideID;

@@ -93,6 +93,8 @@ public sealed class TableRegistry<TKey, TRow> where TKey : notnull where TRow : 
         var reader = new DataStreamReader(fileData, m_TableName);
         var fieldIndex = reader.GetFieldIndex(m_HeadIndex);
         int rows = reader.GetRowCount();
+        next.Map.EnsureCapacity(rows);
+        next.List.Capacity = rows;
         for (int i = 0; i < rows; i++)
         {
             var row = m_NewRow();
@@ -126,6 +128,23 @@ public sealed class TableRegistry<TKey, TRow> where TKey : notnull where TRow : 
             return;
         }
         into.List.Add(row);
+    }
+
+    /// <summary>
+    /// Registers one more row in the live table under the parse's rule (a key already present is reported and the
+    /// row dropped). The table is copied and republished, so readers still see a whole table. Main thread.
+    /// </summary>
+    public void OnAddRow(TRow row)
+    {
+        lock (m_PublishLock)
+        {
+            var live = m_Live;
+            var next = NewSnapshot();
+            foreach (var pair in live.Map) next.Map.Add(pair.Key, pair.Value);
+            next.List.AddRange(live.List);
+            Add(next, row);
+            m_Live = next;
+        }
     }
 
     /// <summary>The row for a key, or none with the table's missing-key message.</summary>

@@ -66,9 +66,10 @@ public class HostPartsTests
     }
 
     [Fact]
-    public void Boot_scenes_are_found_by_name_and_the_first_is_the_default()
+    public void Boot_scenes_are_found_by_name_and_the_game_is_the_default()
     {
-        Assert.Same(BootScenes.Find(DemoScene.NAME), BootScenes.Find(null));
+        Assert.Same(BootScenes.Find(BootScenes.GAME_SCENE), BootScenes.Find(null));
+        Assert.NotSame(BootScenes.Find(DemoScene.NAME), BootScenes.Find(null));
         Assert.NotNull(BootScenes.Find("DEMO"));
         Assert.Null(BootScenes.Find("no such scene"));
     }

@@ -9,11 +9,11 @@ namespace Desktop.Tests;
 public class KernelDemoTests
 {
     [Fact]
-    public void The_default_boot_finishes_the_framework_start_up_with_its_tables_loaded_and_no_warnings()
+    public void The_demo_boot_finishes_the_framework_start_up_with_its_tables_loaded_and_no_warnings()
     {
         using var temp = new TempFolder();
 
-        var run = DesktopRun.Start("--frames", "120", "--data-dir", temp.File("data"));
+        var run = DesktopRun.Start("--scene", DemoScene.NAME, "--frames", "120", "--data-dir", temp.File("data"));
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Errors}");
         var lines = run.Output.Split('\n').Select(l => l.TrimEnd('\r')).ToList();

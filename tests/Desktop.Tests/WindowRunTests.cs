@@ -19,7 +19,7 @@ public class WindowRunTests
         using var temp = new TempFolder();
         var shot = temp.File("shots/last.png");
         var data = temp.File("data");
-        var args = new List<string> { "--frames", "60", "--screenshot", shot, "--data-dir", data };
+        var args = new List<string> { "--scene", DemoScene.NAME, "--frames", "60", "--screenshot", shot, "--data-dir", data };
         if (size != null) args.AddRange(new[] { "--size", size });
 
         var run = DesktopRun.Start(args.ToArray());
@@ -107,7 +107,7 @@ public class WindowRunTests
         var withUi = temp.File("ui.png");
         var worldOnly = temp.File("world.png");
 
-        var ui = DesktopRun.Start("--frames", "30", "--screenshot", withUi, "--data-dir", temp.File("data-ui"));
+        var ui = DesktopRun.Start("--scene", DemoScene.NAME, "--frames", "30", "--screenshot", withUi, "--data-dir", temp.File("data-ui"));
         var world = DesktopRun.Start("--scene", Program.WORLD_SCENE, "--frames", "30", "--screenshot", worldOnly, "--data-dir", temp.File("data-world"));
         Assert.True(ui.ExitCode == 0, $"exit {ui.ExitCode}\n{ui.Output}\n{ui.Errors}");
         Assert.True(world.ExitCode == 0, $"exit {world.ExitCode}\n{world.Output}\n{world.Errors}");

@@ -24,6 +24,12 @@ internal sealed class LogCapture : IDisposable
     public IEnumerable<string> Texts(Engine.LogLevel level) =>
         Lines.Where(l => l.Level == level).Select(l => l.Text);
 
+    /// <summary>How many lines of that level read exactly so.</summary>
+    public int Count(Engine.LogLevel level, string text) => Texts(level).Count(t => t == text);
+
+    /// <summary>Whether a line of that level holds the fragment.</summary>
+    public bool Has(Engine.LogLevel level, string fragment) => Texts(level).Any(t => t.Contains(fragment, StringComparison.Ordinal));
+
     private void OnLine(Engine.LogLevel level, string text)
     {
         lock (m_Lines) m_Lines.Add((level, text));

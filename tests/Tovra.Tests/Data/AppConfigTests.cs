@@ -19,7 +19,8 @@ public class AppConfigTests : IDisposable
     public void Shipped_settings_load_with_release_mode_guide_on_and_no_resource_update()
     {
         var config = AppConfig.S!;
-        Assert.Equal((APP_MODE.ReleaseMode, LogLevel.Warning, true, false, true),
+        // Normal level: the start-up milestones reach the log, debug detail does not.
+        Assert.Equal((APP_MODE.ReleaseMode, LogLevel.Normal, true, false, true),
             (config.AppMode, config.m_LogLevel, config.IsGuideActive, config.IsResUpdateActive, config.DumpToFile));
         Assert.Same(config, AppConfig.S);
     }
@@ -29,6 +30,7 @@ public class AppConfigTests : IDisposable
     {
         using var log = new LogCapture();
         Log.I("before init");
+        AppConfig.S!.m_LogLevel = LogLevel.Warning;
         AppConfig.S!.InitAppConfig();
         Log.I("after init");
         Log.W("warning after init");

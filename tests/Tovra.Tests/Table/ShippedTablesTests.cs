@@ -61,6 +61,37 @@ public sealed class ShippedTablesTests : TableTestBase
         Assert.Equal(new DataStreamReader(bytes).GetRowCount(), m_Tables[name].Count());
     }
 
+    public static TheoryData<string> AllTableFiles()
+    {
+        var data = new TheoryData<string>();
+        foreach (var file in Directory.GetFiles(m_ConfigFolder, "*.txt").Order(StringComparer.Ordinal))
+            data.Add(Path.GetFileNameWithoutExtension(file)!);
+        return data;
+    }
+
+    /// <summary>
+    /// The file format every table in the folder keeps, the game's tables included: a header of three lines whose
+    /// first starts with "ID", LF line ends, a final LF, and no blank or short line (either would end the parse).
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(AllTableFiles))]
+    public void Every_table_file_keeps_the_format_the_reader_needs(string name)
+    {
+        var text = Encoding.UTF8.GetString(Read(name));
+        Assert.StartsWith("ID", text);
+        Assert.EndsWith("\n", text);
+        Assert.DoesNotContain("\r", text);
+        var lines = text[..^1].Split('\n');
+        Assert.True(lines.Length >= 3, name + " has fewer than three header lines");
+        int columns = lines[0].Split('\t').Length;
+        for (int i = 1; i < lines.Length; i++)
+        {
+            var cells = lines[i].Split('\t');
+            Assert.True(cells.Length >= columns, $"{name} line {i + 1} has {cells.Length} cells, the header {columns}");
+        }
+        Assert.Equal(lines.Length - 3, new DataStreamReader(Read(name)).GetRowCount());
+    }
+
     [Fact]
     public void Every_table_file_in_the_folder_is_known_here()
     {

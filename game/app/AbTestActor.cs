@@ -1,0 +1,6 @@
+namespace Sablewick.Game;
+
+/// <summary>Has no use.</summary>
+public sealed class AbTestActor
+{
+}

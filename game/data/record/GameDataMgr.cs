@@ -1,0 +1,77 @@
+using Tovra;
+
+namespace Sablewick.Game;
+
+/// <summary>
+/// Owner of the save record: loads it once during the staged start, hands out its parts and writes the file at
+/// the save points (focus loss, pause and the play-time observer's ticks). Every other change only marks the
+/// record dirty and waits in memory for the next save point.
+/// </summary>
+public sealed class GameDataMgr : TSingleton<GameDataMgr>, IResetHandler
+{
+    private GameDataHandler? m_GameDataHandler;
+    private readonly OnEvent m_HandleEvent = HandleEvent;
+
+    public GameDataHandler GameDataHandler =>
+        m_GameDataHandler ?? throw new InvalidOperationException("GameDataMgr.Init has not run.");
+
+    public bool IsInitialized => m_GameDataHandler != null;
+
+    /// <summary>
+    /// Loads the record, rebuilds the coins and registers the play-time observer, brings a saved stage and soldier
+    /// levels no table knows to the nearest valid values, and re-examines the soldier kinds. Later calls do nothing.
+    /// </summary>
+    public void Init()
+    {
+        if (m_GameDataHandler != null) return;
+        m_GameDataHandler = new GameDataHandler();
+        EventSystem.S.Register(EventID.OnAddCoinNum, m_HandleEvent);
+        var data = m_GameDataHandler.GetGameData();
+        data.playerInfoData.Init();
+        data.stageData.ClampToTable();
+        data.campData.RecheckSoldierList(data.stageData.GetLevelFullIndex());
+    }
+
+    private static void HandleEvent(int key, object[] param)
+    {
+    }
+
+    public GameData GetGameData() => GameDataHandler.GetGameData();
+
+    public PlayerInfoData GetPlayerInfoData() => GetGameData().playerInfoData;
+
+    public ShopData GetShopData() => GetGameData().shopData;
+
+    public SoldierData GetSoldierData() => GetGameData().campData;
+
+    public StageData GetStageData() => GetGameData().stageData;
+
+    public WeaponData GetWeaponData() => GetGameData().weaponData;
+
+    public MainTaskData GetMainTaskData() => GetGameData().mainTaskData;
+
+    public AdTimesData GetAdTimesData() => GetGameData().adTimesData;
+
+    /// <summary>Writes the whole file now, dirty or not.</summary>
+    public void Save() => GameDataHandler.Save();
+
+    /// <summary>Clears the soldier kinds and the coins; nothing else of the record changes.</summary>
+    public void OnReset()
+    {
+        GetSoldierData().OnReset();
+        GetPlayerInfoData().OnReset();
+    }
+
+    /// <summary>
+    /// Forgets the loaded record as a new process would (the headless host restarting, tests); nothing is saved.
+    /// </summary>
+    public void Unload()
+    {
+        if (m_GameDataHandler == null) return;
+        EventSystem.S.UnRegister(EventID.OnAddCoinNum, m_HandleEvent);
+        var observer = m_GameDataHandler.GetPlayerInfodata().GetTimeObserver();
+        if (observer != null && TimeUpdateMgr.S.HasObserver(observer)) TimeUpdateMgr.S.RemoveObserver(observer);
+        m_GameDataHandler = null;
+        DataClassHandler<GameData>.Unload();
+    }
+}
