@@ -15,6 +15,9 @@ public sealed record GraphResult(string? Error, string RawResult, Texture? Textu
 /// </summary>
 public interface ISocialNetworkSdk
 {
+    /// <summary>False where the platform has no social network at all: staying uninitialised is then expected, not a failure.</summary>
+    bool IsAvailable => true;
+
     bool IsInitialized { get; }
 
     bool IsLoggedIn { get; }

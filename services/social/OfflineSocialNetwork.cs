@@ -10,6 +10,8 @@ public sealed class OfflineSocialNetwork : ISocialNetworkSdk
 {
     public const string NOT_INITIALISED = "not initialised";
 
+    public bool IsAvailable => false;
+
     public bool IsInitialized => false;
 
     public bool IsLoggedIn => false;

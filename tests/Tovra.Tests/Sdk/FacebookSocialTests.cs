@@ -52,13 +52,23 @@ public sealed class FacebookSocialTests : IDisposable
         PlatformClients.SocialNetwork = new OfflineSocialNetwork();
         Fb.Init();
         Assert.Equal(SocialState.Error, Fb.State);
-        Assert.Contains(m_W.Log!.Lines, l => l.Text == "FaceBook SDK Init Failed");
+        Assert.DoesNotContain(m_W.Log!.Lines, l => l.Level == Engine.LogLevel.Error);
         Fb.PromptForLogin();
         Assert.Empty(Sent(SDKEventID.OnFBLoginEvent));
         bool? shared = null;
         Fb.ShareLink("https://example.org", "t", "d", "", ok => shared = ok);
         Assert.False(shared);
         Assert.IsType<FBPhotoRes>(ResFactory.Create("FBPhoto:1234"));
+    }
+
+    [Fact]
+    public void A_network_that_fails_to_start_is_logged_as_an_error()
+    {
+        m_Net.Initialised = false;
+        StartScripted();
+        Assert.Equal(SocialState.Error, Fb.State);
+        Assert.Contains(m_W.Log!.Lines, l => l.Level == Engine.LogLevel.Error && l.Text == "FaceBook SDK Init Failed");
+        Assert.DoesNotContain("ActivateApp", m_Net.Calls);
     }
 
     [Fact]

@@ -82,7 +82,6 @@ public sealed class FacebookSocialAdapter : TSingleton<FacebookSocialAdapter>
         var sdk = Sdk;
         if (sdk == null)
         {
-            Log.I("FacebookSocialAdapter: not initialised (no social network on this platform)");
             OnInitComplateDelegate();
             return;
         }
@@ -106,7 +105,9 @@ public sealed class FacebookSocialAdapter : TSingleton<FacebookSocialAdapter>
         else
         {
             m_SocialState = SocialState.Error;
-            Log.E("FaceBook SDK Init Failed");
+            // A platform without a social network is not a failed start.
+            if (sdk is { IsAvailable: true }) Log.E("FaceBook SDK Init Failed");
+            else Log.I("FacebookSocialAdapter: not initialised (no social network on this platform)");
         }
         if (sdk is { IsLoggedIn: true }) m_SocialState = SocialState.Logined;
     }
