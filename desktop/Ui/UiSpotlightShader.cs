@@ -81,23 +81,12 @@ internal sealed class UiSpotlightShader : IDisposable
         {
             return false;
         }
-        if (CanvasOf(graphic) is not { } canvas) return false;
+        if (CircleShaderControl.CanvasFor(graphic.SceneObject) is not { } canvas) return false;
         var at = canvas.LocalToScreen(new Vector2(c.X, c.Y));
         var edge = canvas.LocalToScreen(new Vector2(c.X + r, c.Y));
         centre = new Vector2(at.X, screenHeight - at.Y);
         radius = Vector2.Distance(at, edge);
         return true;
-    }
-
-    /// <summary>The UI root's canvas, else the topmost rectangle above the graphic.</summary>
-    private static RectNode? CanvasOf(Graphic graphic)
-    {
-        if (graphic.GetComponent<CircleShaderControl>() is { } circle) return circle.CanvasNode();
-        if (Tovra.UIMgr.Existing?.UIRoot?.m_RootCanvas?.SceneObject.Node is RectNode root) return root;
-        RectNode? top = null;
-        for (var obj = graphic.SceneObject; obj != null; obj = obj.Parent)
-            if (obj.Node is RectNode rect) top = rect;
-        return top;
     }
 
     /// <summary>Starts drawing with the circle cleared; false (nothing begun) when the GL driver refused the shader.</summary>

@@ -63,7 +63,8 @@ public static class GamePanelTemplates
         Add(registry, TOP_PANEL, BuildTopPanel);
     }
 
-    private static void Add(ResourceRegistry registry, string name, Func<SceneObject> build)
+    /// <summary>Registers a panel builder under "UI/Panels/" + its registry name, unless one is there already.</summary>
+    internal static void Add(ResourceRegistry registry, string name, Func<SceneObject> build)
     {
         var path = REGISTRY_PREFIX + name;
         if (!registry.IsRegistered(path)) registry.Register(path, () => Template.Build(path, build));

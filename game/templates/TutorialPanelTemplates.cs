@@ -34,19 +34,13 @@ public static class TutorialPanelTemplates
     public static void Register(ResourceRegistry registry)
     {
         ArgumentNullException.ThrowIfNull(registry);
-        Add(registry, MY_GUIDE_PANEL, BuildMyGuidePanel);
-        Add(registry, MY_GUIDE_TIPS_PANEL, BuildMyGuideTipsPanel);
-        Add(registry, WORLD_GUIDE_CLICK_PANEL, BuildWorldGuideClickPanel);
-        Add(registry, GUIDE_MASK_PANEL, BuildGuideMaskPanel);
-        Add(registry, GUIDE_WORDS_PANEL, BuildGuideWordsPanel);
-        Add(registry, UI_CLIP_PANEL, BuildUIClipPanel);
-        Add(registry, SKIP_GUIDE_PANEL, BuildSkipGuidePanel);
-    }
-
-    private static void Add(ResourceRegistry registry, string name, Func<SceneObject> build)
-    {
-        var path = GamePanelTemplates.REGISTRY_PREFIX + name;
-        if (!registry.IsRegistered(path)) registry.Register(path, () => Template.Build(path, build));
+        GamePanelTemplates.Add(registry, MY_GUIDE_PANEL, BuildMyGuidePanel);
+        GamePanelTemplates.Add(registry, MY_GUIDE_TIPS_PANEL, BuildMyGuideTipsPanel);
+        GamePanelTemplates.Add(registry, WORLD_GUIDE_CLICK_PANEL, BuildWorldGuideClickPanel);
+        GamePanelTemplates.Add(registry, GUIDE_MASK_PANEL, BuildGuideMaskPanel);
+        GamePanelTemplates.Add(registry, GUIDE_WORDS_PANEL, BuildGuideWordsPanel);
+        GamePanelTemplates.Add(registry, UI_CLIP_PANEL, BuildUIClipPanel);
+        GamePanelTemplates.Add(registry, SKIP_GUIDE_PANEL, BuildSkipGuidePanel);
     }
 
     /// <summary>A dark sheet over the whole panel that takes every touch its filter lets it take.</summary>
@@ -95,8 +89,9 @@ public static class TutorialPanelTemplates
     public static SceneObject BuildMyGuideTipsPanel()
     {
         var root = Root("MyGuideTipsPanel");
+        // The whole screen is the continue button; it takes taps without hiding the frozen battle.
         var cover = Stretched(root, "ContinueBtn").AddComponent<Image>();
-        cover.Color = new Color(0f, 0f, 0f, 0.35f);
+        cover.Color = new Color(0f, 0f, 0f, 0f);
         var panel = root.AddComponent<MyGuideTipsPanel>();
         panel.m_ContinueBtn = cover.AddComponent<Button>();
         var bubbleRoot = Element(root, "Root", Vector2.Zero, new Vector2(500f, 260f));

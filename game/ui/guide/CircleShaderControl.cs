@@ -45,12 +45,15 @@ public sealed class CircleShaderControl : Component, IHitFilter
     public Material? Material => m_Material ??= m_Image?.Material ?? GetComponent<Graphic>()?.Material;
 
     /// <summary>The canvas the spotlight measures in: the UI root's, else the topmost rectangle above the overlay.</summary>
-    public RectNode? CanvasNode()
+    public RectNode? CanvasNode() => CanvasFor(SceneObject);
+
+    /// <summary>The UI root's canvas, else the topmost rectangle above <paramref name="obj"/>.</summary>
+    public static RectNode? CanvasFor(SceneObject obj)
     {
         if (UIMgr.Existing?.UIRoot?.m_RootCanvas?.SceneObject.Node is RectNode root) return root;
         RectNode? top = null;
-        for (var obj = SceneObject; obj != null; obj = obj.Parent)
-            if (obj.Node is RectNode rect) top = rect;
+        for (var at = obj; at != null; at = at.Parent)
+            if (at.Node is RectNode rect) top = rect;
         return top;
     }
 
@@ -62,6 +65,33 @@ public sealed class CircleShaderControl : Component, IHitFilter
         return local;
     }
 
+    /// <summary>
+    /// Half the target's diagonal in canvas units, and its centre in canvas coordinates; <paramref name="corners"/>
+    /// (four entries) is reused for the target's corners.
+    /// </summary>
+    public static float Measure(RectNode canvas, RectNode target, Vector3[] corners, out Vector2 centre)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        ArgumentNullException.ThrowIfNull(corners);
+        target.GetWorldCorners(corners);
+        var bottomLeft = WorldToCanvasPos(canvas, corners[0]);
+        var topRight = WorldToCanvasPos(canvas, corners[2]);
+        var middle = new Vector3((corners[0].X + corners[3].X) * 0.5f, (corners[0].Y + corners[1].Y) * 0.5f, 0f);
+        centre = WorldToCanvasPos(canvas, middle);
+        return Vector2.Distance(bottomLeft, topRight) * 0.5f;
+    }
+
+    /// <summary>The distance from <paramref name="centre"/> to the canvas's farthest corner: a circle that wide uncovers the whole screen.</summary>
+    public static float FarthestCorner(RectNode canvas, Vector2 centre, Vector3[] corners)
+    {
+        ArgumentNullException.ThrowIfNull(canvas);
+        ArgumentNullException.ThrowIfNull(corners);
+        canvas.GetWorldCorners(corners);
+        var farthest = 0f;
+        foreach (var corner in corners) farthest = MathF.Max(farthest, Vector2.Distance(WorldToCanvasPos(canvas, corner), centre));
+        return farthest;
+    }
+
     public void Init(RectNode target)
     {
         ArgumentNullException.ThrowIfNull(target);
@@ -70,16 +100,9 @@ public sealed class CircleShaderControl : Component, IHitFilter
         m_IsNeedBlackMask = true;
         var canvas = CanvasNode();
         if (canvas == null) return;
-        target.GetWorldCorners(m_Corners);
-        var bottomLeft = WorldToCanvasPos(canvas, m_Corners[0]);
-        var topRight = WorldToCanvasPos(canvas, m_Corners[2]);
-        m_Radius = Vector2.Distance(bottomLeft, topRight) * 0.5f;
-        var centreWorld = new Vector3((m_Corners[0].X + m_Corners[3].X) * 0.5f, (m_Corners[0].Y + m_Corners[1].Y) * 0.5f, 0f);
-        var centre = WorldToCanvasPos(canvas, centreWorld);
+        m_Radius = Measure(canvas, target, m_Corners, out var centre);
         Material?.SetVector(CENTER, new Vector4(centre.X, centre.Y, 0f, 0f));
-        canvas.GetWorldCorners(m_Corners);
-        foreach (var corner in m_Corners)
-            m_CurrentRadius = MathF.Max(m_CurrentRadius, Vector2.Distance(WorldToCanvasPos(canvas, corner), centre));
+        m_CurrentRadius = MathF.Max(m_CurrentRadius, FarthestCorner(canvas, centre, m_Corners));
         IsGuide = true;
         Material?.SetFloat(SLIDER, m_CurrentRadius);
         m_Tweener = Tweens.To(() => m_CurrentRadius, r => m_CurrentRadius = r, m_Radius, SHRINK_SECONDS)

@@ -71,6 +71,22 @@ public sealed class GuideCommandParams
         return value != null || Fail(index);
     }
 
+    /// <summary>
+    /// The parameters of a tip command: a language key, then optionally a local position. Without any, the
+    /// warning is logged and both keep their defaults.
+    /// </summary>
+    public static void ReadTip(string owner, object?[]? pv, ref string key, ref Vector3 offset)
+    {
+        if (pv == null || pv.Length == 0)
+        {
+            Tovra.Log.W(owner + " Init With Invalid Param.");
+            return;
+        }
+        var reader = new GuideCommandParams(owner, pv);
+        if (reader.Text(0, out var text)) key = text;
+        if (reader.Has(1)) reader.Vector(1, ref offset);
+    }
+
     private bool Fail(int index)
     {
         if (m_Failed) return false;

@@ -9,22 +9,10 @@ namespace Sablewick.Game;
 /// </summary>
 public sealed class GuideTipsCommand : AbstractGuideCommand
 {
-    public const string INVALID_PARAM_LOG = "GuideTipsCommand Init With Invalid Param.";
-
     public string m_TipsKey = "";
     public Vector3 m_Offset;
 
-    public override void SetParam(object?[]? pv)
-    {
-        if (pv == null || pv.Length == 0)
-        {
-            Tovra.Log.W(INVALID_PARAM_LOG);
-            return;
-        }
-        var reader = new GuideCommandParams(nameof(GuideTipsCommand), pv);
-        if (reader.Text(0, out var key)) m_TipsKey = key;
-        if (reader.Has(1)) reader.Vector(1, ref m_Offset);
-    }
+    public override void SetParam(object?[]? pv) => GuideCommandParams.ReadTip(nameof(GuideTipsCommand), pv, ref m_TipsKey, ref m_Offset);
 
     /// <summary>The pages of a tip text.</summary>
     public static string[] Pages(string text) => text.Split(';');

@@ -9,8 +9,6 @@ namespace Sablewick.Game;
 /// </summary>
 public sealed class NormalTipsCommand : AbstractGuideCommand
 {
-    public const string INVALID_PARAM_LOG = "NormalTipsCommand Init With Invalid Param.";
-
     public string m_TipsKey = "";
     public Vector3 m_Offset;
     private readonly OnEvent m_Handler;
@@ -18,17 +16,7 @@ public sealed class NormalTipsCommand : AbstractGuideCommand
 
     public NormalTipsCommand() => m_Handler = StartCommand;
 
-    public override void SetParam(object?[]? pv)
-    {
-        if (pv == null || pv.Length == 0)
-        {
-            Tovra.Log.W(INVALID_PARAM_LOG);
-            return;
-        }
-        var reader = new GuideCommandParams(nameof(NormalTipsCommand), pv);
-        if (reader.Text(0, out var key)) m_TipsKey = key;
-        if (reader.Has(1)) reader.Vector(1, ref m_Offset);
-    }
+    public override void SetParam(object?[]? pv) => GuideCommandParams.ReadTip(nameof(NormalTipsCommand), pv, ref m_TipsKey, ref m_Offset);
 
     protected override void OnStart()
     {

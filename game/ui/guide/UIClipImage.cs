@@ -47,18 +47,11 @@ public sealed class UIClipImage : Component
         if (m_Material == null) return;
         var canvas = CanvasNode();
         if (canvas == null) return;
-        target.GetWorldCorners(m_Corners);
-        var bottomLeft = CircleShaderControl.WorldToCanvasPos(canvas, m_Corners[0]);
-        var topRight = CircleShaderControl.WorldToCanvasPos(canvas, m_Corners[2]);
-        m_Diameter = MathF.Max(Vector2.Distance(bottomLeft, topRight) * 0.5f, radius);
-        var centreWorld = new Vector3((m_Corners[0].X + m_Corners[3].X) * 0.5f, (m_Corners[0].Y + m_Corners[1].Y) * 0.5f, 0f);
-        var centre = CircleShaderControl.WorldToCanvasPos(canvas, centreWorld);
+        m_Diameter = MathF.Max(CircleShaderControl.Measure(canvas, target, m_Corners, out var centre), radius);
         m_Center = new Vector4(centre.X, centre.Y, 0f, 0f);
         m_Material.SetVector(CENTER, m_Center);
         m_Material.SetVector(OFFSET, new Vector4(offset, 0f));
-        canvas.GetWorldCorners(m_Corners);
-        foreach (var corner in m_Corners)
-            m_Current = MathF.Max(m_Current, Vector2.Distance(CircleShaderControl.WorldToCanvasPos(canvas, corner), centre));
+        m_Current = MathF.Max(m_Current, CircleShaderControl.FarthestCorner(canvas, centre, m_Corners));
         m_Material.SetFloat(RADIUS, m_Current);
     }
 

@@ -86,7 +86,7 @@ internal sealed class GuideBoot : IDisposable
 
     public void Dispose()
     {
-        HudBattle.Source = HudBattle.Unwired;
+        HudBattle.Source = HudBattle.Managers;
         Boot.Dispose();
         if (Directory.Exists(m_Folder)) Directory.Delete(m_Folder, true);
     }
