@@ -190,16 +190,20 @@ public sealed class NavAgent : Component
     }
 
     /// <summary>Eases a moving agent sideways (never back along its path) off the agents it overlaps.</summary>
-    internal void Separate(NavAgent[] agents, float delta)
+    /// <summary>Only a walking agent is eased off the others.</summary>
+    internal bool WantsSeparation => m_OnArea && m_HasPath && !IsStopped && Velocity != Vector3.Zero;
+
+    internal void Separate(IReadOnlyList<NavAgent> agents, float delta)
     {
-        if (!m_OnArea || !m_HasPath || IsStopped || Velocity == Vector3.Zero) return;
+        if (!WantsSeparation) return;
         var forward = Vector3.Normalize(new Vector3(Velocity.X, 0f, Velocity.Z));
         if (!float.IsFinite(forward.X)) return;
         var side = new Vector3(forward.Z, 0f, -forward.X);
         var position = Node.Position;
         var push = 0f;
-        foreach (var other in agents)
+        for (var i = 0; i < agents.Count; i++)
         {
+            var other = agents[i];
             if (ReferenceEquals(other, this) || !EngineObject.IsAlive(other) || !other.IsActiveAndEnabled) continue;
             var offset = position - other.Node.Position;
             offset.Y = 0f;

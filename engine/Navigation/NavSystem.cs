@@ -17,6 +17,11 @@ public sealed class NavSystem : ISystem
     private readonly List<NavArea> m_Areas = new();
     private readonly List<NavAgent> m_Agents = new();
     private bool m_AgentsSorted = true;
+    private const float CELL_MARGIN = 0.25f;
+    private readonly List<NavAgent> m_Live = new();
+    private readonly Dictionary<long, List<int>> m_Cells = new();
+    private readonly List<int> m_NearIndex = new();
+    private readonly List<NavAgent> m_Near = new();
 
     private NavSystem(World world) => m_World = world;
 
@@ -107,10 +112,54 @@ public sealed class NavSystem : ISystem
             }
         }
         if (!(delta > 0f)) return;
+        Separate(agents, delta);
+    }
+
+    // Agents are bucketed into square cells at least as wide as the largest overlap distance (plus room for the
+    // little they move during the pass), so each agent looks only at the nine cells around its own. Neighbours
+    // are visited in id order, as a scan of every agent would visit them, so crowds still move the same way.
+    private void Separate(NavAgent[] agents, float delta)
+    {
+        m_Live.Clear();
+        var maxRadius = 0f;
         foreach (var agent in agents)
         {
             if (!EngineObject.IsAlive(agent) || !agent.IsActiveAndEnabled) continue;
-            agent.Separate(agents, delta);
+            m_Live.Add(agent);
+            maxRadius = MathF.Max(maxRadius, agent.Radius);
+        }
+        var cell = 2f * maxRadius + CELL_MARGIN;
+        foreach (var list in m_Cells.Values) list.Clear();
+        for (var i = 0; i < m_Live.Count; i++)
+        {
+            var position = m_Live[i].Node.Position;
+            var key = CellKey(CellOf(position.X, cell), CellOf(position.Z, cell));
+            if (!m_Cells.TryGetValue(key, out var list)) m_Cells[key] = list = new List<int>();
+            list.Add(i);
+        }
+        for (var i = 0; i < m_Live.Count; i++)
+        {
+            var agent = m_Live[i];
+            if (!EngineObject.IsAlive(agent) || !agent.IsActiveAndEnabled || !agent.WantsSeparation) continue;
+            var position = agent.Node.Position;
+            var cx = CellOf(position.X, cell);
+            var cz = CellOf(position.Z, cell);
+            m_NearIndex.Clear();
+            for (var dx = -1; dx <= 1; dx++)
+            {
+                for (var dz = -1; dz <= 1; dz++)
+                {
+                    if (m_Cells.TryGetValue(CellKey(cx + dx, cz + dz), out var list)) m_NearIndex.AddRange(list);
+                }
+            }
+            m_NearIndex.Sort();
+            m_Near.Clear();
+            foreach (var index in m_NearIndex) m_Near.Add(m_Live[index]);
+            agent.Separate(m_Near, delta);
         }
     }
+
+    private static int CellOf(float coordinate, float cell) => (int)MathF.Floor(coordinate / cell);
+
+    private static long CellKey(int x, int z) => ((long)x << 32) ^ (uint)z;
 }

@@ -28,6 +28,7 @@ public static class GameTemplates
         HudSprites.Register(registry);
         FloatMessagePanel1Template.Register(registry);
         GamePanelTemplates.Register(registry);
+        BattleTemplates.Register(registry);
     }
 
     /// <summary>The framework's standard UI root, scaling the game's panels from the panel kit's reference size.</summary>

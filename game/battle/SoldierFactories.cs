@@ -1,0 +1,92 @@
+namespace Sablewick.Game;
+
+/// <summary>Assembles one soldier around a pooled view.</summary>
+public interface ISoldierFactory
+{
+    ISoldierController CreateSoldier(SoldierType type, SoldierCampType campType, SoldierViewBase view, SkinSoldierType mst);
+
+    IAnimateController CreateAnimateController();
+
+    INavAgent CreateNavAgent(SoldierCampType cameType);
+
+    ISoldierAI CreateAI(SoldierType type, SoldierCampType campType);
+
+    IFindTargetStrategy? CreateFindTargetStrategy(SoldierType type);
+
+    ISoldierAttackPattern CreateAttackPattern(SoldierType type);
+}
+
+/// <summary>
+/// Builds every soldier but the road blocks: the view's skin, a walking agent, the animator's controller, the AI
+/// of its kind and side, a melee pattern and a nearest-first strategy. Kinds whose own brain or ranged pattern
+/// is not built yet fight with the plain melee road of their side.
+/// </summary>
+public sealed class SoldierDefaultFactory : ISoldierFactory
+{
+    private SoldierViewBase? m_View;
+
+    public ISoldierController CreateSoldier(SoldierType type, SoldierCampType campType, SoldierViewBase view, SkinSoldierType mst)
+    {
+        m_View = view;
+        view.ChangeSoldierSkin(mst);
+        var agent = CreateNavAgent(campType);
+        var anim = CreateAnimateController();
+        var ai = CreateAI(type, campType);
+        var pattern = CreateAttackPattern(type);
+        var controller = new SoldierControllerBase(type, campType, view, agent, anim, ai, pattern);
+        ai.Init(controller, CreateFindTargetStrategy(type));
+        pattern.Init(controller);
+        return controller;
+    }
+
+    public IAnimateController CreateAnimateController() => new AnimController3D(m_View?.Animator);
+
+    public INavAgent CreateNavAgent(SoldierCampType cameType)
+    {
+        var agent = m_View?.Agent;
+        return agent == null ? new NavAgent3D_CantMove() : new NavAgent3D(agent, cameType, m_View!);
+    }
+
+    public ISoldierAI CreateAI(SoldierType type, SoldierCampType campType) => campType switch
+    {
+        SoldierCampType.Enemies when EnemyCampMgr.IsRoadBlockSoldier(type) => new RoadBlockEnemyAtkSoldierAI(),
+        SoldierCampType.Enemies => new EnemyAtkSoldierAI(),
+        SoldierCampType.Ours when type == SoldierType.RemoteKillerSoldier => new OurRemoteAtkSoldierAI(),
+        SoldierCampType.Ours when type == SoldierType.GiantMan => new GiantManAtkSoldierAI(),
+        SoldierCampType.Ours => new OurAtkSoldierAI(),
+        _ => new MeleeAtkSoldierAI(),
+    };
+
+    public IFindTargetStrategy? CreateFindTargetStrategy(SoldierType type) => new DistancePriorStrategy();
+
+    public ISoldierAttackPattern CreateAttackPattern(SoldierType type) => new SingleTargetMeleeAttackPattern();
+}
+
+/// <summary>Road blocks: no skin change, an agent that cannot move, no animation, no target strategy.</summary>
+public sealed class RoadBlockSoldierFactory : ISoldierFactory
+{
+    private SoldierViewBase? m_View;
+
+    public ISoldierController CreateSoldier(SoldierType type, SoldierCampType campType, SoldierViewBase view, SkinSoldierType mst)
+    {
+        m_View = view;
+        var ai = CreateAI(type, campType);
+        var pattern = CreateAttackPattern(type);
+        var controller = new SoldierControllerBase(type, campType, view, CreateNavAgent(campType), CreateAnimateController(), ai, pattern);
+        ai.Init(controller, CreateFindTargetStrategy(type));
+        pattern.Init(controller);
+        return controller;
+    }
+
+    public SoldierViewBase? LastView => m_View;
+
+    public IAnimateController CreateAnimateController() => new AnimControlle3D_NotAni();
+
+    public INavAgent CreateNavAgent(SoldierCampType cameType) => new NavAgent3D_CantMove();
+
+    public ISoldierAI CreateAI(SoldierType type, SoldierCampType campType) => new RoadBlockEnemyAtkSoldierAI();
+
+    public IFindTargetStrategy? CreateFindTargetStrategy(SoldierType type) => null;
+
+    public ISoldierAttackPattern CreateAttackPattern(SoldierType type) => new SingleTargetMeleeAttackPattern();
+}

@@ -1,0 +1,76 @@
+using Engine;
+
+namespace Sablewick.Game;
+
+/// <summary>
+/// Registers the world's art with the battle's components added: the strip gets its view bound to the strip's
+/// nodes, every soldier template the view class its kind needs, bound to the soldier's nodes and renderers. The
+/// buildings carry nothing of the battle's.
+/// </summary>
+public static class BattleTemplates
+{
+    public static void Register(ResourceRegistry registry)
+    {
+        ArgumentNullException.ThrowIfNull(registry);
+        if (registry.IsRegistered(BattleFieldArt.TEMPLATE_NAME)) return;
+        WorldArt.Register(registry, new WorldArtHooks
+        {
+            DressStrip = static strip => strip.Root.AddComponent<BattleFieldView>().Bind(strip),
+            DressSoldier = DressSoldier,
+        });
+    }
+
+    private static void DressSoldier(SoldierVisual visual)
+    {
+        var view = AddView(visual);
+        view.Animator = visual.Animator;
+        view.Agent = visual.Agent;
+        view.Shadow = visual.Shadow;
+        view.Skin = visual.Skin;
+        view.FrozenEffect = visual.FrozenEffect;
+        view.AttackStartPos = visual.AttackStartPos;
+        view.BuffEffect = visual.BuffEffect;
+        view.WeaponsList = new List<SceneObject>(visual.Weapons);
+        switch (view)
+        {
+            case OurFatSoldierView fat:
+                fat.AttackEffect = visual.AttackEffect;
+                fat.HelmetObj = visual.Helmet;
+                fat.HelmetRenderer = visual.HelmetRenderer;
+                break;
+            case OurSoldierView ours:
+                ours.HelmetObj = visual.Helmet;
+                ours.HelmetRenderer = visual.HelmetRenderer;
+                break;
+            case EnemySummonSoldierView summoner:
+                summoner.TransportDoor = visual.TransportDoor;
+                break;
+            case EnemyNurseView nurse:
+                nurse.HealEffect = visual.HealBeam;
+                nurse.Body = visual.BodyNode;
+                break;
+            case EnemyBossSoldierView boss:
+                boss.HpSlider = visual.HpBar?.Slider;
+                boss.HealEffect = visual.HealMark;
+                break;
+            case RoadBlockSoldierView block:
+                block.NeedDynamicBatchObjList = new List<BodyRenderer>(visual.RoadBlockRenderers);
+                break;
+        }
+    }
+
+    private static SoldierViewBase AddView(SoldierVisual visual)
+    {
+        var root = visual.Root;
+        var kind = visual.Kind;
+        var name = kind.TemplateName;
+        if (kind.IsRoadBlock) return root.AddComponent<RoadBlockSoldierView>();
+        if (kind.IsBoss) return root.AddComponent<EnemyBossSoldierView>();
+        if (name == "GiantMan") return root.AddComponent<GiantManSoldierView>();
+        if (name == "OurFatSoldier") return root.AddComponent<OurFatSoldierView>();
+        if (kind.Side == SoldierArtSide.Ours) return root.AddComponent<OurSoldierView>();
+        if (name == "EnemySummonSoldier") return root.AddComponent<EnemySummonSoldierView>();
+        if (name == "EnemyNurseSoldier") return root.AddComponent<EnemyNurseView>();
+        return root.AddComponent<EnemySoldierView>();
+    }
+}

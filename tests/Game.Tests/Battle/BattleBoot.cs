@@ -1,0 +1,81 @@
+using System.Numerics;
+using Engine;
+using Sablewick.Game;
+using Tovra;
+
+namespace Game.Tests.Battle;
+
+/// <summary>
+/// The shipped game booted headless to its first battle frame (fixed seed), with a recorder of the battle's
+/// events in the order they were sent and the frame each came in.
+/// </summary>
+internal sealed class BattleBoot : IDisposable
+{
+    public const float DT = 1f / 30f;
+
+    public static readonly EventID[] Recorded =
+    [
+        EventID.OnEnemyCampOccupied, EventID.OnBattfieldMove, EventID.OnPeriodPassed, EventID.OnLevelPassed,
+        EventID.OnOccupyProgressRefresh, EventID.OnUpdateEnemyGatherPos, EventID.OnOpenOccupyPanelCall,
+        EventID.OnCloseOccupyPanelCall, EventID.OnContinuePanelOver,
+    ];
+
+    private readonly List<(EventID Id, int Frame)> m_Events = new();
+
+    public BattleBoot(HeadlessOptions? options = null)
+    {
+        Boot = new GameBoot(options);
+        foreach (var id in Recorded) EventSystem.S.Register(id, (key, _) => m_Events.Add(((EventID)key, Boot.World.Time.Frame)));
+        Boot.StepToGameStart();
+        // The world is stepped from the frame after the start.
+        Boot.Step(1, DT);
+    }
+
+    public GameBoot Boot { get; }
+
+    public IReadOnlyList<(EventID Id, int Frame)> Events => m_Events;
+
+    public IEnumerable<EventID> EventIds => m_Events.Select(e => e.Id);
+
+    public int IndexOf(EventID id) => m_Events.FindIndex(e => e.Id == id);
+
+    public void Step(int frames) => Boot.Step(frames, DT);
+
+    public void StepSeconds(float seconds) => Boot.Step((int)MathF.Ceiling(seconds / DT), DT);
+
+    /// <summary>Steps until the condition holds, at most <paramref name="seconds"/> of game time; fails otherwise.</summary>
+    public void StepUntil(Func<bool> done, float seconds, string what)
+    {
+        var frames = (int)(seconds / DT);
+        for (var i = 0; i < frames && !done(); i++)
+        {
+            Boot.Host.Step(DT);
+            if (i % 8 == 7) Thread.Sleep(0);
+        }
+        Assert.True(done(), what + " did not happen within " + seconds + " s of play");
+    }
+
+    public static StageData Stage => GameDataMgr.S.GetStageData();
+
+    public static double Coins => GameDataMgr.S.GetPlayerInfoData().GetCoinNum();
+
+    /// <summary>The strips that exist, oldest first, as (period, world z).</summary>
+    public static (int Period, float Z)[] Window() =>
+        BattleFieldMgr.S.Strips.Select(s => (s.Period, MathF.Round(s.View.Node.Position.Z, 3))).ToArray();
+
+    /// <summary>One soldier made at once (its template preloaded), placed where the test wants it, its AI not started.</summary>
+    public static SoldierControllerBase Place(SoldierType type, SoldierCampType camp, Vector3 at, double hp)
+    {
+        var name = SoldierMgr.ConvertSoldierTypeToPrefabName(type, camp);
+        var soldier = (SoldierControllerBase)SoldierMgr.S.InstantiateSoldier(name, type, camp, SkinSoldierType.None, false)!;
+        soldier.GetSoldierAI().Stop();
+        soldier.GetView().Node.Position = at;
+        soldier.GetModel().ModifyHP(hp);
+        return soldier;
+    }
+
+    /// <summary>Only these managers are stepped from now on (none: the soldiers stand still).</summary>
+    public static void StepOnly(params IMgr[] managers) => WorldMgr.S.ReplaceUpdateOrder(managers);
+
+    public void Dispose() => Boot.Dispose();
+}
