@@ -30,7 +30,7 @@ public class BattleFrameBench
         m_Data = Path.Combine(Path.GetTempPath(), "sablewick-battle-bench-" + Guid.NewGuid().ToString("N"));
         m_Host = new HeadlessHost(world =>
         {
-            Services.DesktopServices.Install(world.DataFolder!, network: false);
+            PlatformServices.InstallDesktop(world.DataFolder!, network: false);
             GameScene.Build(world);
         }, new HeadlessOptions { DataFolder = m_Data });
         for (var i = 0; i < 20000 && !(Tovra.TMonoSingleton<GameplayMgr>.HasInstance && GameplayMgr.S.IsGameStart); i++)
