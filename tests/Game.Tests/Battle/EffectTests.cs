@@ -19,6 +19,9 @@ public class EffectTests
     {
         var battle = new BattleBoot(beforeBoot: beforeBoot);
         BattleBoot.StepOnly();
+        // The puffs of the soldiers placed at the start are given back meanwhile.
+        battle.StepSeconds(1.2f);
+        Assert.Equal(0, EffectMgr.S.LiveCount);
         return battle;
     }
 
