@@ -59,7 +59,8 @@ public sealed class SoldierDefaultFactory : ISoldierFactory
 
     public IFindTargetStrategy? CreateFindTargetStrategy(SoldierType type) => new DistancePriorStrategy();
 
-    public ISoldierAttackPattern CreateAttackPattern(SoldierType type) => new SingleTargetMeleeAttackPattern();
+    public ISoldierAttackPattern CreateAttackPattern(SoldierType type) =>
+        (ISoldierAttackPattern?)SingleTargetRemoteAttackPattern.For(type) ?? new SingleTargetMeleeAttackPattern();
 }
 
 /// <summary>Road blocks: no skin change, an agent that cannot move, no animation, no target strategy.</summary>
