@@ -29,6 +29,7 @@ public static class GameTemplates
         BattleTemplates.Register(registry);
         EffectArt.Register(registry);
         ProjectileArt.Register(registry);
+        CloudArt.Register(registry);
     }
 
     /// <summary>The framework's standard UI root, scaling the game's panels from the panel kit's reference size.</summary>
