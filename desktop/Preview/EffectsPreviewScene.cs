@@ -7,7 +7,7 @@ namespace Sablewick.Desktop;
 /// <summary>
 /// "--scene effects-preview": the battle field's effects under the battle camera, on one strip. Every effect
 /// template stands in a grid and replays soon after its last play died out, so most frames show each of them
-/// somewhere in its burst; above the road both projectiles fly their arcs, staggered along them.
+/// somewhere in its burst; the magic cloud strikes an enemy soldier in the middle of the road; above the road both projectiles fly their arcs, staggered along them.
 /// </summary>
 public static class EffectsPreviewScene
 {
@@ -46,7 +46,35 @@ public static class EffectsPreviewScene
             flight.To = to;
             flight.Ahead = 0.2f * (i / 2 + 1);
         }
+        // The cloud over an enemy soldier at the middle of the road, striking it again and again.
+        CloudArt.Register(registry);
+        var soldier = SceneObject.Instantiate(registry.Load<Template>("EnemyOneHandSoldier")!, root);
+        soldier.Node.Position = new Vector3(0f, 0f, 3.2f);
+        var cloud = SceneObject.Instantiate(registry.Load<Template>(MagicCloudMgr.TEMPLATE_NAME)!, root);
+        cloud.Node.Position = new Vector3(-0.6f, MagicCloudCtrl.CLOUD_Y, 2.6f);
+        cloud.AddComponent<Strikes>().Target = soldier.Node;
         _ = world;
+    }
+
+    /// <summary>Strikes its target at the cloud's pace, stepping the cloud's lightning every frame.</summary>
+    private sealed class Strikes : Component
+    {
+        private float m_Time = MagicCloudCtrl.ATTACK_INTERVAL;
+
+        public Node? Target { get; set; }
+
+        protected override void OnFrame()
+        {
+            var view = GetComponent<MagicCloudView>();
+            if (view == null || Target == null) return;
+            m_Time += Engine.Time.Delta;
+            if (m_Time >= MagicCloudCtrl.ATTACK_INTERVAL)
+            {
+                m_Time = 0f;
+                view.ShowFlash(Target.Position + new Vector3(0f, 0.9f, 0f));
+            }
+            view.UpdateSelf();
+        }
     }
 
     /// <summary>Replays its effect <see cref="Phase"/> seconds after the last play has died out, over and over.</summary>
