@@ -1,17 +1,14 @@
 namespace Sablewick.Game;
 
 /// <summary>
-/// The few calls the data layer makes into subsystems built on top of it (the HUD's popups, analytics, the enemy
-/// soldier data). Each owner sets its link when it starts; while a link is unset the data layer does without it
-/// (no toast, no analytics event, the enemy HP of a world not yet started).
+/// The few calls the data layer makes into subsystems built on top of it (the HUD's popups, the enemy soldier
+/// data). Each owner sets its link when it starts; while a link is unset the data layer does without it (no toast,
+/// the enemy HP of a world not yet started).
 /// </summary>
 public static class GameDataLinks
 {
     /// <summary>The HUD's mission-complete toast: icon sprite name (empty for none) and text.</summary>
     public static Action<string, string>? OpenMissionCompletePanel;
-
-    /// <summary>One custom analytics event: event id and label.</summary>
-    public static Action<string, string>? CustomEvent;
 
     /// <summary>The enemy soldier data's reference HP of the current stage (the giant man has 20 times it).</summary>
     public static Func<double>? GetEnemyHp;
@@ -23,7 +20,6 @@ public static class GameDataLinks
     internal static void Clear()
     {
         OpenMissionCompletePanel = null;
-        CustomEvent = null;
         GetEnemyHp = null;
     }
 }

@@ -175,7 +175,12 @@ public class OurSoldierDataWrapper : SoldierDataWrapperBase
         GameDataMgr.S.GetSoldierData().OnSoldierLevelUp(m_SoldierItemData, Level);
         Refresh();
         EventSystem.S.Send(EventID.OnSoldierUpgradeRefresh, new object[] { m_SoldierType });
-        GameDataLinks.CustomEvent?.Invoke("SoldierUpgrade",
-            ((int)m_SoldierType).ToString(CultureInfo.InvariantCulture) + ";" + GetLevel().ToString(CultureInfo.InvariantCulture));
+        DataAnalysisMgr.S?.CustomEvent(UPGRADE_EVENT, UpgradeLabel(m_SoldierType, GetLevel()));
     }
+
+    public const string UPGRADE_EVENT = "SoldierUpgrade";
+
+    /// <summary>The analytics label of a level-up: the kind's value and the new level ("2;15").</summary>
+    public static string UpgradeLabel(SoldierType type, int level) =>
+        ((int)type).ToString(CultureInfo.InvariantCulture) + ";" + level.ToString(CultureInfo.InvariantCulture);
 }

@@ -53,6 +53,25 @@ public class StartUpTests
         Assert.DoesNotContain(boot.Stamped, l => l.Level >= Engine.LogLevel.Error);
     }
 
+    [Fact]
+    public void Each_start_up_node_begins_in_the_frame_after_the_one_before_it_is_seen_finished()
+    {
+        using var boot = new GameBoot();
+        boot.StepToGameStart();
+        int At(string text) => boot.First(text).Frame;
+
+        var environment = At("ExecuteNode:InitEnvironmentNode");
+        var modules = At("ExecuteNode:InitModuleNode");
+        // The environment and module nodes finish as they begin and end at their first execution, a frame later.
+        Assert.Equal(environment + 1, At("ExecuteNode:LoadTableNode"));
+        Assert.True(At(TableModule.LOAD_FINISHED) < modules);
+        // The login node logs and finishes at its first execution, so the A/B node begins in that same frame and
+        // ends at its own first execution, the frame after.
+        Assert.Equal(modules + 2, At("ExecuteNode:LoginNode"));
+        Assert.Equal(modules + 2, At("ExecuteNode:ABTestNode"));
+        Assert.Equal(modules + 3, At(GameMgr.PROCESS_FINISHED));
+    }
+
     [Theory]
     [InlineData(0.05f)]
     [InlineData(3f)]

@@ -93,6 +93,7 @@ public class BattleRoadTests
             var p = period + 1;
             var expected = p < last ? new[] { (p - 1, -12f), (p, 0f), (p + 1, 12f) } : new[] { (p - 1, -12f), (p, 0f) };
             Assert.Equal(expected, BattleBoot.Window());
+            if (p == last) AssertTheBossCame(battle, p);
             var previous = BattleFieldMgr.S.GetPreBattleController()!;
             Assert.Equal(previous.GetOurSoldierSpawnPos(), OurCampMgr.S.SoldierSpawnPos);
             Assert.Equal(BattleFieldMgr.S.CurBattleFieldController!.GetEnemyHousePos(), EnemyCampMgr.S.SoldierHousePos);
@@ -109,6 +110,22 @@ public class BattleRoadTests
         Assert.Null(BattleFieldMgr.S.GetPreBattleController());
         Assert.Equal(WorldMaterials.BuildingMat(2), BattleFieldMgr.S.LastMatName);
         Assert.True(BattleFieldMgr.S.CurBattleFieldController!.View.FirstRoad!.ActiveSelf);
+    }
+
+    // The level's last stage names its bosses: each comes at the gather point with the row's HP, and its HP is kept in the record.
+    private static void AssertTheBossCame(BattleBoot battle, int period)
+    {
+        var row = TDStageTable.GetData(TDStageTable.GetId(1, period))!;
+        if (row.bossInfoList is not { Count: > 0 } bosses) return;
+        battle.StepUntil(() => SoldierMgr.S.GetBossSoldier() != null, 2, "the boss");
+        var boss = (SoldierControllerBase)SoldierMgr.S.GetBossSoldier()!;
+        Assert.Equal(Enum.Parse<SoldierType>(bosses[0].BossName), boss.GetSoldierType());
+        Assert.Equal(bosses[0].BossHP, boss.GetModel().GetCurrentHP(), 6);
+        var gather = BattleFieldMgr.S.EnemyGatherPos;
+        Assert.InRange(boss.GetPosition().Z - gather.Z, 0.99f, 2.51f);
+        var record = Assert.Single(GameDataMgr.S.GetGameData().BossInfoList, r => r.instanceID == boss.GetView().SceneObject.InstanceId);
+        boss.OnAttacked(10);
+        Assert.Equal(boss.GetModel().GetCurrentHP(), record.hp, 6);
     }
 
     private static void TakeCampAndAdvance(BattleBoot battle, Func<bool> advanced)

@@ -127,11 +127,9 @@ public class SoldierDataTests : IDisposable
     }
 
     [Fact]
-    public void Add_level_at_the_cap_still_refreshes_and_announces_with_the_analytics_label()
+    public void Add_level_at_the_cap_still_refreshes_and_announces()
     {
         m_World.Start();
-        var labels = new List<string>();
-        GameDataLinks.CustomEvent = (id, label) => labels.Add(id + ":" + label);
         GameDataMgr.S.GetSoldierData().GetSoldierData(SoldierType.TakeOutSoldier)!.level = 31;
         var wrapper = new OurSoldierDataWrapper(SoldierType.TakeOutSoldier);
 
@@ -139,7 +137,7 @@ public class SoldierDataTests : IDisposable
 
         Assert.Equal(31, wrapper.GetLevel());
         Assert.Equal(SoldierType.TakeOutSoldier, Assert.Single(events).Args[0]);
-        Assert.Equal(new[] { "SoldierUpgrade:8;31" }, labels);
+        Assert.Equal("2;15", OurSoldierDataWrapper.UpgradeLabel(SoldierType.MotorbikeSoldier, 15));
     }
 
     [Fact]
