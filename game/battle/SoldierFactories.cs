@@ -52,6 +52,7 @@ public sealed class SoldierDefaultFactory : ISoldierFactory
         SoldierCampType.Enemies when EnemyCampMgr.IsRoadBlockSoldier(type) => new RoadBlockEnemyAtkSoldierAI(),
         SoldierCampType.Enemies => new EnemyAtkSoldierAI(),
         SoldierCampType.Ours when type == SoldierType.RemoteKillerSoldier => new OurRemoteAtkSoldierAI(),
+        SoldierCampType.Ours when type == SoldierType.MotorbikeSoldier => new OurMotorBikeSoldierAI(),
         SoldierCampType.Ours when type == SoldierType.GiantMan => new GiantManAtkSoldierAI(),
         SoldierCampType.Ours => new OurAtkSoldierAI(),
         _ => new MeleeAtkSoldierAI(),
