@@ -53,6 +53,7 @@ public sealed class SoldierDefaultFactory : ISoldierFactory
         SoldierCampType.Enemies => new EnemyAtkSoldierAI(),
         SoldierCampType.Ours when type == SoldierType.RemoteKillerSoldier => new OurRemoteAtkSoldierAI(),
         SoldierCampType.Ours when type == SoldierType.MotorbikeSoldier => new OurMotorBikeSoldierAI(),
+        SoldierCampType.Ours when type == SoldierType.ChickenBloodSoldier => new OurChickenSoldierAI(),
         SoldierCampType.Ours when type == SoldierType.GiantMan => new GiantManAtkSoldierAI(),
         SoldierCampType.Ours => new OurAtkSoldierAI(),
         _ => new MeleeAtkSoldierAI(),

@@ -103,4 +103,34 @@ public class SpecialRulesTests
         Assert.True(harden.IsDead);
         Assert.False(attackers[1].IsDead);
     }
+
+    [Fact]
+    public void A_chicken_blood_soldier_on_the_field_buffs_ours_until_the_last_one_leaves()
+    {
+        using var battle = Quiet((SoldierType.ChickenBloodSoldier, SoldierCampType.Ours));
+        var ours = BattleBoot.Place(SoldierType.SoldierNormal, SoldierCampType.Ours, new Vector3(0f, 0f, -3f), 10);
+        var buff = ours.GetView().BuffEffect!;
+        Assert.False(buff.ActiveSelf);
+
+        SoldierMgr.S.StartSpawnSoldiers(SoldierType.ChickenBloodSoldier, SoldierCampType.Ours, SkinSoldierType.OurNormal, 1, false);
+        Assert.Equal(10 * SoldierControllerBase.CHICKEN_BUFF, ours.GetModel().GetCurrentHP(), 4);
+        Assert.True(buff.ActiveSelf);
+        battle.StepSeconds(0.3f);
+        var chicken = (SoldierControllerBase)Assert.Single(SoldierMgr.S.AllOurSoldiers, s => s.GetSoldierType() == SoldierType.ChickenBloodSoldier);
+        var ai = Assert.IsType<OurChickenSoldierAI>(chicken.GetSoldierAI());
+        Assert.False(chicken.GetView().BuffEffect is { ActiveSelf: true });
+
+        // Its own last-soldier search never finds itself.
+        var found = ai.LastSoldierStrategy.FindTarget(chicken.GetPosition(), SoldierCampType.Ours, 100f, 0f, out _);
+        Assert.NotSame(chicken, found);
+
+        // A soldier arriving while it is on the field comes buffed.
+        var later = BattleBoot.Place(SoldierType.SoldierNormal, SoldierCampType.Ours, new Vector3(1f, 0f, -3f), 10);
+        Assert.True(later.GetView().BuffEffect!.ActiveSelf);
+
+        SoldierMgr.S.RecycleSoldier(chicken);
+        Assert.False(buff.ActiveSelf);
+        Assert.False(later.GetView().BuffEffect!.ActiveSelf);
+        Assert.False(SoldierMgr.S.IsChickenBloodOnBattle());
+    }
 }
