@@ -153,7 +153,7 @@ public static class FrameworkPanelTemplates
 
     // ---- pieces ----
 
-    private static SceneObject Root(string name, bool raycaster)
+    internal static SceneObject Root(string name, bool raycaster)
     {
         var root = new SceneObject(name, new RectNode());
         ((RectNode)root.Node).Stretch();
@@ -162,7 +162,7 @@ public static class FrameworkPanelTemplates
         return root;
     }
 
-    private static SceneObject Child(SceneObject parent, string name, Vector2 position, Vector2 size)
+    internal static SceneObject Child(SceneObject parent, string name, Vector2 position, Vector2 size)
     {
         var obj = new SceneObject(name, new RectNode());
         obj.SetParent(parent, false);
@@ -172,7 +172,7 @@ public static class FrameworkPanelTemplates
         return obj;
     }
 
-    private static Label Text(SceneObject parent, string name, Vector2 position, Vector2 size, int fontSize)
+    internal static Label Text(SceneObject parent, string name, Vector2 position, Vector2 size, int fontSize)
     {
         var label = Child(parent, name, position, size).AddComponent<Label>();
         label.FontSize = fontSize;
@@ -181,7 +181,7 @@ public static class FrameworkPanelTemplates
         return label;
     }
 
-    private static Button ButtonChild(SceneObject parent, string name, Vector2 position, Color color, string text,
+    internal static Button ButtonChild(SceneObject parent, string name, Vector2 position, Color color, string text,
         Vector2? size = null)
     {
         var obj = Child(parent, name, position, size ?? BUTTON_SIZE);
