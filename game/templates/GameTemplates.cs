@@ -29,6 +29,9 @@ public static class GameTemplates
         FloatMessagePanel1Template.Register(registry);
         GamePanelTemplates.Register(registry);
         BattleTemplates.Register(registry);
+        EffectArt.Register(registry);
+        ProjectileArt.Register(registry);
+        CloudArt.Register(registry);
     }
 
     /// <summary>The framework's standard UI root, scaling the game's panels from the panel kit's reference size.</summary>

@@ -22,9 +22,9 @@ internal sealed class BattleBoot : IDisposable
 
     private readonly List<(EventID Id, int Frame)> m_Events = new();
 
-    public BattleBoot(HeadlessOptions? options = null)
+    public BattleBoot(HeadlessOptions? options = null, Action<World>? beforeBoot = null)
     {
-        Boot = new GameBoot(options);
+        Boot = new GameBoot(options, beforeBoot: beforeBoot);
         foreach (var id in Recorded) EventSystem.S.Register(id, (key, _) => m_Events.Add(((EventID)key, Boot.World.Time.Frame)));
         Boot.StepToGameStart();
         // The world is stepped from the frame after the start.
