@@ -37,6 +37,7 @@ public static class Program
         BootScenes.Register(AdDevPanels.VIDEO_NAME, AdDevPanels.BuildVideoPanel);
         BootScenes.Register(ArtPreviewScene.NAME, ArtPreviewScene.Build);
         BootScenes.Register(ArtPreviewScene.LINEUP_NAME, ArtPreviewScene.BuildLineUp);
+        BootScenes.Register(EffectsPreviewScene.NAME, EffectsPreviewScene.Build);
         BootScenes.Register(HudArtScene.NAME, HudArtScene.Build);
         HudPreviewScenes.Register();
         GuidePreviewScenes.Register();

@@ -104,7 +104,7 @@ public static class ServicePanelTemplates
         listObj.AddComponent<Image>().Color = new Color(0.06f, 0.07f, 0.1f, 1f);
         var list = listObj.AddComponent<USimpleListView>();
         list.itemPrefab = BuildVideoItem(card);
-        list.spacing = new Vector2(0f, 12f);
+        list.spacing = UILayout.Scaled(new Vector2(0f, 12f));
         list.needMask = true;
         var process = FrameworkPanelTemplates.Text(card, "ProcessText", new Vector2(0f, -400f), new Vector2(920f, 130f), 30);
         process.Wrap = true;

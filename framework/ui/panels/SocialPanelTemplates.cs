@@ -94,7 +94,7 @@ public static class SocialPanelTemplates
         var listObj = FrameworkPanelTemplates.Child(card, "ListView", new Vector2(0f, 20f), new Vector2(880f, 1060f));
         var list = listObj.AddComponent<USimpleListView>();
         list.itemPrefab = BuildRankCell(card);
-        list.spacing = new Vector2(0f, 8f);
+        list.spacing = UILayout.Scaled(new Vector2(0f, 8f));
         list.needMask = true;
         var login = FrameworkPanelTemplates.ButtonChild(card, "LoginButton", new Vector2(0f, -600f), ServicePanelTemplates.ACTION, "Log in",
             new Vector2(400f, 110f));
