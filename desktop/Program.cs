@@ -33,8 +33,11 @@ public static class Program
         BootScenes.Register(AdsDemo.NAME, AdsDemo.Build);
         BootScenes.Register(AdsDemo.SHOW_NAME, AdsDemo.BuildWithShow);
         BootScenes.Register(AdsDemo.NO_FILL_NAME, AdsDemo.BuildWithoutFill);
+        BootScenes.Register(AdDevPanels.TEST_NAME, AdDevPanels.BuildTestPanel);
+        BootScenes.Register(AdDevPanels.VIDEO_NAME, AdDevPanels.BuildVideoPanel);
         BootScenes.Register(ArtPreviewScene.NAME, ArtPreviewScene.Build);
         BootScenes.Register(ArtPreviewScene.LINEUP_NAME, ArtPreviewScene.BuildLineUp);
+        BootScenes.Register(EffectsPreviewScene.NAME, EffectsPreviewScene.Build);
         BootScenes.Register(HudArtScene.NAME, HudArtScene.Build);
         HudPreviewScenes.Register();
         var boot = BootScenes.Find(options.Scene);

@@ -62,22 +62,28 @@ public sealed class AdsDemoDirector : Component
 
     protected override IEnumerator<object?>? OnFirstFrame()
     {
-        var world = World.Require();
+        Network = StartAds(World.Require(), NoFill);
+        BuildBar();
+        return null;
+    }
+
+    /// <summary>Starts the outside services and the ad system over the local network (the host's, or one of its own).</summary>
+    public static LocalAdNetwork StartAds(World world, bool noFill)
+    {
         ThreadMgr.S.Init();
         _ = Tovra.Timer.S;
         LoadTables();
         UIDataTable.AddPanelData(SDKUI.AdDisplayer, typeof(AdDisplayer), AdDisplayerTemplate.PANEL_NAME, false, 1);
         // The host installs the local network; a headless boot makes its own.
-        Network = TaurusXAdsAdapter.Sdk as LocalAdNetwork ?? LocalAdNetwork.Create(world);
-        if (NoFill) Network.Config.FillRate = 0f;
-        TaurusXAdsAdapter.Sdk = Network;
+        var network = TaurusXAdsAdapter.Sdk as LocalAdNetwork ?? LocalAdNetwork.Create(world);
+        if (noFill) network.Config.FillRate = 0f;
+        TaurusXAdsAdapter.Sdk = network;
         // The outside services start in their order; the ads manager's start is among them.
         SDKMgr.S.Init();
         AdsMgr.S.InitAllAdData();
         AdsMgr.S.PreloadAllAd();
-        BuildBar();
         _ = UIMgr.S;
-        return null;
+        return network;
     }
 
     protected override void OnFrame()

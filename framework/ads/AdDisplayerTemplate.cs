@@ -12,6 +12,7 @@ public static class AdDisplayerTemplate
     public const string PANEL_NAME = "Common/AdDisplayer";
     public const string REGISTRY_PATH = "UI/Panels/" + PANEL_NAME;
 
+    // Sizes and offsets are in the design units of UILayout; the builders scale them to the UI root's reference.
     public static readonly Vector2 SPINNER_SIZE = new(180f, 180f);
     public static readonly Color MASK_COLOR = new(0f, 0f, 0f, 0.55f);
     public static readonly Color SPINNER_COLOR = new(1f, 0.86f, 0.35f, 1f);
@@ -40,18 +41,20 @@ public static class AdDisplayerTemplate
         // The root turns; its dots, brightest first, read as a spinner turning clockwise.
         var spinner = new SceneObject("LoadingRoot", new RectNode());
         spinner.SetParent(root, false);
-        ((RectNode)spinner.Node).SizeDelta = SPINNER_SIZE;
+        var spinnerSize = UILayout.Scaled(SPINNER_SIZE);
+        var dotSize = UILayout.Scaled(DOT_SIZE);
+        ((RectNode)spinner.Node).SizeDelta = spinnerSize;
         for (var i = 0; i < DOT_COUNT; i++)
         {
             var angle = MathF.PI / 2f - i * 2f * MathF.PI / DOT_COUNT;
             var dotObj = new SceneObject("Dot" + i, new RectNode());
             dotObj.SetParent(spinner, false);
             var rect = (RectNode)dotObj.Node;
-            rect.SizeDelta = new Vector2(DOT_SIZE, DOT_SIZE);
-            rect.AnchoredPosition = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * (SPINNER_SIZE.X / 2f - DOT_SIZE / 2f);
+            rect.SizeDelta = new Vector2(dotSize, dotSize);
+            rect.AnchoredPosition = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * (spinnerSize.X / 2f - dotSize / 2f);
             var dot = dotObj.AddComponent<Image>();
             dot.Color = SPINNER_COLOR with { A = 1f - i * 0.8f / DOT_COUNT };
-            dot.CornerRadius = DOT_SIZE / 2f;
+            dot.CornerRadius = dotSize / 2f;
             dot.RaycastTarget = false;
         }
 

@@ -239,8 +239,13 @@ public sealed class AdsMgr : TSingleton<AdsMgr>
         AdAnalytics.CustomEvent("ShowSplashAD", null);
     }
 
-    /// <summary>Native ads are shown by no interface of this system.</summary>
-    public AdHandler? GetNativeAdHandler(string id) => null;
+    private readonly Dictionary<string, INativeAdHandler> m_NativeAdHandlers = new();
+
+    /// <summary>The native-ad source of a name; none unless a source was added (no network of this system adds one).</summary>
+    public INativeAdHandler? GetNativeAdHandler(string id) => m_NativeAdHandlers.GetValueOrDefault(id);
+
+    /// <summary>Offers a native-ad source under its name, replacing an earlier one of that name.</summary>
+    public void AddNativeAdHandler(string name, INativeAdHandler handler) => m_NativeAdHandlers[name] = handler;
 
     public void ShowTestView() => UIMgr.S.OpenPanel(SDKUI.AdTestPanel);
 

@@ -118,7 +118,7 @@ public class UIRoot : Component
         var canvasObject = new SceneObject("Canvas", new RectNode()) { Layer = Layers.UI };
         canvasObject.SetParent(root, false);
         var canvas = canvasObject.AddComponent<Canvas>();
-        canvasObject.AddComponent<UiScaler>();
+        canvasObject.AddComponent<UiScaler>().ReferenceResolution = UILayout.Reference;
         canvasObject.AddComponent<HitTester>();
         var panelRoot = new SceneObject("PanelRoot", new RectNode()) { Layer = Layers.UI };
         panelRoot.SetParent(canvasObject, false);

@@ -23,22 +23,12 @@ public static class GameScene
         // The desktop's ad network stands in for the phone's mediation library.
         TaurusXAdsAdapter.Sdk ??= LocalAdNetwork.Create(world);
 
-        var camera = new SceneObject("Main Camera") { Tag = Camera.MAIN_CAMERA_TAG };
-        camera.Node.Position = new Vector3(0f, 14f, -12f);
-        camera.Node.LookAt(new Vector3(0f, 0f, 6f));
-        var view = camera.AddComponent<Camera>();
-        view.FieldOfView = 50f;
-        view.ClearColor = Color.FromBytes(0x9C, 0xC9, 0xE8);
-        camera.AddComponent<TouchCameraController>();
-
-        var sun = new SceneObject("Sun");
-        sun.Node.LocalEuler = new Vector3(50f, -30f, 0f);
-        var light = sun.AddComponent<Light>();
-        light.Color = new Color(1f, 0.96f, 0.88f);
-        light.Ambient = new Color(0.34f, 0.36f, 0.42f);
+        // The battle's own camera and sun: behind our camp, looking along the road.
+        var view = BattleCamera.Place();
+        view.SceneObject.AddComponent<TouchCameraController>();
+        BattleCamera.PlaceSun();
 
         Ground("Grass", new Vector3(0f, -0.1f, 12f), new Vector3(30f, 0.2f, 60f), ArtPalette.Grass);
-        Ground("Road", new Vector3(0f, 0.005f, 12f), new Vector3(6f, 0.01f, 60f), ArtPalette.Road);
 
         var gameplay = new SceneObject(GAMEPLAY_OBJECT);
         var entityRoot = new SceneObject(ENTITY_ROOT);

@@ -22,6 +22,12 @@ public static class PlatformServices
         PlatformClients.Notifications = set.Notifications;
         PlatformClients.SocialBridge = null;
         PlatformClients.GameServices = null;
+        // Nothing is sold on the desktop; the local store and receipt check answer on the main thread.
+        PlatformClients.Store = new LocalStore(MainThreadFifo.S.Post);
+        PlatformClients.ReceiptValidator = new LocalReceiptValidator(MainThreadFifo.S.Post);
+        PlatformClients.SocialNetwork = new OfflineSocialNetwork();
+        // Mail leaves the machine, so only with network use on.
+        PlatformClients.Mail = network ? new SmtpMailClient() : null;
         UrlOpener.Current = new SystemOpener(set.UrlOpener);
         AndroidPermissionsManager.Bridge = new DesktopPermissions();
         SocialMgr.AdapterFactory = () => new DesktopSocialAdapter();

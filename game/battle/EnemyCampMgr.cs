@@ -246,6 +246,7 @@ public sealed class EnemyCampMgr : TSingleton<EnemyCampMgr>, IMgr
             var dx = random.Range(-0.5f, 0.5f);
             var dz = random.Range(-0.5f, 1f);
             view.Node.Position = BattleFieldMgr.S.EnemySpawnPos + new Vector3(dx, 0f, dz);
+            EffectMgr.S.SpawnSoldierEffectByCampType(SoldierCampType.Enemies, view.Node.Position + new Vector3(0f, 0.2f, 0f));
         }
         view.SetSoldierLookAtSouth();
         soldier.GetSoldierAI().Start();
@@ -260,6 +261,7 @@ public sealed class EnemyCampMgr : TSingleton<EnemyCampMgr>, IMgr
         var dx = random.Range(-0.5f, 0.5f);
         var dz = random.Range(-0.5f, 1f);
         view.Node.Position = pos + new Vector3(dx, 0f, dz);
+        EffectMgr.S.SpawnSoldierEffectByCampType(SoldierCampType.Enemies, view.Node.Position + new Vector3(0f, 0.2f, 0f));
         view.SetSoldierLookAtSouth();
         soldier.GetSoldierAI().Start();
     }
@@ -276,6 +278,7 @@ public sealed class EnemyCampMgr : TSingleton<EnemyCampMgr>, IMgr
     {
         if (m_IsCampOccupied) return;
         BattleFieldMgr.S.ShowEnemyCampAttackedEffect();
+        EffectMgr.S.SpawnSoldierEnterEnmeyDomainEffect(new Vector3(m_SoldierSpawnPos.X, 0.2f, m_SoldierSpawnPos.Z));
         AudioMgr.S.PlaySound(Define.OUR_SOLDIER_ENTER_BUILDING_SOUND);
         m_EnemyCampCurHP -= atkValue;
         if (m_EnemyCampCurHP < 0) m_EnemyCampCurHP = 0;

@@ -189,6 +189,7 @@ public sealed class OurCampMgr : TSingleton<OurCampMgr>, IMgr
         var dx = random.Range(-0.5f, 0.5f);
         var dz = random.Range(-0.5f, 0.5f);
         view.Node.Position = m_SoldierSpawnPos + new Vector3(dx, 0f, dz);
+        EffectMgr.S.SpawnSoldierEffectByCampType(SoldierCampType.Ours, view.Node.Position + new Vector3(0f, 0.2f, 0f));
         soldier.GetSoldierAI().Start();
     }
 

@@ -34,6 +34,7 @@ public sealed class SoldierControllerBase : ISoldierController
     private readonly float m_SoldierHeight = 0.8f;
     private bool m_Frozen;
     private bool m_Dead;
+    private int m_AttackCount;
     private bool m_Released;
     private double m_StartHP;
 
@@ -157,6 +158,11 @@ public sealed class SoldierControllerBase : ISoldierController
     public void OnAttacked(double damage)
     {
         if (!IsInPlay) return;
+        if (m_SoldierType == SoldierType.HardenSoldier)
+        {
+            SoldierDeathRules.OnHardenHit(this, ref m_AttackCount);
+            return;
+        }
         if (m_Model.GetCurrentHP() > 0)
         {
             m_Model.RefreshHp(-damage);
@@ -186,8 +192,10 @@ public sealed class SoldierControllerBase : ISoldierController
             GameDataMgr.S.GetPlayerInfoData().AddCoinNum(m_Model.Data.GetKillReward());
             ShowGetCoinEffect();
         }
+        var position = m_View.Node.Position;
         m_StateCtr.SetStateById(SoldierStateId.Die);
         AudioMgr.S.PlaySound(DEAD_SOUND, false, null, -1);
+        SoldierDeathRules.OnDied(this, position);
     }
 
     /// <summary>Sets the HP (a boss or road block coming back with its saved HP) and refreshes the bar.</summary>

@@ -52,6 +52,8 @@ public sealed class SoldierDefaultFactory : ISoldierFactory
         SoldierCampType.Enemies when EnemyCampMgr.IsRoadBlockSoldier(type) => new RoadBlockEnemyAtkSoldierAI(),
         SoldierCampType.Enemies => new EnemyAtkSoldierAI(),
         SoldierCampType.Ours when type == SoldierType.RemoteKillerSoldier => new OurRemoteAtkSoldierAI(),
+        SoldierCampType.Ours when type == SoldierType.MotorbikeSoldier => new OurMotorBikeSoldierAI(),
+        SoldierCampType.Ours when type == SoldierType.ChickenBloodSoldier => new OurChickenSoldierAI(),
         SoldierCampType.Ours when type == SoldierType.GiantMan => new GiantManAtkSoldierAI(),
         SoldierCampType.Ours => new OurAtkSoldierAI(),
         _ => new MeleeAtkSoldierAI(),
@@ -59,7 +61,8 @@ public sealed class SoldierDefaultFactory : ISoldierFactory
 
     public IFindTargetStrategy? CreateFindTargetStrategy(SoldierType type) => new DistancePriorStrategy();
 
-    public ISoldierAttackPattern CreateAttackPattern(SoldierType type) => new SingleTargetMeleeAttackPattern();
+    public ISoldierAttackPattern CreateAttackPattern(SoldierType type) =>
+        (ISoldierAttackPattern?)SingleTargetRemoteAttackPattern.For(type) ?? new SingleTargetMeleeAttackPattern();
 }
 
 /// <summary>Road blocks: no skin change, an agent that cannot move, no animation, no target strategy.</summary>

@@ -82,6 +82,12 @@ public static class ArtPalette
     public static readonly Color EnemyBanner = Color.FromBytes(0xC8, 0x42, 0x3B);
     public static readonly Color Sky = Color.FromBytes(0x8E, 0xC5, 0xE8);
 
+    // The magic cloud: a storm cloud, lighter on top, and its bolts.
+    public static readonly Color StormCloud = Color.FromBytes(0x5A, 0x5F, 0x78);
+    public static readonly Color StormCloudTop = Color.FromBytes(0x8E, 0x94, 0xAE);
+    public static readonly Color Lightning = Color.FromBytes(0xFF, 0xF4, 0x9C);
+    public static readonly Color LightningGlow = new(0.55f, 0.75f, 1f, 0.6f);
+
     /// <summary>The blob shadow under every body: dark and translucent.</summary>
     public static readonly Color Shadow = new(0f, 0f, 0f, 0.35f);
 

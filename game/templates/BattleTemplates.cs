@@ -31,6 +31,7 @@ public static class BattleTemplates
         view.AttackStartPos = visual.AttackStartPos;
         view.BuffEffect = visual.BuffEffect;
         view.WeaponsList = new List<SceneObject>(visual.Weapons);
+        AddBodyCollider(visual);
         switch (view)
         {
             case OurFatSoldierView fat:
@@ -57,6 +58,27 @@ public static class BattleTemplates
                 block.NeedDynamicBatchObjList = new List<BodyRenderer>(visual.RoadBlockRenderers);
                 break;
         }
+    }
+
+    /// <summary>
+    /// A standing capsule round the body, on the soldier's root (whose layer the camps set), for the casts that
+    /// look for soldiers by what they touch; road blocks get a wider, lower one across the road.
+    /// </summary>
+    private static void AddBodyCollider(SoldierVisual visual)
+    {
+        var capsule = visual.Root.AddComponent<CapsuleCollider>();
+        if (visual.Kind.IsRoadBlock)
+        {
+            capsule.Direction = CapsuleAxis.X;
+            capsule.Radius = 0.45f;
+            capsule.Height = 2f;
+            capsule.Center = new System.Numerics.Vector3(0f, 0.45f, 0f);
+            return;
+        }
+        var scale = visual.Kind.IsBoss ? 1.6f : 1f;
+        capsule.Radius = 0.32f * scale;
+        capsule.Height = 1.6f * scale;
+        capsule.Center = new System.Numerics.Vector3(0f, 0.8f * scale, 0f);
     }
 
     private static SoldierViewBase AddView(SoldierVisual visual)

@@ -12,6 +12,8 @@ public static class GameTemplates
     public static void Register(ResourceRegistry registry)
     {
         ArgumentNullException.ThrowIfNull(registry);
+        // The framework's own panels size themselves from the same reference as the game's.
+        UILayout.Reference = PanelKit.Reference;
         var rootPath = InternalRes.Name2Path(ProjectPathConfig.UIRootPath);
         if (!registry.IsRegistered(rootPath)) registry.Register(rootPath, () => Template.Build(rootPath, BuildUIRoot));
         // The framework's builders register unconditionally; its mask panel tells whether they are in already.
@@ -28,6 +30,9 @@ public static class GameTemplates
         FloatMessagePanel1Template.Register(registry);
         GamePanelTemplates.Register(registry);
         BattleTemplates.Register(registry);
+        EffectArt.Register(registry);
+        ProjectileArt.Register(registry);
+        CloudArt.Register(registry);
     }
 
     /// <summary>The framework's standard UI root, scaling the game's panels from the panel kit's reference size.</summary>

@@ -18,6 +18,7 @@ public static class GuidePanelTemplates
     /// <summary>The shader whose properties <see cref="GuideHighlightMask"/> feeds.</summary>
     public const string HOLE_SHADER = "GuideHighlightHole";
 
+    // Sizes and offsets are in the design units of UILayout; the builders scale them to the UI root's reference.
     public static readonly Vector2 HAND_SIZE = new(96f, 96f);
 
     public static void Register(ResourceRegistry registry)
@@ -44,7 +45,7 @@ public static class GuidePanelTemplates
         var hand = new SceneObject("Hand", new RectNode());
         hand.SetParent(root, false);
         var handRect = (RectNode)hand.Node;
-        handRect.SetSize(HAND_SIZE);
+        handRect.SetSize(UILayout.Scaled(HAND_SIZE));
         // The fingertip is the hand's top-left corner, so the hand sits beside the node and does not cover it.
         handRect.Pivot = new Vector2(0f, 1f);
         var image = hand.AddComponent<Image>();

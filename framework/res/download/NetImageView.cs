@@ -7,7 +7,7 @@ namespace Tovra;
 /// <see cref="m_HideWhenLoading"/> on, the element is hidden until the new image arrives; off, the previous image
 /// stays on screen until then. The view holds one reference to the image it shows and one to the image it loads.
 /// </summary>
-public sealed class NetImageView : Component
+public class NetImageView : Component
 {
     [Authored] private TextureImage? m_Image;
     [Authored] private string m_PrefixKey = NetImageRes.PREFIX_KEY;

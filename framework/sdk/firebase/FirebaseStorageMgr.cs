@@ -29,6 +29,7 @@ public class FirebaseStorageMgr : TSingleton<FirebaseStorageMgr>
             }
             m_BucketUrl = config.bucketUrl;
             m_IsInit = true;
+            CrossPromoteMgr.S.Init();
         });
     }
 

@@ -37,6 +37,18 @@ public static class PlatformClients
     /// <summary>The phone platform's game services; none where the platform has none.</summary>
     public static IGameServicesClient? GameServices { get; set; }
 
+    /// <summary>The store purchasing service; none where the platform has none (purchases then never start).</summary>
+    public static IStoreClient? Store { get; set; }
+
+    /// <summary>The receipt validation of the attribution service; none: receipts are never found valid.</summary>
+    public static IReceiptValidator? ReceiptValidator { get; set; }
+
+    /// <summary>The SMTP client; none: no mail is sent.</summary>
+    public static IMailClient? Mail { get; set; }
+
+    /// <summary>The social network's client; none: the network counts as not initialised.</summary>
+    public static ISocialNetworkSdk? SocialNetwork { get; set; }
+
     public static void Reset()
     {
         Analytics = null!;
@@ -47,5 +59,9 @@ public static class PlatformClients
         Notifications = new LoggedNotificationClient();
         SocialBridge = null;
         GameServices = null;
+        Store = null;
+        ReceiptValidator = null;
+        Mail = null;
+        SocialNetwork = null;
     }
 }

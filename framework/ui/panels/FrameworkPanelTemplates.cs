@@ -21,6 +21,7 @@ public static class FrameworkPanelTemplates
     public const int STAR_COUNT = 5;
 
     public static readonly Color MASK_COLOR = new(0f, 0f, 0f, 0.6f);
+    // Sizes and offsets are in the design units of UILayout; the builders scale them to the UI root's reference.
     public static readonly Vector2 CARD_SIZE = new(820f, 560f);
     public static readonly Vector2 BUTTON_SIZE = new(300f, 110f);
     public static readonly Vector2 STAR_SIZE = new(110f, 110f);
@@ -153,7 +154,7 @@ public static class FrameworkPanelTemplates
 
     // ---- pieces ----
 
-    private static SceneObject Root(string name, bool raycaster)
+    internal static SceneObject Root(string name, bool raycaster)
     {
         var root = new SceneObject(name, new RectNode());
         ((RectNode)root.Node).Stretch();
@@ -162,26 +163,26 @@ public static class FrameworkPanelTemplates
         return root;
     }
 
-    private static SceneObject Child(SceneObject parent, string name, Vector2 position, Vector2 size)
+    internal static SceneObject Child(SceneObject parent, string name, Vector2 position, Vector2 size)
     {
         var obj = new SceneObject(name, new RectNode());
         obj.SetParent(parent, false);
         var rect = (RectNode)obj.Node;
-        rect.SizeDelta = size;
-        rect.AnchoredPosition = position;
+        rect.SizeDelta = UILayout.Scaled(size);
+        rect.AnchoredPosition = UILayout.Scaled(position);
         return obj;
     }
 
-    private static Label Text(SceneObject parent, string name, Vector2 position, Vector2 size, int fontSize)
+    internal static Label Text(SceneObject parent, string name, Vector2 position, Vector2 size, int fontSize)
     {
         var label = Child(parent, name, position, size).AddComponent<Label>();
-        label.FontSize = fontSize;
+        label.FontSize = UILayout.ScaledFont(fontSize);
         label.Alignment = TextAnchor.MiddleCenter;
         label.RaycastTarget = false;
         return label;
     }
 
-    private static Button ButtonChild(SceneObject parent, string name, Vector2 position, Color color, string text,
+    internal static Button ButtonChild(SceneObject parent, string name, Vector2 position, Color color, string text,
         Vector2? size = null)
     {
         var obj = Child(parent, name, position, size ?? BUTTON_SIZE);

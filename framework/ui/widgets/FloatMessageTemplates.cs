@@ -38,9 +38,9 @@ public static class FloatMessageTemplates
         var template = new SceneObject("FloatMessageItem", new RectNode());
         template.SetParent(items, false);
         var rect = (RectNode)template.Node;
-        rect.SizeDelta = light ? new Vector2(900f, 48f) : new Vector2(960f, 72f);
+        rect.SizeDelta = UILayout.Scaled(light ? new Vector2(900f, 48f) : new Vector2(960f, 72f));
         var label = template.AddComponent<Label>();
-        label.FontSize = light ? 30 : 40;
+        label.FontSize = UILayout.ScaledFont(light ? 30 : 40);
         label.Alignment = TextAnchor.MiddleCenter;
         label.Wrap = false;
         label.RaycastTarget = false;
@@ -51,8 +51,8 @@ public static class FloatMessageTemplates
         var panel = root.AddComponent<FloatMessagePanel>();
         panel.Template = template;
         panel.Root = items;
-        panel.StartPos = light ? new Vector3(0f, -360f, 0f) : Vector3.Zero;
-        panel.EndPos = light ? new Vector3(0f, -280f, 0f) : new Vector3(0f, 160f, 0f);
+        panel.StartPos = UILayout.Scaled(light ? new Vector3(0f, -360f, 0f) : Vector3.Zero);
+        panel.EndPos = UILayout.Scaled(light ? new Vector3(0f, -280f, 0f) : new Vector3(0f, 160f, 0f));
         return root;
     }
 }

@@ -13,6 +13,7 @@ public static class MsgBoxTemplate
     public const string PANEL_NAME = "Common/MsgBoxPanel";
     public const string REGISTRY_PATH = FloatMessageTemplates.REGISTRY_PREFIX + PANEL_NAME;
 
+    // Sizes and offsets are in the design units of UILayout; the builders scale them to the UI root's reference.
     public static readonly Vector2 CARD_SIZE = new(800f, 520f);
     public static readonly Vector2 BUTTON_SIZE = new(300f, 110f);
     public const float BUTTON_ROW_Y = -170f;
@@ -56,15 +57,15 @@ public static class MsgBoxTemplate
         var obj = new SceneObject(name, new RectNode());
         obj.SetParent(parent, false);
         var rect = (RectNode)obj.Node;
-        rect.SizeDelta = size;
-        rect.AnchoredPosition = position;
+        rect.SizeDelta = UILayout.Scaled(size);
+        rect.AnchoredPosition = UILayout.Scaled(position);
         return obj;
     }
 
     private static Label TextChild(SceneObject parent, string name, Vector2 position, Vector2 size, int fontSize)
     {
         var label = Child(parent, name, position, size).AddComponent<Label>();
-        label.FontSize = fontSize;
+        label.FontSize = UILayout.ScaledFont(fontSize);
         label.Alignment = TextAnchor.MiddleCenter;
         label.Wrap = false;
         label.RaycastTarget = false;

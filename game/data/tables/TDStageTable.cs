@@ -21,7 +21,9 @@ public abstract class TDStageTable : GameTable<int, TDStage>
     public static int GetMaxPeriodInLevel(int level, int startPeriod)
     {
         int p = startPeriod;
-        while (GetData(level * 100 + p) != null) p++;
+        while (TryGetData(level * 100 + p, out var row) && row != null) p++;
+        // The probe always ends on a missing key; like every stage lookup it warns once per key.
+        if (m_WarnedKeys.Add(level * 100 + p)) Log.W("Can't find key {0} in TDStage", level * 100 + p);
         return p - 1;
     }
 

@@ -22,9 +22,9 @@ internal sealed class BattleBoot : IDisposable
 
     private readonly List<(EventID Id, int Frame)> m_Events = new();
 
-    public BattleBoot(HeadlessOptions? options = null)
+    public BattleBoot(HeadlessOptions? options = null, Action<World>? beforeBoot = null)
     {
-        Boot = new GameBoot(options);
+        Boot = new GameBoot(options, beforeBoot: beforeBoot);
         // These runs are about the battle: the rating request after an occupation is not asked.
         Boot.World.Prefs?.SetInt(UIMgrExtend.HAS_RATE_KEY, 1);
         foreach (var id in Recorded) EventSystem.S.Register(id, (key, _) => m_Events.Add(((EventID)key, Boot.World.Time.Frame)));

@@ -33,6 +33,8 @@ public class StageTableTests : IDisposable
         Assert.True(TDStageTable.IsLastPeriodInThisLevel(1, 6));
         Assert.Equal(6, TDStageTable.GetMaxPeriodInLevel(1, 7));
         Assert.Equal(706, TDStageTable.GetId(7, 6));
+        // Every advance probes the end of the level again; the missing key is reported once.
+        Assert.Equal(1, log.Count(Engine.LogLevel.Warning, "Can't find key 107 in TDStage"));
     }
 
     [Theory]

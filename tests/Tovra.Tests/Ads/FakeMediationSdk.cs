@@ -108,10 +108,13 @@ internal sealed class FakeMediationAd(MediationAdKind kind, string unitId) : IMe
 
     public bool IsReady => Ready;
 
+    /// <summary>A network holding more ads in its cache is still ready after a show.</summary>
+    public bool KeepsReady;
+
     public void Show()
     {
         Shows++;
-        Ready = false;
+        if (!KeepsReady) Ready = false;
     }
 
     public void ShowAtPosition(int position, int x, int y) => Shows++;

@@ -15,6 +15,7 @@ internal sealed class RecordingAnalytics : AbstractSDKAdapter, IDataAnalysisAdap
     public static void Install(SDKConfig config)
     {
         Events.Clear();
+        Payments.Clear();
         config.dataAnalysisConfig.isEnable = true;
         config.dataAnalysisConfig.umengConfig.isEnable = true;
         HandlerRegistry.Unregister(SLOT);
@@ -68,9 +69,10 @@ internal sealed class RecordingAnalytics : AbstractSDKAdapter, IDataAnalysisAdap
     {
     }
 
-    public void Pay(double cash, double coin)
-    {
-    }
+    /// <summary>Every revenue report, as (cash, coin).</summary>
+    public static readonly List<(double Cash, double Coin)> Payments = new();
+
+    public void Pay(double cash, double coin) => Payments.Add((cash, coin));
 
     public void SetUserLevel(int level)
     {

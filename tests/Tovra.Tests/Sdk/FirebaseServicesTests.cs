@@ -106,7 +106,7 @@ public class FirebaseServicesTests
         FirebaseStorageMgr.S.LoadStorageResByName("cp/config.json", Path.Combine(w.Data, "CrossRes"), ok => result = ok, name);
         Assert.False(result);
         Assert.Contains(w.Log!.Lines, l => l.Text.StartsWith("FirebaseStorageMgr: refused", StringComparison.Ordinal));
-        Assert.Empty(w.Fakes.Cloud.Downloads);
+        lock (w.Fakes.Cloud.Downloads) Assert.DoesNotContain(w.Fakes.Cloud.Downloads, d => d.StartsWith("cp/config.json", StringComparison.Ordinal));
     }
 
     [Fact]

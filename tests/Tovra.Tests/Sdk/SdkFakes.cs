@@ -161,7 +161,10 @@ internal sealed class FakeCloud : IFirebaseClient, IRemoteConfigClient, IInstanc
 
     public List<string> Downloads { get; } = new();
 
-    public IStorageClient Storage => new RecordingStorage(this);
+    /// <summary>When set, storage is the desktop's local bucket over this folder instead of the recording one.</summary>
+    public string? StorageFolder { get; set; }
+
+    public IStorageClient Storage => StorageFolder != null ? new Services.LocalStorage(StorageFolder) : new RecordingStorage(this);
 
     private sealed class RecordingStorage(FakeCloud cloud) : IStorageClient
     {

@@ -132,6 +132,24 @@ public sealed class ShippedTablesTests : TableTestBase
         Assert.Equal("Inter0", TDAdPlacementTable.GetData("MainInter")!.AdInterface0);
     }
 
+    /// <summary>
+    /// Every key the ad pacing reads at start-up is shipped, so a first start logs no missing key, and the
+    /// interstitial interval list holds no entries: the pacing then runs as with no remote list at all.
+    /// </summary>
+    [Fact]
+    public void The_remote_config_carries_every_ad_pacing_key_with_no_interval_list()
+    {
+        TDRemoteConfigTable.Parse(Read("remote_config"));
+        using var log = new LogCapture();
+
+        foreach (var key in new[] { AdsAnalysisDefine.TIME_WEIGHT, AdsAnalysisDefine.REWARD_WEIGHT, AdsAnalysisDefine.INTER_WEIGHT,
+                     AdsAnalysisDefine.PROCESS_WEIGHT, AdsAnalysisDefine.SHOW_INTER_TIME, AdsAnalysisDefine.SEC_INTER_TIME })
+            Assert.NotNull(TDRemoteConfigTable.GetData(key));
+        Assert.Empty(TDRemoteConfigTable.QueryIntList(AdsAnalysisDefine.SHOW_INTER_TIME, new List<int> { 120, 10 }));
+        Assert.Equal(-99, TDRemoteConfigTable.QueryInt(AdsAnalysisDefine.SEC_INTER_TIME, 0));
+        Assert.DoesNotContain(log.Lines, l => l.Level != Engine.LogLevel.Info);
+    }
+
     [Fact]
     public void The_app_table_declares_only_the_running_app()
     {

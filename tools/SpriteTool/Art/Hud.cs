@@ -291,13 +291,17 @@ public static class Hud
         pen.Shade(Rect(8, 8, s.X - 16, s.Y - 16, 10), fill);
     }
 
-    public static void Rays(Pen pen)
+    public static void Rays(Pen pen) => Rays(pen, new Vector2(50, 50), 1f);
+
+    /// <summary>The sun burst around <paramref name="centre"/>, its rays 50 design units long times <paramref name="k"/>.</summary>
+    public static void Rays(Pen pen, Vector2 centre, float k)
     {
         for (var i = 0; i < 12; i++)
         {
-            pen.Flat(Polygon(50, 50, 46, 0, 54, 0).Rotate(i * 30, new Vector2(50, 50)), new Color(1f, 0.92f, 0.55f, 0.55f));
+            var ray = Polygon(0, 0, -4 * k, -50 * k, 4 * k, -50 * k).Move(centre);
+            pen.Flat(ray.Rotate(i * 30, centre), new Color(1f, 0.92f, 0.55f, 0.55f));
         }
-        pen.Flat(Circle(50, 50, 24), new Color(1f, 0.95f, 0.7f, 0.5f));
+        pen.Flat(Circle(centre.X, centre.Y, 24 * k), new Color(1f, 0.95f, 0.7f, 0.5f));
     }
 
     public static void Plinth(Pen pen)

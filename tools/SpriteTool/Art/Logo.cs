@@ -24,7 +24,7 @@ public static class Logo
     {
         Shape S(Shape shape) => Figures.Scale(shape.Move(c), c, k);
         pen.Outline = 3f;
-        Hud.Rays(new Pen(pen.Surface));
+        Hud.Rays(pen, c, k);
         var blade = Weapons.Sword();
         foreach (var part in Parts.Place(blade, new Vector2(-14, 24), 40, 1f).Concat(Parts.Place(blade, new Vector2(14, 24), -40, 1f)))
         {
