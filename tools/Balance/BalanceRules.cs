@@ -119,10 +119,10 @@ public static class BalanceRules
                 continue;
             }
             var f = unlocking[0];
-            if (!input.OurKinds.TryGetValue(kind, out var spec)) continue;
-            if (spec.CoolDown is < 5 or > 20)
-                breaks.Add(new(at, "cool-down", $"{spec.CoolDown} s outside 5-20 s"));
-            double perFood = input.KindHp(kind, 1) / Math.Max(1, spec.FoodCost);
+            if (!input.OurKinds.TryGetValue(kind, out var kindRow)) continue;
+            if (kindRow.CoolDown is < 5 or > 20)
+                breaks.Add(new(at, "cool-down", $"{kindRow.CoolDown} s outside 5-20 s"));
+            double perFood = input.KindHp(kind, 1) / Math.Max(1, kindRow.FoodCost);
             double normalPerFood = f.SoldierHp / foodNormal;
             double ratio = perFood / normalPerFood;
             if (!(ratio >= 0.8 && ratio <= 1.5))

@@ -239,8 +239,8 @@ public sealed class Design
     /// <summary>A kind's per-level rows, set when it unlocks: worth its food at the unlocking stage, priced from there.</summary>
     private void DesignKind(int kind, StageFigures f)
     {
-        var spec = KINDS.First(k => k.Id == kind);
-        double firstPower = spec.Worth * spec.Food * f.SoldierHp / KINDS[0].Food;
+        var design = KINDS.First(k => k.Id == kind);
+        double firstPower = design.Worth * design.Food * f.SoldierHp / KINDS[0].Food;
         double firstPrice = KIND_FIRST_PRICE * f.Price;
         var rows = new List<(double, double)>();
         var table = new KindLevelTable();

@@ -6,7 +6,7 @@ using Tovra;
 namespace Game.Tests.Battle;
 
 /// <summary>The rules some kinds bring to their death or to the blows they take: snow, boom and the harden soldier.</summary>
-public class SpecialRulesTests
+public class DeathRulesTests
 {
     /// <summary>A battle with nothing stepped and no soldier on the field, the kinds' templates loaded.</summary>
     private static BattleBoot Quiet(params (SoldierType Type, SoldierCampType Camp)[] kinds)
