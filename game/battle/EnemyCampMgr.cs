@@ -330,9 +330,10 @@ public sealed class EnemyCampMgr : TSingleton<EnemyCampMgr>, IMgr
             RefreshParams();
             GameDataMgr.S.GetGameData().ResetBossAndRoadBlockInfo();
             EventSystem.S.Send((int)EventID.OnOccupyProgressRefresh);
-            // The new-enemy and new-weapon popups are the HUD's; they learn of the new stage from these events.
-            if (m_UnlockEnemyType != SoldierType.None) Log.I("New enemy kind on this stage: " + m_UnlockEnemyType);
-            if ((int)m_UnlockWeaponType >= 2) Log.I("New weapon on this stage: " + m_UnlockWeaponType);
+            // The new stage announces its new enemy kind and weapon (the plain weapon is never announced); the
+            // popup queue shows them at once or after the popups already open.
+            if (m_UnlockEnemyType != SoldierType.None) UIMgrExtend.S.OpenUnlockEnemyPanel(m_UnlockEnemyType);
+            if ((int)m_UnlockWeaponType >= 2) UIMgrExtend.S.OpenUnlockWeaponPanel(m_UnlockWeaponType);
         }
         else if (key == (int)EventID.OnUpdateEnemyGatherPos) isSpawnMaxEnemySoldier = true;
     }

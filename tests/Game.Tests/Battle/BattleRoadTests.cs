@@ -51,6 +51,25 @@ public class BattleRoadTests
     }
 
     [Fact]
+    public void Passing_into_a_stage_that_brings_a_new_weapon_announces_it_with_its_popup()
+    {
+        using var battle = new BattleBoot();
+        Assert.True(TDStageTable.GetData(102)!.UnlockWeapon >= 2, "the shipped stage 102 brings no weapon");
+        battle.StepUntil(() => EnemyCampMgr.S.IsCampOccupied, 240, "the camp of stage 101 taken");
+
+        // Play on, taking the popups as a player would, until the new stage's weapon is announced.
+        var seen = false;
+        for (var i = 0; i < (int)(20f / BattleBoot.DT) && !seen; i++)
+        {
+            battle.Boot.Host.Step(BattleBoot.DT);
+            seen = UIMgr.S.FindPanel(UIID.UnlockWeaponPanel) != null;
+            BattleBoot.TakePopups();
+        }
+        Assert.True(seen, "the new weapon of stage 102 was never announced");
+        Assert.Equal(2, BattleBoot.Stage.GetCurPeriod());
+    }
+
+    [Fact]
     public void Every_soldier_is_back_in_its_pool_once_the_occupation_clearance_is_over()
     {
         using var battle = new BattleBoot();
