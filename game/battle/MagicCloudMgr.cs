@@ -29,6 +29,9 @@ public sealed class MagicCloudMgr : TSingleton<MagicCloudMgr>, IMgr
     /// <summary>Seconds left for the cloud in play.</summary>
     public float CloudNowTime => m_CloudNowTime;
 
+    /// <summary>Sets the time left of the cloud in play (debug and test tools).</summary>
+    internal void SetCloudNowTime(float seconds) => m_CloudNowTime = Math.Clamp(seconds, 0f, m_CloudMaxTime);
+
     public MagicCloudCtrl Ctrl => m_MagicCloudCtrl;
 
     public void Init()

@@ -18,6 +18,8 @@ public static class GamePanelTemplates
     public const string OFFLINE_PANEL = "GamePanels/OfflinePanel/OfflinePanel";
     public const string SETTING_PANEL = "GamePanels/SettingPanel/SettingPanel";
     public const string MILESTONE_PANEL = "GamePanels/MilestonePanel/MilestonePanel";
+    public const string MAGIC_CLOUD_PANEL = "GamePanels/MagicCloudPanel/MagicCloudPanel";
+    public const string MAGIC_CLOUD_BTN = "MagicCloudBtn";
     public const string UNLOCK_SOLDIER_PANEL = "GamePanels/UnlockTipPanel/UnlockSoldierPanel";
     public const string UNLOCK_ENEMY_PANEL = "GamePanels/UnlockTipPanel/UnlockEnemyPanel";
     public const string UNLOCK_WEAPON_PANEL = "GamePanels/UnlockTipPanel/UnlockWeaponPanel";
@@ -53,6 +55,7 @@ public static class GamePanelTemplates
         Add(registry, OFFLINE_PANEL, BuildOfflinePanel);
         Add(registry, SETTING_PANEL, BuildSettingPanel);
         Add(registry, MILESTONE_PANEL, BuildMilestonePanel);
+        Add(registry, MAGIC_CLOUD_PANEL, BuildMagicCloudPanel);
         Add(registry, UNLOCK_SOLDIER_PANEL, () => BuildUnlockPanel<UnlockSoldierPanel>("UnlockSoldierPanel"));
         Add(registry, UNLOCK_ENEMY_PANEL, () => BuildUnlockPanel<UnlockEnemyPanel>("UnlockEnemyPanel"));
         Add(registry, UNLOCK_WEAPON_PANEL, BuildUnlockWeaponPanel);
@@ -120,6 +123,10 @@ public static class GamePanelTemplates
         panel.m_CurrentProgressSliderBG = slider.SceneObject.Parent;
         panel.m_CurrentProgressText = Text(slider.SceneObject.Parent!, "StageText", new Vector2(0f, -22f), new Vector2(200f, 22f), "1-1", TextStyle.Small);
 
+        // The magic cloud's button on the right, below the offers: charge fill, icon, radial countdown and seconds.
+        panel.m_MagicCloudBtn = IconButton(main, MAGIC_CLOUD_BTN, m_TopRight, new Vector2(-10f, -330f), new Vector2(76f, 76f), HudSprites.PANEL_INSET);
+        panel.m_MagicCloudItem = CloudItem(panel.m_MagicCloudBtn.SceneObject);
+
         // The two timed-boost buttons on the left, with their countdowns, and the badges of the two short boosts.
         panel.m_DoubleIncomeAdBtn = BoostButton(main, "DoubleIncomeAdBtn", -150f, HudSprites.ICON_DOUBLE_INCOME, out panel.m_DoubleIncomeAdCountTrs, out panel.m_DoubleIncomeAdCountText);
         panel.m_DoubleSummonAdBtn = BoostButton(main, "DoubleSummonAdBtn", -240f, HudSprites.ICON_DOUBLE_SUMMON, out panel.m_DoubleSummonAdCountTrs, out panel.m_DoubleSummonAdCountText);
@@ -162,6 +169,28 @@ public static class GamePanelTemplates
         fill.Color = ArtPalette.Coin;
         panel.m_FoodCounDownFill = fill;
         return root;
+    }
+
+    private static MagicCloudItem CloudItem(SceneObject button)
+    {
+        var charge = Picture(button, "ADTimeFill", Vector2.Zero, new Vector2(68f, 68f), HudSprites.FOOD_RING);
+        charge.Type = ImageType.Filled;
+        charge.FillMethod = FillMethod.Vertical;
+        charge.RaycastTarget = false;
+        var icon = Picture(button, "Icon", Vector2.Zero, new Vector2(56f, 56f), HudSprites.ICON_MAGIC_CLOUD);
+        icon.RaycastTarget = false;
+        var countDown = Picture(button, "CountDown", Vector2.Zero, new Vector2(60f, 60f), HudSprites.COOL_DOWN_MASK);
+        countDown.Type = ImageType.Filled;
+        countDown.FillMethod = FillMethod.Radial360;
+        countDown.RaycastTarget = false;
+        var seconds = Text(button, "CountDownText", Vector2.Zero, new Vector2(70f, 36f), "", TextStyle.Number);
+        var item = button.AddComponent<MagicCloudItem>();
+        item.m_ADTimeFillImg = charge;
+        item.m_IconImg = icon.SceneObject;
+        item.m_CountDownImg = countDown;
+        item.m_CountDownText = seconds;
+        countDown.SceneObject.SetActive(false);
+        return item;
     }
 
     private static Button BoostButton(SceneObject main, string name, float y, string icon, out SceneObject? badge, out Label? text)
@@ -378,6 +407,33 @@ public static class GamePanelTemplates
         panel.m_NextTipsText = Text(back, "Progress", new Vector2(0f, -55f), new Vector2(300f, 28f), "", TextStyle.Small);
         panel.m_PowerNowText = Text(back, "PowerNow", new Vector2(0f, -100f), new Vector2(400f, 32f), "", TextStyle.Heading);
         panel.m_PowerNextText = Text(back, "PowerNext", new Vector2(0f, -140f), new Vector2(400f, 30f), "", TextStyle.Body);
+        return root;
+    }
+
+    public static SceneObject BuildMagicCloudPanel()
+    {
+        var (root, back, panel) = Popup<MagicCloudPanel>("MagicCloudPanel", new Vector2(460f, 440f), "");
+        panel.m_TitleText = TitleOf(back);
+        panel.m_CloseBtn = CloseButton(back);
+        Picture(back, "Cloud", new Vector2(0f, 110f), new Vector2(110f, 80f), HudSprites.ICON_MAGIC_CLOUD);
+        panel.m_DescriptionText = Text(back, "Description", new Vector2(0f, 40f), new Vector2(400f, 56f), "", TextStyle.Body);
+        var row = Element(back, "Points", new Vector2(0f, -20f), new Vector2(400f, 40f));
+        var grid = row.AddComponent<GridLayout>();
+        grid.CellSize = new Vector2(MagicCloudPanel.POINT_WIDTH, 36f);
+        grid.Columns = MagicCloudPanel.COUNT_MAX;
+        grid.ChildAlignment = TextAnchor.MiddleCenter;
+        var points = new SceneObject[MagicCloudPanel.COUNT_MAX];
+        for (var i = 0; i < points.Length; i++)
+        {
+            var point = Picture(row, "Point" + (i + 1), Vector2.Zero, new Vector2(36f, 36f), HudSprites.POINT_OFF);
+            Picture(point.SceneObject, "On", Vector2.Zero, new Vector2(36f, 36f), HudSprites.POINT_ON);
+            points[i] = point.SceneObject;
+        }
+        panel.m_PointArry = points;
+        panel.m_PointLayout = grid;
+        panel.m_FillImg = FillBar(back, "Fill", new Vector2(0f, -70f), new Vector2(360f, 22f), ArtPalette.Coin);
+        panel.m_CountNowText = Text(back, "CountNow", new Vector2(0f, -105f), new Vector2(300f, 28f), "", TextStyle.Small);
+        panel.m_PowerNowText = Text(back, "PowerNow", new Vector2(0f, -150f), new Vector2(400f, 40f), "", TextStyle.Body);
         return root;
     }
 

@@ -46,6 +46,8 @@ public sealed class MainGamePanel : AbstractAnimPanel, IInputObserver
     [Authored] public Image? m_SummonFillBG;
     [Authored] public Button? m_SettingBtn;
     [Authored] public Button? m_MileStoneBtn;
+    [Authored] public Button? m_MagicCloudBtn;
+    [Authored] public MagicCloudItem? m_MagicCloudItem;
     [Authored] public Label? m_MileStoneText;
     [Authored] public Button? m_DoubleIncomeAdBtn;
     [Authored] public Button? m_DoubleSummonAdBtn;
@@ -110,6 +112,7 @@ public sealed class MainGamePanel : AbstractAnimPanel, IInputObserver
         m_DoubleIncomeAdBtn?.OnClick.AddListener(OnDoubleInComeBtnClick);
         m_DoubleSummonAdBtn?.OnClick.AddListener(OnDoubleSummonBtnClick);
         m_SettingBtn?.OnClick.AddListener(OnSettingBtnClick);
+        m_MagicCloudBtn?.OnClick.AddListener(OnMagicCloudBtnClick);
         m_MileStoneBtn?.OnClick.AddListener(() => UIMgr.S.OpenPanel(Sablewick.Game.UIID.MilestonePanel));
         InputMgr.S.AddTouchObserver(this);
         // The save record's milestone counter announces a new level through the mission messages.
@@ -379,6 +382,23 @@ public sealed class MainGamePanel : AbstractAnimPanel, IInputObserver
     public void OnDoubleSummonBtnClick() => UIMgrExtend.S.OpenAdStaticShowPanel(AdType.AutoDoubleSummon);
 
     public void OnSettingBtnClick() => UIMgr.S.OpenPanel(Sablewick.Game.UIID.SettingPanel);
+
+    /// <summary>A charged cloud is called in; one already in play is refused; without a charge the panel explains.</summary>
+    public void OnMagicCloudBtnClick()
+    {
+        if (MagicCloudMgr.S.IsHaveCloud)
+        {
+            FloatMessage1.S.ShowMsg(TDLanguageTable.Get("UI_CannotDoubleCloud"));
+            return;
+        }
+        if (!GameDataMgr.S.GetAdTimesData().m_IsMagicCloundIsReady)
+        {
+            UIMgr.S.OpenPanel(Sablewick.Game.UIID.MagicCloudPanel);
+            return;
+        }
+        MagicCloudMgr.S.StartCloudAttack();
+        if (MagicCloudMgr.S.IsHaveCloud) m_MagicCloudItem?.StartUseMagicClound();
+    }
 
     public void On_TouchStart(Gesture gesture)
     {
