@@ -50,6 +50,8 @@ public sealed class SoldierDefaultFactory : ISoldierFactory
     public ISoldierAI CreateAI(SoldierType type, SoldierCampType campType) => campType switch
     {
         SoldierCampType.Enemies when EnemyCampMgr.IsRoadBlockSoldier(type) => new RoadBlockEnemyAtkSoldierAI(),
+        SoldierCampType.Enemies when type == SoldierType.ShotPutterSoldier => new EnemyRemoteSoldierAI(),
+        SoldierCampType.Enemies when type == SoldierType.HardenSoldier => new EnemyHardenSoldierAI(),
         SoldierCampType.Enemies => new EnemyAtkSoldierAI(),
         SoldierCampType.Ours when type == SoldierType.RemoteKillerSoldier => new OurRemoteAtkSoldierAI(),
         SoldierCampType.Ours when type == SoldierType.MotorbikeSoldier => new OurMotorBikeSoldierAI(),
