@@ -41,13 +41,14 @@ public static class StagePreviewScenes
         new("shot-putters", 1, 2, [new(0f, SoldierType.ShotPutterSoldier, ENEMIES, 3), new(1f, SoldierType.RemoteKillerSoldier, OURS, 4)],
             () => FlyAttackObjMgr.S.Flying.Count(f => f.GetView().SceneObject.Name == FlyAttackObjMgr.SHOT_PUT) >= 1, 0.2f),
         new("hardened", 1, 2, [new(0f, SoldierType.HardenSoldier, ENEMIES, 3), new(6f, SoldierType.SoldierNormal, OURS, 3)],
-            () => Lying().Count() >= 2 && Lying().Any(h => Near(h, OURS, 2.5f))),
+            () => Lying().Count() >= 2, 0.8f),
         new("rider-charge", 2, 2,
             [new(0f, SoldierType.HardenSoldier, ENEMIES, 2), new(4f, SoldierType.MotorbikeSoldier, OURS, 1), new(5f, SoldierType.MotorbikeSoldier, OURS, 1),
              new(6f, SoldierType.MotorbikeSoldier, OURS, 1)],
             () => Of(OURS, t => t == SoldierType.MotorbikeSoldier).Any(r => r.GetPosition().Z > -1f)),
-        new("snow-freeze", 1, 2, [new(0f, SoldierType.EnemyNormalSoldier, ENEMIES, 6), new(0.5f, SoldierType.SnowSoldier, OURS, 4)],
-            () => Of(ENEMIES, _ => true).Count(e => e is SoldierControllerBase { Frozen: true }) >= 2, 0.2f),
+        // Enemies strong enough to fell our snow soldiers, whose deaths freeze the nearest of them.
+        new("snow-freeze", 5, 1, [new(0f, SoldierType.EnemyNormalSoldier, ENEMIES, 8), new(0.5f, SoldierType.SnowSoldier, OURS, 4)],
+            () => Of(ENEMIES, _ => true).Any(e => e is SoldierControllerBase { Frozen: true }), 0.3f),
         new("boom-death", 2, 1, [new(0f, SoldierType.BoomSoldier, ENEMIES, 4), new(0.5f, SoldierType.SoldierNormal, OURS, 6)], BoomDied(), 0.15f),
     ];
 
@@ -73,7 +74,7 @@ public static class StagePreviewScenes
         {
             var now = Of(ENEMIES, t => t == SoldierType.BoomSoldier).Count();
             most = Math.Max(most, now);
-            return now < most;
+            return now <= most - 1;
         };
     }
 
@@ -93,6 +94,9 @@ public static class StagePreviewScenes
 
     private sealed class Script : Component
     {
+        private readonly List<SoldierLoader.SoldierLoaderItem> m_Templates = new();
+        private bool m_LoadsStarted;
+
         public Preview? Preview;
         private bool m_StageSet;
         private float m_Time;
@@ -113,7 +117,7 @@ public static class StagePreviewScenes
                 if (EnemySoldierDataMgr.HasInstance) EnemySoldierDataMgr.S.OnLevelChanged();
                 m_StageSet = true;
             }
-            if (!GameplayMgr.HasInstance || !GameplayMgr.S.IsGameStart || Time.Scale == 0f) return;
+            if (!GameplayMgr.HasInstance || !GameplayMgr.S.IsGameStart || Time.Scale == 0f || !TemplatesLoaded()) return;
             m_Time += Time.Delta;
             while (m_Next < Preview.Spawns.Length && Preview.Spawns[m_Next].At <= m_Time)
             {
@@ -127,6 +131,25 @@ public static class StagePreviewScenes
             if (m_HoldIn > 0f) return;
             Time.Scale = 0f;
             Log.Info(HELD_LOG + " (" + Preview.Name + ", " + m_Time.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) + " s)");
+        }
+
+        /// <summary>
+        /// The script's kinds are loaded first: a kind asked for in numbers while its template is still loading
+        /// would come only once.
+        /// </summary>
+        private bool TemplatesLoaded()
+        {
+            if (!m_LoadsStarted)
+            {
+                m_LoadsStarted = true;
+                foreach (var spawn in Preview!.Spawns)
+                {
+                    var name = SoldierMgr.ConvertSoldierTypeToPrefabName(spawn.Kind, spawn.Camp);
+                    if (SoldierLoader.S.GetLoaderItem(name) == null) SoldierLoader.S.LoadSoldier(name, null);
+                    if (SoldierLoader.S.GetLoaderItem(name) is { } item) m_Templates.Add(item);
+                }
+            }
+            return m_Templates.TrueForAll(static t => t.IsLoaded);
         }
     }
 }
