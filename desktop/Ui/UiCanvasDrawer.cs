@@ -103,9 +103,10 @@ public sealed class UiCanvasDrawer : IScreenPass, ICameraPass, IDisposable
                     SubmitWorld(rect.LocalToWorld, image.Sprite is { } sprite ? m_Textures.Get(sprite.Texture).Id : Rlgl.GetTextureIdDefault(), item.Color);
                     break;
                 case TextureImage textureImage:
-                    BuildTextureQuad(textureImage, rect.Rect);
-                    SubmitWorld(rect.LocalToWorld,
-                        textureImage.Texture is { } texture ? m_Textures.Get(texture).Id : Rlgl.GetTextureIdDefault(), item.Color);
+                    if (TextureId(textureImage) is not { } shown) break;
+                    m_Triangles.Clear();
+                    ImageGeometry.Build(textureImage, m_Triangles, rowsUp: textureImage.RenderTexture is not null);
+                    SubmitWorld(rect.LocalToWorld, shown, item.Color);
                     break;
                 case Label label:
                     DrawLabelInWorld(label, rect, item.Color);
@@ -185,23 +186,25 @@ public sealed class UiCanvasDrawer : IScreenPass, ICameraPass, IDisposable
 
     private void DrawTextureImage(TextureImage image, EngineColor color, int height)
     {
-        if (image.RectNode is not { } rect) return;
-        BuildTextureQuad(image, rect.Rect);
-        var textureId = image.Texture is { } texture ? m_Textures!.Get(texture).Id : Rlgl.GetTextureIdDefault();
-        Submit(rect, textureId, color, height);
+        if (image.RectNode is not { } rect || TextureId(image) is not { } shown) return;
+        m_Triangles.Clear();
+        // A camera's picture is stored from the bottom row up; image files from the top down.
+        ImageGeometry.Build(image, m_Triangles, rowsUp: image.RenderTexture is not null);
+        Submit(rect, shown, color, height);
     }
 
-    private void BuildTextureQuad(TextureImage image, UiRect r)
+    /// <summary>
+    /// What a texture image shows: its render texture as a camera last drew it, else its image texture, else
+    /// plain white; none (nothing drawn) for a render texture no camera has drawn into yet.
+    /// </summary>
+    private uint? TextureId(TextureImage image)
     {
-        var uv = image.UvRect;
-        m_Triangles.Clear();
-        // The uv rectangle is y up; texture rows run down.
-        var a = new UiVertex(r.Min, new Vector2(uv.X, 1f - uv.Y));
-        var b = new UiVertex(new Vector2(r.X, r.YMax), new Vector2(uv.X, 1f - uv.YMax));
-        var c = new UiVertex(r.Max, new Vector2(uv.XMax, 1f - uv.YMax));
-        var d = new UiVertex(new Vector2(r.XMax, r.Y), new Vector2(uv.XMax, 1f - uv.Y));
-        m_Triangles.AddRange([a, b, c, a, c, d]);
+        if (image.RenderTexture is { } target) return RenderTargets?.ColourTextureId(target);
+        return image.Texture is { } texture ? m_Textures!.Get(texture).Id : Rlgl.GetTextureIdDefault();
     }
+
+    /// <summary>The window's render targets (set by the renderer this pass is added to).</summary>
+    public GpuRenderTargets? RenderTargets { get; set; }
 
     private void DrawSprite(SpriteRenderer renderer, EngineColor color, int height)
     {
