@@ -8,7 +8,8 @@ namespace Sablewick.Desktop;
 
 /// <summary>
 /// Draws the screen canvases in the UI toolkit's draw order: images (sprites, nine-slices, fills, plain and
-/// rounded panels), whole textures, labels and the sprite renderers that joined a canvas's sequence. Geometry and text placement come from the engine, so what is drawn
+/// rounded panels), whole textures (image files, or the pictures cameras drew into render textures this frame),
+/// labels and the sprite renderers that joined a canvas's sequence; mesh effects have already bent the geometry. Geometry and text placement come from the engine, so what is drawn
 /// is what headless layout and hit tests see; this class only maps the UI's world (screen pixels, y up) to
 /// raylib's window (y down) and submits it. Materials' shader effects are not drawn, except the spotlight sheets
 /// (<see cref="UiSpotlightShader"/>): a graphic with another material draws with its colour and texture. The font and textures are loaded at the first draw, once the window is open.
