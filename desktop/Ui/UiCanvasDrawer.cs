@@ -171,7 +171,7 @@ public sealed class UiCanvasDrawer : IScreenPass, ICameraPass, IDisposable
     private void DrawImage(Engine.Image image, EngineColor color, int height)
     {
         if (image.RectNode is not { } rect) return;
-        if (image.Sprite is null && image.CornerRadius > 0 && image.Type == ImageType.Simple && IsUpright(rect))
+        if (image.Sprite is null && image.CornerRadius > 0 && image.Type == ImageType.Simple && IsUpright(rect) && !ImageGeometry.HasEffects(image))
         {
             DrawRoundedPanel(rect, image.CornerRadius, color, height);
             return;

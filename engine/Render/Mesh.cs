@@ -42,8 +42,9 @@ public sealed class Mesh
 
     /// <summary>
     /// New vertices. Normals and texture coordinates of another length are dropped (normals are then computed
-    /// from the triangles, texture coordinates read as zero); triangles that point past the new vertices are
-    /// refused at <see cref="SetTriangles"/>, so set the vertices first.
+    /// from the triangles, texture coordinates read as zero); a sub-mesh whose triangles point past the new
+    /// vertices is emptied. Set the vertices before the triangles: <see cref="SetTriangles"/> refuses indices
+    /// past them.
     /// </summary>
     public void SetVertices(IReadOnlyList<Vector3> vertices, IReadOnlyList<Vector3>? normals = null, IReadOnlyList<Vector2>? uv = null)
     {

@@ -50,6 +50,15 @@ public static class ImageGeometry
         ApplyEffects(image, triangles);
     }
 
+    /// <summary>Whether an enabled mesh effect on the graphic's object rewrites its geometry (a renderer's own shortcut shapes would skip it).</summary>
+    public static bool HasEffects(Graphic graphic)
+    {
+        ArgumentNullException.ThrowIfNull(graphic);
+        foreach (var component in graphic.SceneObject.Components)
+            if (component is IUiMeshEffect && component.Enabled) return true;
+        return false;
+    }
+
     /// <summary>Runs the enabled mesh effects of the graphic's object over its triangles, in component order.</summary>
     public static void ApplyEffects(Graphic graphic, List<UiVertex> triangles)
     {

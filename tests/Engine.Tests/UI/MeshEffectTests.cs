@@ -36,6 +36,9 @@ public class MeshEffectTests : UiTest
 
         Assert.Equal([10f, 1f], Lift.Runs);
         Assert.Equal(new Vector2(-100, -39), triangles[0].Position);
+        Assert.True(ImageGeometry.HasEffects(image));
+        foreach (var lift in image.SceneObject.GetComponents<Lift>()) lift.Enabled = false;
+        Assert.False(ImageGeometry.HasEffects(image));
     }
 
     [Fact]
