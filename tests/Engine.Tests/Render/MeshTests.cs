@@ -121,6 +121,22 @@ public class MeshTests : EngineTest
     }
 
     [Fact]
+    public void A_clone_shares_the_mesh_and_the_materials_of_its_original()
+    {
+        var original = new SceneObject("Original");
+        var mesh = Triangle();
+        original.AddComponent<MeshFilter>().SharedMesh = mesh;
+        var red = Material.Lit(Color.FromHex("ff0000"));
+        original.AddComponent<MeshRenderer>().SharedMaterials = [red, null];
+
+        var clone = SceneObject.Instantiate(original);
+
+        Assert.Same(mesh, clone.GetComponent<MeshFilter>()!.SharedMesh);
+        Assert.Equal([red, null], clone.GetComponent<MeshRenderer>()!.SharedMaterials);
+        Assert.Contains(clone.GetComponent<MeshRenderer>()!, RenderScene.Current.Meshes);
+    }
+
+    [Fact]
     public void Sub_meshes_past_the_material_list_take_its_last_material()
     {
         var renderer = new SceneObject("R").AddComponent<MeshRenderer>();
