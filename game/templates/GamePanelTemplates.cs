@@ -182,7 +182,7 @@ public static class GamePanelTemplates
     {
         var column = Element(root, "DebugButtons", m_Left, new Vector2(10f, -60f), new Vector2(120f, 190f));
         panel.m_DebugRoot = column;
-        panel.m_MoneyBtn = Button(column, "MoneyBtn", new Vector2(0f, 62f), new Vector2(116f, 52f), ButtonColor.Grey, "+1e100", HudSprites.COIN);
+        panel.m_MoneyBtn = Button(column, "MoneyBtn", new Vector2(0f, 62f), new Vector2(116f, 52f), ButtonColor.Grey, "+1e100");
         panel.m_CheckPoint = Button(column, "CheckPoint", Vector2.Zero, new Vector2(116f, 52f), ButtonColor.Grey, "Take camp");
         panel.m_CheatBtn = Button(column, "CheatBtn", new Vector2(0f, -62f), new Vector2(116f, 52f), ButtonColor.Grey, "Hide UI");
         foreach (var button in new[] { panel.m_MoneyBtn, panel.m_CheckPoint, panel.m_CheatBtn }) CaptionOf(button).FontSize = 18;
