@@ -36,6 +36,8 @@ public class EffectActivePanelTests
     public void It_shows_its_data_over_the_mask_and_goes_by_itself_after_one_and_a_half_seconds_of_game_time()
     {
         using var hud = Boot();
+        // No screen of the game opens it: the game's registry holds no entry for it.
+        Assert.DoesNotContain(UIDataModule.AllPanels, e => e.Name == GamePanelTemplates.EFFECT_ACTIVE_PANEL);
         var closes = 0;
         var confirms = 0;
         var scale = new Vector3(1.5f, 1.5f, 1f);
