@@ -28,6 +28,8 @@ internal sealed class EffectsPass
         foreach (var emitter in emitters.OrderBy(static e => e.SortingOrder).ToList())
         {
             if (!EngineObject.IsAlive(emitter) || emitter.ParticleCount == 0 || !camera.Sees(emitter.SceneObject.Layer)) continue;
+            // Emitters under a screen canvas are drawn by the UI pass, in the canvases' order.
+            if (emitter.UiCanvas is not null) continue;
             DrawParticles(emitter, right, up);
         }
         foreach (var strip in strips.OrderBy(static s => s.SortingOrder).ToList())
