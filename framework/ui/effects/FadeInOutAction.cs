@@ -14,6 +14,9 @@ public sealed class FadeInOutAction : ITransitionAction
     public const string LOADER_NAME = "FadeInOutAnim";
     public const string TEMPLATE_NAME = "SwitchAnimShaderAnim";
 
+    /// <summary>The template is built in code, so it loads as a built-in resource of that name.</summary>
+    public const string RESOURCE_NAME = InternalRes.PREFIX_KEY + TEMPLATE_NAME;
+
     private ITransitionHandler? m_Handler;
     private ResLoader? m_ResLoader;
     private SwitchAnimShaderEffect? m_Effect;
@@ -36,7 +39,7 @@ public sealed class FadeInOutAction : ITransitionAction
             m_ResLoader.Recycle2Cache();
         }
         m_ResLoader = ResLoader.Allocate(LOADER_NAME);
-        m_ResLoader.Add2Load(TEMPLATE_NAME, OnResLoadFinish);
+        m_ResLoader.Add2Load(RESOURCE_NAME, OnResLoadFinish);
         m_ResLoader.LoadAsync(null);
     }
 

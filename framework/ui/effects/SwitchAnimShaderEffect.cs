@@ -6,7 +6,7 @@ namespace Tovra;
 /// The wipe of a panel transition: a full-screen raw image whose material draws a circle of radius "_Radium"
 /// (screen-centred) clear and everything outside it covered. Fading in closes the circle from fully open (0.46)
 /// to fully covered (-0.1); fading out opens it again, easing in. The radius is written into the material at
-/// creation and every frame, and the image is kept on that material.
+/// creation and late in every frame, and the image is kept on that material.
 /// </summary>
 public sealed class SwitchAnimShaderEffect : Component
 {
@@ -41,7 +41,8 @@ public sealed class SwitchAnimShaderEffect : Component
         Apply();
     }
 
-    protected override void OnFrame() => Apply();
+    // Late in the frame, so the material carries the radius the tween reached this frame.
+    protected override void OnLateFrame() => Apply();
 
     private void Apply()
     {
