@@ -17,6 +17,7 @@ public class MeshBench
     private CombineInstance[] m_Entries = [];
     private Image m_Bent = null!;
     private readonly List<UiVertex> m_Triangles = new();
+    private readonly List<UiMeshVertex> m_Stream = new();
 
     [Params(10, 200)]
     public int Meshes { get; set; }
@@ -54,6 +55,7 @@ public class MeshBench
     {
         m_Triangles.Clear();
         ImageGeometry.Build(m_Bent, m_Triangles);
-        return m_Triangles.Count;
+        MeshEffects.Apply(m_Bent, m_Triangles, m_Stream);
+        return m_Stream.Count;
     }
 }

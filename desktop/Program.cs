@@ -42,6 +42,7 @@ public static class Program
         BootScenes.Register(ModelWidgetsScene.NAME, ModelWidgetsScene.Build);
         HudPreviewScenes.Register();
         GuidePreviewScenes.Register();
+        FxWidgetsScene.Register();
         var boot = BootScenes.Find(options.Scene);
         if (boot is null)
         {

@@ -4,10 +4,10 @@ namespace Engine;
 
 /// <summary>
 /// Turns an image into triangles in its node's local space (three vertices each): simple quads, nine-slices and
-/// the three fill cuts, and a texture image's quad; then the mesh effects on the graphic's object rewrite them
-/// (<see cref="IUiMeshEffect"/>). The renderer only transforms and draws them, so slicing, filling and effects
-/// look the same on every backend. Each quad comes as corners 0, 1, 2 then 2, 3, 0 (lower left, upper left,
-/// upper right, lower right).
+/// the three fill cuts, and a texture image's quad. The renderer runs the mesh effects over them
+/// (<see cref="MeshEffects"/>) and only transforms and draws the result, so slicing, filling and effects look
+/// the same on every backend. Each quad comes as corners 0, 1, 2 then 2, 3, 0 (lower left, upper left, upper
+/// right, lower right), which is what an effect reading a quad's corners from its stream expects.
 /// </summary>
 public static class ImageGeometry
 {
@@ -30,7 +30,6 @@ public static class ImageGeometry
                 Quad(triangles, rect.Min, rect.Max, uv.Min, uv.Max);
                 break;
         }
-        ApplyEffects(image, triangles);
     }
 
     /// <summary>
@@ -47,25 +46,8 @@ public static class ImageGeometry
         var uv = image.UvRect;
         Vector2 V(float u, float v) => new(u, rowsUp ? v : 1f - v);
         Quad(triangles, rect.Min, rect.Max, V(uv.X, uv.Y), V(uv.XMax, uv.YMax));
-        ApplyEffects(image, triangles);
     }
 
-    /// <summary>Whether an enabled mesh effect on the graphic's object rewrites its geometry (a renderer's own shortcut shapes would skip it).</summary>
-    public static bool HasEffects(Graphic graphic)
-    {
-        ArgumentNullException.ThrowIfNull(graphic);
-        foreach (var component in graphic.SceneObject.Components)
-            if (component is IUiMeshEffect && component.Enabled) return true;
-        return false;
-    }
-
-    /// <summary>Runs the enabled mesh effects of the graphic's object over its triangles, in component order.</summary>
-    public static void ApplyEffects(Graphic graphic, List<UiVertex> triangles)
-    {
-        ArgumentNullException.ThrowIfNull(graphic);
-        foreach (var component in graphic.SceneObject.Components)
-            if (component is IUiMeshEffect effect && component.Enabled) effect.ModifyMesh(triangles);
-    }
 
     /// <summary>The sprite's rectangle in texture coordinates as (u min, v at the sprite's bottom) .. (u max, v at its top).</summary>
     private static UiRect SpriteUv(Sprite? sprite)

@@ -80,22 +80,31 @@ public class CombineAndBendTests
         return (image, bend);
     }
 
+    /// <summary>The panel's quad as the UI pass draws it: built, then rewritten by the mesh effects on its object.</summary>
+    private static List<UiMeshVertex> Drawn(Image image)
+    {
+        var triangles = new List<UiVertex>();
+        ImageGeometry.Build(image, triangles);
+        var stream = new List<UiMeshVertex>();
+        MeshEffects.Apply(image, triangles, stream);
+        return stream;
+    }
+
     [Fact]
-    public void Four_bind_positions_move_the_corners_and_keep_their_texture_coordinates()
+    public void Four_bind_positions_move_the_corners_white_and_keep_their_texture_coordinates()
     {
         using var w = new ResWorld().Start();
         Vector3[] corners = [new(-80, -50, 0), new(-100, 50, 0), new(100, 60, 0), new(80, -40, 0)];
-        var (image, _) = BentPanel(corners);
-        var plain = new List<UiVertex>();
-        var bent = new List<UiVertex>();
-        ImageGeometry.Build(image, bent);
-        image.GetComponent<UIMeshModify>()!.Enabled = false;
-        ImageGeometry.Build(image, plain);
+        var (image, bend) = BentPanel(corners);
+        var bent = Drawn(image);
+        bend.Enabled = false;
+        var plain = Drawn(image);
 
         Vector2 C(int i) => new(corners[i].X, corners[i].Y);
         Assert.Equal([C(0), C(1), C(2), C(0), C(2), C(3)], bent.Select(v => v.Position));
         // Corner 3 takes the lower-right texture coordinate, which the plain quad has as its fifth vertex.
         Assert.Equal([plain[0].Uv, plain[1].Uv, plain[2].Uv, plain[0].Uv, plain[2].Uv, plain[4].Uv], bent.Select(v => v.Uv));
+        Assert.All(bent, v => Assert.Equal(Color.White, v.Color));
     }
 
     [Fact]
@@ -103,15 +112,11 @@ public class CombineAndBendTests
     {
         using var w = new ResWorld().Start();
         var (image, bend) = BentPanel([new(0, 0, 0), new(1, 1, 0), new(2, 0, 0)]);
-        var triangles = new List<UiVertex>();
-        ImageGeometry.Build(image, triangles);
 
         Vector2[] rect = [new(-100, -50), new(-100, 50), new(100, 50), new(100, -50)];
-        Assert.Equal([rect[0], rect[1], rect[2], rect[2], rect[3], rect[0]], triangles.Select(v => v.Position));
+        Assert.Equal([rect[0], rect[1], rect[2], rect[2], rect[3], rect[0]], Drawn(image).Select(v => v.Position));
         bend.m_BindPos = null;
-        triangles.Clear();
-        ImageGeometry.Build(image, triangles);
-        Assert.Equal(6, triangles.Count);
+        Assert.Equal([rect[0], rect[1], rect[2], rect[2], rect[3], rect[0]], Drawn(image).Select(v => v.Position));
     }
 
     [Fact]
