@@ -224,6 +224,9 @@ public class WindowRunTests
         // Its middle shows the mesh the updater put there, lit: neither the clear colour nor the frame.
         var middle = PixelAt(image, Inside("MeshView", 0.5f, 0.5f));
         Assert.False(Near(ArtPalette.SlotBlue, middle) || Near(ArtPalette.PanelBack, middle), $"no mesh in the middle of the mesh view: {middle}");
+        // The bent panel's lower right corner is pulled in and up, so the rectangle's own corner shows the sky.
+        AssertNear(ArtPalette.Sky, PixelAt(image, Inside("BentPanel", 0.95f, 0.05f)), "corner the bent panel leaves");
+        Assert.False(Near(ArtPalette.Sky, PixelAt(image, Inside("BentPanel", 0.5f, 0.5f))), "the bent panel's middle shows the sky");
     }
 
     private static bool Near(Color expected, (int R, int G, int B) pixel)
