@@ -5,13 +5,13 @@ using Sablewick.Game;
 namespace Sablewick.Desktop;
 
 /// <summary>
-/// Development scenes for looking at the special enemies, bosses and road blocks in play: the real game, booted
-/// into a chosen stage (set on the save record before the battle starts, with no boss or road-block HP carried
-/// over) as a player past the tutorial, then fed soldiers by the soldier manager as a short script says. Each
-/// scene holds game time still at the moment it is about (a shot in the air, a soldier frozen...), so a
-/// screenshot taken a little later shows it whatever the machine's frame rate. They move the record's stage, so
-/// they only do so with a data folder given on the command line ("--data-dir"); on the player's own folder they
-/// log an error and the game plays as saved.
+/// Development scenes for looking at the enemies with skills of their own, bosses and road blocks in play: the
+/// real game, booted into a chosen stage (set on the save record before the battle starts, with no boss or
+/// road-block HP carried over) as a player past the tutorial, then fed soldiers by the soldier manager as a short
+/// script says. Each scene holds game time still at the moment it is about (a shot in the air, a soldier
+/// frozen...), so a screenshot taken a little later shows it whatever the machine's frame rate. They move the
+/// record's stage, so they only do so with a data folder given on the command line ("--data-dir"); on the
+/// player's own folder they log an error and the game plays as saved.
 /// </summary>
 public static class StagePreviewScenes
 {
