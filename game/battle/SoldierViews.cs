@@ -198,10 +198,10 @@ public sealed class EnemySummonSoldierView : EnemySoldierView
 /// <summary>The nurse: the body that turns to the boss and the heal beam.</summary>
 public sealed class EnemyNurseView : EnemySoldierView
 {
-    [Authored] private LineStrip? m_HealEffect;
+    [Authored] private RopeBridge? m_HealEffect;
     [Authored] private SceneObject? m_Body;
 
-    public LineStrip? HealEffect { get => m_HealEffect; set => m_HealEffect = value; }
+    public RopeBridge? HealEffect { get => m_HealEffect; set => m_HealEffect = value; }
 
     public SceneObject? Body { get => m_Body; set => m_Body = value; }
 }

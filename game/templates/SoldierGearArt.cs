@@ -221,10 +221,12 @@ internal static class SoldierGearArt
         Part(b, rig.Hand, Engine.Shape.Sphere, Cube(0.16f), V(0f, 0.74f, 0.05f), "", ArtPalette.Portal with { A = 1f });
 
         // The portal the summoned soldiers step out of, standing before the summoner.
-        var door = Child(visual.Root, SoldierRig.TRANSPORT_DOOR, V(0f, 0.75f, 1.1f));
+        // The door's own point is on the ground (the summoned soldiers stand there); the ring stands above it.
+        var door = Child(visual.Root, SoldierRig.TRANSPORT_DOOR, V(0f, 0f, 1.1f));
         var portal = Body(door, null);
-        Part(portal, door, Engine.Shape.Cylinder, V(1.3f, 0.06f, 1.5f), Vector3.Zero, "", ArtPalette.Portal, V(90f, 0f, 0f));
-        Part(portal, door, Engine.Shape.Cylinder, V(0.9f, 0.08f, 1.05f), Vector3.Zero, "", ArtPalette.Snow with { A = 0.5f }, V(90f, 0f, 0f));
+        var ringCentre = V(0f, 0.75f, 0f);
+        Part(portal, door, Engine.Shape.Cylinder, V(1.3f, 0.06f, 1.5f), ringCentre, "", ArtPalette.Portal, V(90f, 0f, 0f));
+        Part(portal, door, Engine.Shape.Cylinder, V(0.9f, 0.08f, 1.05f), ringCentre, "", ArtPalette.Snow with { A = 0.5f }, V(90f, 0f, 0f));
         door.SetActive(false);
         visual.TransportDoor = door;
     }
