@@ -40,6 +40,7 @@ public static class Program
         BootScenes.Register(EffectsPreviewScene.NAME, EffectsPreviewScene.Build);
         BootScenes.Register(HudArtScene.NAME, HudArtScene.Build);
         HudPreviewScenes.Register();
+        SpecialSoldierPreviewScenes.Register();
         GuidePreviewScenes.Register();
         var boot = BootScenes.Find(options.Scene);
         if (boot is null)
