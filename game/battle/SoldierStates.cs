@@ -198,9 +198,11 @@ public sealed class SoldierHealBossState : SoldierStateBase
     {
         var ctr = entity.GetCtr();
         FollowAI(ctr);
+        var nurse = ctr.GetView() as EnemyNurseView;
         if (BossOf(ctr) is not { } boss || boss is SoldierControllerBase { IsInPlay: false })
         {
             m_EffectRopeBridge?.SetRender(false);
+            nurse?.FaceBody(null);
             return;
         }
         // The boss may have changed since the state began: the one healed now wears the mark.
@@ -208,13 +210,18 @@ public sealed class SoldierHealBossState : SoldierStateBase
         var view = ctr.GetView();
         var end = boss.GetPosition() + BEAM_END_RISE;
         var start = view.AttackStartPos?.Node.Position ?? view.Node.Position;
-        if (view is EnemyNurseView { Body: { } body }) GameExtensions.LookAtXZ(body.Node, end);
+        nurse?.FaceBody(end);
         if (m_EffectRopeBridge == null) return;
         m_EffectRopeBridge.SetStartAndEndPos(start, end);
         m_EffectRopeBridge.SetRender(true);
     }
 
-    public override void Exit(ISoldierStateHandler entity) => m_EffectRopeBridge?.SetRender(false);
+    /// <summary>Switches the beam off and gives her body back to her pose, in line with her feet.</summary>
+    public override void Exit(ISoldierStateHandler entity)
+    {
+        m_EffectRopeBridge?.SetRender(false);
+        (entity.GetCtr().GetView() as EnemyNurseView)?.FaceBody(null);
+    }
 
     private static ISoldierController? BossOf(ISoldierController ctr) => (ctr.GetSoldierAI() as EnemyNurseSoldierAI)?.Boss;
 }

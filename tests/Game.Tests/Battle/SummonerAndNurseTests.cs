@@ -198,6 +198,10 @@ public class SummonerAndNurseTests
         Assert.Equal(beam.EndPos, beam.LineRender.WorldPoint(1));
         Assert.True(((EnemyBossSoldierView)first.GetView()).HealEffect!.ActiveSelf);
         Assert.False(((EnemyBossSoldierView)second.GetView()).HealEffect!.ActiveSelf);
+        // Her body is turned to the boss on the ground plane.
+        var body = ((EnemyNurseView)nurse.GetView()).Body!.Node;
+        var toBoss = Vector3.Normalize((first.GetPosition() - body.Position) with { Y = 0f });
+        Assert.True(Vector3.Dot(Vector3.Normalize(body.Forward with { Y = 0f }), toBoss) > 0.95f);
     }
 
     public static TheoryData<string> Endings => new() { "nurse stops", "boss dies" };
@@ -209,6 +213,8 @@ public class SummonerAndNurseTests
         using var battle = BattleBoot.Quiet(m_Kinds);
         var boss = Boss(BossStage(), new Vector3(0f, 0f, 6f), 0.5);
         var (nurse, ai) = Nurse(new Vector3(0f, 0f, 4f));
+        var body = ((EnemyNurseView)nurse.GetView()).Body!.Node;
+        var rest = body.LocalRotation;
         battle.StepSeconds(1f);
         var beam = ((EnemyNurseView)nurse.GetView()).HealEffect!;
         var mark = ((EnemyBossSoldierView)boss.GetView()).HealEffect!;
@@ -222,6 +228,9 @@ public class SummonerAndNurseTests
         Assert.False(beam.IsShown);
         Assert.False(beam.LineRender!.Enabled);
         Assert.NotEqual(SoldierStateId.HealBoss, StateOf(nurse));
+        // Her body is her pose's again, in line with her feet.
+        Assert.Null(((EnemyNurseView)nurse.GetView()).BodyFacing);
+        Assert.Equal(rest, body.LocalRotation);
         if (ending == "nurse stops")
         {
             Assert.False(mark.ActiveSelf);
