@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 using Sablewick.Game;
 using Tovra;
@@ -7,10 +8,10 @@ namespace Sablewick.Desktop;
 /// <summary>
 /// Development scenes for looking at the special soldiers at work in the running game: "preview-nurse" (a wounded
 /// boss at the gate with nurses healing it), "preview-summoner" (two summoners waiting at the gate for our
-/// soldiers, one a little later than the other, so one door is open while the other's reinforcements arrive) and
-/// "preview-fat" (fat soldiers of ours walking into the enemy at the gate). Everything is spawned through the
-/// soldier manager, as the camps spawn, once the game plays; the battle then runs as usual, without the first-run
-/// tutorial.
+/// soldiers, one a little later than the other; the battle is held still once one's reinforcements have come out
+/// while the other's door is open) and "preview-fat" (fat soldiers of ours walking into the enemy at the gate).
+/// Everything is spawned through the soldier manager, as the camps spawn, once the game plays; the battle then
+/// runs as usual, without the first-run tutorial.
 /// </summary>
 public static class SpecialSoldierPreviewScenes
 {
@@ -91,10 +92,15 @@ public static class SpecialSoldierPreviewScenes
         return SoldierType.EnemyBoss1;
     }
 
-    /// <summary>One summoner as soon as its template is in, the second <see cref="SECOND_SUMMONER"/> s later.</summary>
+    /// <summary>
+    /// One summoner as soon as its template is in, the second <see cref="SECOND_SUMMONER"/> s later; then, when the
+    /// first one's reinforcements have come out while the other's door is still open, the battle is held there
+    /// (time scale 0) so that every later frame shows both.
+    /// </summary>
     private static Func<float, bool> StageSummoners()
     {
         var first = -1f;
+        var second = false;
         return time =>
         {
             if (first < 0f)
@@ -102,10 +108,34 @@ public static class SpecialSoldierPreviewScenes
                 if (SpawnWhenLoaded(SoldierType.SummonSoldier, SoldierCampType.Enemies, SkinSoldierType.EnmeyNormal, 1)) first = time;
                 return false;
             }
-            if (time - first < SECOND_SUMMONER) return false;
-            SoldierMgr.S.StartSpawnSoldiers(SoldierType.SummonSoldier, SoldierCampType.Enemies, SkinSoldierType.EnmeyNormal, 1, false);
+            if (!second)
+            {
+                if (time - first < SECOND_SUMMONER) return false;
+                SoldierMgr.S.StartSpawnSoldiers(SoldierType.SummonSoldier, SoldierCampType.Enemies, SkinSoldierType.EnmeyNormal, 1, false);
+                second = true;
+                return false;
+            }
+            if (!ReinforcementsOutWithADoorOpen()) return false;
+            Engine.Time.Scale = 0f;
+            Tovra.Log.I("Preview: the battle is held with reinforcements out and a door open");
             return true;
         };
+    }
+
+    private static bool ReinforcementsOutWithADoorOpen()
+    {
+        var summoned = false;
+        var doorOpen = false;
+        foreach (var enemy in SoldierMgr.S.AllEnemySoldiers)
+        {
+            if (enemy.GetSoldierAI() is EnemySummonSoldierAI ai)
+            {
+                summoned |= ai.Summoned && SoldierMgr.S.AllEnemySoldiers.Any(e =>
+                    e.GetSoldierType() == SoldierType.EnemyNormalSoldier && Vector3.Distance(e.GetPosition(), SoldierSummonState.DoorPosition(enemy)) < 1.5f);
+                doorOpen |= ai.Summonning;
+            }
+        }
+        return summoned && doorOpen;
     }
 
     /// <summary>Fat soldiers of ours sent off, and a crowd of the enemy waiting at the gate for them.</summary>

@@ -252,14 +252,48 @@ internal static class SoldierGearArt
         Part(b, rig.Hand, Engine.Shape.Sphere, Cube(0.16f), V(0f, 0.74f, 0.05f), "", ArtPalette.Portal with { A = 1f });
 
         // The portal the summoned soldiers step out of, standing before the summoner.
-        // The door's own point is on the ground (the summoned soldiers stand there); the ring stands above it.
-        var door = Child(visual.Root, SoldierRig.TRANSPORT_DOOR, V(0f, 0f, 1.1f));
+        visual.TransportDoor = TransportDoor(visual.Root);
+    }
+
+    /// <summary>
+    /// The portal the summoned soldiers step out of, standing before the summoner: an upright oval of deep violet
+    /// edged with bright stones, with a glowing core and sparks drifting out of it while it is open. The door's own
+    /// point is on the ground, where the summoned soldiers stand; the oval stands above it. Hidden in the template.
+    /// </summary>
+    private static SceneObject TransportDoor(SceneObject root)
+    {
+        const int STONES = 14;
+        var door = Child(root, SoldierRig.TRANSPORT_DOOR, V(0f, 0f, 1.1f));
         var portal = Body(door, null);
-        var ringCentre = V(0f, 0.75f, 0f);
-        Part(portal, door, Engine.Shape.Cylinder, V(1.3f, 0.06f, 1.5f), ringCentre, "", ArtPalette.Portal, V(90f, 0f, 0f));
-        Part(portal, door, Engine.Shape.Cylinder, V(0.9f, 0.08f, 1.05f), ringCentre, "", ArtPalette.Snow with { A = 0.5f }, V(90f, 0f, 0f));
+        var centre = V(0f, 0.8f, 0f);
+        var (rx, ry) = (0.62f, 0.76f);
+        var upright = V(90f, 0f, 0f);
+        Part(portal, door, Engine.Shape.Cylinder, V(2 * rx, 0.05f, 2 * ry), centre, "", ArtPalette.Portal with { A = 0.95f }, upright);
+        Part(portal, door, Engine.Shape.Cylinder, V(1.25f * rx, 0.07f, 1.25f * ry), centre, "", ArtPalette.Ink with { A = 0.8f }, upright);
+        Part(portal, door, Engine.Shape.Cylinder, V(0.55f * rx, 0.09f, 0.55f * ry), centre, "", ArtPalette.Snow with { A = 0.7f }, upright);
+        for (var i = 0; i < STONES; i++)
+        {
+            var a = i * MathF.Tau / STONES;
+            var at = centre + V(MathF.Sin(a) * rx, MathF.Cos(a) * ry, 0f);
+            Part(portal, door, Engine.Shape.Box, V(0.13f, 0.13f, 0.1f), at, "", ArtPalette.Snow, V(0f, 0f, 45f));
+        }
+        var sparks = Child(door, "Sparks", centre).AddComponent<ParticleEmitter>();
+        sparks.Loop = true;
+        sparks.Duration = 1f;
+        sparks.Rate = 26f;
+        sparks.StartLifetime = 0.6f;
+        sparks.StartSpeed = 1.2f;
+        sparks.StartSize = 0.16f;
+        sparks.EndSize = 0.04f;
+        sparks.StartColor = ArtPalette.Portal with { A = 1f };
+        sparks.EndColor = ArtPalette.Snow with { A = 0f };
+        sparks.GravityModifier = -0.1f;
+        sparks.Shape = EmitterShape.Sphere;
+        sparks.ShapeRadius = 0.5f;
+        sparks.MaxParticles = 20;
+        sparks.Blend = ParticleBlend.Additive;
         door.SetActive(false);
-        visual.TransportDoor = door;
+        return door;
     }
 
     private static void Nurse(SoldierVisual visual, SoldierRig.Rig rig)
