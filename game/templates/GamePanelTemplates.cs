@@ -211,7 +211,7 @@ public static class GamePanelTemplates
         picture.RaycastTarget = false;
         art = picture.AddComponent<SkeletalArt>();
         art.AddClip(new ArtClip(MainGamePanel.IDLE_ANIMATION, 0.6f, 1.18f));
-        art.AddClip(new ArtClip(MainGamePanel.COUNTING_ANIMATION, 0.8f, 1.07f));
+        art.AddClip(new ArtClip(MainGamePanel.COUNTING_ANIMATION, 0.8f, 1.12f));
         var pill = Picture(button.SceneObject, "CountDown", new Vector2(-4f, 0f), new Vector2(70f, 28f), HudSprites.TIMER_PILL);
         pill.RaycastTarget = false;
         text = Text(pill.SceneObject, "Text", new Vector2(0f, 1f), new Vector2(62f, 24f), "", TextStyle.Small);
