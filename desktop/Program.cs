@@ -39,8 +39,10 @@ public static class Program
         BootScenes.Register(ArtPreviewScene.LINEUP_NAME, ArtPreviewScene.BuildLineUp);
         BootScenes.Register(EffectsPreviewScene.NAME, EffectsPreviewScene.Build);
         BootScenes.Register(HudArtScene.NAME, HudArtScene.Build);
+        BootScenes.Register(ModelWidgetsScene.NAME, ModelWidgetsScene.Build);
         HudPreviewScenes.Register();
         GuidePreviewScenes.Register();
+        FxWidgetsScene.Register();
         var boot = BootScenes.Find(options.Scene);
         if (boot is null)
         {

@@ -8,7 +8,8 @@ namespace Sablewick.Desktop;
 /// <summary>
 /// Development scenes for looking at the HUD's popups: the game as it boots, and once it plays, one popup
 /// opened with sample arguments ("preview-occupy", "preview-offline", "preview-settings" …), a boost running
-/// ("preview-boost"), or the building slider shaking ("preview-shake"). The popups are the game's own, opened the way the game opens them.
+/// ("preview-boost"), or the building slider shaking ("preview-shake"). The popups are the game's own, opened
+/// the way the game opens them.
 /// </summary>
 public static class HudPreviewScenes
 {
@@ -38,12 +39,29 @@ public static class HudPreviewScenes
         }),
         // The building slider's frame shaken as by camp damage, four times a second so any frame may catch it.
         ("shake", () => Tovra.Timer.S.Post2Really(_ => (UIMgr.S.FindPanel(Sablewick.Game.UIID.MainGamePanel) as MainGamePanel)?.UpgradeCurrentProgressBar(0.4f), 0.25f, -1)),
+        ("effect-active", OpenEffectActivePanel),
+        // With --dev: the HUD's hide button pressed once, leaving the development buttons over the battle.
+        ("hide-ui", () => (UIMgr.S.FindPanel(Sablewick.Game.UIID.MainGamePanel) as MainGamePanel)?.OnHideUIBtnClick()),
         ("coins", () =>
         {
             GameDataMgr.S.GetPlayerInfoData().SetCoinNum(5000);
             AdEffectHandleMgr.S.Handle(AdType.InstantCoin, 500d);
         }),
     };
+
+    /// <summary>The id the effect notice is opened under here: the game itself registers none for it.</summary>
+    public const int EFFECT_ACTIVE_PREVIEW_ID = 9001;
+
+    private static void OpenEffectActivePanel()
+    {
+        if (UIDataTable.Get(EFFECT_ACTIVE_PREVIEW_ID) == null)
+        {
+            UIDataTable.AddPanelData(EFFECT_ACTIVE_PREVIEW_ID, null, GamePanelTemplates.EFFECT_ACTIVE_PANEL, true, 0);
+        }
+        var picture = TDSoldierListTable.GetData((int)SoldierType.MotorbikeSoldier)?.IconRes ?? "";
+        var data = new EffectActivePanelData("", TDLanguageTable.Get("AdType_PowerUp_Title"), TDLanguageTable.Get("AdType_PowerUp_Desc"), picture, null, null);
+        UIMgr.S.OpenPanel(EFFECT_ACTIVE_PREVIEW_ID, new object[] { data, new System.Numerics.Vector3(1.4f, 1.4f, 1f) });
+    }
 
     public static void Register()
     {

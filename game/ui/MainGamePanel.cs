@@ -112,6 +112,7 @@ public sealed partial class MainGamePanel : AbstractAnimPanel, IInputObserver
         m_DoubleIncomeAdBtn?.OnClick.AddListener(OnDoubleInComeBtnClick);
         m_DoubleSummonAdBtn?.OnClick.AddListener(OnDoubleSummonBtnClick);
         m_SettingBtn?.OnClick.AddListener(OnSettingBtnClick);
+        InitDebugButtons();
         m_MagicCloudBtn?.OnClick.AddListener(OnMagicCloudBtnClick);
         m_MileStoneBtn?.OnClick.AddListener(() => UIMgr.S.OpenPanel(Sablewick.Game.UIID.MilestonePanel));
         CaptureArtPositions();
@@ -374,11 +375,19 @@ public sealed partial class MainGamePanel : AbstractAnimPanel, IInputObserver
         EventSystem.S.Send(EventID.OnHideSoliderUpgradeSubPanel);
     }
 
-    public void OnDoubleInComeBtnClick() => UIMgrExtend.S.OpenAdStaticShowPanel(AdType.DoubleIncome);
+    public void OnDoubleInComeBtnClick()
+    {
+        if (TrySpawnDebugGiant()) return;
+        UIMgrExtend.S.OpenAdStaticShowPanel(AdType.DoubleIncome);
+    }
 
     public void OnDoubleSummonBtnClick() => UIMgrExtend.S.OpenAdStaticShowPanel(AdType.AutoDoubleSummon);
 
-    public void OnSettingBtnClick() => UIMgr.S.OpenPanel(Sablewick.Game.UIID.SettingPanel);
+    public void OnSettingBtnClick()
+    {
+        if (TryNextCameraPreset()) return;
+        UIMgr.S.OpenPanel(Sablewick.Game.UIID.SettingPanel);
+    }
 
     /// <summary>A charged cloud is called in; one already in play is refused; without a charge the panel explains.</summary>
     public void OnMagicCloudBtnClick()
