@@ -41,6 +41,7 @@ public static class Program
         BootScenes.Register(HudArtScene.NAME, HudArtScene.Build);
         BootScenes.Register(ModelWidgetsScene.NAME, ModelWidgetsScene.Build);
         HudPreviewScenes.Register();
+        SpecialSoldierPreviewScenes.Register();
         GuidePreviewScenes.Register();
         StagePreviewScenes.Register();
         FxWidgetsScene.Register();

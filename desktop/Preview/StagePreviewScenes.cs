@@ -54,7 +54,7 @@ public static class StagePreviewScenes
 
     public static void Register()
     {
-        foreach (var preview in All()) BootScenes.Register(preview.Name, world => Build(world, preview));
+        foreach (var preview in All()) BootScenes.Register(HudPreviewScenes.PREFIX + preview.Name, world => Build(world, preview));
     }
 
     private static IEnumerable<ISoldierController> Of(SoldierCampType camp, Func<SoldierType, bool> kind) =>
