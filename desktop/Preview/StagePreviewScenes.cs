@@ -11,7 +11,9 @@ namespace Sablewick.Desktop;
 /// script says. Each scene holds game time still at the moment it is about (a shot in the air, a soldier
 /// frozen...), so a screenshot taken a little later shows it whatever the machine's frame rate. They move the
 /// record's stage, so they only do so with a data folder given on the command line ("--data-dir"); on the
-/// player's own folder they log an error and the game plays as saved.
+/// player's own folder they log an error and the game plays as saved. Each is booted as "preview-" plus its name
+/// ("preview-boss-fight", "preview-road-blocks", "preview-shot-putters", "preview-hardened", "preview-rider-charge",
+/// "preview-snow-freeze", "preview-boom-death").
 /// </summary>
 public static class StagePreviewScenes
 {
