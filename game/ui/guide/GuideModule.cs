@@ -8,6 +8,9 @@ namespace Sablewick.Game;
 /// </summary>
 public sealed class GuideModule : AbstractModule
 {
+    /// <summary>The magic cloud's tutorial: until it is done the HUD's cloud button gives the first cloud free.</summary>
+    public const int MAGIC_CLOUD_GUIDE = 7;
+
     private bool m_IsStarted;
 
     /// <summary>True once the tutorial was started (the settings had it on).</summary>
@@ -25,6 +28,13 @@ public sealed class GuideModule : AbstractModule
         InitCustomCommand();
         GuideMgr.S.StartGuideTrack();
     }
+
+    /// <summary>
+    /// Whether the game may act as if the guide had been played: it is saved as finished, or the tutorial is
+    /// switched off, so no guide will ever run.
+    /// </summary>
+    public static bool IsGuideDone(int guideID) =>
+        AppConfig.S is not { IsGuideActive: true } || GuideMgr.S.IsGuideFinish(guideID);
 
     /// <summary>The tables name triggers by these class names.</summary>
     public static void InitCustomTrigger()
