@@ -69,11 +69,6 @@ public sealed class MainGamePanel : AbstractAnimPanel, IInputObserver
 
     public const int REINFORCEMENT_COUNT = 10;
 
-    /// <summary>The cloud button first shows in this period of level 1.</summary>
-    public const int CLOUD_FIRST_PERIOD = 3;
-
-    /// <summary>Losses since the last occupation that bring the cloud's tutorial on.</summary>
-    public const int CLOUD_GUIDE_LOSSES = 30;
     public const double SUPPLY_INCOME_SECONDS = 200d;
 
     private bool m_CanSummon = true;
@@ -371,7 +366,7 @@ public sealed class MainGamePanel : AbstractAnimPanel, IInputObserver
 
     /// <summary>
     /// The cloud button stays hidden through the second period of level 1. Afterwards it shows, except that until
-    /// the cloud's tutorial is done it waits for <see cref="CLOUD_GUIDE_LOSSES"/> of our soldiers to fall, and
+    /// the cloud's tutorial is done it waits for more than <see cref="MagicCloudTrigger.NEEDED_LOSSES"/> of our soldiers to fall, and
     /// each pass leaves the cloud charged: the tutorial's first cloud needs no ads.
     /// </summary>
     public void CheckMagicCloudBtn()
@@ -384,7 +379,7 @@ public sealed class MainGamePanel : AbstractAnimPanel, IInputObserver
         }
         button?.SetActive(true);
         if (GuideModule.IsGuideDone(GuideModule.MAGIC_CLOUD_GUIDE)) return;
-        if (HudBattle.Source.DeadSoldierCount <= CLOUD_GUIDE_LOSSES) button?.SetActive(false);
+        if (HudBattle.Source.DeadSoldierCount <= MagicCloudTrigger.NEEDED_LOSSES) button?.SetActive(false);
         GameDataMgr.S.GetAdTimesData().SetMagicCloudReady();
         if (button is { ActiveInHierarchy: true }) m_MagicCloudItem?.OnAdTimeRefresh(0, null);
     }
@@ -393,7 +388,7 @@ public sealed class MainGamePanel : AbstractAnimPanel, IInputObserver
     private void ShowCloudBtnOnLosses()
     {
         if (GuideModule.IsGuideDone(GuideModule.MAGIC_CLOUD_GUIDE)) return;
-        if (HudBattle.Source.DeadSoldierCount < CLOUD_GUIDE_LOSSES || !IsPastCloudStart()) return;
+        if (HudBattle.Source.DeadSoldierCount < MagicCloudTrigger.NEEDED_LOSSES || !IsPastCloudStart()) return;
         m_MagicCloudBtn?.SceneObject.SetActive(true);
     }
 
@@ -401,7 +396,7 @@ public sealed class MainGamePanel : AbstractAnimPanel, IInputObserver
     private static bool IsPastCloudStart()
     {
         var stage = GameDataMgr.S.GetStageData();
-        return stage.levelId > 1 || stage.periodId >= CLOUD_FIRST_PERIOD;
+        return stage.levelId > 1 || stage.periodId >= MagicCloudTrigger.FROM_PERIOD;
     }
 
     private void ToggleUpgradePanel(OurSoldierDataWrapper wrapper)

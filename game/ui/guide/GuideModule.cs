@@ -36,7 +36,10 @@ public sealed class GuideModule : AbstractModule
     public static bool IsGuideDone(int guideID) =>
         AppConfig.S is not { IsGuideActive: true } || GuideMgr.S.IsGuideFinish(guideID);
 
-    /// <summary>The tables name triggers by these class names.</summary>
+    /// <summary>
+    /// The tables name triggers by these class names: the ten that turn game events into tutorial moments, and
+    /// the one that reads how far the player is, for the skip cells.
+    /// </summary>
     public static void InitCustomTrigger()
     {
         var mgr = GuideMgr.S;
@@ -50,6 +53,7 @@ public sealed class GuideModule : AbstractModule
         mgr.RegisterGuideTrigger<WeaponUnlockTrigger>();
         mgr.RegisterGuideTrigger<MagicCloudTrigger>();
         mgr.RegisterGuideTrigger<MagicCloudEndTriger>();
+        mgr.RegisterGuideTrigger<UnlockedKindsTrigger>();
     }
 
     /// <summary>Only these four of the game's commands can be named by a table.</summary>

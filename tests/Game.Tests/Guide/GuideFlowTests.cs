@@ -98,6 +98,109 @@ public sealed class GuideFlowTests
         Assert.DoesNotContain(GuideMgr.S.TrackingGuideList, g => g.GuideID == 1);
     }
 
+    /// <summary>Plays the greeting and the summon tap, as a new player does.</summary>
+    private static void PlayFirstGuide(GuideBoot game)
+    {
+        game.ReadTips();
+        Assert.True(game.Until(() => game.Pointer?.m_CircleShaderControl?.IsGuide == true));
+        game.Click(SummonBtn(game));
+        Assert.True(GuideMgr.S.IsGuideFinish(1));
+    }
+
+    [Fact]
+    public void The_cloud_guide_comes_with_the_losses_spotlights_the_cloud_button_and_its_tap_calls_the_free_cloud()
+    {
+        using var game = new GuideBoot();
+        PlayFirstGuide(game);
+        var stage = GameDataMgr.S.GetStageData();
+        stage.periodId = MagicCloudTrigger.FROM_PERIOD;
+        game.Hud.OnPeriodPassed();
+        var button = game.Hud.m_MagicCloudBtn!.SceneObject;
+        Assert.False(button.ActiveSelf);
+        Assert.True(GameDataMgr.S.GetAdTimesData().m_IsMagicCloundIsReady);
+
+        // A food change after the thirtieth loss brings the button and the guide's tips, with the battle frozen.
+        OurCampMgr.S.m_DeadSoldierNow = MagicCloudTrigger.NEEDED_LOSSES;
+        game.Battle.DeadSoldierCount = MagicCloudTrigger.NEEDED_LOSSES;
+        EventSystem.S.Send(EventID.OnFoodRefresh);
+        Assert.True(button.ActiveSelf);
+        Assert.True(game.Until(() => game.Tips is { Pages.Count: > 0 }), "the cloud guide's tips never showed");
+        Assert.Equal(TDLanguageTable.Get("GuideTip_7_701").Split(';'), game.Tips!.Pages);
+        Assert.False(BattleFieldMgr.S.IsCanSpawnSoldier);
+        game.ReadTips();
+
+        Assert.True(game.Until(() => game.Pointer?.m_CircleShaderControl?.IsGuide == true), "no spotlight on the cloud");
+        Assert.Same(button.Node, game.Pointer!.TargetRect);
+        Assert.Equal(702, game.Pointer.StepId);
+        Assert.Equal(TDLanguageTable.Get("GuideTip_7_702"), game.Pointer.m_GuideTipsText!.Text);
+        game.Click(button);
+
+        Assert.True(MagicCloudMgr.S.IsHaveCloud, "the tap did not call the free cloud");
+        Assert.Null(game.Panel<MagicCloudPanel>(UIID.MagicCloudPanel));
+        Assert.True(GuideMgr.S.IsGuideFinish(GuideModule.MAGIC_CLOUD_GUIDE));
+        Assert.Null(game.Pointer);
+        Assert.Contains(GuideMgr.S.TrackingGuideList, g => g.GuideID == 8);
+        var data = GameDataMgr.S.GetAdTimesData();
+        Assert.False(data.m_IsMagicCloundIsReady);
+
+        // With its guide done the next pass shows the button at once and charges nothing.
+        OurCampMgr.S.m_DeadSoldierNow = 0;
+        game.Battle.DeadSoldierCount = 0;
+        stage.periodId++;
+        game.Hud.OnPeriodPassed();
+        Assert.True(button.ActiveSelf);
+        Assert.False(data.m_IsMagicCloundIsReady);
+    }
+
+    private static int[] Finished(params int[] guides) => guides.Where(GuideMgr.S.IsGuideFinish).ToArray();
+
+    private static int[] Watched() => GuideMgr.S.TrackingGuideList.Select(g => g.GuideID).Order().ToArray();
+
+    [Fact]
+    public void A_game_far_along_whose_tutorial_progress_was_lost_skips_the_beginner_guides_at_start()
+    {
+        using var game = new GuideBoot();
+        Assert.True(game.Until(() => game.Tips != null), "a fresh game skipped its greeting");
+        var stage = GameDataMgr.S.GetStageData();
+        stage.periodId = 4;
+        stage.SetDataDirty();
+        GameDataMgr.S.GetSoldierData().OnSoldierUnlocked(SoldierType.MotorbikeSoldier);
+        Assert.Empty(Finished(1, 2, 6, 9));
+
+        DataRecord.S.Reset();
+        DataRecord.S.Save();
+        game.Restart();
+        game.Step(64);
+
+        Assert.Null(game.Tips);
+        Assert.Null(game.Pointer);
+        Assert.True(BattleFieldMgr.S.IsCanSpawnSoldier);
+        Assert.Equal(new[] { 1, 2, 9 }, Finished(1, 2, 9));
+        // The guides of moments still to come stay, the weapon's too, as two kinds are fewer than it needs.
+        Assert.Equal(new[] { 3, 4, 5, 6, 7 }, Watched());
+        Assert.False(GuideMgr.S.IsGuideFinish(6));
+    }
+
+    [Fact]
+    public void A_guide_waiting_for_another_is_skipped_in_the_call_that_finishes_the_one_it_needs()
+    {
+        using var game = new GuideBoot();
+        game.ReadTips();
+        Assert.Contains(2, GuideMgr.S.UnTrackingGuide.Select(r => r.Id));
+        // Unlocked in the record without the popup that would cover the spotlight.
+        var soldiers = GameDataMgr.S.GetSoldierData();
+        soldiers.SetSoliderLockSate(soldiers.GetSoldierData(SoldierType.MotorbikeSoldier)!, SoldierLockType.Unlock);
+
+        Assert.True(game.Until(() => game.Pointer?.m_CircleShaderControl?.IsGuide == true));
+        game.Click(SummonBtn(game));
+
+        Assert.Equal(new[] { 1, 2, 9 }, Finished(1, 2, 9));
+        Assert.Equal(new[] { 3, 4, 5, 6, 7 }, Watched());
+        EventSystem.S.Send(EventID.OnCloseOccupyPanelCall);
+        game.Step(8);
+        Assert.Null(game.Tips);
+    }
+
     [Fact]
     public void With_the_tutorial_switched_off_nothing_is_registered_or_tracked()
     {
@@ -111,13 +214,13 @@ public sealed class GuideFlowTests
     }
 
     [Fact]
-    public void The_module_registers_its_ten_triggers_and_four_commands_and_leaves_the_other_six_out()
+    public void The_module_registers_its_triggers_and_four_commands_and_leaves_the_other_six_out()
     {
         using var game = new GuideBoot();
         foreach (var name in new[]
                  {
                      "GameStartTrigger", "MyEventTrigger", "FirstEnterBuildingTrigger", "FirstOccupyBuildingTrigger", "FirstEndFoodTrigger",
-                     "BossMeetTrigger", "RoadBlockTrigger", "WeaponUnlockTrigger", "MagicCloudTrigger", "MagicCloudEndTriger",
+                     "BossMeetTrigger", "RoadBlockTrigger", "WeaponUnlockTrigger", "MagicCloudTrigger", "MagicCloudEndTriger", "UnlockedKindsTrigger",
                  })
             Assert.NotNull(GuideTriggerFactory.S.Create(name));
         foreach (var name in new[] { "MyDelayCommand", "GuideButtonCommand", "GuideTipsCommand", "NormalTipsCommand" })
