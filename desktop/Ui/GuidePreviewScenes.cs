@@ -55,6 +55,9 @@ public static class GuidePreviewScenes
         /// <summary>Real seconds the battle runs between two forced occupations, so each stage is seen.</summary>
         private const float BATTLE_SECONDS = 2.5f;
 
+        /// <summary>Real seconds a stopped scene lets the spotlight close onto its target before holding the frame.</summary>
+        private const float SETTLE_SECONDS = 1.5f;
+
         /// <summary>Real seconds between two taps.</summary>
         private const float TAP_GAP = 0.4f;
 
@@ -62,11 +65,22 @@ public static class GuidePreviewScenes
         private bool m_Stopped;
         private double m_BattleSince = -1;
         private double m_TappedAt = -1;
+        private double m_StoppedAt = -1;
 
         protected override void OnFrame()
         {
+            if (m_Stopped)
+            {
+                // The spotlight settles onto its target before the frame is held.
+                if (m_StoppedAt >= 0 && Time.RealTime - m_StoppedAt >= SETTLE_SECONDS)
+                {
+                    Time.Scale = 0f;
+                    m_StoppedAt = -1;
+                }
+                return;
+            }
             var ui = UIMgr.Existing;
-            if (m_Stopped || ui == null || !GameplayMgr.HasInstance || !GameplayMgr.S.IsGameStart) return;
+            if (ui == null || !GameplayMgr.HasInstance || !GameplayMgr.S.IsGameStart) return;
             if (ui.FindPanel(Sablewick.Game.UIID.MainGamePanel) == null) return;
             if (Player.FarAlong)
             {
@@ -101,7 +115,7 @@ public static class GuidePreviewScenes
         {
             if (Player.StopAtStep <= 0 || stepId != Player.StopAtStep) return false;
             m_Stopped = true;
-            Time.Scale = 0f;
+            m_StoppedAt = Time.RealTime;
             Engine.Log.Info($"Guide preview: step {stepId} is on screen; game time is held.");
             return true;
         }
@@ -110,6 +124,7 @@ public static class GuidePreviewScenes
         private void MakeFarAlong()
         {
             m_Stopped = true;
+            m_StoppedAt = -1;
             var stage = GameDataMgr.S.GetStageData();
             stage.levelId = 1;
             stage.periodId = 4;

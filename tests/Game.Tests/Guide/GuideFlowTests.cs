@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 using Sablewick.Game;
 using Tovra;
@@ -49,6 +50,49 @@ public sealed class GuideFlowTests
         Assert.InRange(circle.CurrentRadius, circle.Radius * 0.99f, circle.Radius * 1.151f);
         // The overlay draws what the spotlight holds, at most a frame behind.
         Assert.InRange(circle.Material!.GetFloat(CircleShaderControl.SLIDER), circle.Radius * 0.99f, circle.Radius * 1.151f);
+    }
+
+    private static UiRect OnScreen(SceneObject o)
+    {
+        var rect = Assert.IsType<RectNode>(o.Node);
+        var a = rect.LocalToScreen(rect.Rect.Min);
+        var b = rect.LocalToScreen(rect.Rect.Max);
+        return UiRect.FromMinMax(Vector2.Min(a, b), Vector2.Max(a, b));
+    }
+
+    private static bool Overlap(UiRect a, UiRect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
+
+    /// <summary>
+    /// Every tips page of the shipped guides stands where the HUD has nothing a player needs: the buttons of the
+    /// boosts, offers, cloud, milestone and settings, the coins, the soldier strip and summoning. (The upgrade card,
+    /// open only while the player looks at a soldier, may lie under it.)
+    /// </summary>
+    [Fact]
+    public void The_tips_bubble_and_its_character_leave_every_HUD_control_uncovered()
+    {
+        using var game = new GuideBoot();
+        Assert.True(game.Until(() => game.Tips is { Pages.Count: > 0 }));
+        var hud = game.Hud;
+        var controls = new List<SceneObject>
+        {
+            hud.m_DoubleIncomeAdBtn!.SceneObject, hud.m_DoubleSummonAdBtn!.SceneObject, hud.m_MagicCloudBtn!.SceneObject,
+            hud.m_MileStoneBtn!.SceneObject, hud.m_SettingBtn!.SceneObject, hud.m_SummonBtn!.SceneObject, hud.m_MoneyImg!.SceneObject,
+            hud.m_AdShowTimePowerUpImg!, hud.m_AdShowTimeDoubleSummonImg!,
+        };
+        controls.AddRange(hud.m_PopItem!.Select(i => i.SceneObject));
+        controls.AddRange(hud.m_SoldierInfoSubPanel!.m_InfoBtnList.Select(b => b.SceneObject));
+
+        var offsets = TDGuideStepTable.DataList.Where(r => r.Command.StartsWith("GuideTipsCommand", StringComparison.Ordinal))
+            .Select(r => r.Command.Split(',')[1]).Distinct().ToArray();
+        Assert.NotEmpty(offsets);
+        var tips = game.Tips!;
+        foreach (var offset in offsets)
+        {
+            tips.m_Root!.Node.LocalPosition = Helper.String2Vector3(offset, '|');
+            foreach (var part in new[] { tips.m_GuideManImg!.SceneObject, tips.m_GuideTextBgImg!.SceneObject })
+                foreach (var control in controls)
+                    Assert.False(Overlap(OnScreen(part), OnScreen(control)), $"at {offset} the tips' {part.Name} covers {control.Name}");
+        }
     }
 
     [Fact]
@@ -105,6 +149,41 @@ public sealed class GuideFlowTests
         Assert.True(game.Until(() => game.Pointer?.m_CircleShaderControl?.IsGuide == true));
         game.Click(SummonBtn(game));
         Assert.True(GuideMgr.S.IsGuideFinish(1));
+    }
+
+    /// <summary>Steps until the spotlight of <paramref name="step"/> stands, and returns its target.</summary>
+    private static Node SpotlitAt(GuideBoot game, int step)
+    {
+        Assert.True(game.Until(() => game.Pointer is { StepId: var id, m_CircleShaderControl.IsGuide: true } && id == step), "no spotlight for step " + step);
+        return game.Pointer!.TargetRect!;
+    }
+
+    [Fact]
+    public void The_upgrade_guide_after_the_first_advance_opens_the_card_upgrades_and_closes_the_card_again()
+    {
+        using var game = new GuideBoot();
+        PlayFirstGuide(game);
+        GameDataMgr.S.GetPlayerInfoData().SetCoinNum(1000);
+        EventSystem.S.Send(EventID.OnCloseOccupyPanelCall);
+        game.ReadTips();
+        var hud = game.Hud;
+        var soldier = hud.m_SoldierInfoSubPanel!.m_InfoBtnList[0];
+        var card = hud.m_SoldierUpgradeSubPanel!;
+
+        Assert.Same(soldier.SceneObject.Node, SpotlitAt(game, 202));
+        game.Click(soldier.SceneObject);
+        Assert.True(card.IsShowing());
+        Assert.Same(card.m_UpgradeBtn!.SceneObject.Node, SpotlitAt(game, 203));
+        game.Click(card.m_UpgradeBtn.SceneObject);
+        Assert.Equal(2, OurSoldierDataMgr.S.GetOurSoldierDataWrapper(SoldierType.SoldierNormal).GetLevel());
+        Assert.Same(soldier.SceneObject.Node, SpotlitAt(game, 204));
+        Assert.Equal(TDLanguageTable.Get("GuideTip_2_204"), game.Pointer!.m_GuideTipsText!.Text);
+        game.Click(soldier.SceneObject);
+
+        Assert.True(GuideMgr.S.IsGuideFinish(2));
+        Assert.Null(game.Pointer);
+        Assert.False(card.IsShowing());
+        Assert.True(hud.m_SummonBtn!.SceneObject.ActiveSelf);
     }
 
     [Fact]
