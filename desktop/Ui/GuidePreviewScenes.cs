@@ -144,6 +144,12 @@ public static class GuidePreviewScenes
             button ??= ui.FindPanel(Sablewick.Game.UIID.UnlockEnemyPanel) is UnlockEnemyPanel enemy ? enemy.m_LikeButton : null;
             if (button == null && ui.FindPanel(Sablewick.Game.UIID.UnlockWeaponPanel) is UnlockWeaponPanel weapon)
                 button = weapon.m_LikeButton is { SceneObject.ActiveInHierarchy: true } like ? like : weapon.m_CloseBtn;
+            if (button == null && ui.FindPanel(EngineUI.RatePanel) is Sablewick.Game.RatePanel rate)
+            {
+                // Five stars; the panel closes itself a moment later.
+                if (rate.m_StarToggles is { Length: > 0 } stars) Tap(stars[^1].SceneObject);
+                return true;
+            }
             if (button == null) return false;
             if (button.SceneObject.ActiveInHierarchy && button.Interactable) Tap(button.SceneObject);
             return true;
