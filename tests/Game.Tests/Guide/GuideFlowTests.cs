@@ -280,6 +280,47 @@ public sealed class GuideFlowTests
         Assert.Null(game.Tips);
     }
 
+    private static UnlockEnemyPanel? EnemyPopup(GuideBoot game) => game.Panel<UnlockEnemyPanel>(UIID.UnlockEnemyPanel);
+
+    [Fact]
+    public void A_popup_asked_for_while_the_spotlight_shows_waits_for_the_spotlit_tap()
+    {
+        using var game = new GuideBoot();
+        game.ReadTips();
+        SpotlitAt(game, 102);
+
+        UIMgrExtend.S.OpenUnlockEnemyPanel(SoldierType.BoomSoldier);
+        game.Step(16);
+        Assert.Null(EnemyPopup(game));
+        Assert.Equal(1, UIMgrExtend.S.WaitingCount);
+
+        game.Click(SummonBtn(game));
+        Assert.True(GuideMgr.S.IsGuideFinish(1));
+        Assert.True(game.Until(() => EnemyPopup(game) != null), "the waiting popup never came");
+        Assert.Equal(0, UIMgrExtend.S.WaitingCount);
+    }
+
+    [Fact]
+    public void A_spotlight_asked_for_while_a_popup_shows_opens_once_the_player_has_closed_the_popup()
+    {
+        using var game = new GuideBoot();
+        Assert.True(game.Until(() => game.Tips != null));
+        UIMgrExtend.S.OpenUnlockEnemyPanel(SoldierType.BoomSoldier);
+        game.ReadTips();
+        game.Step(32);
+
+        Assert.True(UIMgrExtend.S.IsGuidePanelPending);
+        Assert.Null(game.Pointer);
+        var popup = EnemyPopup(game);
+        Assert.NotNull(popup);
+        game.Click(popup!.m_LikeButton!.SceneObject);
+        Assert.True(game.Until(() => EnemyPopup(game) == null), "the popup did not take the player's tap");
+
+        Assert.Same(SummonBtn(game).Node, SpotlitAt(game, 102));
+        game.Click(SummonBtn(game));
+        Assert.True(GuideMgr.S.IsGuideFinish(1));
+    }
+
     [Fact]
     public void With_the_tutorial_switched_off_nothing_is_registered_or_tracked()
     {
