@@ -41,6 +41,7 @@ public static class Program
         BootScenes.Register(HudArtScene.NAME, HudArtScene.Build);
         HudPreviewScenes.Register();
         GuidePreviewScenes.Register();
+        FxWidgetsScene.Register();
         var boot = BootScenes.Find(options.Scene);
         if (boot is null)
         {

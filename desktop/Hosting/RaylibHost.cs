@@ -84,6 +84,7 @@ public sealed class RaylibHost
         foreach (var pass in m_ScreenPasses) renderer.AddScreenPass(pass);
         // The debug GUI draws over everything; captures read what the window drew.
         renderer.AddScreenPass(new DebugGuiPass());
+        if (m_Options.Development) renderer.AddScreenPass(new GizmoPass());
         ScreenCapture.Of(world).Reader = new RaylibScreenReader();
         var audio = AudioSystem.Of(world);
         using var device = RaylibAudio.TryOpen();

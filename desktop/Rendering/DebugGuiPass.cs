@@ -23,6 +23,12 @@ public sealed class DebugGuiPass : IScreenPass
                 var width = Raylib.MeasureText(item.Text, item.Style.FontSize) + 8;
                 Raylib.DrawRectangle((int)item.X, (int)item.Y, width, (int)item.Height, m_FieldBack);
             }
+            if (item.Kind == GuiItemKind.Button)
+            {
+                var box = new Rectangle(item.X, item.Y, item.Width, item.Height);
+                Raylib.DrawRectangleRec(box, m_FieldBack);
+                Raylib.DrawRectangleLinesEx(box, 2f, WorldPass.ToRaylib(item.Style.Color));
+            }
             Raylib.DrawText(item.Text, (int)item.X + 4, (int)item.Y + 2, item.Style.FontSize, WorldPass.ToRaylib(item.Style.Color));
         }
     }

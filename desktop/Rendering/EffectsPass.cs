@@ -28,6 +28,8 @@ internal sealed class EffectsPass
         foreach (var emitter in emitters.OrderBy(static e => e.SortingOrder).ToList())
         {
             if (!EngineObject.IsAlive(emitter) || emitter.ParticleCount == 0 || !camera.Sees(emitter.SceneObject.Layer)) continue;
+            // Emitters under a screen canvas are drawn by the UI pass, in the canvases' order.
+            if (emitter.UiCanvas is not null) continue;
             DrawParticles(emitter, right, up);
         }
         foreach (var strip in strips.OrderBy(static s => s.SortingOrder).ToList())
@@ -38,24 +40,33 @@ internal sealed class EffectsPass
         Rlgl.EnableDepthMask();
     }
 
-    private void DrawParticles(ParticleEmitter emitter, Vector3 right, Vector3 up)
+    private void DrawParticles(ParticleEmitter emitter, Vector3 right, Vector3 up) =>
+        DrawParticleQuads(emitter, TextureId(emitter.Material), right, up, GlSpace.Point, 1f);
+
+    /// <summary>
+    /// Submits an emitter's particles as quads spanned by <paramref name="right"/> and <paramref name="up"/> around
+    /// each particle (engine space), mapped to the current GL space by <paramref name="toGl"/>: particle colour ×
+    /// material colour, alpha × <paramref name="alpha"/>, in the emitter's blend. The UI pass uses it too.
+    /// </summary>
+    internal static void DrawParticleQuads(ParticleEmitter emitter, uint textureId, Vector3 right, Vector3 up,
+        Func<Vector3, Vector3> toGl, float alpha)
     {
-        var material = emitter.Material;
-        var tint = material?.Color ?? Engine.Color.White;
+        var tint = emitter.Material?.Color ?? Engine.Color.White;
         Rlgl.SetBlendMode(emitter.Blend == ParticleBlend.Additive ? BlendMode.Additive : BlendMode.Alpha);
         Rlgl.Begin(DrawMode.Quads);
-        Rlgl.SetTexture(TextureId(material));
+        Rlgl.SetTexture(textureId);
         foreach (var particle in emitter.Particles)
         {
             var half = emitter.SizeOf(particle) * 0.5f;
-            var (r, g, b, a) = (emitter.ColorOf(particle) * tint).ToBytes();
+            var color = emitter.ColorOf(particle) * tint;
+            var (r, g, b, a) = color.WithAlpha(color.A * alpha).ToBytes();
             Rlgl.Color4ub(r, g, b, a);
             var x = right * half;
             var y = up * half;
-            Corner(particle.Position - x - y, 0f, 1f);
-            Corner(particle.Position + x - y, 1f, 1f);
-            Corner(particle.Position + x + y, 1f, 0f);
-            Corner(particle.Position - x + y, 0f, 0f);
+            Corner(toGl(particle.Position - x - y), 0f, 1f);
+            Corner(toGl(particle.Position + x - y), 1f, 1f);
+            Corner(toGl(particle.Position + x + y), 1f, 0f);
+            Corner(toGl(particle.Position - x + y), 0f, 0f);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
@@ -93,20 +104,19 @@ internal sealed class EffectsPass
         Rlgl.SetTexture(0);
     }
 
-    private uint TextureId(Engine.Material? material) =>
+    internal uint TextureId(Engine.Material? material) =>
         material?.Texture is { } texture ? m_Textures.Get(texture).Id : Rlgl.GetTextureIdDefault();
 
     private static void Colored(Engine.Color color, Vector3 point, float u, float v)
     {
         var (r, g, b, a) = color.ToBytes();
         Rlgl.Color4ub(r, g, b, a);
-        Corner(point, u, v);
+        Corner(GlSpace.Point(point), u, v);
     }
 
-    private static void Corner(Vector3 point, float u, float v)
+    private static void Corner(Vector3 glPoint, float u, float v)
     {
-        var p = GlSpace.Point(point);
         Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+        Rlgl.Vertex3f(glPoint.X, glPoint.Y, glPoint.Z);
     }
 }

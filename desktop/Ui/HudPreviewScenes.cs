@@ -36,12 +36,29 @@ public static class HudPreviewScenes
             var wrapper = OurSoldierDataMgr.S.GetOurSoldierDataWrapper(SoldierType.SoldierNormal);
             EventSystem.S.Send(EventID.OnShowSoliderUpgradeSubPanel, new object[] { System.Numerics.Vector3.Zero, wrapper });
         }),
+        ("effect-active", OpenEffectActivePanel),
+        // With --dev: the HUD's hide button pressed once, leaving the development buttons over the battle.
+        ("hide-ui", () => (UIMgr.S.FindPanel(Sablewick.Game.UIID.MainGamePanel) as MainGamePanel)?.OnHideUIBtnClick()),
         ("coins", () =>
         {
             GameDataMgr.S.GetPlayerInfoData().SetCoinNum(5000);
             AdEffectHandleMgr.S.Handle(AdType.InstantCoin, 500d);
         }),
     };
+
+    /// <summary>The id the effect notice is opened under here: the game itself registers none for it.</summary>
+    public const int EFFECT_ACTIVE_PREVIEW_ID = 9001;
+
+    private static void OpenEffectActivePanel()
+    {
+        if (UIDataTable.Get(EFFECT_ACTIVE_PREVIEW_ID) == null)
+        {
+            UIDataTable.AddPanelData(EFFECT_ACTIVE_PREVIEW_ID, null, GamePanelTemplates.EFFECT_ACTIVE_PANEL, true, 0);
+        }
+        var picture = TDSoldierListTable.GetData((int)SoldierType.MotorbikeSoldier)?.IconRes ?? "";
+        var data = new EffectActivePanelData("", TDLanguageTable.Get("AdType_PowerUp_Title"), TDLanguageTable.Get("AdType_PowerUp_Desc"), picture, null, null);
+        UIMgr.S.OpenPanel(EFFECT_ACTIVE_PREVIEW_ID, new object[] { data, new System.Numerics.Vector3(1.4f, 1.4f, 1f) });
+    }
 
     public static void Register()
     {

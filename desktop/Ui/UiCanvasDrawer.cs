@@ -10,8 +10,12 @@ namespace Sablewick.Desktop;
 /// Draws the screen canvases in the UI toolkit's draw order: images (sprites, nine-slices, fills, plain and
 /// rounded panels), whole textures, labels and the sprite renderers that joined a canvas's sequence. Geometry and text placement come from the engine, so what is drawn
 /// is what headless layout and hit tests see; this class only maps the UI's world (screen pixels, y up) to
-/// raylib's window (y down) and submits it. Materials' shader effects are not drawn, except the spotlight sheets
-/// (<see cref="UiSpotlightShader"/>): a graphic with another material draws with its colour and texture. The font and textures are loaded at the first draw, once the window is open.
+/// raylib's window (y down) and submits it. Material shaders the desktop knows are found by name
+/// (<see cref="UiMaterialShaders"/>); a graphic with another material draws with its colour and texture. Mesh
+/// effects on a graphic's object (<see cref="MeshEffects"/>) rewrite its triangles and vertex colours first.
+/// Particle emitters under a canvas draw their particles at their place in the order, cut to their particle clip
+/// (<see cref="UiParticleClip"/>) when their material has one. The font and textures are loaded at the first
+/// draw, once the window is open.
 /// </summary>
 /// <para>Graphics are cut to their clip area (<see cref="ClipArea.For"/>, a scissor in window pixels); one whose
 /// area is empty is skipped, and so is a mask's own graphic while the mask hides it. World-space canvases are
@@ -21,8 +25,9 @@ public sealed class UiCanvasDrawer : IScreenPass, ICameraPass, IDisposable
 {
     private readonly List<UiDrawItem> m_Items = new();
     private readonly List<UiVertex> m_Triangles = new();
+    private readonly List<UiMeshVertex> m_Mesh = new();
     private readonly List<PlacedGlyph> m_Glyphs = new();
-    private readonly UiSpotlightShader m_Spotlight = new();
+    private readonly UiMaterialShaders m_Materials = new();
     private GpuTextures? m_Textures;
     private UiFont? m_Font;
 
@@ -42,8 +47,12 @@ public sealed class UiCanvasDrawer : IScreenPass, ICameraPass, IDisposable
             {
                 if (ClipArea.IsHiddenMaskGraphic(graphic)) continue;
                 clip = ClipArea.For(graphic);
-                if (clip is { } area && (area.Width <= 0f || area.Height <= 0f)) continue;
             }
+            else if (item.Emitter is { } emitter)
+            {
+                clip = UiParticleClip.For(emitter, item.SortingCanvas);
+            }
+            if (clip is { } area && (area.Width <= 0f || area.Height <= 0f)) continue;
             if (clip != scissor)
             {
                 SetScissor(clip, height);
@@ -54,11 +63,14 @@ public sealed class UiCanvasDrawer : IScreenPass, ICameraPass, IDisposable
                 case SpriteRenderer sprite:
                     DrawSprite(sprite, item.Color, height);
                     break;
+                case ParticleEmitter emitter:
+                    DrawParticles(emitter, item.GroupAlpha, height);
+                    break;
                 case Engine.Image image:
-                    DrawImage(image, item.Color, height);
+                    DrawImage(image, item.Color, screenWidth, height);
                     break;
                 case TextureImage textureImage:
-                    DrawTextureImage(textureImage, item.Color, height);
+                    DrawTextureImage(textureImage, item.Color, screenWidth, height);
                     break;
                 case Label label:
                     DrawLabel(label, item.Color, height);
@@ -166,10 +178,10 @@ public sealed class UiCanvasDrawer : IScreenPass, ICameraPass, IDisposable
         Rlgl.PopMatrix();
     }
 
-    private void DrawImage(Engine.Image image, EngineColor color, int height)
+    private void DrawImage(Engine.Image image, EngineColor color, int width, int height)
     {
         if (image.RectNode is not { } rect) return;
-        if (image.Sprite is null && image.CornerRadius > 0 && image.Type == ImageType.Simple && IsUpright(rect))
+        if (image.Sprite is null && image.CornerRadius > 0 && image.Type == ImageType.Simple && IsUpright(rect) && !MeshEffects.Has(image))
         {
             DrawRoundedPanel(rect, image.CornerRadius, color, height);
             return;
@@ -177,18 +189,37 @@ public sealed class UiCanvasDrawer : IScreenPass, ICameraPass, IDisposable
         m_Triangles.Clear();
         ImageGeometry.Build(image, m_Triangles);
         var textureId = image.Sprite is { } sprite ? m_Textures!.Get(sprite.Texture).Id : Rlgl.GetTextureIdDefault();
-        // A spotlight sheet clears its circle; every other material draws plain.
-        var cleared = UiSpotlightShader.TryCircle(image, height, out var centre, out var radius) && m_Spotlight.Begin(centre, radius);
-        Submit(rect, textureId, color, height);
-        if (cleared) UiSpotlightShader.End();
+        SubmitGraphic(image, rect, textureId, color, width, height);
     }
 
-    private void DrawTextureImage(TextureImage image, EngineColor color, int height)
+    private void DrawTextureImage(TextureImage image, EngineColor color, int width, int height)
     {
         if (image.RectNode is not { } rect) return;
         BuildTextureQuad(image, rect.Rect);
         var textureId = image.Texture is { } texture ? m_Textures!.Get(texture).Id : Rlgl.GetTextureIdDefault();
+        SubmitGraphic(image, rect, textureId, color, width, height);
+    }
+
+    /// <summary>The built triangles of a graphic, through its mesh effects and its material's shader when the desktop has one.</summary>
+    private void SubmitGraphic(Graphic graphic, RectNode rect, uint textureId, EngineColor color, int width, int height)
+    {
+        if (MeshEffects.Has(graphic)) MeshEffects.Apply(graphic, m_Triangles, m_Mesh);
+        else m_Mesh.Clear();
+        var shaded = m_Materials.Begin(graphic, width, height);
         Submit(rect, textureId, color, height);
+        if (shaded) UiMaterialShaders.End();
+        m_Mesh.Clear();
+    }
+
+    /// <summary>Particles of an emitter in the UI's world (screen pixels, y up), as flat quads in the window.</summary>
+    private void DrawParticles(ParticleEmitter emitter, float groupAlpha, int height)
+    {
+        var textureId = emitter.Material?.Texture is { } texture ? m_Textures!.Get(texture).Id : Rlgl.GetTextureIdDefault();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        EffectsPass.DrawParticleQuads(emitter, textureId, Vector3.UnitX, Vector3.UnitY,
+            p => new Vector3(p.X, height - p.Y, 0f), groupAlpha);
+        Rlgl.EnableBackfaceCulling();
     }
 
     private void BuildTextureQuad(TextureImage image, UiRect r)
@@ -223,12 +254,13 @@ public sealed class UiCanvasDrawer : IScreenPass, ICameraPass, IDisposable
     private void Submit(Matrix4x4 toWorld, uint textureId, EngineColor color, int height)
     {
         if (m_Triangles.Count == 0) return;
-        var (r, g, b, a) = color.ToBytes();
+        // Mesh effects gave each vertex a colour of its own (multiplying the graphic's); otherwise all share it.
+        var coloured = m_Mesh.Count == m_Triangles.Count;
         // raylib batches everything as quads (other modes pad and reset the batch's texture), so each triangle
         // goes as a quad whose last corner repeats. The texture is set after the mode, as a mode change resets it.
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.SetTexture(textureId);
-        Rlgl.Color4ub(r, g, b, a);
+        SetColor(color);
         for (var i = 0; i + 2 < m_Triangles.Count; i += 3)
         {
             var p0 = ToScreen(m_Triangles[i].Position, toWorld, height);
@@ -236,22 +268,26 @@ public sealed class UiCanvasDrawer : IScreenPass, ICameraPass, IDisposable
             var p2 = ToScreen(m_Triangles[i + 2].Position, toWorld, height);
             // raylib culls back faces: send every triangle counter-clockwise as seen on screen (y down).
             var cross = (p1.X - p0.X) * (p2.Y - p0.Y) - (p1.Y - p0.Y) * (p2.X - p0.X);
-            Vertex(p0, m_Triangles[i].Uv);
-            if (cross > 0)
-            {
-                Vertex(p2, m_Triangles[i + 2].Uv);
-                Vertex(p1, m_Triangles[i + 1].Uv);
-                Vertex(p1, m_Triangles[i + 1].Uv);
-            }
-            else
-            {
-                Vertex(p1, m_Triangles[i + 1].Uv);
-                Vertex(p2, m_Triangles[i + 2].Uv);
-                Vertex(p2, m_Triangles[i + 2].Uv);
-            }
+            var (second, third) = cross > 0 ? (i + 2, i + 1) : (i + 1, i + 2);
+            Corner(i, p0, color, coloured);
+            Corner(second, second == i + 1 ? p1 : p2, color, coloured);
+            Corner(third, third == i + 1 ? p1 : p2, color, coloured);
+            Corner(third, third == i + 1 ? p1 : p2, color, coloured);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    private void Corner(int index, Vector2 screen, EngineColor color, bool coloured)
+    {
+        if (coloured) SetColor(m_Mesh[index].Color * color);
+        Vertex(screen, m_Triangles[index].Uv);
+    }
+
+    private static void SetColor(EngineColor color)
+    {
+        var (r, g, b, a) = color.ToBytes();
+        Rlgl.Color4ub(r, g, b, a);
     }
 
     private static Vector2 ToScreen(Vector2 local, Matrix4x4 toWorld, int height)
@@ -321,7 +357,7 @@ public sealed class UiCanvasDrawer : IScreenPass, ICameraPass, IDisposable
     public void Dispose()
     {
         m_Textures?.Dispose();
-        m_Spotlight.Dispose();
+        m_Materials.Dispose();
         m_Textures = null;
         m_Font?.Dispose();
         m_Font = null;

@@ -12,6 +12,7 @@ public static class Languages
     public const int CHINESE = 6;
     public const int ENGLISH = 10;
     public const int FINNISH = 13;
+    public const int GERMAN = 15;
     public const int NORWEGIAN = 26;
     public const int SERBO_CROATIAN = 31;
     public const int CHINESE_SIMPLIFIED = 40;

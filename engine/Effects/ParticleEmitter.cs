@@ -114,6 +114,12 @@ public sealed partial class ParticleEmitter : Component, ISortingOrdered
     /// <summary>Higher orders draw later, over lower ones.</summary>
     public int SortingOrder { get => m_SortingOrder; set => m_SortingOrder = value; }
 
+    /// <summary>
+    /// The screen canvas whose draw sequence this emitter joins at its sorting order (its particles then live in
+    /// the UI's world, screen pixels), or none when the world pass draws it.
+    /// </summary>
+    public Canvas? UiCanvas => Canvas.ScreenCanvasOf(SceneObject);
+
     /// <summary>True from play until stopped, or (not looping) until the cycle ended and its last particle died.</summary>
     public bool IsPlaying => m_Playing;
 

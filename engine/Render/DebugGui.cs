@@ -64,6 +64,19 @@ public sealed class DebugGui
     public void Label(float x, float y, float width, float height, string text, GuiStyle style) =>
         m_Items.Add(new GuiItem(GuiItemKind.Label, x, y, width, height, text ?? "", style));
 
+    /// <summary>
+    /// A button at a rectangle (top-left pixels); true in the pass of the frame whose pointer release fell inside it.
+    /// </summary>
+    public bool Button(float x, float y, float width, float height, string text, GuiStyle style)
+    {
+        m_Items.Add(new GuiItem(GuiItemKind.Button, x, y, width, height, text ?? "", style));
+        var input = m_World.Input;
+        if (!input.PointerReleased) return false;
+        var at = input.PointerPosition;
+        var top = m_World.App.ScreenHeight - at.Y;
+        return at.X >= x && at.X < x + width && top >= y && top < y + height;
+    }
+
     /// <summary>A label on the next row of the left-hand stack.</summary>
     public void Label(string text, GuiStyle style) => Stack(GuiItemKind.Label, text, style);
 

@@ -7,6 +7,9 @@ public enum GuiItemKind
 
     /// <summary>Text on a dark box, as a read-only field.</summary>
     TextField = 1,
+
+    /// <summary>Text on a framed box that reports a click.</summary>
+    Button = 2,
 }
 
 /// <summary>

@@ -59,14 +59,7 @@ public sealed class SpriteRenderer : Component, ISortingOrdered
     public Color DrawColor => m_Material is { } material ? m_Color * material.Color : m_Color;
 
     /// <summary>The screen canvas whose draw sequence this renderer joins, or none when the world pass draws it.</summary>
-    public Canvas? UiCanvas
-    {
-        get
-        {
-            var canvas = SceneObject.GetComponentInParent<Canvas>(includeInactive: true);
-            return canvas is not null && canvas.RootCanvas.Mode == CanvasMode.Screen ? canvas : null;
-        }
-    }
+    public Canvas? UiCanvas => Canvas.ScreenCanvasOf(SceneObject);
 
     /// <summary>
     /// The quad's four corners in local units (lower-left, upper-left, upper-right, lower-right) and the matching

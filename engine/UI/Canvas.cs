@@ -95,5 +95,16 @@ public sealed class Canvas : Component
 
     public RectNode? RectNode => Node as RectNode;
 
+    /// <summary>
+    /// The nearest canvas on <paramref name="obj"/> or above it when its root canvas draws on the screen, else none:
+    /// a renderer there joins the UI pass's draw sequence instead of the world pass.
+    /// </summary>
+    public static Canvas? ScreenCanvasOf(SceneObject obj)
+    {
+        ArgumentNullException.ThrowIfNull(obj);
+        var canvas = obj.GetComponentInParent<Canvas>(includeInactive: true);
+        return canvas is not null && canvas.RootCanvas.Mode == CanvasMode.Screen ? canvas : null;
+    }
+
     protected override void OnCreated() => UiSystem.For(World);
 }

@@ -13,7 +13,7 @@ namespace Engine;
 /// graphics of one canvas in pre-order. Not drawn: inactive objects, disabled or culled graphics, graphics under a
 /// disabled canvas, layers outside <see cref="DrawMask"/>, alpha 0 (colour × tint × groups). A sprite renderer
 /// under a screen canvas forms a sequence of its own at its sorting order (ties: after the sequences before it in
-/// scene order), and is drawn but never hit. World-mode canvases are drawn by the world pass (see
+/// scene order), and is drawn but never hit; so does a particle emitter with live particles. World-mode canvases are drawn by the world pass (see
 /// <see cref="CollectWorldDrawn"/>); their sprite renderers are the world pass's own.</para>
 /// <para>Hits: a graphic is served by the raycaster of its nearest canvas that has one; a hit needs that
 /// raycaster enabled, the object active, the graphic enabled, not culled and a raycast target, every group above
@@ -61,7 +61,7 @@ public sealed partial class UiSystem
     {
         public Component Drawn;
 
-        // Null for a sprite renderer: it draws but is never hit.
+        // Null for a sprite renderer or particle emitter: it draws but is never hit.
         public Graphic? Graphic;
         public Canvas SortingCanvas;
         public HitTester? Raycaster;
@@ -153,12 +153,13 @@ public sealed partial class UiSystem
                 {
                     items.Add(MakeEntry(graphic, graphic, context));
                 }
-                else if (component is SpriteRenderer sprite && context.WorldCanvas is null)
+                else if (component is SpriteRenderer or ParticleEmitter && context.WorldCanvas is null)
                 {
-                    // A sprite renderer under a canvas takes its place among the canvases by its own order.
+                    // A sprite renderer or particle emitter under a canvas takes its place among the canvases by its own order.
                     var own = context;
                     own.Sequence = sequences.Count;
-                    sequences.Add((context.Sorting, sprite.SortingOrder, new List<Entry> { MakeEntry(sprite, null, own) }));
+                    var order = ((ISortingOrdered)component).SortingOrder;
+                    sequences.Add((context.Sorting, order, new List<Entry> { MakeEntry(component, null, own) }));
                 }
             }
         }
@@ -206,11 +207,12 @@ public sealed partial class UiSystem
             if (g.Culled) return false;
             return g.Color.A * g.Tint.A * e.Group.Alpha > 0f;
         }
+        if (e.Drawn is ParticleEmitter emitter) return emitter.ParticleCount > 0 && e.Group.Alpha > 0f;
         var sprite = (SpriteRenderer)e.Drawn;
         return sprite.Sprite is not null && sprite.DrawColor.A * e.Group.Alpha > 0f;
     }
 
-    /// <summary>The graphics and canvas-bound sprite renderers the UI pass draws now, in draw order.</summary>
+    /// <summary>The graphics and canvas-bound sprite renderers and particle emitters the UI pass draws now, in draw order.</summary>
     public void CollectDrawn(List<UiDrawItem> into)
     {
         ArgumentNullException.ThrowIfNull(into);

@@ -7,13 +7,14 @@ namespace Sablewick.Game;
 
 /// <summary>
 /// The game's one scene: the main camera (with its touch controller) looking down the battlefield, the sun, the
-/// ground, the gameplay manager with the world's root, and the boot object that starts everything.
+/// ground, the gameplay manager with the world's root, the range overlay, and the boot object that starts everything.
 /// </summary>
 public static class GameScene
 {
     public const string BOOT_OBJECT = "AppLoader";
     public const string GAMEPLAY_OBJECT = "Gameplay";
     public const string ENTITY_ROOT = "EntityRoot";
+    public const string GIZMOS_OBJECT = "Gizmos";
 
     public static void Build(World world)
     {
@@ -34,6 +35,8 @@ public static class GameScene
         var entityRoot = new SceneObject(ENTITY_ROOT);
         entityRoot.SetParent(gameplay, keepWorld: false);
         gameplay.AddComponent<GameplayMgr>().m_EntityRoot = entityRoot.Node;
+        // The range overlay draws only with the development switch on.
+        new SceneObject(GIZMOS_OBJECT).AddComponent<DrawGizmos>();
 
         new SceneObject(BOOT_OBJECT).AddComponent<AppLoader>();
     }

@@ -28,6 +28,7 @@ public static class GamePanelTemplates
     public const string MISSION_COMPLETE_PANEL = "GamePanels/MissionCompletePanel/MissionCompletePanel";
     public const string TOP_PANEL = "GamePanels/TopPanel/TopPanel";
     public const string AD_DYNAMIC_SHOW_PANEL = "GamePanels/AdDynamicShowPanel/AdDynamicShowPanel";
+    public const string EFFECT_ACTIVE_PANEL = "GamePanels/EffectActivePanel/EffectActivePanel";
     public const string TITLE = "Sablewick";
     public const float BAR_WIDTH = 380f;
     public const float LEVEL_BAR_WIDTH = 300f;
@@ -64,6 +65,7 @@ public static class GamePanelTemplates
         Add(registry, RATE_PANEL, BuildRatePanel);
         Add(registry, MISSION_COMPLETE_PANEL, BuildMissionCompletePanel);
         Add(registry, TOP_PANEL, BuildTopPanel);
+        Add(registry, EFFECT_ACTIVE_PANEL, BuildEffectActivePanel);
     }
 
     /// <summary>Registers a panel builder under "UI/Panels/" + its registry name, unless one is there already.</summary>
@@ -168,7 +170,29 @@ public static class GamePanelTemplates
         fill.FillMethod = FillMethod.Radial360;
         fill.Color = ArtPalette.Coin;
         panel.m_FoodCounDownFill = fill;
+        DebugButtons(root, panel);
         return root;
+    }
+
+    /// <summary>
+    /// The development tools on the left edge, outside "MainRoot" so that hiding it leaves them: coins, take the
+    /// camp, hide the HUD; and the camera presets the settings button steps through in cheat mode.
+    /// </summary>
+    private static void DebugButtons(SceneObject root, MainGamePanel panel)
+    {
+        var column = Element(root, "DebugButtons", m_Left, new Vector2(10f, -60f), new Vector2(120f, 190f));
+        panel.m_DebugRoot = column;
+        panel.m_MoneyBtn = Button(column, "MoneyBtn", new Vector2(0f, 62f), new Vector2(116f, 52f), ButtonColor.Grey, "+1e100");
+        panel.m_CheckPoint = Button(column, "CheckPoint", Vector2.Zero, new Vector2(116f, 52f), ButtonColor.Grey, "Take camp");
+        panel.m_CheatBtn = Button(column, "CheatBtn", new Vector2(0f, -62f), new Vector2(116f, 52f), ButtonColor.Grey, "Hide UI");
+        foreach (var button in new[] { panel.m_MoneyBtn, panel.m_CheckPoint, panel.m_CheatBtn }) CaptionOf(button).FontSize = 18;
+        column.SetActive(false);
+        panel.cameraInfoList =
+        [
+            new CameraViewInfo(BattleCamera.Position, new Vector3(36.7f, 0f, 0f), BattleCamera.FIELD_OF_VIEW),
+            new CameraViewInfo(new Vector3(0f, 30f, 2f), new Vector3(90f, 0f, 0f), 50f),
+            new CameraViewInfo(new Vector3(-15f, 6f, 3f), new Vector3(18f, 90f, 0f), 48f),
+        ];
     }
 
     private static MagicCloudItem CloudItem(SceneObject button)
@@ -484,6 +508,18 @@ public static class GamePanelTemplates
         panel.m_AdDescriptionText = Text(back, "Desc", new Vector2(0f, -25f), new Vector2(370f, 70f), "", TextStyle.Body);
         panel.m_ADBtn = Button(back, "ADBtn", new Vector2(0f, -125f), new Vector2(260f, 62f), ButtonColor.Orange, "", HudSprites.AD_ICON);
         panel.m_AdBtnText = CaptionOf(panel.m_ADBtn);
+        return root;
+    }
+
+    /// <summary>The effect notice: its title on the ribbon, the picture, the text below it and the confirm button.</summary>
+    public static SceneObject BuildEffectActivePanel()
+    {
+        var (root, back, panel) = Popup<EffectActivePanel>("EffectActivePanel", new Vector2(440f, 440f), "");
+        panel.m_TitleText = TitleOf(back);
+        Picture(back, "Glow", new Vector2(0f, 95f), new Vector2(200f, 200f), HudSprites.SHINE);
+        panel.m_ContentImage = Picture(back, "Content", new Vector2(0f, 95f), new Vector2(120f, 120f), HudSprites.ICON_LEVEL_UP, sliced: false);
+        panel.m_DetailText = Text(back, "Detail", new Vector2(0f, -40f), new Vector2(400f, 100f), "", TextStyle.Body);
+        panel.m_ConfirmBtn = Button(back, "ConfirmBtn", new Vector2(0f, -150f), new Vector2(220f, 60f), ButtonColor.Green, "OK");
         return root;
     }
 

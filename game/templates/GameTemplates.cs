@@ -23,6 +23,7 @@ public static class GameTemplates
             FloatMessageTemplates.Register(registry);
             MsgBoxTemplate.Register(registry);
             GuidePanelTemplates.Register(registry);
+            EffectTemplates.Register(registry);
         }
         if (!registry.IsRegistered(AdDisplayerTemplate.REGISTRY_PATH)) AdDisplayerTemplate.Register(registry);
         // The game's own keep any builder registered before them (a test's, say).

@@ -32,6 +32,7 @@ public static class WeaponArt
         {
             var weapon = Child(parent, ObjectName(i), Vector3.Zero);
             weapon.Node.LocalScale = new Vector3(scale);
+            weapon.AddComponent<Weapon>();
             var body = Body(weapon, material);
             Shape(i, body, weapon);
             weapon.SetActive(false);

@@ -12,7 +12,7 @@ namespace Sablewick.Game;
 /// buttons and their upgrade sub-panel. It keeps no game state: it learns of changes through the bus and a few
 /// reads each frame, and turns taps into calls on the managers and the popup queue.
 /// </summary>
-public sealed class MainGamePanel : AbstractAnimPanel, IInputObserver
+public sealed partial class MainGamePanel : AbstractAnimPanel, IInputObserver
 {
     public const string MAIN_ROOT = "MainRoot";
     public const string CLICK_SUMMON_SOUND = "Sound_ClickSummon";
@@ -113,6 +113,7 @@ public sealed class MainGamePanel : AbstractAnimPanel, IInputObserver
         m_DoubleIncomeAdBtn?.OnClick.AddListener(OnDoubleInComeBtnClick);
         m_DoubleSummonAdBtn?.OnClick.AddListener(OnDoubleSummonBtnClick);
         m_SettingBtn?.OnClick.AddListener(OnSettingBtnClick);
+        InitDebugButtons();
         m_MagicCloudBtn?.OnClick.AddListener(OnMagicCloudBtnClick);
         m_MileStoneBtn?.OnClick.AddListener(() => UIMgr.S.OpenPanel(Sablewick.Game.UIID.MilestonePanel));
         InputMgr.S.AddTouchObserver(this);
@@ -419,11 +420,19 @@ public sealed class MainGamePanel : AbstractAnimPanel, IInputObserver
         EventSystem.S.Send(EventID.OnHideSoliderUpgradeSubPanel);
     }
 
-    public void OnDoubleInComeBtnClick() => UIMgrExtend.S.OpenAdStaticShowPanel(AdType.DoubleIncome);
+    public void OnDoubleInComeBtnClick()
+    {
+        if (TrySpawnDebugGiant()) return;
+        UIMgrExtend.S.OpenAdStaticShowPanel(AdType.DoubleIncome);
+    }
 
     public void OnDoubleSummonBtnClick() => UIMgrExtend.S.OpenAdStaticShowPanel(AdType.AutoDoubleSummon);
 
-    public void OnSettingBtnClick() => UIMgr.S.OpenPanel(Sablewick.Game.UIID.SettingPanel);
+    public void OnSettingBtnClick()
+    {
+        if (TryNextCameraPreset()) return;
+        UIMgr.S.OpenPanel(Sablewick.Game.UIID.SettingPanel);
+    }
 
     /// <summary>A charged cloud is called in; one already in play is refused; without a charge the panel explains.</summary>
     public void OnMagicCloudBtnClick()

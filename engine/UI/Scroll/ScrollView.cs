@@ -314,7 +314,7 @@ public sealed class ScrollView : Component, IPointerDownHandler, IBeginDragHandl
             var o = Axis(offset, axis);
             if (m_Movement == ScrollMovement.Elastic && o != 0f)
             {
-                value = SmoothDamp(value, value + o, ref spring, m_Elasticity, dt);
+                value = Smoothing.SmoothDamp(value, value + o, ref spring, m_Elasticity, dt);
                 if (MathF.Abs(spring) < STOP_SPEED && MathF.Abs(o) < 0.01f) { value += o; spring = 0f; }
                 velocity = 0f;
             }
@@ -342,24 +342,5 @@ public sealed class ScrollView : Component, IPointerDownHandler, IBeginDragHandl
             next += back;
         }
         MoveContentTo(next);
-    }
-
-    /// <summary>A critically damped spring towards <paramref name="target"/> that takes about <paramref name="time"/> seconds.</summary>
-    private static float SmoothDamp(float current, float target, ref float velocity, float time, float dt)
-    {
-        if (time <= 0f) { velocity = 0f; return target; }
-        var omega = 2f / time;
-        var x = omega * dt;
-        var exp = 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
-        var change = current - target;
-        var temp = (velocity + omega * change) * dt;
-        velocity = (velocity - omega * temp) * exp;
-        var result = target + (change + temp) * exp;
-        if ((target - current > 0f) == (result > target))
-        {
-            result = target;
-            velocity = 0f;
-        }
-        return result;
     }
 }

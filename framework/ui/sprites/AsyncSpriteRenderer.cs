@@ -51,7 +51,7 @@ public sealed class AsyncSpriteRenderer : Component
     /// An image file loaded by name comes back as its texture; the registry's whole-image sprite of the same path
     /// stands for it, as an image imported as a sprite would.
     /// </summary>
-    private static Sprite? AsSprite(IRes res) => res.Asset switch
+    internal static Sprite? AsSprite(IRes res) => res.Asset switch
     {
         Sprite sprite => sprite,
         Texture when res is InternalRes => ResourceRegistry.Current.Load<Sprite>(InternalRes.Name2Path(res.Name)),

@@ -4,14 +4,6 @@ using Log = Tovra.Log;
 
 namespace Sablewick.Game;
 
-/// <summary>An ordered list of colours kept as a configuration asset named "ColorConfig".</summary>
-public sealed class ColorConfig
-{
-    public Color[] colors = Array.Empty<Color>();
-
-    public ColorConfig Copy() => new() { colors = (Color[])colors.Clone() };
-}
-
 /// <summary>Colours along the configured list by a fraction from 0 to 1. Nothing in the game uses it.</summary>
 public sealed class ColorModule : TSingleton<ColorModule>
 {

@@ -58,28 +58,9 @@ public sealed class UIClipImage : Component
     protected override void OnFrame()
     {
         if (m_Material == null) return;
-        var next = SmoothDamp(m_Current, m_Diameter, ref m_VelocityY, SMOOTH_SECONDS, Engine.Time.Delta);
+        var next = Smoothing.SmoothDamp(m_Current, m_Diameter, ref m_VelocityY, SMOOTH_SECONDS, Engine.Time.Delta);
         if (MathF.Abs(next - m_Current) <= 1e-5f * MathF.Max(1f, MathF.Abs(next))) return;
         m_Current = next;
         m_Material.SetFloat(RADIUS, m_Current);
-    }
-
-    /// <summary>Critically damped smoothing towards <paramref name="target"/> over about <paramref name="smoothTime"/> seconds.</summary>
-    public static float SmoothDamp(float current, float target, ref float velocity, float smoothTime, float deltaTime)
-    {
-        smoothTime = MathF.Max(0.0001f, smoothTime);
-        var omega = 2f / smoothTime;
-        var x = omega * deltaTime;
-        var exp = 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
-        var change = current - target;
-        var temp = (velocity + omega * change) * deltaTime;
-        velocity = (velocity - omega * temp) * exp;
-        var result = target + (change + temp) * exp;
-        if (target - current > 0f == result > target)
-        {
-            result = target;
-            velocity = (result - target) / MathF.Max(deltaTime, 1e-6f);
-        }
-        return result;
     }
 }

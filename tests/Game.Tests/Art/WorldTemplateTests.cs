@@ -57,16 +57,20 @@ public class WorldTemplateTests
     [InlineData("OurTwoHandSoldier")]
     [InlineData("EnemyOneHandSoldier")]
     [InlineData("EnemyTwoHandSoldier")]
-    public void The_ordinary_fighters_carry_the_30_weapons_in_weapon_type_order_all_hidden(string name)
+    public void The_ordinary_fighters_carry_the_30_weapons_in_weapon_type_order_all_hidden_and_marked(string name)
     {
         using var w = new ArtWorld();
-        var weapons = w.Template(name).Root.FindPath("Body/Hips/ArmR/Hand/Weapons")!;
+        var root = w.Template(name).Root;
+        var weapons = root.FindPath("Body/Hips/ArmR/Hand/Weapons")!;
+        // The weapon marker sits on each weapon's root and nowhere else in the soldier.
+        Assert.Equal(30, root.GetComponentsInChildren<Weapon>(includeInactive: true).Count);
         Assert.Equal(30, weapons.ChildCount);
         for (var i = 0; i < 30; i++)
         {
             var weapon = weapons.GetChild(i);
             Assert.Equal($"Weapon{i + 1:00}_{m_Weapons[i]}", weapon.Name);
             Assert.False(weapon.ActiveSelf);
+            Assert.NotNull(weapon.GetComponent<Weapon>());
             var renderer = weapon.GetComponent<BodyRenderer>()!;
             Assert.Equal("GameObj/WeaponMat/SimpleItems", renderer.SharedMaterial!.Name);
             Assert.NotEmpty(renderer.Parts);

@@ -1,0 +1,46 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>One corner of a UI element's triangles, with the colour multiplied into the element's own.</summary>
+public readonly record struct UiMeshVertex(Vector2 Position, Vector2 Uv, Color Color);
+
+/// <summary>
+/// A component that rewrites the triangles of the graphic on its object whenever that graphic's mesh is built for
+/// drawing, while the component is active and enabled. The stream holds whole triangles (three vertices each) in
+/// the node's local units; vertex colours start white and multiply the graphic's colour when drawn.
+/// </summary>
+public interface IMeshEffect
+{
+    void ModifyMesh(List<UiMeshVertex> stream);
+}
+
+/// <summary>Runs the mesh effects of a graphic's object over its triangles.</summary>
+public static class MeshEffects
+{
+    /// <summary>True when any active, enabled mesh effect sits on <paramref name="graphic"/>'s object.</summary>
+    public static bool Has(Graphic graphic)
+    {
+        ArgumentNullException.ThrowIfNull(graphic);
+        foreach (var component in graphic.SceneObject.Components)
+            if (component is IMeshEffect && component.IsActiveAndEnabled && !component.IsDestroyed) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// Fills <paramref name="stream"/> from <paramref name="triangles"/> with white vertices, then lets every active
+    /// mesh effect on the graphic's object rewrite it, in component order.
+    /// </summary>
+    public static void Apply(Graphic graphic, IReadOnlyList<UiVertex> triangles, List<UiMeshVertex> stream)
+    {
+        ArgumentNullException.ThrowIfNull(graphic);
+        ArgumentNullException.ThrowIfNull(triangles);
+        ArgumentNullException.ThrowIfNull(stream);
+        stream.Clear();
+        foreach (var v in triangles) stream.Add(new UiMeshVertex(v.Position, v.Uv, Color.White));
+        foreach (var component in graphic.SceneObject.Components.ToArray())
+        {
+            if (component is IMeshEffect effect && component.IsActiveAndEnabled && !component.IsDestroyed) effect.ModifyMesh(stream);
+        }
+    }
+}
