@@ -68,7 +68,7 @@ public sealed class GuideFlowTests
     /// open only while the player looks at a soldier, may lie under it.)
     /// </summary>
     [Fact]
-    public void The_tips_bubble_and_its_character_leave_every_HUD_control_uncovered()
+    public void The_tips_and_the_spotlight_tip_leave_every_HUD_control_uncovered()
     {
         using var game = new GuideBoot();
         Assert.True(game.Until(() => game.Tips is { Pages.Count: > 0 }));
@@ -82,17 +82,35 @@ public sealed class GuideFlowTests
         controls.AddRange(hud.m_PopItem!.Select(i => i.SceneObject));
         controls.AddRange(hud.m_SoldierInfoSubPanel!.m_InfoBtnList.Select(b => b.SceneObject));
 
-        var offsets = TDGuideStepTable.DataList.Where(r => r.Command.StartsWith("GuideTipsCommand", StringComparison.Ordinal))
-            .Select(r => r.Command.Split(',')[1]).Distinct().ToArray();
-        Assert.NotEmpty(offsets);
         var tips = game.Tips!;
-        foreach (var offset in offsets)
+        foreach (var offset in Offsets("GuideTipsCommand"))
         {
             tips.m_Root!.Node.LocalPosition = Helper.String2Vector3(offset, '|');
             foreach (var part in new[] { tips.m_GuideManImg!.SceneObject, tips.m_GuideTextBgImg!.SceneObject })
                 foreach (var control in controls)
                     Assert.False(Overlap(OnScreen(part), OnScreen(control)), $"at {offset} the tips' {part.Name} covers {control.Name}");
         }
+
+        // The spotlight's own tip, wherever the shipped steps put it.
+        game.ReadTips();
+        SpotlitAt(game, 102);
+        var bubble = game.Pointer!.m_GuideTipsImg!.SceneObject;
+        foreach (var offset in Offsets("NormalTipsCommand"))
+        {
+            bubble.Node.LocalPosition = Helper.String2Vector3(offset, '|');
+            foreach (var control in controls)
+                Assert.False(Overlap(OnScreen(bubble), OnScreen(control)), $"at {offset} the spotlight's tip covers {control.Name}");
+        }
+    }
+
+    /// <summary>The distinct position cells the shipped steps give a command.</summary>
+    private static string[] Offsets(string command)
+    {
+        var offsets = TDGuideStepTable.DataList.SelectMany(r => r.Command.Split(';'))
+            .Where(c => c.StartsWith(command + ":", StringComparison.Ordinal))
+            .Select(c => c.Split(',')[1]).Distinct().ToArray();
+        Assert.NotEmpty(offsets);
+        return offsets;
     }
 
     [Fact]
