@@ -39,7 +39,9 @@ public static class Program
         BootScenes.Register(ArtPreviewScene.LINEUP_NAME, ArtPreviewScene.BuildLineUp);
         BootScenes.Register(EffectsPreviewScene.NAME, EffectsPreviewScene.Build);
         BootScenes.Register(HudArtScene.NAME, HudArtScene.Build);
+        BootScenes.Register(ModelWidgetsScene.NAME, ModelWidgetsScene.Build);
         HudPreviewScenes.Register();
+        SpecialSoldierPreviewScenes.Register();
         GuidePreviewScenes.Register();
         FxWidgetsScene.Register();
         var boot = BootScenes.Find(options.Scene);

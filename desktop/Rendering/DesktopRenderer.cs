@@ -4,8 +4,9 @@ using Raylib_cs;
 namespace Sablewick.Desktop;
 
 /// <summary>
-/// Draws one frame into the window: clear, the world pass (every camera), then the screen passes (the UI) in the
-/// order they were added. Needs an open window; made after it opens, disposed before it closes.
+/// Draws one frame into the window: clear, the world pass (the cameras with a target texture into their targets
+/// first, then the window's cameras), then the screen passes (the UI) in the order they were added. Needs an open
+/// window; made after it opens, disposed before it closes.
 /// </summary>
 public sealed class DesktopRenderer : IDisposable
 {
@@ -15,8 +16,12 @@ public sealed class DesktopRenderer : IDisposable
     public DesktopRenderer()
     {
         Textures = new GpuTextures();
-        m_World = new WorldPass(Textures);
+        RenderTargets = new GpuRenderTargets();
+        m_World = new WorldPass(Textures, RenderTargets);
     }
+
+    /// <summary>The GPU copies of render textures that cameras draw into, shared with the UI pass that shows them.</summary>
+    public GpuRenderTargets RenderTargets { get; }
 
     /// <summary>Uploaded copies of engine textures, shared by every pass.</summary>
     public GpuTextures Textures { get; }
@@ -27,6 +32,7 @@ public sealed class DesktopRenderer : IDisposable
     public void AddScreenPass(IScreenPass pass)
     {
         m_ScreenPasses.Add(pass ?? throw new ArgumentNullException(nameof(pass)));
+        if (pass is UiCanvasDrawer ui) ui.RenderTargets = RenderTargets;
         if (pass is ICameraPass inCamera) m_World.CameraPasses.Add(inCamera);
     }
 
@@ -60,6 +66,7 @@ public sealed class DesktopRenderer : IDisposable
     public void Dispose()
     {
         m_World.Dispose();
+        RenderTargets.Dispose();
         Textures.Dispose();
     }
 }

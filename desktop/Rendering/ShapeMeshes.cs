@@ -1,6 +1,7 @@
 using Engine;
 using System.Numerics;
 using Raylib_cs;
+using Mesh = Raylib_cs.Mesh;
 
 namespace Sablewick.Desktop;
 

@@ -10,7 +10,8 @@ namespace Sablewick.Desktop;
 /// Draws the world: each enabled camera by depth, into its own viewport, after clearing as it asks (a camera with
 /// nothing to draw and no colour to clear is skipped, clearing nothing); then every enabled shape whose layer the
 /// camera sees, lit by the first enabled light plus its ambient, then the sprites
-/// outside screen canvases, then particles and lines. Cameras with a target texture are not drawn into it: render targets stay empty. The projection is
+/// outside screen canvases, then particles and lines. Cameras with a target texture draw first, each into its
+/// target, cleared as it asks and never skipped, so the UI that shows the texture shows this frame. The projection is
 /// built from the camera's own fields, so what is drawn agrees with the camera's screen conversions.
 /// </summary>
 internal sealed unsafe partial class WorldPass : IDisposable
@@ -18,13 +19,15 @@ internal sealed unsafe partial class WorldPass : IDisposable
     private readonly LitShader m_Shader;
     private readonly ShapeMeshes m_Meshes;
     private readonly GpuTextures m_Textures;
+    private readonly GpuRenderTargets m_Targets;
     private RlMaterial m_Material;
     private readonly Texture2D m_WhiteTexture;
     private readonly EffectsPass m_Effects;
 
-    public WorldPass(GpuTextures textures)
+    public WorldPass(GpuTextures textures, GpuRenderTargets targets)
     {
         m_Textures = textures;
+        m_Targets = targets;
         m_Shader = new LitShader();
         m_Meshes = new ShapeMeshes();
         m_Effects = new EffectsPass(textures);
@@ -42,7 +45,9 @@ internal sealed unsafe partial class WorldPass : IDisposable
         var scene = RenderScene.Of(world);
         SetLight(scene.MainLight);
         m_SkippedDepthClears.Clear();
-        foreach (var camera in scene.CamerasByDepth())
+        var cameras = scene.CamerasByDepth();
+        DrawIntoTargets(cameras, scene, world);
+        foreach (var camera in cameras)
         {
             // A camera meant for a render target must not paint over the window.
             if (!EngineObject.IsAlive(camera) || camera.TargetTexture is not null) continue;
@@ -132,6 +137,7 @@ internal sealed unsafe partial class WorldPass : IDisposable
         {
             if (EngineObject.IsAlive(shape) && camera.Sees(shape.SceneObject.Layer)) DrawShape(shape);
         }
+        DrawMeshes(camera, scene);
         DrawBodies(camera, world);
         DrawSprites(camera, scene);
         m_Effects.Draw(camera, world);
@@ -268,6 +274,7 @@ internal sealed unsafe partial class WorldPass : IDisposable
     {
         m_Meshes.Dispose();
         DisposeBodies();
+        DisposeMeshes();
         m_Shader.Dispose();
         // The material's shader is ours (unloaded above) and its texture raylib's default one: neither is freed twice.
         Raylib.MemFree(m_Material.Maps);

@@ -8,11 +8,12 @@ namespace Sablewick.Desktop;
 
 /// <summary>
 /// Draws the screen canvases in the UI toolkit's draw order: images (sprites, nine-slices, fills, plain and
-/// rounded panels), whole textures, labels and the sprite renderers that joined a canvas's sequence. Geometry and text placement come from the engine, so what is drawn
+/// rounded panels), whole textures (image files, or the pictures cameras drew into render textures this frame),
+/// labels and the sprite renderers that joined a canvas's sequence. Geometry and text placement come from the engine, so what is drawn
 /// is what headless layout and hit tests see; this class only maps the UI's world (screen pixels, y up) to
 /// raylib's window (y down) and submits it. Material shaders the desktop knows are found by name
 /// (<see cref="UiMaterialShaders"/>); a graphic with another material draws with its colour and texture. Mesh
-/// effects on a graphic's object (<see cref="MeshEffects"/>) rewrite its triangles and vertex colours first.
+/// effects on a graphic's object (<see cref="MeshEffects"/>) rewrite its triangles, corners and vertex colours first.
 /// Particle emitters under a canvas draw their particles at their place in the order, cut to their particle clip
 /// (<see cref="UiParticleClip"/>) when their material has one. The font and textures are loaded at the first
 /// draw, once the window is open.
@@ -115,9 +116,10 @@ public sealed class UiCanvasDrawer : IScreenPass, ICameraPass, IDisposable
                     SubmitWorld(rect.LocalToWorld, image.Sprite is { } sprite ? m_Textures.Get(sprite.Texture).Id : Rlgl.GetTextureIdDefault(), item.Color);
                     break;
                 case TextureImage textureImage:
-                    BuildTextureQuad(textureImage, rect.Rect);
-                    SubmitWorld(rect.LocalToWorld,
-                        textureImage.Texture is { } texture ? m_Textures.Get(texture).Id : Rlgl.GetTextureIdDefault(), item.Color);
+                    if (TextureId(textureImage) is not { } shown) break;
+                    m_Triangles.Clear();
+                    ImageGeometry.Build(textureImage, m_Triangles, rowsUp: textureImage.RenderTexture is not null);
+                    SubmitWorld(rect.LocalToWorld, shown, item.Color);
                     break;
                 case Label label:
                     DrawLabelInWorld(label, rect, item.Color);
@@ -194,17 +196,40 @@ public sealed class UiCanvasDrawer : IScreenPass, ICameraPass, IDisposable
 
     private void DrawTextureImage(TextureImage image, EngineColor color, int width, int height)
     {
-        if (image.RectNode is not { } rect) return;
-        BuildTextureQuad(image, rect.Rect);
-        var textureId = image.Texture is { } texture ? m_Textures!.Get(texture).Id : Rlgl.GetTextureIdDefault();
-        SubmitGraphic(image, rect, textureId, color, width, height);
+        if (image.RectNode is not { } rect || TextureId(image) is not { } shown) return;
+        m_Triangles.Clear();
+        // A camera's picture is stored from the bottom row up; image files from the top down.
+        ImageGeometry.Build(image, m_Triangles, rowsUp: image.RenderTexture is not null);
+        SubmitGraphic(image, rect, shown, color, width, height);
     }
+
+    /// <summary>
+    /// What a texture image shows: its render texture as a camera last drew it, else its image texture, else
+    /// plain white; none (nothing drawn) for a render texture no camera has drawn into yet.
+    /// </summary>
+    private uint? TextureId(TextureImage image)
+    {
+        if (image.RenderTexture is { } target) return RenderTargets?.ColourTextureId(target);
+        return image.Texture is { } texture ? m_Textures!.Get(texture).Id : Rlgl.GetTextureIdDefault();
+    }
+
+    /// <summary>The window's render targets (set by the renderer this pass is added to).</summary>
+    public GpuRenderTargets? RenderTargets { get; set; }
 
     /// <summary>The built triangles of a graphic, through its mesh effects and its material's shader when the desktop has one.</summary>
     private void SubmitGraphic(Graphic graphic, RectNode rect, uint textureId, EngineColor color, int width, int height)
     {
-        if (MeshEffects.Has(graphic)) MeshEffects.Apply(graphic, m_Triangles, m_Mesh);
-        else m_Mesh.Clear();
+        if (MeshEffects.Has(graphic))
+        {
+            MeshEffects.Apply(graphic, m_Triangles, m_Mesh);
+            // Effects may move, add or drop corners (bending), not only colour them: draw what they left.
+            m_Triangles.Clear();
+            foreach (var vertex in m_Mesh) m_Triangles.Add(new UiVertex(vertex.Position, vertex.Uv));
+        }
+        else
+        {
+            m_Mesh.Clear();
+        }
         var shaded = m_Materials.Begin(graphic, width, height);
         Submit(rect, textureId, color, height);
         if (shaded) UiMaterialShaders.End();
@@ -220,18 +245,6 @@ public sealed class UiCanvasDrawer : IScreenPass, ICameraPass, IDisposable
         EffectsPass.DrawParticleQuads(emitter, textureId, Vector3.UnitX, Vector3.UnitY,
             p => new Vector3(p.X, height - p.Y, 0f), groupAlpha);
         Rlgl.EnableBackfaceCulling();
-    }
-
-    private void BuildTextureQuad(TextureImage image, UiRect r)
-    {
-        var uv = image.UvRect;
-        m_Triangles.Clear();
-        // The uv rectangle is y up; texture rows run down.
-        var a = new UiVertex(r.Min, new Vector2(uv.X, 1f - uv.Y));
-        var b = new UiVertex(new Vector2(r.X, r.YMax), new Vector2(uv.X, 1f - uv.YMax));
-        var c = new UiVertex(r.Max, new Vector2(uv.XMax, 1f - uv.YMax));
-        var d = new UiVertex(new Vector2(r.XMax, r.Y), new Vector2(uv.XMax, 1f - uv.Y));
-        m_Triangles.AddRange([a, b, c, a, c, d]);
     }
 
     private void DrawSprite(SpriteRenderer renderer, EngineColor color, int height)

@@ -24,7 +24,9 @@ public sealed class Camera : Component
     [Authored] private int m_CullingMask = -1;
     [Authored] private float m_Depth;
     [Authored] private ViewRect m_Viewport = ViewRect.Full;
+    [Authored] private DepthTextureMode m_DepthTextureMode;
     private RenderTexture? m_TargetTexture;
+    private float? m_Aspect;
 
     /// <summary>The first enabled camera tagged "MainCamera" (in the order they were enabled), or none.</summary>
     public static Camera? Main
@@ -101,36 +103,67 @@ public sealed class Camera : Component
         set => m_Viewport = value;
     }
 
-    /// <summary>Where the camera draws; none is the window. The desktop does not fill render targets yet.</summary>
+    /// <summary>
+    /// Where the camera draws; none is the window. With a target, the viewport and <see cref="PixelRect"/> are
+    /// measured on the texture, and the desktop draws the camera into it before the window's cameras, so a UI
+    /// image showing the texture shows this frame's picture.
+    /// </summary>
     public RenderTexture? TargetTexture
     {
         get => m_TargetTexture;
         set => m_TargetTexture = value;
     }
 
+    /// <summary>The extra depth texture the camera is asked to keep for shaders; stored, nothing reads it yet.</summary>
+    public DepthTextureMode DepthTextureMode
+    {
+        get => m_DepthTextureMode;
+        set => m_DepthTextureMode = value;
+    }
+
     /// <summary>True when the camera draws objects of <paramref name="layer"/>.</summary>
     public bool Sees(int layer) => Layers.Contains(m_CullingMask, layer);
 
-    /// <summary>The camera's viewport in screen pixels (origin bottom left).</summary>
+    /// <summary>The camera's viewport in pixels (origin bottom left) of the screen, or of its target texture when it has one.</summary>
     public ViewRect PixelRect
     {
         get
         {
-            var app = World.App;
-            return new ViewRect(m_Viewport.X * app.ScreenWidth, m_Viewport.Y * app.ScreenHeight,
-                m_Viewport.Width * app.ScreenWidth, m_Viewport.Height * app.ScreenHeight);
+            float width, height;
+            if (m_TargetTexture is { } target)
+            {
+                (width, height) = (target.Width, target.Height);
+            }
+            else
+            {
+                var app = World.App;
+                (width, height) = (app.ScreenWidth, app.ScreenHeight);
+            }
+            return new ViewRect(m_Viewport.X * width, m_Viewport.Y * height, m_Viewport.Width * width, m_Viewport.Height * height);
         }
     }
 
-    /// <summary>Width over height of the camera's pixels; 1 for an empty viewport.</summary>
+    /// <summary>
+    /// Width over height of the picture: a value set here, else that of the camera's pixels (screen or target),
+    /// 1 for an empty viewport. <see cref="ResetAspect"/> drops a set value.
+    /// </summary>
     public float Aspect
     {
         get
         {
+            if (m_Aspect is { } aspect) return aspect;
             var rect = PixelRect;
             return rect.Width > 0 && rect.Height > 0 ? rect.Width / rect.Height : 1f;
         }
+        set
+        {
+            if (!(value > 0f) || float.IsInfinity(value)) throw new ArgumentOutOfRangeException(nameof(value), $"An aspect must be positive and finite, got {value}.");
+            m_Aspect = value;
+        }
     }
+
+    /// <summary>The aspect follows the camera's pixels again (the screen's, or the target texture's).</summary>
+    public void ResetAspect() => m_Aspect = null;
 
     /// <summary>World to camera space (x right, y up, z forward) in the row-vector convention of <see cref="Vector3.Transform(Vector3, Matrix4x4)"/>.</summary>
     public Matrix4x4 WorldToCamera

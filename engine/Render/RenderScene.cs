@@ -3,7 +3,7 @@ using System.Runtime.CompilerServices;
 namespace Engine;
 
 /// <summary>
-/// What a world has to draw: its enabled cameras, shape renderers, sprite renderers and lights, each list in the order the
+/// What a world has to draw: its enabled cameras, shape renderers, mesh renderers, sprite renderers and lights, each list in the order the
 /// components became enabled. Components join in their enable hook and leave in their disable hook, so a
 /// renderer never walks the whole scene and never sees a template or an inactive object.
 /// </summary>
@@ -15,6 +15,7 @@ public sealed class RenderScene
     private readonly List<ShapeRenderer> m_Shapes = new();
     private readonly List<Light> m_Lights = new();
     private readonly List<SpriteRenderer> m_Sprites = new();
+    private readonly List<MeshRenderer> m_Meshes = new();
     private readonly World m_World;
 
     private RenderScene(World world) => m_World = world;
@@ -37,6 +38,8 @@ public sealed class RenderScene
 
     public IReadOnlyList<SpriteRenderer> Sprites => m_Sprites;
 
+    public IReadOnlyList<MeshRenderer> Meshes => m_Meshes;
+
     /// <summary>The enabled cameras sorted by depth (lowest first, so higher depths draw over them); equal depths keep enable order.</summary>
     public List<Camera> CamerasByDepth()
     {
@@ -52,7 +55,7 @@ public sealed class RenderScene
         m_Sprites.Where(static s => s.UiCanvas is null).OrderBy(static s => s.SortingOrder).ToList();
 
     /// <summary>
-    /// Whether the world pass has anything of this world for <paramref name="camera"/>: a shape, a world sprite or
+    /// Whether the world pass has anything of this world for <paramref name="camera"/>: a shape, a mesh, a world sprite or
     /// a body on a layer it sees, or a particle emitter or line strip there with something to show. World-space canvases
     /// are the UI's (see <see cref="UiSystem.DrawsWorldCanvases"/>).
     /// </summary>
@@ -61,6 +64,8 @@ public sealed class RenderScene
         ArgumentNullException.ThrowIfNull(camera);
         foreach (var shape in m_Shapes)
             if (EngineObject.IsAlive(shape) && camera.Sees(shape.SceneObject.Layer)) return true;
+        foreach (var mesh in m_Meshes)
+            if (EngineObject.IsAlive(mesh) && mesh.DrawMesh is { TriangleCount: > 0 } && camera.Sees(mesh.SceneObject.Layer)) return true;
         foreach (var sprite in m_Sprites)
             if (sprite.UiCanvas is null && EngineObject.IsAlive(sprite) && camera.Sees(sprite.SceneObject.Layer)) return true;
         foreach (var body in BodyScene.Of(m_World).Bodies)
@@ -82,6 +87,10 @@ public sealed class RenderScene
     internal void Add(ShapeRenderer shape) => AddOnce(m_Shapes, shape);
 
     internal void Remove(ShapeRenderer shape) => m_Shapes.Remove(shape);
+
+    internal void Add(MeshRenderer mesh) => AddOnce(m_Meshes, mesh);
+
+    internal void Remove(MeshRenderer mesh) => m_Meshes.Remove(mesh);
 
     internal void Add(Light light) => AddOnce(m_Lights, light);
 

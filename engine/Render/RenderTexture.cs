@@ -4,7 +4,8 @@ namespace Engine;
 
 /// <summary>
 /// A texture a camera or effect can draw into: size, depth-buffer bits, channel format, filter and wrap. The
-/// engine keeps only this description; the desktop does not draw into render targets yet, so one reads as empty.
+/// engine keeps only this description; the desktop makes the GPU texture at first use, fills it from every camera
+/// that targets it and shows it through a <see cref="TextureImage"/>. Headless, one reads as empty.
 /// <para>Temporaries: <see cref="GetTemporary"/> hands out a free pooled texture of the same size, depth and
 /// format, or a new one; <see cref="ReleaseTemporary"/> gives it back. A handed-out texture is never handed out
 /// twice; filter and wrap are reset to bilinear and clamp each time one is handed out.</para>

@@ -4,8 +4,10 @@ namespace Engine;
 
 /// <summary>
 /// Turns an image into triangles in its node's local space (three vertices each): simple quads, nine-slices and
-/// the three fill cuts. The renderer only transforms and draws them, so slicing and filling look the same on
-/// every backend.
+/// the three fill cuts, and a texture image's quad. The renderer runs the mesh effects over them
+/// (<see cref="MeshEffects"/>) and only transforms and draws the result, so slicing, filling and effects look
+/// the same on every backend. Each quad comes as corners 0, 1, 2 then 2, 3, 0 (lower left, upper left, upper
+/// right, lower right), which is what an effect reading a quad's corners from its stream expects.
 /// </summary>
 public static class ImageGeometry
 {
@@ -30,6 +32,23 @@ public static class ImageGeometry
         }
     }
 
+    /// <summary>
+    /// The quad of a texture image over its rectangle, showing its uv rectangle (y up). Image textures keep their
+    /// rows from the top down, so their v runs the other way; <paramref name="rowsUp"/> is for textures stored
+    /// from the bottom row up (what a camera draws into).
+    /// </summary>
+    public static void Build(TextureImage image, List<UiVertex> triangles, bool rowsUp = false)
+    {
+        ArgumentNullException.ThrowIfNull(image);
+        ArgumentNullException.ThrowIfNull(triangles);
+        var rect = image.RectNode?.Rect ?? default;
+        if (rect.Width <= 0 || rect.Height <= 0) return;
+        var uv = image.UvRect;
+        Vector2 V(float u, float v) => new(u, rowsUp ? v : 1f - v);
+        Quad(triangles, rect.Min, rect.Max, V(uv.X, uv.Y), V(uv.XMax, uv.YMax));
+    }
+
+
     /// <summary>The sprite's rectangle in texture coordinates as (u min, v at the sprite's bottom) .. (u max, v at its top).</summary>
     private static UiRect SpriteUv(Sprite? sprite)
     {
@@ -48,7 +67,7 @@ public static class ImageGeometry
         var c = new UiVertex(max, uvMax);
         var d = new UiVertex(new Vector2(max.X, min.Y), new Vector2(uvMax.X, uvMin.Y));
         into.Add(a); into.Add(b); into.Add(c);
-        into.Add(a); into.Add(c); into.Add(d);
+        into.Add(c); into.Add(d); into.Add(a);
     }
 
     private static void BuildSliced(UiRect rect, Sprite sprite, UiRect uv, List<UiVertex> into)

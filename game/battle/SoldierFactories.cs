@@ -50,9 +50,12 @@ public sealed class SoldierDefaultFactory : ISoldierFactory
     public ISoldierAI CreateAI(SoldierType type, SoldierCampType campType) => campType switch
     {
         SoldierCampType.Enemies when EnemyCampMgr.IsRoadBlockSoldier(type) => new RoadBlockEnemyAtkSoldierAI(),
+        SoldierCampType.Enemies when type == SoldierType.SummonSoldier => new EnemySummonSoldierAI(),
+        SoldierCampType.Enemies when type == SoldierType.NurseSoldier => new EnemyNurseSoldierAI(),
         SoldierCampType.Enemies => new EnemyAtkSoldierAI(),
         SoldierCampType.Ours when type == SoldierType.RemoteKillerSoldier => new OurRemoteAtkSoldierAI(),
         SoldierCampType.Ours when type == SoldierType.MotorbikeSoldier => new OurMotorBikeSoldierAI(),
+        SoldierCampType.Ours when type == SoldierType.FatSoldier => new OurFatSoldierAI(),
         SoldierCampType.Ours when type == SoldierType.ChickenBloodSoldier => new OurChickenSoldierAI(),
         SoldierCampType.Ours when type == SoldierType.GiantMan => new GiantManAtkSoldierAI(),
         SoldierCampType.Ours => new OurAtkSoldierAI(),

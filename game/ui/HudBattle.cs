@@ -34,7 +34,8 @@ public interface IHudBattleSource
     /// <summary>Restarts the battle sound's timing.</summary>
     void ResetSound();
 
-    /// <summary>Spawns <paramref name="count"/> soldiers of ours of a kind (a giant, reinforcements) as an offer's reward.</summary>
+    /// <summary>Asks for <paramref name="count"/> soldiers of ours of a kind as an offer's reward (a giant in its own
+    /// look, any other kind in the reinforcement colours), placed by the soldier manager's delayed spawn.</summary>
     void SpawnOurs(SoldierType type, int count);
 }
 

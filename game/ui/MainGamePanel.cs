@@ -116,6 +116,7 @@ public sealed partial class MainGamePanel : AbstractAnimPanel, IInputObserver
         InitDebugButtons();
         m_MagicCloudBtn?.OnClick.AddListener(OnMagicCloudBtnClick);
         m_MileStoneBtn?.OnClick.AddListener(() => UIMgr.S.OpenPanel(Sablewick.Game.UIID.MilestonePanel));
+        CaptureArtPositions();
         InputMgr.S.AddTouchObserver(this);
         // The save record's milestone counter announces a new level through the mission messages.
         GameDataLinks.OpenMissionCompletePanel ??= UIMgrExtend.S.OpenMissionCompletePanel;
@@ -222,6 +223,7 @@ public sealed partial class MainGamePanel : AbstractAnimPanel, IInputObserver
 
     protected override void OnFrame()
     {
+        PlayIdleAnimations(Engine.Time.Delta);
         var r = HudBattle.Source.FoodCountDown;
         if (r > 0f)
         {
@@ -280,13 +282,17 @@ public sealed partial class MainGamePanel : AbstractAnimPanel, IInputObserver
         }
     }
 
+    /// <summary>The building slider with its frame's shake and the stage caption: level-period and the camp's name.</summary>
     public void UpgradeCurrentProgressBar(float progress)
     {
         if (m_CurrentProgressSlider != null) m_CurrentProgressSlider.FillAmount = Math.Clamp(progress, 0f, 1f);
+        ShakeSlider(progress);
         if (m_CurrentProgressText != null)
         {
             var stage = GameDataMgr.S.GetStageData();
-            m_CurrentProgressText.Text = string.Format(CultureInfo.InvariantCulture, "{0}-{1}", stage.levelId, stage.periodId);
+            var row = TDStageTable.GetData(stage.GetLevelFullIndex());
+            var name = row == null ? "" : TDLanguageTable.Get(row.OccupyBuildingName);
+            m_CurrentProgressText.Text = string.Format(CultureInfo.InvariantCulture, "{0}-{1} {2}", stage.levelId, stage.periodId, name).TrimEnd();
         }
     }
 
@@ -304,19 +310,10 @@ public sealed partial class MainGamePanel : AbstractAnimPanel, IInputObserver
     public void OnTimeRefresh()
     {
         if (m_DoubleInCome == null) InitAdEffecthandler();
-        ShowCountdown(m_DoubleInCome, m_DoubleIncomeAdCountTrs, m_DoubleIncomeAdCountText);
-        ShowCountdown(m_DoubleSummon, m_DoubleSummonAdCountTrs, m_DoubleSummonAdCountText);
-        ShowCountdown(m_PowerUp, m_AdShowTimePowerUpImg, m_AdShowTimePowerUpText);
-        ShowCountdown(m_ClickDoubleSummon, m_AdShowTimeDoubleSummonImg, m_AdShowTimeDoubleSummonText);
+        if (m_DoubleInCome != null && m_DoubleIncomeAdCountText != null) m_DoubleIncomeAdCountText.Text = StringHelper.FormatTime(m_DoubleInCome.GetLeftTime());
+        if (m_DoubleSummon != null && m_DoubleSummonAdCountText != null) m_DoubleSummonAdCountText.Text = StringHelper.FormatTime(m_DoubleSummon.GetLeftTime());
+        CheckAdGameObject();
         RefreshCoinNum();
-    }
-
-    private static void ShowCountdown(PersistentlyAdEffectHandler? handler, SceneObject? badge, Label? text)
-    {
-        var left = handler?.GetLeftTime() ?? 0;
-        var running = left > 0;
-        if (badge != null && badge.ActiveSelf != running) badge.SetActive(running);
-        if (running && text != null) text.Text = StringHelper.FormatTime(left);
     }
 
     /// <summary>The milestone button's power bonus.</summary>

@@ -121,6 +121,17 @@ public sealed class UnlockWeaponPanel : UnlockPopup
         m_Unlocked = false;
     }
 
+    /// <summary>
+    /// The weapon's gain in percent, (multiplier − 1) × 100, worked out from the table's text in double
+    /// precision: in single precision 1.03 − 1 leaves 2.999997, which the popup would show as it is. An
+    /// unreadable multiplier counts as 1 (no gain).
+    /// </summary>
+    public static string PowerPercentText(string multiplier)
+    {
+        var p = double.TryParse(multiplier, NumberStyles.Float, CultureInfo.InvariantCulture, out var m) && double.IsFinite(m) ? m : 1d;
+        return ((p - 1d) * 100d).ToString("G7", CultureInfo.InvariantCulture);
+    }
+
     protected override void UpdateMyUI()
     {
         Set(m_TitleText, TDLanguageTable.Get("UI_UnlcokWeaponTitle").ToUpperInvariant());
@@ -130,8 +141,7 @@ public sealed class UnlockWeaponPanel : UnlockPopup
         {
             Set(m_NameText, TDLanguageTable.Get(m_Weapon.WeaponName));
             if (m_PictureImg != null) m_PictureImg.Sprite = SpriteLoader.S.GetSpriteByName(m_Weapon.WeaponPicRes);
-            var p = float.TryParse(m_Weapon.PowerMultiplier, NumberStyles.Float, CultureInfo.InvariantCulture, out var m) ? m : 1f;
-            Set(m_DescText, TDLanguageTable.Get("Increase") + ((p - 1f) * 100f).ToString("G7", CultureInfo.InvariantCulture) + "%" + TDLanguageTable.Get("Power"));
+            Set(m_DescText, TDLanguageTable.Get("Increase") + PowerPercentText(m_Weapon.PowerMultiplier) + "%" + TDLanguageTable.Get("Power"));
         }
         m_ADButton?.SceneObject.SetActive(m_NeedWatchADToUnlock);
         m_LikeButton?.SceneObject.SetActive(!m_NeedWatchADToUnlock);

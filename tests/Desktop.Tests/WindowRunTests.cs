@@ -200,6 +200,44 @@ public class WindowRunTests
         return new Vector2(screen.X, screen.Y);
     }
 
+    [Fact]
+    public void Model_displays_show_what_their_cameras_drew_into_their_textures_this_run()
+    {
+        using var temp = new TempFolder();
+        var shot = temp.File("models.png");
+
+        var run = DesktopRun.Start("--scene", ModelWidgetsScene.NAME, "--frames", "40", "--screenshot", shot, "--data-dir", temp.File("data"));
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Errors}");
+        var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
+        using var headless = new HeadlessHost(ModelWidgetsScene.Build, new HeadlessOptions { ScreenWidth = 540, ScreenHeight = 960 });
+        headless.Step();
+        Vector2 Inside(string name, float u, float v)
+        {
+            var corners = SceneObject.Find(name)!.GetComponent<TextureImage>()!.RectNode!.GetWorldCorners();
+            return new Vector2(corners[0].X + (corners[2].X - corners[0].X) * u, corners[0].Y + (corners[2].Y - corners[0].Y) * v);
+        }
+
+        // Each view's corner shows its camera's clear colour, which only a drawn render texture holds.
+        AssertNear(ArtPalette.PanelCream, PixelAt(image, Inside("SoldierView", 0.06f, 0.94f)), "soldier view");
+        AssertNear(ArtPalette.SlotBlue, PixelAt(image, Inside("MeshView", 0.06f, 0.06f)), "mesh view");
+        // Its middle shows the mesh the updater put there, lit: neither the clear colour nor the frame.
+        var middle = PixelAt(image, Inside("MeshView", 0.5f, 0.5f));
+        Assert.False(Near(ArtPalette.SlotBlue, middle) || Near(ArtPalette.PanelBack, middle), $"no mesh in the middle of the mesh view: {middle}");
+        // The bent panel's lower right corner is pulled in and up, so the rectangle's own corner shows the sky.
+        AssertNear(ArtPalette.Sky, PixelAt(image, Inside("BentPanel", 0.95f, 0.05f)), "corner the bent panel leaves");
+        Assert.False(Near(ArtPalette.Sky, PixelAt(image, Inside("BentPanel", 0.5f, 0.5f))), "the bent panel's middle shows the sky");
+    }
+
+    private static bool Near(Color expected, (int R, int G, int B) pixel)
+    {
+        var (r, g, b, _) = expected.ToBytes();
+        return Math.Abs(r - pixel.R) <= 12 && Math.Abs(g - pixel.G) <= 12 && Math.Abs(b - pixel.B) <= 12;
+    }
+
+    private static void AssertNear(Color expected, (int R, int G, int B) pixel, string where) =>
+        Assert.True(Near(expected, pixel), $"{where}: expected about {expected.ToHex()}, the window shows {pixel}");
+
     private static (int Width, int Height) PngSize(byte[] png)
     {
         Assert.True(png.AsSpan(0, 8).SequenceEqual(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G', 13, 10, 26, 10 }), "not a PNG");

@@ -6,7 +6,8 @@ namespace Tovra;
 
 /// <summary>
 /// A development overlay of how many vertices and triangles the active scene draws, recounted every
-/// <see cref="f_UpdateInterval"/> seconds of real time. Every shape renderer on an active object counts once.
+/// <see cref="f_UpdateInterval"/> seconds of real time. Every shape renderer and every mesh filter's mesh on an
+/// active object counts once.
 /// Inert while the development switch is off.
 /// </summary>
 public sealed class CalculateVertsAndTris : Component
@@ -24,7 +25,7 @@ public sealed class CalculateVertsAndTris : Component
 
     public CalculateVertsAndTris() => m_Gui = new DevGuiHook(Draw);
 
-    /// <summary>Counts every shape renderer on an active object of the world once.</summary>
+    /// <summary>Counts every shape renderer and every mesh filter's shared mesh on an active object of the world once.</summary>
     public static (int Verts, int Tris) Count(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
@@ -40,6 +41,12 @@ public sealed class CalculateVertsAndTris : Component
             {
                 vertices += ShapeMeshCounts.Vertices(shape.Shape);
                 triangles += ShapeMeshCounts.Triangles(shape.Shape);
+            }
+            foreach (var filter in obj.GetComponents<MeshFilter>())
+            {
+                if (filter.SharedMesh is not { } mesh) continue;
+                vertices += mesh.VertexCount;
+                triangles += mesh.TriangleCount;
             }
             var children = obj.Children;
             for (var i = children.Count - 1; i >= 0; i--) pending.Push(children[i]);

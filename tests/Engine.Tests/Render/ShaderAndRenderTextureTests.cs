@@ -73,4 +73,24 @@ public class ShaderAndRenderTextureTests : EngineTest
         Assert.Throws<ArgumentOutOfRangeException>(() => new RenderTexture(0, 64));
         Assert.Throws<ArgumentOutOfRangeException>(() => new RenderTexture(64, 64, depth: 8));
     }
+
+    [Fact]
+    public void A_camera_with_a_target_measures_its_view_on_the_texture_and_a_reset_aspect_follows_it()
+    {
+        Host.World.App.ScreenWidth = 1080;
+        Host.World.App.ScreenHeight = 1920;
+        var camera = new SceneObject("ModelCam").AddComponent<Camera>();
+        camera.Viewport = new ViewRect(0f, 0f, 0.5f, 1f);
+        Assert.Equal(540f / 1920f, camera.Aspect, 5);
+        camera.Aspect = 2f;
+
+        camera.TargetTexture = new RenderTexture(400, 200);
+        Assert.Equal(new ViewRect(0f, 0f, 200f, 200f), camera.PixelRect);
+        Assert.Equal(2f, camera.Aspect);
+        camera.ResetAspect();
+        Assert.Equal(1f, camera.Aspect, 5);
+        // Screen conversions follow the texture's pixels too.
+        Assert.Equal(new System.Numerics.Vector3(100f, 100f, 5f), camera.ViewportToScreen(new System.Numerics.Vector3(0.5f, 0.5f, 5f)));
+        Assert.Throws<ArgumentOutOfRangeException>(() => camera.Aspect = 0f);
+    }
 }

@@ -8,29 +8,11 @@ namespace Game.Tests.Battle;
 /// <summary>The motorbike rider: its lane, its ram on what it may not pass, and its exit past the field.</summary>
 public class MotorbikeRiderTests
 {
-    private static BattleBoot Quiet()
-    {
-        var battle = new BattleBoot();
-        BattleBoot.StepOnly();
-        foreach (var (type, camp) in new[] { (SoldierType.MotorbikeSoldier, SoldierCampType.Ours), (SoldierType.RoadBlock1EnemySoldier, SoldierCampType.Enemies),
-                     (SoldierType.HardenSoldier, SoldierCampType.Enemies), (SoldierType.EnemyBoss2, SoldierCampType.Enemies) })
-        {
-            var name = SoldierMgr.ConvertSoldierTypeToPrefabName(type, camp);
-            if (SoldierLoader.S.GetLoaderItem(name) == null) SoldierLoader.S.LoadSoldier(name, null);
-        }
-        battle.StepSeconds(0.5f);
-        SoldierMgr.S.RecycleAllSoldierByCamp(SoldierCampType.Enemies);
-        SoldierMgr.S.RecycleAllSoldierByCamp(SoldierCampType.Ours);
-        BattleBoot.StepOnly(SoldierMgr.S);
-        return battle;
-    }
+    private static BattleBoot Quiet() =>
+        BattleBoot.Quiet((SoldierType.MotorbikeSoldier, SoldierCampType.Ours), (SoldierType.RoadBlock1EnemySoldier, SoldierCampType.Enemies),
+            (SoldierType.HardenSoldier, SoldierCampType.Enemies), (SoldierType.EnemyBoss2, SoldierCampType.Enemies));
 
-    private static SoldierControllerBase Enemy(SoldierType type, Vector3 at, double hp)
-    {
-        var enemy = BattleBoot.Place(type, SoldierCampType.Enemies, at, hp);
-        enemy.GetView().SceneObject.Layer = Layers.ENEMY;
-        return enemy;
-    }
+    private static SoldierControllerBase Enemy(SoldierType type, Vector3 at, double hp) => BattleBoot.PlaceEnemy(type, at, hp);
 
     public static TheoryData<float, float> Lanes => new() { { 2f, 1.3f }, { -5f, -1.3f }, { 0.4f, 0.4f } };
 

@@ -96,7 +96,8 @@ internal sealed class FakeBattle : IHudBattleSource
 
     public void ResetSound() { }
 
-    public List<(SoldierType Type, int Count)> Spawned { get; } = new();
+    /// <summary>Every spawn request, with the engine frame that made it.</summary>
+    public List<(SoldierType Type, int Count, int Frame)> Spawned { get; } = new();
 
-    public void SpawnOurs(SoldierType type, int count) => Spawned.Add((type, count));
+    public void SpawnOurs(SoldierType type, int count) => Spawned.Add((type, count, Engine.Time.Frame));
 }

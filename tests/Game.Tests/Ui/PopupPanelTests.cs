@@ -66,6 +66,28 @@ public class PopupPanelTests
         Assert.Equal(450, hud.Coins);
     }
 
+    [Theory]
+    [InlineData("1.03", "3")]
+    [InlineData("1.07", "7")]
+    [InlineData("1.1", "10")]
+    [InlineData("1.125", "12.5")]
+    [InlineData("1", "0")]
+    [InlineData("not a number", "0")]
+    public void A_weapons_power_gain_reads_as_the_tables_percent_without_rounding_noise(string multiplier, string shown) =>
+        Assert.Equal(shown, UnlockWeaponPanel.PowerPercentText(multiplier));
+
+    [Fact]
+    public void The_weapon_popup_shows_the_first_weapons_gain_in_whole_percent()
+    {
+        using var hud = new HudBoot();
+        var weapon = TDWeaponTable.GetData(TDStageTable.GetData(102)!.UnlockWeapon)!;
+        UIMgrExtend.S.OpenUnlockWeaponPanel((WeaponType)weapon.GetKey());
+        hud.Step(12);
+        var panel = Assert.IsType<UnlockWeaponPanel>(hud.Panel<UnlockWeaponPanel>(UIID.UnlockWeaponPanel));
+        var percent = (decimal.Parse(weapon.PowerMultiplier, System.Globalization.CultureInfo.InvariantCulture) - 1m) * 100m;
+        Assert.Contains(percent.ToString("0.####", System.Globalization.CultureInfo.InvariantCulture) + "%", panel.m_DescText!.Text);
+    }
+
     [Fact]
     public void Without_a_loaded_ad_the_offline_ad_button_shows_a_notice_and_the_popup_stays()
     {

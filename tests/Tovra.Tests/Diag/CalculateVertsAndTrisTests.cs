@@ -30,6 +30,27 @@ public class CalculateVertsAndTrisTests
     }
 
     [Fact]
+    public void A_mesh_filters_mesh_counts_its_own_vertices_and_triangles_once()
+    {
+        using var w = new DiagWorld(development: true);
+        var pyramid = MeshShapes.Prism("pyramid", 4, 1f, 0f, 1f);
+        var root = new SceneObject("root");
+        root.AddComponent<MeshFilter>().SharedMesh = pyramid;
+        var child = new SceneObject("child");
+        child.Node.SetParent(root.Node);
+        child.AddComponent<MeshFilter>().SharedMesh = pyramid;
+        child.AddComponent<MeshFilter>();
+        var hidden = new SceneObject("hidden");
+        hidden.AddComponent<MeshFilter>().SharedMesh = pyramid;
+        hidden.SetActive(false);
+
+        var (verts, tris) = CalculateVertsAndTris.Count(w.Host.World);
+
+        // Four side triangles and a base fanned from its centre in four more, three vertices each.
+        Assert.Equal((2 * 24, 2 * 8), (verts, tris));
+    }
+
+    [Fact]
     public void The_overlay_recounts_after_the_interval_and_draws_grouped_figures()
     {
         ShapeMeshCounts.Set(Engine.Shape.Box, 1234, 567890);
