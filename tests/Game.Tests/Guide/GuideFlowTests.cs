@@ -240,6 +240,13 @@ public sealed class GuideFlowTests
         var data = GameDataMgr.S.GetAdTimesData();
         Assert.False(data.m_IsMagicCloundIsReady);
 
+        // When the cloud has passed, its second guide says so.
+        EventSystem.S.Send(EventID.OnMagicCloudEnd);
+        Assert.True(game.Until(() => game.Tips is { Pages.Count: > 0 }), "the cloud-over tips never showed");
+        Assert.Equal(TDLanguageTable.Get("GuideTip_8_801").Split(';'), game.Tips!.Pages);
+        game.ReadTips();
+        Assert.True(GuideMgr.S.IsGuideFinish(8));
+
         // With its guide done the next pass shows the button at once and charges nothing.
         OurCampMgr.S.m_DeadSoldierNow = 0;
         game.Battle.DeadSoldierCount = 0;
