@@ -43,6 +43,7 @@ public static class Program
         HudPreviewScenes.Register();
         SpecialSoldierPreviewScenes.Register();
         GuidePreviewScenes.Register();
+        StagePreviewScenes.Register();
         FxWidgetsScene.Register();
         var boot = BootScenes.Find(options.Scene);
         if (boot is null)

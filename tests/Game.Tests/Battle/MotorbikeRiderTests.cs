@@ -56,6 +56,28 @@ public class MotorbikeRiderTests
     }
 
     [Fact]
+    public void A_rider_charging_a_lying_hardened_soldier_dies_on_it_and_leaves_it_lying_with_its_HP()
+    {
+        using var battle = Quiet();
+        var harden = Enemy(SoldierType.HardenSoldier, Vector3.Zero, 50);
+        var trap = Assert.IsType<EnemyHardenSoldierAI>(harden.GetSoldierAI());
+        harden.GetView().Node.Position = trap.GetMovePos();
+        trap.Start();
+        battle.Step(1);
+        Assert.True(trap.LayDown);
+        var rider = BattleBoot.Place(SoldierType.MotorbikeSoldier, SoldierCampType.Ours, harden.GetPosition() - new Vector3(0f, 0f, 4f), 30);
+        rider.GetSoldierAI().Start();
+        var coins = BattleBoot.Coins;
+
+        battle.StepUntil(() => rider.IsDead, 5f, "the charge");
+        Assert.InRange(rider.GetPosition().Z - harden.GetPosition().Z, -2.5f, 0f);
+        Assert.True(harden.IsInPlay);
+        Assert.True(trap.LayDown);
+        Assert.Equal(50, harden.GetModel().GetCurrentHP());
+        Assert.Equal(coins, BattleBoot.Coins);
+    }
+
+    [Fact]
     public void A_rider_passes_ordinary_enemies_striking_them_and_leaves_past_z_8_without_dying()
     {
         using var battle = Quiet();
