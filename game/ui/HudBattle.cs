@@ -22,6 +22,9 @@ public interface IHudBattleSource
     /// <summary>(total HP − current HP) / total HP of the enemy camp.</summary>
     float OccupiedProgress { get; }
 
+    /// <summary>Our soldiers killed since the last occupation.</summary>
+    int DeadSoldierCount { get; }
+
     /// <summary>A manual summon: picks the kind, pays the food and sends the summoned event.</summary>
     void SummonSoldier();
 
@@ -53,6 +56,8 @@ public static class HudBattle
         public int CurPeriodIndex => BattleFieldMgr.S.GetCurPeriodIndex();
 
         public float OccupiedProgress => EnemyCampMgr.S.GetOccupiedProgress();
+
+        public int DeadSoldierCount => OurCampMgr.S.GetDeadSoldierCountNow;
 
         public void SummonSoldier() => OurCampMgr.S.SummonSoldier();
 

@@ -68,6 +68,7 @@ public sealed partial class MainGamePanel : AbstractAnimPanel, IInputObserver
     public const float POP_AD_GUIDE_TIME = 30f;
 
     public const int REINFORCEMENT_COUNT = 10;
+
     public const double SUPPLY_INCOME_SECONDS = 200d;
 
     private bool m_CanSummon = true;
@@ -158,6 +159,7 @@ public sealed partial class MainGamePanel : AbstractAnimPanel, IInputObserver
                 break;
             case EventID.OnFoodRefresh:
                 OnFoodRefresh();
+                ShowCloudBtnOnLosses();
                 break;
             case EventID.OnOccupyProgressRefresh:
                 UpgradeMainProgressBar(HudBattle.Source.CurPeriodIndex);
@@ -353,7 +355,47 @@ public sealed partial class MainGamePanel : AbstractAnimPanel, IInputObserver
         items[index].AdPopStart(type, AdTimeControl.SHOW_POP_TIME, place, param);
     }
 
-    public void OnPeriodPassed() => UpgradeMainProgressBar(HudBattle.Source.CurPeriodIndex);
+    /// <summary>On opening and after every period or level passed: the level bar and the cloud button.</summary>
+    public void OnPeriodPassed()
+    {
+        UpgradeMainProgressBar(HudBattle.Source.CurPeriodIndex);
+        CheckMagicCloudBtn();
+    }
+
+    /// <summary>
+    /// The cloud button stays hidden through the second period of level 1. Afterwards it shows, except that until
+    /// the cloud's tutorial is done it waits for more than <see cref="MagicCloudTrigger.NEEDED_LOSSES"/> of our soldiers to fall, and
+    /// each pass leaves the cloud charged: the tutorial's first cloud needs no ads.
+    /// </summary>
+    public void CheckMagicCloudBtn()
+    {
+        var button = m_MagicCloudBtn?.SceneObject;
+        if (!IsPastCloudStart())
+        {
+            button?.SetActive(false);
+            return;
+        }
+        button?.SetActive(true);
+        if (GuideModule.IsGuideDone(GuideModule.MAGIC_CLOUD_GUIDE)) return;
+        if (HudBattle.Source.DeadSoldierCount <= MagicCloudTrigger.NEEDED_LOSSES) button?.SetActive(false);
+        GameDataMgr.S.GetAdTimesData().SetMagicCloudReady();
+        if (button is { ActiveInHierarchy: true }) m_MagicCloudItem?.OnAdTimeRefresh(0, null);
+    }
+
+    /// <summary>Before the cloud's tutorial is done, enough losses bring its button back.</summary>
+    private void ShowCloudBtnOnLosses()
+    {
+        if (GuideModule.IsGuideDone(GuideModule.MAGIC_CLOUD_GUIDE)) return;
+        if (HudBattle.Source.DeadSoldierCount < MagicCloudTrigger.NEEDED_LOSSES || !IsPastCloudStart()) return;
+        m_MagicCloudBtn?.SceneObject.SetActive(true);
+    }
+
+    /// <summary>Past the second period of level 1.</summary>
+    private static bool IsPastCloudStart()
+    {
+        var stage = GameDataMgr.S.GetStageData();
+        return stage.levelId > 1 || stage.periodId >= MagicCloudTrigger.FROM_PERIOD;
+    }
 
     private void ToggleUpgradePanel(OurSoldierDataWrapper wrapper)
     {

@@ -90,6 +90,9 @@ public class HudArtTests
     public void The_cloud_and_milestone_art_replay_every_two_seconds_of_game_time_and_stand_still_at_time_scale_0()
     {
         using var hud = new HudBoot();
+        // The cloud's button shows from the third period of level 1 on.
+        GameDataMgr.S.GetStageData().periodId = MagicCloudTrigger.FROM_PERIOD;
+        hud.Hud.OnPeriodPassed();
         var cloud = hud.Hud.m_CloudAdSpine!;
         var milestone = hud.Hud.m_MilestoneAdSpine!;
         var plays = new List<string>();

@@ -12,12 +12,12 @@ internal sealed class HudBoot : IDisposable
 {
     public const float DT = 1f / 32f;
 
-    public HudBoot(HeadlessOptions? options = null, bool development = false, Action<World>? beforeBoot = null)
+    public HudBoot(HeadlessOptions? options = null, bool development = false, Action<World>? beforeBoot = null, bool tutorial = false)
     {
         options ??= new HeadlessOptions();
         options.ScreenWidth = 540;
         options.ScreenHeight = 960;
-        Boot = new GameBoot(options, development, beforeBoot);
+        Boot = new GameBoot(options, development, beforeBoot, tutorial);
         HudBattle.Source = Battle;
         Boot.StepToGameStart();
         Boot.Step(3, DT);
@@ -78,6 +78,8 @@ internal sealed class FakeBattle : IHudBattleSource
     public int CurPeriodIndex { get; set; } = 1;
 
     public float OccupiedProgress { get; set; }
+
+    public int DeadSoldierCount { get; set; }
 
     public int Summons { get; private set; }
 
