@@ -57,9 +57,9 @@ public static class StagePreviewScenes
             [new(0f, SoldierType.HardenSoldier, ENEMIES, 2), new(4f, SoldierType.MotorbikeSoldier, OURS, 1), new(5f, SoldierType.MotorbikeSoldier, OURS, 1),
              new(6f, SoldierType.MotorbikeSoldier, OURS, 1)],
             () => Of(OURS, t => t == SoldierType.MotorbikeSoldier).Any(r => r.GetPosition().Z > -2.5f)),
-        // Enemies strong enough to fell our snow soldiers, whose deaths freeze the nearest of them.
+        // Enemies strong enough to fell our snow soldiers, whose deaths freeze the nearest of them in a burst of snow.
         new("snow-freeze", 5, 1, [new(0f, SoldierType.EnemyNormalSoldier, ENEMIES, 8), new(0.5f, SoldierType.SnowSoldier, OURS, 4)],
-            () => Of(ENEMIES, _ => true).Any(e => e is SoldierControllerBase { Frozen: true }), 0.3f),
+            () => Of(ENEMIES, _ => true).Any(e => e is SoldierControllerBase { Frozen: true }), 0.3f, Fleeting: true),
         // The blast is on screen for the effect's give-back delay only.
         new("boom-death", 2, 1, [new(0f, SoldierType.BoomSoldier, ENEMIES, 4), new(0.5f, SoldierType.SoldierNormal, OURS, 6)], BoomDied(), 0.15f,
             Fleeting: true),
