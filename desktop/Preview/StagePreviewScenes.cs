@@ -19,7 +19,7 @@ namespace Sablewick.Desktop;
 /// frame rate can be relied on to reach in time.</para>
 /// Each is booted as "preview-" plus its name
 /// ("preview-boss-fight", "preview-road-blocks", "preview-shot-putters", "preview-hardened", "preview-rider-charge",
-/// "preview-snow-freeze", "preview-boom-death").
+/// "preview-chicken-buff", "preview-snow-freeze", "preview-boom-death").
 /// </summary>
 public static class StagePreviewScenes
 {
@@ -57,6 +57,10 @@ public static class StagePreviewScenes
             [new(0f, SoldierType.HardenSoldier, ENEMIES, 2), new(4f, SoldierType.MotorbikeSoldier, OURS, 1), new(5f, SoldierType.MotorbikeSoldier, OURS, 1),
              new(6f, SoldierType.MotorbikeSoldier, OURS, 1)],
             () => Of(OURS, t => t == SoldierType.MotorbikeSoldier).Any(r => r.GetPosition().Z > -2.5f)),
+        // A chicken thrower on the field lifts every other soldier of ours, each with its buff mark.
+        new("chicken-buff", 1, 2,
+            [new(0f, SoldierType.ChickenBloodSoldier, OURS, 1), new(0.5f, SoldierType.SoldierNormal, OURS, 4), new(0f, SoldierType.EnemyNormalSoldier, ENEMIES, 3)],
+            () => SoldierMgr.S.IsChickenBloodOnBattle() && Of(OURS, t => t == SoldierType.SoldierNormal).Count() >= 3, 1f),
         // Enemies strong enough to fell our snow soldiers, whose deaths freeze the nearest of them in a burst of snow.
         new("snow-freeze", 5, 1, [new(0f, SoldierType.EnemyNormalSoldier, ENEMIES, 8), new(0.5f, SoldierType.SnowSoldier, OURS, 4)],
             () => Of(ENEMIES, _ => true).Any(e => e is SoldierControllerBase { Frozen: true }), 0.3f, Fleeting: true),
