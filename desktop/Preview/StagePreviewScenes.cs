@@ -19,7 +19,7 @@ namespace Sablewick.Desktop;
 /// frame rate can be relied on to reach in time.</para>
 /// Each is booted as "preview-" plus its name
 /// ("preview-boss-fight", "preview-road-blocks", "preview-shot-putters", "preview-hardened", "preview-rider-charge",
-/// "preview-chicken-buff", "preview-snow-freeze", "preview-boom-death").
+/// "preview-chicken-buff", "preview-cloud-strike", "preview-snow-freeze", "preview-boom-death").
 /// </summary>
 public static class StagePreviewScenes
 {
@@ -35,8 +35,9 @@ public static class StagePreviewScenes
     /// <paramref name="Moment"/> first holds. <paramref name="Fleeting"/>: what the moment shows leaves the screen
     /// on real time (see the class).
     /// </summary>
+    /// <paramref name="Begin"/>, when given, runs once half a second into the script.
     public sealed record Preview(string Name, int Level, int Period, Spawn[] Spawns, Func<bool> Moment, float HoldAfter = 0f,
-        bool Fleeting = false);
+        bool Fleeting = false, Action? Begin = null);
 
     private const SoldierCampType OURS = SoldierCampType.Ours;
     private const SoldierCampType ENEMIES = SoldierCampType.Enemies;
@@ -61,6 +62,9 @@ public static class StagePreviewScenes
         new("chicken-buff", 1, 2,
             [new(0f, SoldierType.ChickenBloodSoldier, OURS, 1), new(0.5f, SoldierType.SoldierNormal, OURS, 4), new(0f, SoldierType.EnemyNormalSoldier, ENEMIES, 3)],
             () => SoldierMgr.S.IsChickenBloodOnBattle() && Of(OURS, t => t == SoldierType.SoldierNormal).Count() >= 3, 1f),
+        // The magic cloud drifts over the enemies by the gate and strikes one with its bolts.
+        new("cloud-strike", 1, 2, [new(0f, SoldierType.EnemyNormalSoldier, ENEMIES, 5)],
+            () => MagicCloudMgr.S.Ctrl?.View is { IsFlashing: true }, 0.1f, Fleeting: true, Begin: () => MagicCloudMgr.S.StartCloudAttack()),
         // Enemies strong enough to fell our snow soldiers, whose deaths freeze the nearest of them in a burst of snow.
         new("snow-freeze", 5, 1, [new(0f, SoldierType.EnemyNormalSoldier, ENEMIES, 8), new(0.5f, SoldierType.SnowSoldier, OURS, 4)],
             () => Of(ENEMIES, _ => true).Any(e => e is SoldierControllerBase { Frozen: true }), 0.3f, Fleeting: true),
@@ -124,6 +128,8 @@ public static class StagePreviewScenes
         private float m_Time;
         private int m_Next;
         private float? m_HoldIn;
+        private bool m_Begun;
+        private const float BEGIN_AT = 0.5f;
 
         protected override void OnFrame()
         {
@@ -141,6 +147,11 @@ public static class StagePreviewScenes
             }
             if (!GameplayMgr.HasInstance || !GameplayMgr.S.IsGameStart || Time.Scale == 0f || !TemplatesLoaded()) return;
             m_Time += Time.Delta;
+            if (!m_Begun && m_Time >= BEGIN_AT)
+            {
+                m_Begun = true;
+                Preview.Begin?.Invoke();
+            }
             while (m_Next < Preview.Spawns.Length && Preview.Spawns[m_Next].At <= m_Time)
             {
                 var spawn = Preview.Spawns[m_Next++];
