@@ -121,6 +121,17 @@ public sealed class UnlockWeaponPanel : UnlockPopup
         m_Unlocked = false;
     }
 
+    /// <summary>
+    /// The power increase of a multiplier text as the player reads it: (multiplier - 1) x 100, worked out in double
+    /// and rounded to four decimals, so "1.03" shows 3 and not the 2.999997 that single-precision arithmetic leaves.
+    /// A text that is not a number counts as 1 (no increase).
+    /// </summary>
+    public static string PowerIncreasePercent(string? multiplier)
+    {
+        var p = double.TryParse(multiplier, NumberStyles.Float, CultureInfo.InvariantCulture, out var m) && double.IsFinite(m) ? m : 1d;
+        return Math.Round((p - 1d) * 100d, 4).ToString("G", CultureInfo.InvariantCulture);
+    }
+
     protected override void UpdateMyUI()
     {
         Set(m_TitleText, TDLanguageTable.Get("UI_UnlcokWeaponTitle").ToUpperInvariant());
@@ -130,8 +141,7 @@ public sealed class UnlockWeaponPanel : UnlockPopup
         {
             Set(m_NameText, TDLanguageTable.Get(m_Weapon.WeaponName));
             if (m_PictureImg != null) m_PictureImg.Sprite = SpriteLoader.S.GetSpriteByName(m_Weapon.WeaponPicRes);
-            var p = float.TryParse(m_Weapon.PowerMultiplier, NumberStyles.Float, CultureInfo.InvariantCulture, out var m) ? m : 1f;
-            Set(m_DescText, TDLanguageTable.Get("Increase") + ((p - 1f) * 100f).ToString("G7", CultureInfo.InvariantCulture) + "%" + TDLanguageTable.Get("Power"));
+            Set(m_DescText, TDLanguageTable.Get("Increase") + PowerIncreasePercent(m_Weapon.PowerMultiplier) + "%" + TDLanguageTable.Get("Power"));
         }
         m_ADButton?.SceneObject.SetActive(m_NeedWatchADToUnlock);
         m_LikeButton?.SceneObject.SetActive(!m_NeedWatchADToUnlock);

@@ -139,4 +139,28 @@ public class PopupPanelTests
         EventSystem.S.Send(EventID.OnADTimesRefresh);
         Assert.Equal(string.Format(TDLanguageTable.Get("UI_PowerUP"), 10), hud.Hud.m_MileStoneText!.Text);
     }
+    [Theory]
+    [InlineData("1.03", "3")]
+    [InlineData("1.5", "50")]
+    [InlineData("2", "100")]
+    [InlineData("1.1", "10")]
+    [InlineData("1.0333", "3.33")]
+    [InlineData("1", "0")]
+    [InlineData("not a number", "0")]
+    [InlineData(null, "0")]
+    public void The_weapon_power_increase_reads_as_the_table_means_it(string? multiplier, string shown)
+    {
+        Assert.Equal(shown, UnlockWeaponPanel.PowerIncreasePercent(multiplier));
+    }
+
+    [Fact]
+    public void The_new_weapon_popup_shows_the_shipped_baton_as_three_percent()
+    {
+        using var hud = new HudBoot();
+        UIMgrExtend.S.OpenUnlockWeaponPanel(WeaponType.Baton);
+        Assert.True(hud.Until(() => hud.Panel<UnlockWeaponPanel>(UIID.UnlockWeaponPanel) != null));
+        hud.Step(12);
+        var panel = hud.Panel<UnlockWeaponPanel>(UIID.UnlockWeaponPanel)!;
+        Assert.Equal(TDLanguageTable.Get("Increase") + "3%" + TDLanguageTable.Get("Power"), panel.m_DescText!.Text);
+    }
 }
