@@ -28,17 +28,7 @@ public class BattleFrameBench
     public void Setup()
     {
         m_Data = Path.Combine(Path.GetTempPath(), "sablewick-battle-bench-" + Guid.NewGuid().ToString("N"));
-        m_Host = new HeadlessHost(world =>
-        {
-            PlatformServices.InstallDesktop(world.DataFolder!, network: false);
-            GameScene.Build(world);
-        }, new HeadlessOptions { DataFolder = m_Data });
-        for (var i = 0; i < 20000 && !(Tovra.TMonoSingleton<GameplayMgr>.HasInstance && GameplayMgr.S.IsGameStart); i++)
-        {
-            m_Host.Step(DT);
-            Thread.Sleep(0);
-        }
-        if (!GameplayMgr.S.IsGameStart) throw new InvalidOperationException("the game did not start");
+        m_Host = BenchHosts.StartGame(m_Data, DT);
         BattleFieldMgr.S.IsCanSpawnSoldier = false;
         m_Host.StepFrames(30, DT);
     }

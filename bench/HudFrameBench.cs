@@ -26,17 +26,7 @@ public class HudFrameBench
     public void Setup()
     {
         m_Data = Path.Combine(Path.GetTempPath(), "sablewick-hud-bench-" + Guid.NewGuid().ToString("N"));
-        m_Host = new HeadlessHost(world =>
-        {
-            PlatformServices.InstallDesktop(world.DataFolder!, network: false);
-            GameScene.Build(world);
-        }, new HeadlessOptions { DataFolder = m_Data, ScreenWidth = 540, ScreenHeight = 960 });
-        for (var i = 0; i < 20000 && !(TMonoSingleton<GameplayMgr>.HasInstance && GameplayMgr.S.IsGameStart); i++)
-        {
-            m_Host.Step(DT);
-            Thread.Sleep(0);
-        }
-        if (!GameplayMgr.S.IsGameStart) throw new InvalidOperationException("the game did not start");
+        m_Host = BenchHosts.StartGame(m_Data, DT, new HeadlessOptions { ScreenWidth = 540, ScreenHeight = 960 });
         BattleFieldMgr.S.IsCanSpawnSoldier = false;
         m_Host.StepFrames(30, DT);
         m_Hud = (MainGamePanel)UIMgr.S.FindPanel(Sablewick.Game.UIID.MainGamePanel)!;

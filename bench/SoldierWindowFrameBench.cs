@@ -27,12 +27,7 @@ public class SoldierWindowFrameBench
     [GlobalSetup]
     public void Setup()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-            throw new InvalidOperationException("SoldierWindowFrameBench needs a display (DISPLAY).");
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(DesktopOptions.DEFAULT_WIDTH, DesktopOptions.DEFAULT_HEIGHT, "bench");
-        Raylib.SetTargetFPS(0);
+        BenchHosts.OpenHiddenWindow(nameof(SoldierWindowFrameBench));
         m_Host = new HeadlessHost(BuildScene);
         m_Host.Step();
         m_Renderer = new DesktopRenderer();

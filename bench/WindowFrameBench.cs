@@ -23,12 +23,7 @@ public class WindowFrameBench
     [GlobalSetup]
     public void Setup()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-            throw new InvalidOperationException("WindowFrameBench needs a display (DISPLAY).");
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(540, 960, "bench");
-        Raylib.SetTargetFPS(0);
+        BenchHosts.OpenHiddenWindow(nameof(WindowFrameBench));
 
         m_World = new World(new SystemClock());
         m_World.App.ScreenWidth = 540;

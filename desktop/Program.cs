@@ -41,7 +41,9 @@ public static class Program
         BootScenes.Register(HudArtScene.NAME, HudArtScene.Build);
         BootScenes.Register(ModelWidgetsScene.NAME, ModelWidgetsScene.Build);
         HudPreviewScenes.Register();
+        SpecialSoldierPreviewScenes.Register();
         GuidePreviewScenes.Register();
+        StagePreviewScenes.Register();
         FxWidgetsScene.Register();
         var boot = BootScenes.Find(options.Scene);
         if (boot is null)

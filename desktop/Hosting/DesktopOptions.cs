@@ -16,7 +16,7 @@ public sealed class DesktopOptions
         "  --screenshot FILE  write a PNG of the last frame before quitting\n" +
         "  --lang NAME        language instead of the system's: a culture (\"de\", \"zh-Hant\") or a language name (\"German\")\n" +
         "  --scene NAME       boot scene to run (default: the first registered)\n" +
-        "  --dev              development switch (debug keys and tools)\n" +
+        "  --dev              development switch (debug keys and tools; F9 stands in for minimising the window)\n" +
         "  --network          allow web downloads (https only); off by default";
 
     /// <summary>Null for the user's default data folder.</summary>

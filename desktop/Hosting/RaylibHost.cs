@@ -22,6 +22,16 @@ public sealed class RaylibHost
     /// <summary>Logged once the first frame is on screen, followed by the time since the process started.</summary>
     public const string FIRST_FRAME_LOG = "First frame drawn after ";
 
+    /// <summary>
+    /// With --dev, this key makes the host act as if the window were minimised (and again, restored): the same
+    /// notices and the same idle loop, for desktops that cannot minimise (a virtual display without a window
+    /// manager, or one whose buffer swap blocks while the window is unmapped, so the minimise is never seen).
+    /// </summary>
+    public const KeyboardKey PRETEND_MINIMISE_KEY = KeyboardKey.F9;
+
+    public const string WINDOW_MINIMISED_LOG = "Window minimised: the game pauses.";
+    public const string WINDOW_RESTORED_LOG = "Window restored: the game resumes.";
+
     // How long a minimised window sleeps per pass: events stay responsive, the processor idles.
     private const double IDLE_WAIT_SECONDS = 0.05;
 
@@ -31,7 +41,12 @@ public sealed class RaylibHost
     private int m_AppliedFrameRate = int.MinValue;
     private double m_Unstepped;
     private bool m_ScreenshotWritten;
+<<<<<<< HEAD
     private volatile bool m_CloseSignalled;
+=======
+    private bool m_Minimised;
+    private bool m_PretendMinimised;
+>>>>>>> main
 
     public RaylibHost(DesktopOptions options, Action<World>? boot)
     {
@@ -199,7 +214,11 @@ public sealed class RaylibHost
                 core.Close();
                 break;
             }
-            core.SetWindowState(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
+            if (m_Options.Development && Raylib.IsKeyPressed(PRETEND_MINIMISE_KEY)) m_PretendMinimised = !m_PretendMinimised;
+            var minimised = Raylib.IsWindowMinimized() || m_PretendMinimised;
+            if (minimised != m_Minimised) Engine.Log.Info(minimised ? WINDOW_MINIMISED_LOG : WINDOW_RESTORED_LOG);
+            m_Minimised = minimised;
+            core.SetWindowState(Raylib.IsWindowFocused(), minimised);
             world.App.ScreenWidth = Raylib.GetScreenWidth();
             world.App.ScreenHeight = Raylib.GetScreenHeight();
             ApplyFrameRate(world.App.TargetFrameRate);

@@ -7,8 +7,9 @@ namespace Sablewick.Desktop;
 
 /// <summary>
 /// Development scenes for looking at the HUD's popups: the game as it boots, and once it plays, one popup
-/// opened with sample arguments ("preview-occupy", "preview-offline", "preview-settings" …), or a boost running
-/// ("preview-boost"). The popups are the game's own, opened the way the game opens them.
+/// opened with sample arguments ("preview-occupy", "preview-offline", "preview-settings" …), a boost running
+/// ("preview-boost"), or the building slider shaking ("preview-shake"). The popups are the game's own, opened
+/// the way the game opens them.
 /// </summary>
 public static class HudPreviewScenes
 {
@@ -36,6 +37,8 @@ public static class HudPreviewScenes
             var wrapper = OurSoldierDataMgr.S.GetOurSoldierDataWrapper(SoldierType.SoldierNormal);
             EventSystem.S.Send(EventID.OnShowSoliderUpgradeSubPanel, new object[] { System.Numerics.Vector3.Zero, wrapper });
         }),
+        // The building slider's frame shaken as by camp damage, four times a second so any frame may catch it.
+        ("shake", () => Tovra.Timer.S.Post2Really(_ => (UIMgr.S.FindPanel(Sablewick.Game.UIID.MainGamePanel) as MainGamePanel)?.UpgradeCurrentProgressBar(0.4f), 0.25f, -1)),
         ("effect-active", OpenEffectActivePanel),
         // With --dev: the HUD's hide button pressed once, leaving the development buttons over the battle.
         ("hide-ui", () => (UIMgr.S.FindPanel(Sablewick.Game.UIID.MainGamePanel) as MainGamePanel)?.OnHideUIBtnClick()),

@@ -87,7 +87,7 @@ public sealed class GuideMgr : TMonoSingleton<GuideMgr>
             if (!m_TrackingGuideList.Contains(guide)) continue;
             if (guide.StartTrack()) continue;
             m_TrackingGuideList.Remove(guide);
-            SaveGuideFinished(guide.GuideID);
+            SaveSkipped(guide.GuideID);
             anyJumped = true;
         }
         if (anyJumped) ReCheckUnTrackGuide();
@@ -173,8 +173,15 @@ public sealed class GuideMgr : TMonoSingleton<GuideMgr>
         m_TrackingGuideList.Add(guide);
         if (guide.StartTrack()) return true;
         m_TrackingGuideList.Remove(guide);
-        SaveGuideFinished(guide.GuideID);
+        SaveSkipped(guide.GuideID);
         return false;
+    }
+
+    /// <summary>A guide that skips, or has nothing to start it, counts as finished without running.</summary>
+    private static void SaveSkipped(int guideID)
+    {
+        Log.I("#Guide Skip:" + guideID.ToString(CultureInfo.InvariantCulture));
+        SaveGuideFinished(guideID);
     }
 
     private static void SaveGuideFinished(int guideID)

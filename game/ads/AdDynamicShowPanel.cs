@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Globalization;
 using Engine;
 using Tovra;
@@ -66,7 +67,7 @@ public sealed class AdDynamicShowPanel : GamePopup
                 break;
             case AdType.SummonReinforcements:
                 var count = m_Param is int n ? n : 0;
-                m_ClickCalLBack = () => HudBattle.Source.SpawnOurs(OurSoldierDataMgr.S.GetRandomSummondSoldier(), count);
+                m_ClickCalLBack = () => StartReinforcements(count);
                 description = string.Format(CultureInfo.InvariantCulture, description, count);
                 break;
             case AdType.Supply:
@@ -83,6 +84,23 @@ public sealed class AdDynamicShowPanel : GamePopup
         if (m_AdDescriptionText != null) m_AdDescriptionText.Text = description;
         if (m_AdImg != null) m_AdImg.Sprite = FindSprite(row.AdPictureRes, false);
         if (m_AdBtnText != null) m_AdBtnText.Text = TDLanguageTable.Get(row.AdButtonName);
+    }
+
+    /// <summary>
+    /// Sends <paramref name="count"/> soldiers of one kind picked at random among the unlocked ones, in the
+    /// reinforcement colours, one a frame. The routine runs on the gameplay manager, so the panel closing right
+    /// after the reward cuts none of them off.
+    /// </summary>
+    public static void StartReinforcements(int count) => BattleWorld.RoutineHost.StartRoutine(Reinforcements(count));
+
+    private static IEnumerator Reinforcements(int count)
+    {
+        var kind = OurSoldierDataMgr.S.GetRandomSummondSoldier();
+        for (var i = 0; i < count; i++)
+        {
+            if (kind != SoldierType.None) HudBattle.Source.SpawnOurs(kind, 1);
+            yield return null;
+        }
     }
 
     public void OnCloseBtnClick()

@@ -76,7 +76,7 @@ public sealed class DistancePriorStrategy : FindTargetStrategyBase
         for (var i = 0; i < list.Count; i++)
         {
             var soldier = list[i];
-            if (soldier.GetSoldierType() == SoldierType.HardenSoldier) continue;
+            if (soldier.GetSoldierType() == SoldierType.HardenSoldier && soldier.GetSoldierAI() is not EnemyHardenSoldierAI { LayDown: true }) continue;
             var dis = Vector3.DistanceSquared(soldier.GetPosition(), pos);
             if (dis > limit) continue;
             m_TargetList.Add(soldier);

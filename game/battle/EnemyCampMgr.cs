@@ -21,6 +21,10 @@ public sealed class EnemyCampMgr : TSingleton<EnemyCampMgr>, IMgr
     public const float BOSS_FORWARD = 1.5f;
     public const string ENEMY_LAYER = "Enemy";
     public const float MIN_MOVE_PROGRESS = 0.1f;
+    public const string SAVED_BOSS_LOG = "使用保存的boss数据";
+    public const string TABLE_BOSS_LOG = "使用读表的boss数据";
+    public const string SAVED_ROAD_BLOCK_LOG = "使用保存的路障数据";
+    public const string TABLE_ROAD_BLOCK_LOG = "使用读表的路障数据";
 
     private double m_EnemyCampTotalHP = 1;
     private double m_EnemyCampCurHP;
@@ -154,9 +158,14 @@ public sealed class EnemyCampMgr : TSingleton<EnemyCampMgr>, IMgr
         List<BossInfo>? list;
         if (saved.Count > 0)
         {
-            list = saved.Where(static e => IsBossSoldierType(e.st) || e.hp <= 0).Select(static e => new BossInfo(e.st.ToString(), 1, e.hp)).ToList();
+            list = Saved(saved, IsBossSoldierType, "boss").Select(static e => new BossInfo(e.st.ToString(), 1, e.hp)).ToList();
+            Engine.Log.Info(SAVED_BOSS_LOG);
         }
-        else list = m_StageData?.bossInfoList;
+        else
+        {
+            list = m_StageData?.bossInfoList;
+            Engine.Log.Info(TABLE_BOSS_LOG);
+        }
         if (list == null || list.Count == 0) return;
         var cap = m_StageData?.bossInfoList is { Count: > 0 } table ? table[0].BossHP : 0;
         var result = new List<SoldierInfoForCatchStruct>();
@@ -193,9 +202,14 @@ public sealed class EnemyCampMgr : TSingleton<EnemyCampMgr>, IMgr
         List<BarrierInfo>? list;
         if (saved.Count > 0)
         {
-            list = saved.Where(static e => IsRoadBlockSoldier(e.st) || e.hp <= 0).Select(static e => new BarrierInfo(e.st.ToString(), e.hp)).ToList();
+            list = Saved(saved, IsRoadBlockSoldier, "road-block").Select(static e => new BarrierInfo(e.st.ToString(), e.hp)).ToList();
+            Engine.Log.Info(SAVED_ROAD_BLOCK_LOG);
         }
-        else list = m_StageData?.barrierInfoList;
+        else
+        {
+            list = m_StageData?.barrierInfoList;
+            Engine.Log.Info(TABLE_ROAD_BLOCK_LOG);
+        }
         if (list == null || list.Count == 0) return;
         var result = new List<SoldierInfoForCatchStruct>();
         for (var i = 0; i < list.Count; i++)
@@ -218,6 +232,19 @@ public sealed class EnemyCampMgr : TSingleton<EnemyCampMgr>, IMgr
         Tovra.Timer.S.Post2Scale(_ => EventSystem.S.Send((int)EventID.OnRoadBlockSpwn), BOSS_EVENT_DELAY);
         data.RoadBlockInfoList = result;
         data.SetDataDirty();
+    }
+
+    /// <summary>
+    /// The saved entries a spawn may use: destroyed ones, and living ones of the right family. A kind an edited or
+    /// damaged save holds outside the family is dropped with a warning rather than spoiling every start.
+    /// </summary>
+    private static IEnumerable<SoldierInfoForCatchStruct> Saved(List<SoldierInfoForCatchStruct> saved, Func<SoldierType, bool> family, string what)
+    {
+        foreach (var entry in saved)
+        {
+            if (entry.hp <= 0 || family(entry.st)) yield return entry;
+            else Log.W("Saved {0} entry of kind {1} is not one; it is dropped", what, (int)entry.st);
+        }
     }
 
     /// <summary>Places a new enemy: at the gather point (bosses, road blocks, debug spawns) or at the spawn point (waves).</summary>

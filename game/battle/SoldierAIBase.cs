@@ -76,13 +76,16 @@ public abstract class SoldierAIBase : ISoldierAI
     public virtual void RefreshSoldierState()
     {
         if (m_SoldierController == null || m_TargetAttackObj == null) return;
-        if (minDis <= checkRadiu * checkRadiu)
-        {
-            var reach = Reach();
-            if (minDis <= reach * reach) Engage();
-            else Rush();
-        }
+        if (minDis <= checkRadiu * checkRadiu) EngageOrRush();
         else MarchOnCamp();
+    }
+
+    /// <summary>With the target within the search radius: attack it when within reach, else rush at it.</summary>
+    protected void EngageOrRush()
+    {
+        var reach = Reach();
+        if (minDis <= reach * reach) Engage();
+        else Rush();
     }
 
     protected void Engage()
@@ -106,6 +109,9 @@ public abstract class SoldierAIBase : ISoldierAI
         ctr.GetSoldierStateCtr().SetStateById(SoldierStateId.Move);
         ctr.GetNavAgent().SetMoveSpeed(ctr.GetModel().GetMoveSpeed());
     }
+
+    /// <summary>A decision that found nobody: our soldiers march on the enemy camp.</summary>
+    protected virtual void OnNoTarget() => MarchOnCamp();
 }
 
 /// <summary>Our fighters: they decide every half second and march on the enemy camp while no enemy is near.</summary>
@@ -123,7 +129,7 @@ public class OurAtkSoldierAI : SoldierAIBase
         if (!DecisionDue()) return;
         RefreshAttackTarget();
         if (m_TargetAttackObj != null) RefreshSoldierState();
-        else MarchOnCamp();
+        else OnNoTarget();
     }
 }
 
@@ -189,8 +195,11 @@ public class EnemyAtkSoldierAI : SoldierAIBase
         if (!DecisionDue()) return;
         RefreshAttackTarget();
         if (m_TargetAttackObj != null) RefreshSoldierState();
-        else GoToDoorRandomPos();
+        else OnNoTarget();
     }
+
+    /// <summary>A decision that found nobody: back to a spot by the gate.</summary>
+    protected override void OnNoTarget() => GoToDoorRandomPos();
 
     public override void Stop()
     {
@@ -206,12 +215,13 @@ public class EnemyAtkSoldierAI : SoldierAIBase
         {
             m_IsOutDoor = false;
             m_IsRuning = false;
-            var reach = Reach();
-            if (minDis <= reach * reach) Engage();
-            else Rush();
+            OnTargetNear();
         }
         else GoToDoorRandomPos();
     }
+
+    /// <summary>A target within the search radius (the door flags already cleared): attack or rush.</summary>
+    protected virtual void OnTargetNear() => EngageOrRush();
 
     /// <summary>Once to a fresh random spot by the gate, then wait there.</summary>
     public void GoToDoorRandomPos()

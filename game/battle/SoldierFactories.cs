@@ -18,8 +18,7 @@ public interface ISoldierFactory
 
 /// <summary>
 /// Builds every soldier but the road blocks: the view's skin, a walking agent, the animator's controller, the AI
-/// of its kind and side, a melee pattern and a nearest-first strategy. Kinds whose own brain or ranged pattern
-/// is not built yet fight with the plain melee road of their side.
+/// of its kind and side, the thrower's or the melee pattern and a nearest-first strategy.
 /// </summary>
 public sealed class SoldierDefaultFactory : ISoldierFactory
 {
@@ -50,9 +49,14 @@ public sealed class SoldierDefaultFactory : ISoldierFactory
     public ISoldierAI CreateAI(SoldierType type, SoldierCampType campType) => campType switch
     {
         SoldierCampType.Enemies when EnemyCampMgr.IsRoadBlockSoldier(type) => new RoadBlockEnemyAtkSoldierAI(),
+        SoldierCampType.Enemies when type == SoldierType.SummonSoldier => new EnemySummonSoldierAI(),
+        SoldierCampType.Enemies when type == SoldierType.NurseSoldier => new EnemyNurseSoldierAI(),
+        SoldierCampType.Enemies when type == SoldierType.ShotPutterSoldier => new EnemyRemoteSoldierAI(),
+        SoldierCampType.Enemies when type == SoldierType.HardenSoldier => new EnemyHardenSoldierAI(),
         SoldierCampType.Enemies => new EnemyAtkSoldierAI(),
         SoldierCampType.Ours when type == SoldierType.RemoteKillerSoldier => new OurRemoteAtkSoldierAI(),
         SoldierCampType.Ours when type == SoldierType.MotorbikeSoldier => new OurMotorBikeSoldierAI(),
+        SoldierCampType.Ours when type == SoldierType.FatSoldier => new OurFatSoldierAI(),
         SoldierCampType.Ours when type == SoldierType.ChickenBloodSoldier => new OurChickenSoldierAI(),
         SoldierCampType.Ours when type == SoldierType.GiantMan => new GiantManAtkSoldierAI(),
         SoldierCampType.Ours => new OurAtkSoldierAI(),

@@ -115,8 +115,9 @@ public sealed class SoldierGoToDoorRandomPosMoveState : SoldierStateBase
 }
 
 /// <summary>
-/// The summoner stands still with its portal open for a second and then goes idle. Calling in the reinforcements
-/// belongs to the summoner's own AI, which the plain fallback does not have yet.
+/// The summoner stands still with its transport door open for a second, then calls its reinforcements through the
+/// door (as many of the enemy's normal soldiers as its first skill value says, each placed around the door a moment
+/// later), marks itself as having summoned and goes idle. The door is shown only while it summons.
 /// </summary>
 public sealed class SoldierSummonState : SoldierStateBase
 {
@@ -126,26 +127,62 @@ public sealed class SoldierSummonState : SoldierStateBase
 
     public SoldierSummonState(SoldierStateId id) : base(id) { }
 
+    public float Timer => m_Timer;
+
     public override void Enter(ISoldierStateHandler entity)
     {
         var ctr = entity.GetCtr();
         ctr.StopMove();
         ctr.GetAnimCtr().PlayAnim(SoldierPoses.CHEER, false);
+        ShowDoor(ctr, true);
     }
 
     public override void Execute(ISoldierStateHandler entity, float dt)
     {
         m_Timer += dt;
         if (m_Timer < SUMMON_TIME) return;
-        entity.GetCtr().GetSoldierStateCtr().SetStateById(SoldierStateId.Idle);
+        var ctr = entity.GetCtr();
+        if (ctr.GetSoldierAI() is EnemySummonSoldierAI ai)
+        {
+            ai.Summoned = true;
+            ai.Summonning = false;
+        }
+        var count = ctr.GetModel().Data is EnemySoldierDataWrapper data ? (int)data.SkillValue1 : 0;
+        var door = DoorPosition(ctr);
+        for (var i = 0; i < count; i++)
+            SoldierMgr.S.SpawnSoldierAtPos(SoldierType.EnemyNormalSoldier, SoldierCampType.Enemies, SkinSoldierType.EnmeyNormal, 1, door);
+        ctr.GetSoldierStateCtr().SetStateById(SoldierStateId.Idle);
+        ShowDoor(ctr, false);
     }
 
-    public override void Exit(ISoldierStateHandler entity) => m_Timer = 0;
+    public override void Exit(ISoldierStateHandler entity)
+    {
+        m_Timer = 0;
+        ShowDoor(entity.GetCtr(), false);
+    }
+
+    /// <summary>Where the reinforcements come out: the door's point, or the summoner's own without a door.</summary>
+    public static System.Numerics.Vector3 DoorPosition(ISoldierController ctr) =>
+        ctr.GetView() is EnemySummonSoldierView { TransportDoor: { } door } ? door.Node.Position : ctr.GetPosition();
+
+    private static void ShowDoor(ISoldierController ctr, bool show)
+    {
+        if (ctr.GetView() is EnemySummonSoldierView { TransportDoor: { } door }) door.SetActive(show);
+    }
 }
 
-/// <summary>The nurse walks beside the boss it heals (the beam and the healing are the nurse's own AI).</summary>
+/// <summary>
+/// The nurse walks to her spot by the boss, playing her healing loop, with the boss's heal mark shown and her beam
+/// drawn from her hand to just above the boss every step; leaving the state switches the beam off. The healing
+/// itself is her AI's.
+/// </summary>
 public sealed class SoldierHealBossState : SoldierStateBase
 {
+    /// <summary>The beam ends this far above the boss's feet.</summary>
+    public static readonly System.Numerics.Vector3 BEAM_END_RISE = new(0f, 1f, 0f);
+
+    private RopeBridge? m_EffectRopeBridge;
+
     public SoldierHealBossState(SoldierStateId id) : base(id) { }
 
     public override void Enter(ISoldierStateHandler entity)
@@ -153,9 +190,40 @@ public sealed class SoldierHealBossState : SoldierStateBase
         var ctr = entity.GetCtr();
         ctr.StopMove();
         ctr.GetAnimCtr().PlayAnim(SoldierPoses.ATTACK_TRIGGER, true);
+        EnemyNurseSoldierAI.ShowHealMark(BossOf(ctr), true);
+        m_EffectRopeBridge = (ctr.GetView() as EnemyNurseView)?.HealEffect;
     }
 
-    public override void Execute(ISoldierStateHandler entity, float dt) => FollowAI(entity.GetCtr());
+    public override void Execute(ISoldierStateHandler entity, float dt)
+    {
+        var ctr = entity.GetCtr();
+        FollowAI(ctr);
+        var nurse = ctr.GetView() as EnemyNurseView;
+        if (BossOf(ctr) is not { } boss || boss is SoldierControllerBase { IsInPlay: false })
+        {
+            m_EffectRopeBridge?.SetRender(false);
+            nurse?.FaceBody(null);
+            return;
+        }
+        // The boss may have changed since the state began: the one healed now wears the mark.
+        EnemyNurseSoldierAI.ShowHealMark(boss, true);
+        var view = ctr.GetView();
+        var end = boss.GetPosition() + BEAM_END_RISE;
+        var start = view.AttackStartPos?.Node.Position ?? view.Node.Position;
+        nurse?.FaceBody(end);
+        if (m_EffectRopeBridge == null) return;
+        m_EffectRopeBridge.SetStartAndEndPos(start, end);
+        m_EffectRopeBridge.SetRender(true);
+    }
+
+    /// <summary>Switches the beam off and gives her body back to her pose, in line with her feet.</summary>
+    public override void Exit(ISoldierStateHandler entity)
+    {
+        m_EffectRopeBridge?.SetRender(false);
+        (entity.GetCtr().GetView() as EnemyNurseView)?.FaceBody(null);
+    }
+
+    private static ISoldierController? BossOf(ISoldierController ctr) => (ctr.GetSoldierAI() as EnemyNurseSoldierAI)?.Boss;
 }
 
 public sealed class SoldierFallState : SoldierStateBase

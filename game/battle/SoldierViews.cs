@@ -195,15 +195,42 @@ public sealed class EnemySummonSoldierView : EnemySoldierView
     }
 }
 
-/// <summary>The nurse: the body that turns to the boss and the heal beam.</summary>
+/// <summary>
+/// The nurse: the heal beam, and the body that turns to the boss she heals. Her pose clips set the body's turn
+/// every frame, so the turn toward the boss is applied again after the pose, late in each frame, for as long as
+/// she faces it.
+/// </summary>
 public sealed class EnemyNurseView : EnemySoldierView
 {
-    [Authored] private LineStrip? m_HealEffect;
+    [Authored] private RopeBridge? m_HealEffect;
     [Authored] private SceneObject? m_Body;
+    private System.Numerics.Vector3? m_BodyFacing;
 
-    public LineStrip? HealEffect { get => m_HealEffect; set => m_HealEffect = value; }
+    public RopeBridge? HealEffect { get => m_HealEffect; set => m_HealEffect = value; }
 
     public SceneObject? Body { get => m_Body; set => m_Body = value; }
+
+    public System.Numerics.Vector3? BodyFacing => m_BodyFacing;
+
+    public override void Init()
+    {
+        base.Init();
+        m_BodyFacing = null;
+    }
+
+    /// <summary>Turns the body toward <paramref name="target"/> on the ground plane from now on; null lets the pose have it back.</summary>
+    public void FaceBody(System.Numerics.Vector3? target)
+    {
+        m_BodyFacing = target;
+        TurnBody();
+    }
+
+    protected override void OnLateFrame() => TurnBody();
+
+    private void TurnBody()
+    {
+        if (m_BodyFacing is { } target && m_Body != null) GameExtensions.LookAtXZ(m_Body.Node, target);
+    }
 }
 
 /// <summary>Bosses: an HP bar over the head (full at every spawn) and the mark shown while a nurse heals them.</summary>

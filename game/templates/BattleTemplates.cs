@@ -47,7 +47,7 @@ public static class BattleTemplates
                 summoner.TransportDoor = visual.TransportDoor;
                 break;
             case EnemyNurseView nurse:
-                nurse.HealEffect = visual.HealBeam;
+                nurse.HealEffect = HealBeam(visual);
                 nurse.Body = visual.BodyNode;
                 break;
             case EnemyBossSoldierView boss:
@@ -58,6 +58,15 @@ public static class BattleTemplates
                 block.NeedDynamicBatchObjList = new List<BodyRenderer>(visual.RoadBlockRenderers);
                 break;
         }
+    }
+
+    /// <summary>The nurse's beam line, driven through a rope bridge on the same object.</summary>
+    private static RopeBridge? HealBeam(SoldierVisual visual)
+    {
+        if (visual.HealBeam == null) return null;
+        var rope = visual.HealBeam.SceneObject.AddComponent<RopeBridge>();
+        rope.LineRender = visual.HealBeam;
+        return rope;
     }
 
     /// <summary>

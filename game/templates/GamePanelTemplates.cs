@@ -114,6 +114,8 @@ public static class GamePanelTemplates
         // Settings and milestone, top right.
         panel.m_SettingBtn = IconButton(main, "SettingBtn", m_TopRight, new Vector2(-10f, -10f), new Vector2(60f, 60f), HudSprites.ICON_SETTINGS);
         panel.m_MileStoneBtn = IconButton(main, "MileStoneBtn", m_TopRight, new Vector2(-10f, -80f), new Vector2(60f, 60f), HudSprites.ICON_MILESTONE);
+        panel.m_MilestoneAdSpine = panel.m_MileStoneBtn.SceneObject.AddComponent<SkeletalArt>();
+        panel.m_MilestoneAdSpine.AddClip(new ArtClip(MainGamePanel.MILESTONE_ANIMATION, 0.5f, 1.15f));
         panel.m_MileStoneText = Text(panel.m_MileStoneBtn.SceneObject, "PowerText", new Vector2(-14f, -38f), new Vector2(86f, 22f), "", TextStyle.Small);
 
         // The level's six steps and the building's slider, top centre.
@@ -128,10 +130,12 @@ public static class GamePanelTemplates
         // The magic cloud's button on the right, below the offers: charge fill, icon, radial countdown and seconds.
         panel.m_MagicCloudBtn = IconButton(main, MAGIC_CLOUD_BTN, m_TopRight, new Vector2(-10f, -330f), new Vector2(76f, 76f), HudSprites.PANEL_INSET);
         panel.m_MagicCloudItem = CloudItem(panel.m_MagicCloudBtn.SceneObject);
+        panel.m_CloudAdSpine = panel.m_MagicCloudItem.m_IconImg!.AddComponent<SkeletalArt>();
+        panel.m_CloudAdSpine.AddClip(new ArtClip(MainGamePanel.IDLE_ANIMATION, 0.5f, 1.15f));
 
         // The two timed-boost buttons on the left, with their countdowns, and the badges of the two short boosts.
-        panel.m_DoubleIncomeAdBtn = BoostButton(main, "DoubleIncomeAdBtn", -150f, HudSprites.ICON_DOUBLE_INCOME, out panel.m_DoubleIncomeAdCountTrs, out panel.m_DoubleIncomeAdCountText);
-        panel.m_DoubleSummonAdBtn = BoostButton(main, "DoubleSummonAdBtn", -240f, HudSprites.ICON_DOUBLE_SUMMON, out panel.m_DoubleSummonAdCountTrs, out panel.m_DoubleSummonAdCountText);
+        panel.m_DoubleIncomeAdBtn = BoostButton(main, "DoubleIncomeAdBtn", -150f, HudSprites.ICON_DOUBLE_INCOME, out panel.m_DoubleIncomeAdSpine, out panel.m_DoubleIncomeAdCountTrs, out panel.m_DoubleIncomeAdCountText);
+        panel.m_DoubleSummonAdBtn = BoostButton(main, "DoubleSummonAdBtn", -240f, HudSprites.ICON_DOUBLE_SUMMON, out panel.m_DoubleSummonAdSpine, out panel.m_DoubleSummonAdCountTrs, out panel.m_DoubleSummonAdCountText);
         panel.m_AdShowTimePowerUpImg = BoostBadge(main, "PowerUpBadge", -330f, HudSprites.ICON_LEVEL_UP, out panel.m_AdShowTimePowerUpText);
         panel.m_AdShowTimeDoubleSummonImg = BoostBadge(main, "SummonPowerUpBadge", -380f, HudSprites.FOOD, out panel.m_AdShowTimeDoubleSummonText);
 
@@ -217,11 +221,24 @@ public static class GamePanelTemplates
         return item;
     }
 
-    private static Button BoostButton(SceneObject main, string name, float y, string icon, out SceneObject? badge, out Label? text)
+    /// <summary>
+    /// A timed-boost button: a clear hit area holding the boost's art (a nudge every 2 s while idle, a steady
+    /// throb while its boost runs, when it steps right to make room for the countdown at its left).
+    /// </summary>
+    private static Button BoostButton(SceneObject main, string name, float y, string icon, out SkeletalArt art, out SceneObject? badge, out Label? text)
     {
-        var button = IconButton(main, name, m_TopLeft, new Vector2(10f, y), new Vector2(72f, 72f), icon);
-        var pill = Picture(button.SceneObject, "CountDown", new Vector2(0f, -44f), new Vector2(84f, 26f), HudSprites.TIMER_PILL);
-        text = Text(pill.SceneObject, "Text", new Vector2(0f, 1f), new Vector2(76f, 22f), "", TextStyle.Small);
+        var area = Element(main, name, m_TopLeft, new Vector2(10f, y), new Vector2(72f, 72f)).AddComponent<Image>();
+        area.Color = Color.Clear;
+        var button = area.AddComponent<Button>();
+        button.TargetGraphic = area;
+        var picture = Picture(area.SceneObject, "Art", Vector2.Zero, new Vector2(72f, 72f), icon);
+        picture.RaycastTarget = false;
+        art = picture.AddComponent<SkeletalArt>();
+        art.AddClip(new ArtClip(MainGamePanel.IDLE_ANIMATION, 0.6f, 1.18f));
+        art.AddClip(new ArtClip(MainGamePanel.COUNTING_ANIMATION, 0.8f, 1.12f));
+        var pill = Picture(button.SceneObject, "CountDown", new Vector2(-4f, 0f), new Vector2(70f, 28f), HudSprites.TIMER_PILL);
+        pill.RaycastTarget = false;
+        text = Text(pill.SceneObject, "Text", new Vector2(0f, 1f), new Vector2(62f, 24f), "", TextStyle.Small);
         badge = pill.SceneObject;
         badge.SetActive(false);
         return button;

@@ -201,13 +201,44 @@ internal static class SoldierGearArt
             Cloth(b, arm, Engine.Shape.Sphere, Cube(0.17f), V(0f, -0.38f, 0.02f), ArtSlots.SKIN);
         }
         SoldierRig.Legs(rig);
-        // The ground-shaking stomp: a ring about the feet.
-        var effect = Child(visual.Root, SoldierRig.ATTACK_EFFECT, V(0f, 0.04f, 0f));
+        visual.AttackEffect = ShockRing(visual.Root);
+    }
+
+    /// <summary>
+    /// The fat soldier's ground-shaking stomp, shown while an enemy is near: a pale disc about its feet edged with
+    /// a bright rim of stones, and dust kicked up all round it for as long as it shows (the dust starts when the
+    /// ring is shown). Hidden in the template.
+    /// </summary>
+    private static SceneObject ShockRing(SceneObject root)
+    {
+        const int STONES = 18;
+        const float RADIUS = 1.05f;
+        var effect = Child(root, SoldierRig.ATTACK_EFFECT, V(0f, 0.03f, 0f));
         var ring = Body(effect, null);
-        Part(ring, effect, Engine.Shape.Cylinder, V(2.2f, 0.04f, 2.2f), Vector3.Zero, "", ArtPalette.OurTrim with { A = 0.35f });
-        Part(ring, effect, Engine.Shape.Cylinder, V(1.4f, 0.06f, 1.4f), Vector3.Zero, "", ArtPalette.Snow with { A = 0.3f });
+        Part(ring, effect, Engine.Shape.Cylinder, V(2 * RADIUS, 0.02f, 2 * RADIUS), Vector3.Zero, "", ArtPalette.OurTrim with { A = 0.28f });
+        Part(ring, effect, Engine.Shape.Cylinder, V(1.2f, 0.03f, 1.2f), Vector3.Zero, "", ArtPalette.Snow with { A = 0.22f });
+        for (var i = 0; i < STONES; i++)
+        {
+            var a = i * MathF.Tau / STONES;
+            var at = V(MathF.Sin(a) * RADIUS, 0.03f, MathF.Cos(a) * RADIUS);
+            Part(ring, effect, Engine.Shape.Box, V(0.3f, 0.07f, 0.1f), at, "", ArtPalette.Snow with { A = 0.9f }, V(0f, a * 180f / MathF.PI + 90f, 0f));
+        }
+        var dust = Child(effect, "Dust", V(0f, 0.05f, 0f)).AddComponent<ParticleEmitter>();
+        dust.Loop = true;
+        dust.Duration = 1f;
+        dust.Rate = 22f;
+        dust.StartLifetime = 0.55f;
+        dust.StartSpeed = 1.5f;
+        dust.StartSize = 0.26f;
+        dust.EndSize = 0.08f;
+        dust.StartColor = ArtPalette.Paper with { A = 0.85f };
+        dust.EndColor = ArtPalette.Sandbag with { A = 0f };
+        dust.GravityModifier = 0.5f;
+        dust.Shape = EmitterShape.Sphere;
+        dust.ShapeRadius = RADIUS * 0.8f;
+        dust.MaxParticles = 24;
         effect.SetActive(false);
-        visual.AttackEffect = effect;
+        return effect;
     }
 
     private static void Staff(SoldierVisual visual, SoldierRig.Rig rig)
@@ -221,12 +252,48 @@ internal static class SoldierGearArt
         Part(b, rig.Hand, Engine.Shape.Sphere, Cube(0.16f), V(0f, 0.74f, 0.05f), "", ArtPalette.Portal with { A = 1f });
 
         // The portal the summoned soldiers step out of, standing before the summoner.
-        var door = Child(visual.Root, SoldierRig.TRANSPORT_DOOR, V(0f, 0.75f, 1.1f));
+        visual.TransportDoor = TransportDoor(visual.Root);
+    }
+
+    /// <summary>
+    /// The portal the summoned soldiers step out of, standing before the summoner: an upright oval of deep violet
+    /// edged with bright stones, with a glowing core and sparks drifting out of it while it is open. The door's own
+    /// point is on the ground, where the summoned soldiers stand; the oval stands above it. Hidden in the template.
+    /// </summary>
+    private static SceneObject TransportDoor(SceneObject root)
+    {
+        const int STONES = 14;
+        var door = Child(root, SoldierRig.TRANSPORT_DOOR, V(0f, 0f, 1.1f));
         var portal = Body(door, null);
-        Part(portal, door, Engine.Shape.Cylinder, V(1.3f, 0.06f, 1.5f), Vector3.Zero, "", ArtPalette.Portal, V(90f, 0f, 0f));
-        Part(portal, door, Engine.Shape.Cylinder, V(0.9f, 0.08f, 1.05f), Vector3.Zero, "", ArtPalette.Snow with { A = 0.5f }, V(90f, 0f, 0f));
+        var centre = V(0f, 0.8f, 0f);
+        var (rx, ry) = (0.62f, 0.76f);
+        var upright = V(90f, 0f, 0f);
+        Part(portal, door, Engine.Shape.Cylinder, V(2 * rx, 0.05f, 2 * ry), centre, "", ArtPalette.Portal with { A = 0.95f }, upright);
+        Part(portal, door, Engine.Shape.Cylinder, V(1.25f * rx, 0.07f, 1.25f * ry), centre, "", ArtPalette.Ink with { A = 0.8f }, upright);
+        Part(portal, door, Engine.Shape.Cylinder, V(0.55f * rx, 0.09f, 0.55f * ry), centre, "", ArtPalette.Snow with { A = 0.7f }, upright);
+        for (var i = 0; i < STONES; i++)
+        {
+            var a = i * MathF.Tau / STONES;
+            var at = centre + V(MathF.Sin(a) * rx, MathF.Cos(a) * ry, 0f);
+            Part(portal, door, Engine.Shape.Box, V(0.13f, 0.13f, 0.1f), at, "", ArtPalette.Snow, V(0f, 0f, 45f));
+        }
+        var sparks = Child(door, "Sparks", centre).AddComponent<ParticleEmitter>();
+        sparks.Loop = true;
+        sparks.Duration = 1f;
+        sparks.Rate = 26f;
+        sparks.StartLifetime = 0.6f;
+        sparks.StartSpeed = 1.2f;
+        sparks.StartSize = 0.16f;
+        sparks.EndSize = 0.04f;
+        sparks.StartColor = ArtPalette.Portal with { A = 1f };
+        sparks.EndColor = ArtPalette.Snow with { A = 0f };
+        sparks.GravityModifier = -0.1f;
+        sparks.Shape = EmitterShape.Sphere;
+        sparks.ShapeRadius = 0.5f;
+        sparks.MaxParticles = 20;
+        sparks.Blend = ParticleBlend.Additive;
         door.SetActive(false);
-        visual.TransportDoor = door;
+        return door;
     }
 
     private static void Nurse(SoldierVisual visual, SoldierRig.Rig rig)
@@ -242,9 +309,12 @@ internal static class SoldierGearArt
 
         var beamObject = Child(visual.Root, SoldierRig.HEAL_EFFECT, Vector3.Zero);
         var beam = beamObject.AddComponent<LineStrip>();
+        // Narrow at her hand, widening and paling toward the boss, so it reads as flowing into it.
         beam.WorldSpace = true;
-        beam.Width = 0.08f;
-        beam.Color = ArtPalette.Heal;
+        beam.StartWidth = 0.12f;
+        beam.EndWidth = 0.26f;
+        beam.StartColor = ArtPalette.Heal;
+        beam.EndColor = Color.Lerp(ArtPalette.Heal, ArtPalette.Snow, 0.45f) with { A = 0.85f };
         beam.SetPoints([Vector3.Zero, Vector3.Zero]);
         beam.Enabled = false;
         visual.HealBeam = beam;

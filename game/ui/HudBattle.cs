@@ -22,6 +22,9 @@ public interface IHudBattleSource
     /// <summary>(total HP − current HP) / total HP of the enemy camp.</summary>
     float OccupiedProgress { get; }
 
+    /// <summary>Our soldiers killed since the last occupation.</summary>
+    int DeadSoldierCount { get; }
+
     /// <summary>A manual summon: picks the kind, pays the food and sends the summoned event.</summary>
     void SummonSoldier();
 
@@ -31,7 +34,8 @@ public interface IHudBattleSource
     /// <summary>Restarts the battle sound's timing.</summary>
     void ResetSound();
 
-    /// <summary>Spawns <paramref name="count"/> soldiers of ours of a kind (a giant, reinforcements) as an offer's reward.</summary>
+    /// <summary>Asks for <paramref name="count"/> soldiers of ours of a kind as an offer's reward (a giant in its own
+    /// look, any other kind in the reinforcement colours), placed by the soldier manager's delayed spawn.</summary>
     void SpawnOurs(SoldierType type, int count);
 }
 
@@ -52,6 +56,8 @@ public static class HudBattle
         public int CurPeriodIndex => BattleFieldMgr.S.GetCurPeriodIndex();
 
         public float OccupiedProgress => EnemyCampMgr.S.GetOccupiedProgress();
+
+        public int DeadSoldierCount => OurCampMgr.S.GetDeadSoldierCountNow;
 
         public void SummonSoldier() => OurCampMgr.S.SummonSoldier();
 

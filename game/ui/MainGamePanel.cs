@@ -68,6 +68,7 @@ public sealed partial class MainGamePanel : AbstractAnimPanel, IInputObserver
     public const float POP_AD_GUIDE_TIME = 30f;
 
     public const int REINFORCEMENT_COUNT = 10;
+
     public const double SUPPLY_INCOME_SECONDS = 200d;
 
     private bool m_CanSummon = true;
@@ -115,6 +116,7 @@ public sealed partial class MainGamePanel : AbstractAnimPanel, IInputObserver
         InitDebugButtons();
         m_MagicCloudBtn?.OnClick.AddListener(OnMagicCloudBtnClick);
         m_MileStoneBtn?.OnClick.AddListener(() => UIMgr.S.OpenPanel(Sablewick.Game.UIID.MilestonePanel));
+        CaptureArtPositions();
         InputMgr.S.AddTouchObserver(this);
         // The save record's milestone counter announces a new level through the mission messages.
         GameDataLinks.OpenMissionCompletePanel ??= UIMgrExtend.S.OpenMissionCompletePanel;
@@ -157,6 +159,7 @@ public sealed partial class MainGamePanel : AbstractAnimPanel, IInputObserver
                 break;
             case EventID.OnFoodRefresh:
                 OnFoodRefresh();
+                ShowCloudBtnOnLosses();
                 break;
             case EventID.OnOccupyProgressRefresh:
                 UpgradeMainProgressBar(HudBattle.Source.CurPeriodIndex);
@@ -220,6 +223,7 @@ public sealed partial class MainGamePanel : AbstractAnimPanel, IInputObserver
 
     protected override void OnFrame()
     {
+        PlayIdleAnimations(Engine.Time.Delta);
         var r = HudBattle.Source.FoodCountDown;
         if (r > 0f)
         {
@@ -278,13 +282,17 @@ public sealed partial class MainGamePanel : AbstractAnimPanel, IInputObserver
         }
     }
 
+    /// <summary>The building slider with its frame's shake and the stage caption: level-period and the camp's name.</summary>
     public void UpgradeCurrentProgressBar(float progress)
     {
         if (m_CurrentProgressSlider != null) m_CurrentProgressSlider.FillAmount = Math.Clamp(progress, 0f, 1f);
+        ShakeSlider(progress);
         if (m_CurrentProgressText != null)
         {
             var stage = GameDataMgr.S.GetStageData();
-            m_CurrentProgressText.Text = string.Format(CultureInfo.InvariantCulture, "{0}-{1}", stage.levelId, stage.periodId);
+            var row = TDStageTable.GetData(stage.GetLevelFullIndex());
+            var name = row == null ? "" : TDLanguageTable.Get(row.OccupyBuildingName);
+            m_CurrentProgressText.Text = string.Format(CultureInfo.InvariantCulture, "{0}-{1} {2}", stage.levelId, stage.periodId, name).TrimEnd();
         }
     }
 
@@ -302,19 +310,10 @@ public sealed partial class MainGamePanel : AbstractAnimPanel, IInputObserver
     public void OnTimeRefresh()
     {
         if (m_DoubleInCome == null) InitAdEffecthandler();
-        ShowCountdown(m_DoubleInCome, m_DoubleIncomeAdCountTrs, m_DoubleIncomeAdCountText);
-        ShowCountdown(m_DoubleSummon, m_DoubleSummonAdCountTrs, m_DoubleSummonAdCountText);
-        ShowCountdown(m_PowerUp, m_AdShowTimePowerUpImg, m_AdShowTimePowerUpText);
-        ShowCountdown(m_ClickDoubleSummon, m_AdShowTimeDoubleSummonImg, m_AdShowTimeDoubleSummonText);
+        if (m_DoubleInCome != null && m_DoubleIncomeAdCountText != null) m_DoubleIncomeAdCountText.Text = StringHelper.FormatTime(m_DoubleInCome.GetLeftTime());
+        if (m_DoubleSummon != null && m_DoubleSummonAdCountText != null) m_DoubleSummonAdCountText.Text = StringHelper.FormatTime(m_DoubleSummon.GetLeftTime());
+        CheckAdGameObject();
         RefreshCoinNum();
-    }
-
-    private static void ShowCountdown(PersistentlyAdEffectHandler? handler, SceneObject? badge, Label? text)
-    {
-        var left = handler?.GetLeftTime() ?? 0;
-        var running = left > 0;
-        if (badge != null && badge.ActiveSelf != running) badge.SetActive(running);
-        if (running && text != null) text.Text = StringHelper.FormatTime(left);
     }
 
     /// <summary>The milestone button's power bonus.</summary>
@@ -356,7 +355,47 @@ public sealed partial class MainGamePanel : AbstractAnimPanel, IInputObserver
         items[index].AdPopStart(type, AdTimeControl.SHOW_POP_TIME, place, param);
     }
 
-    public void OnPeriodPassed() => UpgradeMainProgressBar(HudBattle.Source.CurPeriodIndex);
+    /// <summary>On opening and after every period or level passed: the level bar and the cloud button.</summary>
+    public void OnPeriodPassed()
+    {
+        UpgradeMainProgressBar(HudBattle.Source.CurPeriodIndex);
+        CheckMagicCloudBtn();
+    }
+
+    /// <summary>
+    /// The cloud button stays hidden through the second period of level 1. Afterwards it shows, except that until
+    /// the cloud's tutorial is done it waits for more than <see cref="MagicCloudTrigger.NEEDED_LOSSES"/> of our soldiers to fall, and
+    /// each pass leaves the cloud charged: the tutorial's first cloud needs no ads.
+    /// </summary>
+    public void CheckMagicCloudBtn()
+    {
+        var button = m_MagicCloudBtn?.SceneObject;
+        if (!IsPastCloudStart())
+        {
+            button?.SetActive(false);
+            return;
+        }
+        button?.SetActive(true);
+        if (GuideModule.IsGuideDone(GuideModule.MAGIC_CLOUD_GUIDE)) return;
+        if (HudBattle.Source.DeadSoldierCount <= MagicCloudTrigger.NEEDED_LOSSES) button?.SetActive(false);
+        GameDataMgr.S.GetAdTimesData().SetMagicCloudReady();
+        if (button is { ActiveInHierarchy: true }) m_MagicCloudItem?.OnAdTimeRefresh(0, null);
+    }
+
+    /// <summary>Before the cloud's tutorial is done, enough losses bring its button back.</summary>
+    private void ShowCloudBtnOnLosses()
+    {
+        if (GuideModule.IsGuideDone(GuideModule.MAGIC_CLOUD_GUIDE)) return;
+        if (HudBattle.Source.DeadSoldierCount < MagicCloudTrigger.NEEDED_LOSSES || !IsPastCloudStart()) return;
+        m_MagicCloudBtn?.SceneObject.SetActive(true);
+    }
+
+    /// <summary>Past the second period of level 1.</summary>
+    private static bool IsPastCloudStart()
+    {
+        var stage = GameDataMgr.S.GetStageData();
+        return stage.levelId > 1 || stage.periodId >= MagicCloudTrigger.FROM_PERIOD;
+    }
 
     private void ToggleUpgradePanel(OurSoldierDataWrapper wrapper)
     {

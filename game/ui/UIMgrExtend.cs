@@ -9,6 +9,12 @@ namespace Sablewick.Game;
 /// order asked, 0.2 s of game time apart; when the last one closes after an occupation the battlefield is told
 /// to move on. Beside it: the openers of the offer, guide and mission panels, an atlas-backed sprite lookup and
 /// the debug switch that hides the HUD.
+/// <para>
+/// A queued popup and the tutorial's spotlight never share the screen: the spotlight lets a touch reach only its
+/// target, and a popup's mask over the HUD would take that touch, so neither could be answered. A popup asked
+/// for while the spotlight shows waits in the queue until the spotlight closes; a spotlight asked for while a
+/// popup shows opens when the queue has run empty.
+/// </para>
 /// </summary>
 public sealed class UIMgrExtend : TSingleton<UIMgrExtend>
 {
@@ -28,6 +34,8 @@ public sealed class UIMgrExtend : TSingleton<UIMgrExtend>
     private SpritesHandler m_SprHandler = new();
     private Queue<Action> m_WaitForShowPanelQueue = new();
     private bool m_IsHaveOnlyPanel;
+    private bool m_IsGuideHolding;
+    private Action? m_PendingGuidePanel;
 
     /// <summary>Owned by the boss-meet tutorial trigger; the queue does not use it.</summary>
     public bool m_IsSummonGiant;
@@ -38,6 +46,12 @@ public sealed class UIMgrExtend : TSingleton<UIMgrExtend>
     public bool IsHaveOnlyPanel => m_IsHaveOnlyPanel;
 
     public int WaitingCount => m_WaitForShowPanelQueue.Count;
+
+    /// <summary>The tutorial's spotlight is on screen, and queued popups wait for it.</summary>
+    public bool IsGuideHolding => m_IsGuideHolding;
+
+    /// <summary>A spotlight waits for the popups on screen to be done.</summary>
+    public bool IsGuidePanelPending => m_PendingGuidePanel != null;
 
     public override void OnSingletonInit()
     {
@@ -79,7 +93,7 @@ public sealed class UIMgrExtend : TSingleton<UIMgrExtend>
 
     private void OpenExclusive(Action open)
     {
-        if (m_IsHaveOnlyPanel)
+        if (m_IsHaveOnlyPanel || m_IsGuideHolding)
         {
             m_WaitForShowPanelQueue.Enqueue(open);
             return;
@@ -99,13 +113,46 @@ public sealed class UIMgrExtend : TSingleton<UIMgrExtend>
                 EventSystem.S.Send(EventID.OnBattfieldMove);
             }
             EventSystem.S.Send(EventID.OnContinuePanelOver);
+            OpenPendingGuidePanel();
             return;
         }
+        ShowNextLater();
+    }
+
+    private void ShowNextLater()
+    {
         Tovra.Timer.S.Post2Scale(_ =>
         {
             m_IsHaveOnlyPanel = true;
             if (m_WaitForShowPanelQueue.TryDequeue(out var next)) next();
+            else m_IsHaveOnlyPanel = false;
         }, NEXT_POPUP_DELAY);
+    }
+
+    private void OpenPendingGuidePanel()
+    {
+        var open = m_PendingGuidePanel;
+        m_PendingGuidePanel = null;
+        open?.Invoke();
+    }
+
+    /// <summary>Called by the guide panel as it closes: the popups that waited for the spotlight follow.</summary>
+    public void OnMyGuidePanelClosed()
+    {
+        if (!m_IsGuideHolding) return;
+        m_IsGuideHolding = false;
+        if (!m_IsHaveOnlyPanel && m_WaitForShowPanelQueue.Count > 0)
+        {
+            m_IsHaveOnlyPanel = true;
+            ShowNextLater();
+        }
+    }
+
+    /// <summary>Closes the guide panel, or forgets it while it still waits for the popups.</summary>
+    public void CloseMyGuidePanel()
+    {
+        m_PendingGuidePanel = null;
+        UIMgr.Existing?.ClosePanelAsUIID(UIID.MyGuidePanel);
     }
 
     public void OpenAdDynamicShowPanel(AdType adType, int placeId, object? param)
@@ -135,7 +182,14 @@ public sealed class UIMgrExtend : TSingleton<UIMgrExtend>
     {
         if (istop)
         {
-            UIMgr.S.OpenTopPanel(UIID.MyGuidePanel, null, new object[] { rect, id });
+            void Open()
+            {
+                m_IsGuideHolding = true;
+                UIMgr.S.OpenTopPanel(UIID.MyGuidePanel, null, new object[] { rect, id });
+            }
+
+            if (m_IsHaveOnlyPanel) m_PendingGuidePanel = Open;
+            else Open();
             return;
         }
         UIMgr.S.OpenPanel(UIID.MyGuidePanel, new object[] { rect, id, GuideMethod.NoMessage });

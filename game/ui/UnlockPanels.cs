@@ -122,14 +122,14 @@ public sealed class UnlockWeaponPanel : UnlockPopup
     }
 
     /// <summary>
-    /// The power increase of a multiplier text as the player reads it: (multiplier - 1) x 100, worked out in double
-    /// and rounded to four decimals, so "1.03" shows 3 and not the 2.999997 that single-precision arithmetic leaves.
-    /// A text that is not a number counts as 1 (no increase).
+    /// The weapon's gain in percent, (multiplier − 1) × 100, worked out from the table's text in double
+    /// precision: in single precision 1.03 − 1 leaves 2.999997, which the popup would show as it is. An
+    /// unreadable multiplier counts as 1 (no gain).
     /// </summary>
-    public static string PowerIncreasePercent(string? multiplier)
+    public static string PowerPercentText(string multiplier)
     {
         var p = double.TryParse(multiplier, NumberStyles.Float, CultureInfo.InvariantCulture, out var m) && double.IsFinite(m) ? m : 1d;
-        return Math.Round((p - 1d) * 100d, 4).ToString("G", CultureInfo.InvariantCulture);
+        return ((p - 1d) * 100d).ToString("G7", CultureInfo.InvariantCulture);
     }
 
     protected override void UpdateMyUI()
@@ -141,7 +141,7 @@ public sealed class UnlockWeaponPanel : UnlockPopup
         {
             Set(m_NameText, TDLanguageTable.Get(m_Weapon.WeaponName));
             if (m_PictureImg != null) m_PictureImg.Sprite = SpriteLoader.S.GetSpriteByName(m_Weapon.WeaponPicRes);
-            Set(m_DescText, TDLanguageTable.Get("Increase") + PowerIncreasePercent(m_Weapon.PowerMultiplier) + "%" + TDLanguageTable.Get("Power"));
+            Set(m_DescText, TDLanguageTable.Get("Increase") + PowerPercentText(m_Weapon.PowerMultiplier) + "%" + TDLanguageTable.Get("Power"));
         }
         m_ADButton?.SceneObject.SetActive(m_NeedWatchADToUnlock);
         m_LikeButton?.SceneObject.SetActive(!m_NeedWatchADToUnlock);

@@ -31,9 +31,10 @@ public class GameWindowTests
         var gameImage = ImageResult.FromMemory(File.ReadAllBytes(gameShot), ColorComponents.RedGreenBlue);
         var button = Pixel(gameImage, 0.5f, 1f - 80f / 960f);
         Assert.True(button.G > button.R + 60, $"the bottom centre is {button}, not the summon button");
-        // The road across the middle; the battle's soldiers may stand on part of it.
-        var across = new[] { 0.38f, 0.42f, 0.46f, 0.5f, 0.54f, 0.58f, 0.62f }.Select(x => Pixel(gameImage, x, 0.5f)).ToArray();
-        Assert.True(across.Count(p => p.R > p.B + 40) >= 3, $"the middle of the frame is {string.Join(", ", across)}, not the road");
+        // The road across the upper middle, above where the tutorial's greeting stands; the battle's soldiers may
+        // stand on part of it.
+        var across = new[] { 0.38f, 0.42f, 0.46f, 0.5f, 0.54f, 0.58f, 0.62f }.Select(x => Pixel(gameImage, x, 0.4f)).ToArray();
+        Assert.True(across.Count(p => p.R > p.B + 40) >= 3, $"the upper middle of the frame is {string.Join(", ", across)}, not the road");
     }
 
     /// <summary>The pixel at a fraction of the width and of the height, from the top left.</summary>

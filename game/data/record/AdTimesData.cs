@@ -109,6 +109,14 @@ public sealed class AdTimesData : DataDirtyHandler
         }
     }
 
+    /// <summary>Charges the cloud without ads (the tutorial's first cloud); the count stays as it is.</summary>
+    public void SetMagicCloudReady()
+    {
+        if (m_IsMagicCloundIsReady) return;
+        m_IsMagicCloundIsReady = true;
+        SetDataDirty();
+    }
+
     public void CleanMagicCloundAdTime()
     {
         m_MagicCloudAdTimes = 0;

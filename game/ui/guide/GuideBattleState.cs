@@ -15,7 +15,7 @@ public interface IGuideBattleSource
     /// <summary>The period of the saved stage, from 1.</summary>
     int Period { get; }
 
-    /// <summary>Soldier kinds whose saved state is not locked.</summary>
+    /// <summary>Our soldier kinds whose saved state is not locked.</summary>
     int UnlockedKinds { get; }
 }
 
@@ -50,6 +50,10 @@ public static class GuideBattleState
 
         public int Period => GameDataMgr.HasInstance ? GameDataMgr.S.GetStageData().periodId : 1;
 
-        public int UnlockedKinds => OurSoldierDataMgr.HasInstance ? OurSoldierDataMgr.S.GetRealUnlockSoldierCount() : 0;
+        // The saved states themselves, as the soldier wrappers are made only when the world starts, after the
+        // tutorial has begun to watch.
+        public int UnlockedKinds => GameDataMgr.HasInstance
+            ? GameDataMgr.S.GetSoldierData().soldierList.Count(s => s.type is >= SoldierType.SoldierNormal and <= SoldierType.TakeOutSoldier && s.m_LockType != SoldierLockType.Lock)
+            : 0;
     }
 }

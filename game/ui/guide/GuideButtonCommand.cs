@@ -107,7 +107,7 @@ public sealed class GuideButtonCommand : AbstractGuideCommand
             if (m_NeedShowWorldGuidePanel) UIMgr.Existing?.ClosePanelAsUIID(UIID.WorldGuideClickPanel);
         }
         m_GuideBtn = null;
-        UIMgr.Existing?.ClosePanelAsUIID(UIID.MyGuidePanel);
+        if (UIMgrExtend.HasInstance) UIMgrExtend.S.CloseMyGuidePanel();
         if (m_Listening) EventSystem.S.UnRegister(EventID.GuideDelayStart, m_StartHandler);
         m_Listening = false;
         m_ClickTime = 0;

@@ -8,6 +8,9 @@ namespace Sablewick.Game;
 /// </summary>
 public sealed class GuideModule : AbstractModule
 {
+    /// <summary>The magic cloud's tutorial: until it is done the HUD's cloud button gives the first cloud free.</summary>
+    public const int MAGIC_CLOUD_GUIDE = 7;
+
     private bool m_IsStarted;
 
     /// <summary>True once the tutorial was started (the settings had it on).</summary>
@@ -26,7 +29,17 @@ public sealed class GuideModule : AbstractModule
         GuideMgr.S.StartGuideTrack();
     }
 
-    /// <summary>The tables name triggers by these class names.</summary>
+    /// <summary>
+    /// Whether the game may act as if the guide had been played: it is saved as finished, or the tutorial is
+    /// switched off, so no guide will ever run.
+    /// </summary>
+    public static bool IsGuideDone(int guideID) =>
+        AppConfig.S is not { IsGuideActive: true } || GuideMgr.S.IsGuideFinish(guideID);
+
+    /// <summary>
+    /// The tables name triggers by these class names: the ten that turn game events into tutorial moments, and
+    /// the one that reads how far the player is, for the skip cells.
+    /// </summary>
     public static void InitCustomTrigger()
     {
         var mgr = GuideMgr.S;
@@ -40,6 +53,7 @@ public sealed class GuideModule : AbstractModule
         mgr.RegisterGuideTrigger<WeaponUnlockTrigger>();
         mgr.RegisterGuideTrigger<MagicCloudTrigger>();
         mgr.RegisterGuideTrigger<MagicCloudEndTriger>();
+        mgr.RegisterGuideTrigger<UnlockedKindsTrigger>();
     }
 
     /// <summary>Only these four of the game's commands can be named by a table.</summary>

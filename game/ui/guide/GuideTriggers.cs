@@ -178,6 +178,37 @@ public sealed class WeaponUnlockTrigger : FlagTrigger
     }
 }
 
+/// <summary>
+/// Holds while at least its number of soldier kinds are unlocked (one parameter, read leniently; without one,
+/// two kinds). Unlike the triggers fed only by events it reads the save record, so it answers rightly also when
+/// merely asked, before or without a start: the guide table's skip cells use it to pass over the guides of a
+/// player who is already past them (a game far along whose tutorial progress was lost, say).
+/// </summary>
+public sealed class UnlockedKindsTrigger : GameGuideTrigger
+{
+    public const int DEFAULT_KINDS = 2;
+    private static readonly EventID[] m_Events = { EventID.OnSoldierUnlock };
+    private int m_Kinds = DEFAULT_KINDS;
+
+    public int Kinds => m_Kinds;
+
+    public override bool IsReady => GuideBattleState.UnlockedKinds >= m_Kinds;
+
+    protected override EventID[] Events => m_Events;
+
+    public override void SetParam(object?[]? param)
+    {
+        if (param == null || param.Length == 0) return;
+        m_Kinds = Helper.String2Int(param[0] as string);
+    }
+
+    protected override void OnStop()
+    {
+    }
+
+    protected override void OnEvent(int key, object[] param) => Notify(IsReady);
+}
+
 /// <summary>A food change while soldiers may spawn, from the third period on, after 30 of ours fell since the last occupation.</summary>
 public sealed class MagicCloudTrigger : FlagTrigger
 {

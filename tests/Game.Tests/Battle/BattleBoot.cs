@@ -98,6 +98,34 @@ internal sealed class BattleBoot : IDisposable
         return soldier;
     }
 
+    /// <summary>
+    /// The battle with the templates of <paramref name="kinds"/> loaded, every soldier cleared and only the soldier
+    /// manager stepped: no waves come, nothing is on the field but what a test places.
+    /// </summary>
+    public static BattleBoot Quiet(params (SoldierType Type, SoldierCampType Camp)[] kinds)
+    {
+        var battle = new BattleBoot();
+        StepOnly();
+        foreach (var (type, camp) in kinds)
+        {
+            var name = SoldierMgr.ConvertSoldierTypeToPrefabName(type, camp);
+            if (SoldierLoader.S.GetLoaderItem(name) == null) SoldierLoader.S.LoadSoldier(name, null);
+        }
+        battle.StepSeconds(0.5f);
+        SoldierMgr.S.RecycleAllSoldierByCamp(SoldierCampType.Enemies);
+        SoldierMgr.S.RecycleAllSoldierByCamp(SoldierCampType.Ours);
+        StepOnly(SoldierMgr.S);
+        return battle;
+    }
+
+    /// <summary>An enemy placed as <see cref="Place"/> does, on the enemy's layer as the camp puts it.</summary>
+    public static SoldierControllerBase PlaceEnemy(SoldierType type, Vector3 at, double hp)
+    {
+        var enemy = Place(type, SoldierCampType.Enemies, at, hp);
+        enemy.GetView().SceneObject.Layer = Layers.ENEMY;
+        return enemy;
+    }
+
     /// <summary>Only these managers are stepped from now on (none: the soldiers stand still).</summary>
     public static void StepOnly(params IMgr[] managers) => WorldMgr.S.ReplaceUpdateOrder(managers);
 

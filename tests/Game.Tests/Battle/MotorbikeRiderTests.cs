@@ -8,29 +8,11 @@ namespace Game.Tests.Battle;
 /// <summary>The motorbike rider: its lane, its ram on what it may not pass, and its exit past the field.</summary>
 public class MotorbikeRiderTests
 {
-    private static BattleBoot Quiet()
-    {
-        var battle = new BattleBoot();
-        BattleBoot.StepOnly();
-        foreach (var (type, camp) in new[] { (SoldierType.MotorbikeSoldier, SoldierCampType.Ours), (SoldierType.RoadBlock1EnemySoldier, SoldierCampType.Enemies),
-                     (SoldierType.HardenSoldier, SoldierCampType.Enemies), (SoldierType.EnemyBoss2, SoldierCampType.Enemies) })
-        {
-            var name = SoldierMgr.ConvertSoldierTypeToPrefabName(type, camp);
-            if (SoldierLoader.S.GetLoaderItem(name) == null) SoldierLoader.S.LoadSoldier(name, null);
-        }
-        battle.StepSeconds(0.5f);
-        SoldierMgr.S.RecycleAllSoldierByCamp(SoldierCampType.Enemies);
-        SoldierMgr.S.RecycleAllSoldierByCamp(SoldierCampType.Ours);
-        BattleBoot.StepOnly(SoldierMgr.S);
-        return battle;
-    }
+    private static BattleBoot Quiet() =>
+        BattleBoot.Quiet((SoldierType.MotorbikeSoldier, SoldierCampType.Ours), (SoldierType.RoadBlock1EnemySoldier, SoldierCampType.Enemies),
+            (SoldierType.HardenSoldier, SoldierCampType.Enemies), (SoldierType.EnemyBoss2, SoldierCampType.Enemies));
 
-    private static SoldierControllerBase Enemy(SoldierType type, Vector3 at, double hp)
-    {
-        var enemy = BattleBoot.Place(type, SoldierCampType.Enemies, at, hp);
-        enemy.GetView().SceneObject.Layer = Layers.ENEMY;
-        return enemy;
-    }
+    private static SoldierControllerBase Enemy(SoldierType type, Vector3 at, double hp) => BattleBoot.PlaceEnemy(type, at, hp);
 
     public static TheoryData<float, float> Lanes => new() { { 2f, 1.3f }, { -5f, -1.3f }, { 0.4f, 0.4f } };
 
@@ -71,6 +53,28 @@ public class MotorbikeRiderTests
         // It died touching its blocker, not on top of it.
         Assert.InRange(rider.GetPosition().Z, -2f, 0f);
         Assert.False(block.IsDead);
+    }
+
+    [Fact]
+    public void A_rider_charging_a_lying_hardened_soldier_dies_on_it_and_leaves_it_lying_with_its_HP()
+    {
+        using var battle = Quiet();
+        var harden = Enemy(SoldierType.HardenSoldier, Vector3.Zero, 50);
+        var trap = Assert.IsType<EnemyHardenSoldierAI>(harden.GetSoldierAI());
+        harden.GetView().Node.Position = trap.GetMovePos();
+        trap.Start();
+        battle.Step(1);
+        Assert.True(trap.LayDown);
+        var rider = BattleBoot.Place(SoldierType.MotorbikeSoldier, SoldierCampType.Ours, harden.GetPosition() - new Vector3(0f, 0f, 4f), 30);
+        rider.GetSoldierAI().Start();
+        var coins = BattleBoot.Coins;
+
+        battle.StepUntil(() => rider.IsDead, 5f, "the charge");
+        Assert.InRange(rider.GetPosition().Z - harden.GetPosition().Z, -2.5f, 0f);
+        Assert.True(harden.IsInPlay);
+        Assert.True(trap.LayDown);
+        Assert.Equal(50, harden.GetModel().GetCurrentHP());
+        Assert.Equal(coins, BattleBoot.Coins);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 using Sablewick.Game;
 using Tovra;
@@ -51,6 +52,67 @@ public sealed class GuideFlowTests
         Assert.InRange(circle.Material!.GetFloat(CircleShaderControl.SLIDER), circle.Radius * 0.99f, circle.Radius * 1.151f);
     }
 
+    private static UiRect OnScreen(SceneObject o)
+    {
+        var rect = Assert.IsType<RectNode>(o.Node);
+        var a = rect.LocalToScreen(rect.Rect.Min);
+        var b = rect.LocalToScreen(rect.Rect.Max);
+        return UiRect.FromMinMax(Vector2.Min(a, b), Vector2.Max(a, b));
+    }
+
+    private static bool Overlap(UiRect a, UiRect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
+
+    /// <summary>
+    /// Every tips page of the shipped guides stands where the HUD has nothing a player needs: the buttons of the
+    /// boosts, offers, cloud, milestone and settings, the coins, the soldier strip and summoning. (The upgrade card,
+    /// open only while the player looks at a soldier, may lie under it.)
+    /// </summary>
+    [Fact]
+    public void The_tips_and_the_spotlight_tip_leave_every_HUD_control_uncovered()
+    {
+        using var game = new GuideBoot();
+        Assert.True(game.Until(() => game.Tips is { Pages.Count: > 0 }));
+        var hud = game.Hud;
+        var controls = new List<SceneObject>
+        {
+            hud.m_DoubleIncomeAdBtn!.SceneObject, hud.m_DoubleSummonAdBtn!.SceneObject, hud.m_MagicCloudBtn!.SceneObject,
+            hud.m_MileStoneBtn!.SceneObject, hud.m_SettingBtn!.SceneObject, hud.m_SummonBtn!.SceneObject, hud.m_MoneyImg!.SceneObject,
+            hud.m_AdShowTimePowerUpImg!, hud.m_AdShowTimeDoubleSummonImg!,
+        };
+        controls.AddRange(hud.m_PopItem!.Select(i => i.SceneObject));
+        controls.AddRange(hud.m_SoldierInfoSubPanel!.m_InfoBtnList.Select(b => b.SceneObject));
+
+        var tips = game.Tips!;
+        foreach (var offset in Offsets("GuideTipsCommand"))
+        {
+            tips.m_Root!.Node.LocalPosition = Helper.String2Vector3(offset, '|');
+            foreach (var part in new[] { tips.m_GuideManImg!.SceneObject, tips.m_GuideTextBgImg!.SceneObject })
+                foreach (var control in controls)
+                    Assert.False(Overlap(OnScreen(part), OnScreen(control)), $"at {offset} the tips' {part.Name} covers {control.Name}");
+        }
+
+        // The spotlight's own tip, wherever the shipped steps put it.
+        game.ReadTips();
+        SpotlitAt(game, 102);
+        var bubble = game.Pointer!.m_GuideTipsImg!.SceneObject;
+        foreach (var offset in Offsets("NormalTipsCommand"))
+        {
+            bubble.Node.LocalPosition = Helper.String2Vector3(offset, '|');
+            foreach (var control in controls)
+                Assert.False(Overlap(OnScreen(bubble), OnScreen(control)), $"at {offset} the spotlight's tip covers {control.Name}");
+        }
+    }
+
+    /// <summary>The distinct position cells the shipped steps give a command.</summary>
+    private static string[] Offsets(string command)
+    {
+        var offsets = TDGuideStepTable.DataList.SelectMany(r => r.Command.Split(';'))
+            .Where(c => c.StartsWith(command + ":", StringComparison.Ordinal))
+            .Select(c => c.Split(',')[1]).Distinct().ToArray();
+        Assert.NotEmpty(offsets);
+        return offsets;
+    }
+
     [Fact]
     public void Only_the_spotlit_button_takes_a_tap_and_a_tap_elsewhere_reaches_neither_the_HUD_nor_the_world()
     {
@@ -98,6 +160,192 @@ public sealed class GuideFlowTests
         Assert.DoesNotContain(GuideMgr.S.TrackingGuideList, g => g.GuideID == 1);
     }
 
+    /// <summary>Plays the greeting and the summon tap, as a new player does.</summary>
+    private static void PlayFirstGuide(GuideBoot game)
+    {
+        game.ReadTips();
+        Assert.True(game.Until(() => game.Pointer?.m_CircleShaderControl?.IsGuide == true));
+        game.Click(SummonBtn(game));
+        Assert.True(GuideMgr.S.IsGuideFinish(1));
+    }
+
+    /// <summary>Steps until the spotlight of <paramref name="step"/> stands, and returns its target.</summary>
+    private static Node SpotlitAt(GuideBoot game, int step)
+    {
+        Assert.True(game.Until(() => game.Pointer is { StepId: var id, m_CircleShaderControl.IsGuide: true } && id == step), "no spotlight for step " + step);
+        return game.Pointer!.TargetRect!;
+    }
+
+    [Fact]
+    public void The_upgrade_guide_after_the_first_advance_opens_the_card_upgrades_and_closes_the_card_again()
+    {
+        using var game = new GuideBoot();
+        PlayFirstGuide(game);
+        GameDataMgr.S.GetPlayerInfoData().SetCoinNum(1000);
+        EventSystem.S.Send(EventID.OnCloseOccupyPanelCall);
+        game.ReadTips();
+        var hud = game.Hud;
+        var soldier = hud.m_SoldierInfoSubPanel!.m_InfoBtnList[0];
+        var card = hud.m_SoldierUpgradeSubPanel!;
+
+        Assert.Same(soldier.SceneObject.Node, SpotlitAt(game, 202));
+        game.Click(soldier.SceneObject);
+        Assert.True(card.IsShowing());
+        Assert.Same(card.m_UpgradeBtn!.SceneObject.Node, SpotlitAt(game, 203));
+        game.Click(card.m_UpgradeBtn.SceneObject);
+        Assert.Equal(2, OurSoldierDataMgr.S.GetOurSoldierDataWrapper(SoldierType.SoldierNormal).GetLevel());
+        Assert.Same(soldier.SceneObject.Node, SpotlitAt(game, 204));
+        Assert.Equal(TDLanguageTable.Get("GuideTip_2_204"), game.Pointer!.m_GuideTipsText!.Text);
+        game.Click(soldier.SceneObject);
+
+        Assert.True(GuideMgr.S.IsGuideFinish(2));
+        Assert.Null(game.Pointer);
+        Assert.False(card.IsShowing());
+        Assert.True(hud.m_SummonBtn!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_cloud_guide_comes_with_the_losses_spotlights_the_cloud_button_and_its_tap_calls_the_free_cloud()
+    {
+        using var game = new GuideBoot();
+        PlayFirstGuide(game);
+        var stage = GameDataMgr.S.GetStageData();
+        stage.periodId = MagicCloudTrigger.FROM_PERIOD;
+        game.Hud.OnPeriodPassed();
+        var button = game.Hud.m_MagicCloudBtn!.SceneObject;
+        Assert.False(button.ActiveSelf);
+        Assert.True(GameDataMgr.S.GetAdTimesData().m_IsMagicCloundIsReady);
+
+        // A food change after the thirtieth loss brings the button and the guide's tips, with the battle frozen.
+        OurCampMgr.S.m_DeadSoldierNow = MagicCloudTrigger.NEEDED_LOSSES;
+        game.Battle.DeadSoldierCount = MagicCloudTrigger.NEEDED_LOSSES;
+        EventSystem.S.Send(EventID.OnFoodRefresh);
+        Assert.True(button.ActiveSelf);
+        Assert.True(game.Until(() => game.Tips is { Pages.Count: > 0 }), "the cloud guide's tips never showed");
+        Assert.Equal(TDLanguageTable.Get("GuideTip_7_701").Split(';'), game.Tips!.Pages);
+        Assert.False(BattleFieldMgr.S.IsCanSpawnSoldier);
+        game.ReadTips();
+
+        Assert.True(game.Until(() => game.Pointer?.m_CircleShaderControl?.IsGuide == true), "no spotlight on the cloud");
+        Assert.Same(button.Node, game.Pointer!.TargetRect);
+        Assert.Equal(702, game.Pointer.StepId);
+        Assert.Equal(TDLanguageTable.Get("GuideTip_7_702"), game.Pointer.m_GuideTipsText!.Text);
+        game.Click(button);
+
+        Assert.True(MagicCloudMgr.S.IsHaveCloud, "the tap did not call the free cloud");
+        Assert.Null(game.Panel<MagicCloudPanel>(UIID.MagicCloudPanel));
+        Assert.True(GuideMgr.S.IsGuideFinish(GuideModule.MAGIC_CLOUD_GUIDE));
+        Assert.Null(game.Pointer);
+        Assert.Contains(GuideMgr.S.TrackingGuideList, g => g.GuideID == 8);
+        var data = GameDataMgr.S.GetAdTimesData();
+        Assert.False(data.m_IsMagicCloundIsReady);
+
+        // When the cloud has passed, its second guide says so.
+        EventSystem.S.Send(EventID.OnMagicCloudEnd);
+        Assert.True(game.Until(() => game.Tips is { Pages.Count: > 0 }), "the cloud-over tips never showed");
+        Assert.Equal(TDLanguageTable.Get("GuideTip_8_801").Split(';'), game.Tips!.Pages);
+        game.ReadTips();
+        Assert.True(GuideMgr.S.IsGuideFinish(8));
+
+        // With its guide done the next pass shows the button at once and charges nothing.
+        OurCampMgr.S.m_DeadSoldierNow = 0;
+        game.Battle.DeadSoldierCount = 0;
+        stage.periodId++;
+        game.Hud.OnPeriodPassed();
+        Assert.True(button.ActiveSelf);
+        Assert.False(data.m_IsMagicCloundIsReady);
+    }
+
+    private static int[] Finished(params int[] guides) => guides.Where(GuideMgr.S.IsGuideFinish).ToArray();
+
+    private static int[] Watched() => GuideMgr.S.TrackingGuideList.Select(g => g.GuideID).Order().ToArray();
+
+    [Fact]
+    public void A_game_far_along_whose_tutorial_progress_was_lost_skips_the_beginner_guides_at_start()
+    {
+        using var game = new GuideBoot();
+        Assert.True(game.Until(() => game.Tips != null), "a fresh game skipped its greeting");
+        var stage = GameDataMgr.S.GetStageData();
+        stage.periodId = 4;
+        stage.SetDataDirty();
+        GameDataMgr.S.GetSoldierData().OnSoldierUnlocked(SoldierType.MotorbikeSoldier);
+        Assert.Empty(Finished(1, 2, 6, 9));
+
+        DataRecord.S.Reset();
+        DataRecord.S.Save();
+        game.Restart();
+        game.Step(64);
+
+        Assert.Null(game.Tips);
+        Assert.Null(game.Pointer);
+        Assert.True(BattleFieldMgr.S.IsCanSpawnSoldier);
+        Assert.Equal(new[] { 1, 2, 9 }, Finished(1, 2, 9));
+        // The guides of moments still to come stay, the weapon's too, as two kinds are fewer than it needs.
+        Assert.Equal(new[] { 3, 4, 5, 6, 7 }, Watched());
+        Assert.False(GuideMgr.S.IsGuideFinish(6));
+    }
+
+    [Fact]
+    public void A_guide_waiting_for_another_is_skipped_in_the_call_that_finishes_the_one_it_needs()
+    {
+        using var game = new GuideBoot();
+        game.ReadTips();
+        Assert.Contains(2, GuideMgr.S.UnTrackingGuide.Select(r => r.Id));
+        // Unlocked in the record without the popup that would cover the spotlight.
+        var soldiers = GameDataMgr.S.GetSoldierData();
+        soldiers.SetSoliderLockSate(soldiers.GetSoldierData(SoldierType.MotorbikeSoldier)!, SoldierLockType.Unlock);
+
+        Assert.True(game.Until(() => game.Pointer?.m_CircleShaderControl?.IsGuide == true));
+        game.Click(SummonBtn(game));
+
+        Assert.Equal(new[] { 1, 2, 9 }, Finished(1, 2, 9));
+        Assert.Equal(new[] { 3, 4, 5, 6, 7 }, Watched());
+        EventSystem.S.Send(EventID.OnCloseOccupyPanelCall);
+        game.Step(8);
+        Assert.Null(game.Tips);
+    }
+
+    private static UnlockEnemyPanel? EnemyPopup(GuideBoot game) => game.Panel<UnlockEnemyPanel>(UIID.UnlockEnemyPanel);
+
+    [Fact]
+    public void A_popup_asked_for_while_the_spotlight_shows_waits_for_the_spotlit_tap()
+    {
+        using var game = new GuideBoot();
+        game.ReadTips();
+        SpotlitAt(game, 102);
+
+        UIMgrExtend.S.OpenUnlockEnemyPanel(SoldierType.BoomSoldier);
+        game.Step(16);
+        Assert.Null(EnemyPopup(game));
+        Assert.Equal(1, UIMgrExtend.S.WaitingCount);
+
+        game.Click(SummonBtn(game));
+        Assert.True(GuideMgr.S.IsGuideFinish(1));
+        Assert.True(game.Until(() => EnemyPopup(game) != null), "the waiting popup never came");
+        Assert.Equal(0, UIMgrExtend.S.WaitingCount);
+    }
+
+    [Fact]
+    public void A_spotlight_asked_for_while_a_popup_shows_opens_once_the_player_has_closed_the_popup()
+    {
+        using var game = new GuideBoot();
+        Assert.True(game.Until(() => game.Tips != null));
+        UIMgrExtend.S.OpenUnlockEnemyPanel(SoldierType.BoomSoldier);
+        game.ReadTips();
+        game.Step(32);
+
+        Assert.True(UIMgrExtend.S.IsGuidePanelPending);
+        Assert.Null(game.Pointer);
+        var popup = EnemyPopup(game);
+        Assert.NotNull(popup);
+        game.Click(popup!.m_LikeButton!.SceneObject);
+        Assert.True(game.Until(() => EnemyPopup(game) == null), "the popup did not take the player's tap");
+
+        Assert.Same(SummonBtn(game).Node, SpotlitAt(game, 102));
+        game.Click(SummonBtn(game));
+        Assert.True(GuideMgr.S.IsGuideFinish(1));
+    }
+
     [Fact]
     public void With_the_tutorial_switched_off_nothing_is_registered_or_tracked()
     {
@@ -111,13 +359,13 @@ public sealed class GuideFlowTests
     }
 
     [Fact]
-    public void The_module_registers_its_ten_triggers_and_four_commands_and_leaves_the_other_six_out()
+    public void The_module_registers_its_triggers_and_four_commands_and_leaves_the_other_six_out()
     {
         using var game = new GuideBoot();
         foreach (var name in new[]
                  {
                      "GameStartTrigger", "MyEventTrigger", "FirstEnterBuildingTrigger", "FirstOccupyBuildingTrigger", "FirstEndFoodTrigger",
-                     "BossMeetTrigger", "RoadBlockTrigger", "WeaponUnlockTrigger", "MagicCloudTrigger", "MagicCloudEndTriger",
+                     "BossMeetTrigger", "RoadBlockTrigger", "WeaponUnlockTrigger", "MagicCloudTrigger", "MagicCloudEndTriger", "UnlockedKindsTrigger",
                  })
             Assert.NotNull(GuideTriggerFactory.S.Create(name));
         foreach (var name in new[] { "MyDelayCommand", "GuideButtonCommand", "GuideTipsCommand", "NormalTipsCommand" })

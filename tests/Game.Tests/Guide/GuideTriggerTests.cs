@@ -156,6 +156,28 @@ public sealed class GuideTriggerTests : IDisposable
         Assert.False(trigger.IsReady);
     }
 
+    [Theory]
+    [InlineData(null, 1, false)]
+    [InlineData(null, 2, true)]
+    [InlineData("4", 3, false)]
+    [InlineData("4", 4, true)]
+    [InlineData("4", 6, true)]
+    [InlineData("four", 0, true)]
+    public void The_unlocked_kinds_trigger_reads_the_count_when_merely_asked_and_reports_each_unlock(string? param, int kinds, bool ready)
+    {
+        m_Battle.UnlockedKinds = kinds;
+        var trigger = new UnlockedKindsTrigger();
+        trigger.SetParam(param == null ? null : new object?[] { param });
+        Assert.Equal(ready, trigger.IsReady);
+
+        trigger.Start((r, _) => m_Calls.Add(r));
+        m_Battle.UnlockedKinds = kinds + 1;
+        Send(EventID.OnSoldierUnlock);
+        Assert.Equal(new[] { trigger.IsReady }, m_Calls);
+        trigger.Stop();
+        Assert.Equal(kinds + 1 >= trigger.Kinds, trigger.IsReady);
+    }
+
     [Fact]
     public void The_one_event_triggers_hold_on_their_event_until_stopped()
     {

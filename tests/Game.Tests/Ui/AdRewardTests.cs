@@ -76,6 +76,28 @@ public class AdRewardTests
     }
 
     [Fact]
+    public void A_rewarded_reinforcement_offer_asks_for_its_soldiers_of_one_kind_one_a_frame_though_its_panel_closes()
+    {
+        using var hud = new HudBoot();
+        foreach (var kind in new[] { SoldierType.MotorbikeSoldier, SoldierType.SnowSoldier }) OurSoldierDataMgr.S.OnSoldierUnlocked(kind);
+        hud.WaitForRewardAd();
+        UIMgrExtend.S.OpenAdDynamicShowPanel(AdType.SummonReinforcements, 2, MainGamePanel.REINFORCEMENT_COUNT);
+        hud.Step(12);
+        var panel = Assert.IsType<AdDynamicShowPanel>(hud.Panel<AdDynamicShowPanel>(UIID.AdDynamicShowPanel));
+        hud.Click(panel.m_ADBtn!.SceneObject);
+        Finish(hud, watch: true);
+        Assert.True(hud.Until(() => hud.Panel<AdDynamicShowPanel>(UIID.AdDynamicShowPanel) == null));
+        hud.Step(MainGamePanel.REINFORCEMENT_COUNT);
+
+        var spawned = hud.Battle.Spawned;
+        Assert.Equal(MainGamePanel.REINFORCEMENT_COUNT, spawned.Count);
+        Assert.All(spawned, s => Assert.Equal(1, s.Count));
+        Assert.Single(spawned.Select(s => s.Type).Distinct());
+        Assert.Contains(spawned[0].Type, OurSoldierDataMgr.S.GetUnlockedSoldierList().Select(w => w.GetSoldierType()));
+        Assert.Equal(Enumerable.Range(spawned[0].Frame, spawned.Count), spawned.Select(s => s.Frame));
+    }
+
+    [Fact]
     public void The_occupy_reward_is_paid_once_however_fast_the_close_button_is_tapped()
     {
         using var hud = new HudBoot();

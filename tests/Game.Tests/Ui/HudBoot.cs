@@ -12,12 +12,12 @@ internal sealed class HudBoot : IDisposable
 {
     public const float DT = 1f / 32f;
 
-    public HudBoot(HeadlessOptions? options = null, bool development = false, Action<World>? beforeBoot = null)
+    public HudBoot(HeadlessOptions? options = null, bool development = false, Action<World>? beforeBoot = null, bool tutorial = false)
     {
         options ??= new HeadlessOptions();
         options.ScreenWidth = 540;
         options.ScreenHeight = 960;
-        Boot = new GameBoot(options, development, beforeBoot);
+        Boot = new GameBoot(options, development, beforeBoot, tutorial);
         HudBattle.Source = Battle;
         Boot.StepToGameStart();
         Boot.Step(3, DT);
@@ -79,6 +79,8 @@ internal sealed class FakeBattle : IHudBattleSource
 
     public float OccupiedProgress { get; set; }
 
+    public int DeadSoldierCount { get; set; }
+
     public int Summons { get; private set; }
 
     public float FoodGiven { get; private set; }
@@ -94,7 +96,8 @@ internal sealed class FakeBattle : IHudBattleSource
 
     public void ResetSound() { }
 
-    public List<(SoldierType Type, int Count)> Spawned { get; } = new();
+    /// <summary>Every spawn request, with the engine frame that made it.</summary>
+    public List<(SoldierType Type, int Count, int Frame)> Spawned { get; } = new();
 
-    public void SpawnOurs(SoldierType type, int count) => Spawned.Add((type, count));
+    public void SpawnOurs(SoldierType type, int count) => Spawned.Add((type, count, Engine.Time.Frame));
 }

@@ -87,7 +87,7 @@ public class HudDebugTests
         Assert.Null(UIMgr.S.FindPanel(UIID.SettingPanel));
 
         hud.Click(panel.m_DoubleIncomeAdBtn.SceneObject);
-        Assert.Equal(new[] { (SoldierType.GiantMan, 1) }, hud.Battle.Spawned);
+        Assert.Equal(new[] { (SoldierType.GiantMan, 1) }, hud.Battle.Spawned.Select(s => (s.Type, s.Count)));
         Assert.Null(UIMgr.S.FindPanel(UIID.AdStaticShowPanel));
     }
 }

@@ -18,6 +18,15 @@ public class MagicCloudTests
         hud.Step(3);
     }
 
+    /// <summary>Moves the saved stage to a period and lets the HUD look at it as after a pass.</summary>
+    private static void PassTo(HudBoot hud, int level, int period)
+    {
+        var stage = GameDataMgr.S.GetStageData();
+        stage.levelId = level;
+        stage.periodId = period;
+        hud.Hud.OnPeriodPassed();
+    }
+
     private static MagicCloudPanel OpenPanelByButton(HudBoot hud, SceneObject button)
     {
         hud.Click(button);
@@ -35,6 +44,7 @@ public class MagicCloudTests
     public void Watched_ads_fill_the_points_and_the_third_charge_lets_the_button_call_the_cloud()
     {
         using var hud = new HudBoot();
+        PassTo(hud, 1, 3);
         var button = UINodeFinder.FindTransformInPanel("MainGamePanel", "MainRoot/MagicCloudBtn");
         Assert.NotNull(button);
         Assert.Same(hud.Hud.m_MagicCloudBtn!.SceneObject, button!.SceneObject);
@@ -85,6 +95,7 @@ public class MagicCloudTests
     public void The_countdown_shows_whole_seconds_and_hides_at_one_second_left(float left, string text, bool shown)
     {
         using var hud = new HudBoot();
+        PassTo(hud, 1, 3);
         var item = hud.Hud.m_MagicCloudItem!;
         GameDataMgr.S.GetAdTimesData().AddmagicCloudTimes(3);
         hud.Hud.OnMagicCloudBtnClick();
@@ -96,5 +107,72 @@ public class MagicCloudTests
         Assert.Equal(shown, item.m_CountDownText.SceneObject.ActiveSelf);
         Assert.Equal(shown, item.m_CountDownImg.SceneObject.ActiveSelf);
         Assert.Equal(!shown, item.m_IconImg!.ActiveSelf);
+    }
+
+    /// <summary>
+    /// The button's place in the first periods and the tutorial's free first cloud: until the cloud's guide is
+    /// done, every pass from the third period of level 1 on charges the cloud and keeps the button back until more
+    /// than 30 of our soldiers fell; once the guide is done, or with the tutorial off, the button simply shows.
+    /// </summary>
+    [Theory]
+    [InlineData(1, 1, true, false, 40, false, false)]
+    [InlineData(1, 2, true, false, 40, false, false)]
+    [InlineData(1, 3, true, false, 0, false, true)]
+    [InlineData(1, 3, true, false, 30, false, true)]
+    [InlineData(1, 3, true, false, 31, true, true)]
+    [InlineData(2, 1, true, false, 0, false, true)]
+    [InlineData(1, 3, true, true, 0, true, false)]
+    [InlineData(1, 3, false, false, 0, true, false)]
+    [InlineData(3, 4, false, false, 0, true, false)]
+    public void A_pass_places_the_cloud_button_and_charges_the_first_cloud_while_its_guide_is_undone(
+        int level, int period, bool tutorial, bool guideDone, int losses, bool shown, bool charged)
+    {
+        using var hud = new HudBoot(tutorial: tutorial);
+        if (guideDone) DataRecord.S.SetBool(GuideMgr.GetGuideKey(GuideModule.MAGIC_CLOUD_GUIDE), true);
+        hud.Battle.DeadSoldierCount = losses;
+        PassTo(hud, level, period);
+
+        Assert.Equal(shown, hud.Hud.m_MagicCloudBtn!.SceneObject.ActiveSelf);
+        var data = GameDataMgr.S.GetAdTimesData();
+        Assert.Equal(charged, data.m_IsMagicCloundIsReady);
+        Assert.Equal(0, data.m_MagicCloudAdTimes);
+    }
+
+    [Theory]
+    [InlineData(1, 3, 29, false)]
+    [InlineData(1, 3, 30, true)]
+    [InlineData(2, 1, 30, true)]
+    [InlineData(1, 2, 45, false)]
+    public void Losses_bring_the_hidden_button_back_at_a_food_change_before_the_cloud_guide(int level, int period, int losses, bool shown)
+    {
+        using var hud = new HudBoot(tutorial: true);
+        PassTo(hud, level, period);
+        var button = hud.Hud.m_MagicCloudBtn!.SceneObject;
+        Assert.False(button.ActiveSelf);
+
+        hud.Battle.DeadSoldierCount = losses;
+        EventSystem.S.Send(EventID.OnFoodRefresh);
+
+        Assert.Equal(shown, button.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_free_cloud_shows_charged_and_its_tap_calls_it_without_an_ad()
+    {
+        using var hud = new HudBoot(tutorial: true);
+        hud.Battle.DeadSoldierCount = 31;
+        PassTo(hud, 1, 3);
+        var item = hud.Hud.m_MagicCloudItem!;
+        var ready = Helper.String2ColorHex(MagicCloudItem.READY_COLOR);
+        Assert.Equal(new Color(ready.X, ready.Y, ready.Z, ready.W), item.m_ADTimeFillImg!.Color);
+        Assert.True(item.PopTimer >= 0, "the free cloud does not pulse as charged");
+
+        // The greeting holds the screen in this game, so the HUD's tap handler is called as the button would.
+        hud.Hud.OnMagicCloudBtnClick();
+        hud.Step(4);
+
+        Assert.True(MagicCloudMgr.S.IsHaveCloud);
+        Assert.Null(hud.Panel<MagicCloudPanel>(UIID.MagicCloudPanel));
+        Assert.False(GameDataMgr.S.GetAdTimesData().m_IsMagicCloundIsReady);
     }
 }

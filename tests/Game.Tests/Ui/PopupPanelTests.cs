@@ -66,6 +66,28 @@ public class PopupPanelTests
         Assert.Equal(450, hud.Coins);
     }
 
+    [Theory]
+    [InlineData("1.03", "3")]
+    [InlineData("1.07", "7")]
+    [InlineData("1.1", "10")]
+    [InlineData("1.125", "12.5")]
+    [InlineData("1", "0")]
+    [InlineData("not a number", "0")]
+    public void A_weapons_power_gain_reads_as_the_tables_percent_without_rounding_noise(string multiplier, string shown) =>
+        Assert.Equal(shown, UnlockWeaponPanel.PowerPercentText(multiplier));
+
+    [Fact]
+    public void The_weapon_popup_shows_the_first_weapons_gain_in_whole_percent()
+    {
+        using var hud = new HudBoot();
+        var weapon = TDWeaponTable.GetData(TDStageTable.GetData(102)!.UnlockWeapon)!;
+        UIMgrExtend.S.OpenUnlockWeaponPanel((WeaponType)weapon.GetKey());
+        hud.Step(12);
+        var panel = Assert.IsType<UnlockWeaponPanel>(hud.Panel<UnlockWeaponPanel>(UIID.UnlockWeaponPanel));
+        var percent = (decimal.Parse(weapon.PowerMultiplier, System.Globalization.CultureInfo.InvariantCulture) - 1m) * 100m;
+        Assert.Contains(percent.ToString("0.####", System.Globalization.CultureInfo.InvariantCulture) + "%", panel.m_DescText!.Text);
+    }
+
     [Fact]
     public void Without_a_loaded_ad_the_offline_ad_button_shows_a_notice_and_the_popup_stays()
     {
@@ -138,29 +160,5 @@ public class PopupPanelTests
         // The HUD's milestone button shows the bonus reached.
         EventSystem.S.Send(EventID.OnADTimesRefresh);
         Assert.Equal(string.Format(TDLanguageTable.Get("UI_PowerUP"), 10), hud.Hud.m_MileStoneText!.Text);
-    }
-    [Theory]
-    [InlineData("1.03", "3")]
-    [InlineData("1.5", "50")]
-    [InlineData("2", "100")]
-    [InlineData("1.1", "10")]
-    [InlineData("1.0333", "3.33")]
-    [InlineData("1", "0")]
-    [InlineData("not a number", "0")]
-    [InlineData(null, "0")]
-    public void The_weapon_power_increase_reads_as_the_table_means_it(string? multiplier, string shown)
-    {
-        Assert.Equal(shown, UnlockWeaponPanel.PowerIncreasePercent(multiplier));
-    }
-
-    [Fact]
-    public void The_new_weapon_popup_shows_the_shipped_baton_as_three_percent()
-    {
-        using var hud = new HudBoot();
-        UIMgrExtend.S.OpenUnlockWeaponPanel(WeaponType.Baton);
-        Assert.True(hud.Until(() => hud.Panel<UnlockWeaponPanel>(UIID.UnlockWeaponPanel) != null));
-        hud.Step(12);
-        var panel = hud.Panel<UnlockWeaponPanel>(UIID.UnlockWeaponPanel)!;
-        Assert.Equal(TDLanguageTable.Get("Increase") + "3%" + TDLanguageTable.Get("Power"), panel.m_DescText!.Text);
     }
 }
