@@ -41,12 +41,9 @@ public sealed class RaylibHost
     private int m_AppliedFrameRate = int.MinValue;
     private double m_Unstepped;
     private bool m_ScreenshotWritten;
-<<<<<<< HEAD
     private volatile bool m_CloseSignalled;
-=======
     private bool m_Minimised;
     private bool m_PretendMinimised;
->>>>>>> main
 
     public RaylibHost(DesktopOptions options, Action<World>? boot)
     {
