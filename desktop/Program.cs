@@ -43,7 +43,7 @@ public static class Program
         HudPreviewScenes.Register();
         SpecialSoldierPreviewScenes.Register();
         GuidePreviewScenes.Register();
-        StagePreviewScenes.Register();
+        StagePreviewScenes.Register(screenshotRun: options.Frames is not null && options.ScreenshotPath is not null);
         FxWidgetsScene.Register();
         var boot = BootScenes.Find(options.Scene);
         if (boot is null)

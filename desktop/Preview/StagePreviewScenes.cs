@@ -11,23 +11,32 @@ namespace Sablewick.Desktop;
 /// script says. Each scene holds game time still at the moment it is about (a shot in the air, a soldier
 /// frozen...), so a screenshot taken a little later shows it whatever the machine's frame rate. They move the
 /// record's stage, so they only do so with a data folder given on the command line ("--data-dir"); on the
-/// player's own folder they log an error and the game plays as saved. Each is booted as "preview-" plus its name
+/// player's own folder they log an error and the game plays as saved.
+/// <para>Battle effects are given back to their pools after a fixed real-time delay, which a time scale of 0 does
+/// not hold up: a held frame shows a burst for that long, as a paused game does, and then no more. A preview whose
+/// moment is such a burst is marked fleeting; in a run that ends in a screenshot it ends the run as soon as it
+/// holds, so the picture is taken while the burst is on screen rather than at a frame count that no machine's
+/// frame rate can be relied on to reach in time.</para>
+/// Each is booted as "preview-" plus its name
 /// ("preview-boss-fight", "preview-road-blocks", "preview-shot-putters", "preview-hardened", "preview-rider-charge",
-/// "preview-snow-freeze", "preview-boom-death").
+/// "preview-chicken-buff", "preview-snow-freeze", "preview-boom-death").
 /// </summary>
 public static class StagePreviewScenes
 {
     public const string NO_DATA_DIR_ERROR = "Stage previews change the save record; give them a scratch folder with --data-dir";
     public const string HELD_LOG = "Stage preview held at its moment";
+    public const string ENDED_LOG = "Stage preview ends the run at its fleeting moment";
 
     /// <summary>At <paramref name="At"/> seconds after the game started, <paramref name="Count"/> soldiers of a kind.</summary>
     public readonly record struct Spawn(float At, SoldierType Kind, SoldierCampType Camp, int Count);
 
     /// <summary>
     /// A scene: its stage, its spawns, and the moment it holds: <paramref name="HoldAfter"/> seconds of play after
-    /// <paramref name="Moment"/> first holds.
+    /// <paramref name="Moment"/> first holds. <paramref name="Fleeting"/>: what the moment shows leaves the screen
+    /// on real time (see the class).
     /// </summary>
-    public sealed record Preview(string Name, int Level, int Period, Spawn[] Spawns, Func<bool> Moment, float HoldAfter = 0f);
+    public sealed record Preview(string Name, int Level, int Period, Spawn[] Spawns, Func<bool> Moment, float HoldAfter = 0f,
+        bool Fleeting = false);
 
     private const SoldierCampType OURS = SoldierCampType.Ours;
     private const SoldierCampType ENEMIES = SoldierCampType.Enemies;
@@ -48,15 +57,23 @@ public static class StagePreviewScenes
             [new(0f, SoldierType.HardenSoldier, ENEMIES, 2), new(4f, SoldierType.MotorbikeSoldier, OURS, 1), new(5f, SoldierType.MotorbikeSoldier, OURS, 1),
              new(6f, SoldierType.MotorbikeSoldier, OURS, 1)],
             () => Of(OURS, t => t == SoldierType.MotorbikeSoldier).Any(r => r.GetPosition().Z > -2.5f)),
-        // Enemies strong enough to fell our snow soldiers, whose deaths freeze the nearest of them.
+        // A chicken thrower on the field lifts every other soldier of ours, each with its buff mark.
+        new("chicken-buff", 1, 2,
+            [new(0f, SoldierType.ChickenBloodSoldier, OURS, 1), new(0.5f, SoldierType.SoldierNormal, OURS, 4), new(0f, SoldierType.EnemyNormalSoldier, ENEMIES, 3)],
+            () => SoldierMgr.S.IsChickenBloodOnBattle() && Of(OURS, t => t == SoldierType.SoldierNormal).Count() >= 3, 1f),
+        // Enemies strong enough to fell our snow soldiers, whose deaths freeze the nearest of them in a burst of snow.
         new("snow-freeze", 5, 1, [new(0f, SoldierType.EnemyNormalSoldier, ENEMIES, 8), new(0.5f, SoldierType.SnowSoldier, OURS, 4)],
-            () => Of(ENEMIES, _ => true).Any(e => e is SoldierControllerBase { Frozen: true }), 0.3f),
-        new("boom-death", 2, 1, [new(0f, SoldierType.BoomSoldier, ENEMIES, 4), new(0.5f, SoldierType.SoldierNormal, OURS, 6)], BoomDied(), 0.15f),
+            () => Of(ENEMIES, _ => true).Any(e => e is SoldierControllerBase { Frozen: true }), 0.3f, Fleeting: true),
+        // The blast is on screen for the effect's give-back delay only.
+        new("boom-death", 2, 1, [new(0f, SoldierType.BoomSoldier, ENEMIES, 4), new(0.5f, SoldierType.SoldierNormal, OURS, 6)], BoomDied(), 0.15f,
+            Fleeting: true),
     ];
 
-    public static void Register()
+    /// <param name="screenshotRun">The run ends in a screenshot (a frame limit and a screenshot path were given).</param>
+    public static void Register(bool screenshotRun = false)
     {
-        foreach (var preview in All()) BootScenes.Register(HudPreviewScenes.PREFIX + preview.Name, world => Build(world, preview));
+        foreach (var preview in All())
+            BootScenes.Register(HudPreviewScenes.PREFIX + preview.Name, world => Build(world, preview, screenshotRun));
     }
 
     private static IEnumerable<ISoldierController> Of(SoldierCampType camp, Func<SoldierType, bool> kind) =>
@@ -80,7 +97,7 @@ public static class StagePreviewScenes
         };
     }
 
-    private static void Build(World world, Preview preview)
+    private static void Build(World world, Preview preview, bool screenshotRun)
     {
         GameScene.Build(world);
         var own = world.DataFolder is { } folder && Path.GetFullPath(folder) != Path.GetFullPath(DataPaths.DefaultDataFolder());
@@ -91,7 +108,9 @@ public static class StagePreviewScenes
         }
         // A player past the tutorial: its pauses would hold the soldiers still.
         if (Tovra.AppConfig.S is { } config) config.m_IsGuideActive = false;
-        new SceneObject("StagePreview").AddComponent<Script>().Preview = preview;
+        var script = new SceneObject("StagePreview").AddComponent<Script>();
+        script.Preview = preview;
+        script.EndAtFleetingMoment = screenshotRun && preview.Fleeting;
     }
 
     private sealed class Script : Component
@@ -100,6 +119,7 @@ public static class StagePreviewScenes
         private bool m_LoadsStarted;
 
         public Preview? Preview;
+        public bool EndAtFleetingMoment;
         private bool m_StageSet;
         private float m_Time;
         private int m_Next;
@@ -132,6 +152,11 @@ public static class StagePreviewScenes
             m_HoldIn = left - Time.Delta;
             if (m_HoldIn > 0f) return;
             Time.Scale = 0f;
+            if (EndAtFleetingMoment)
+            {
+                Log.Info(ENDED_LOG);
+                Engine.App.Quit();
+            }
             Log.Info(HELD_LOG + " (" + Preview.Name + ", " + m_Time.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) + " s)");
         }
 

@@ -113,6 +113,10 @@ public sealed class EnemyCampMgr : TSingleton<EnemyCampMgr>, IMgr
         SpawnSoldierWave();
     }
 
+    /// <summary>
+    /// Development keys, one enemy each at the gather point. R and L both bring a hardened soldier, and R also
+    /// resets the world (<see cref="WorldMgr"/>): that is how these keys are bound, not a slip.
+    /// </summary>
     private static void DebugKeys()
     {
         (Key Key, SoldierType Kind)[] keys =

@@ -21,18 +21,25 @@ public abstract class TDStageTable : GameTable<int, TDStage>
     public static int GetMaxPeriodInLevel(int level, int startPeriod)
     {
         int p = startPeriod;
-        while (TryGetData(level * 100 + p, out var row) && row != null) p++;
+        while (HasRow(level, p)) p++;
         // The probe always ends on a missing key; like every stage lookup it warns once per key.
         if (m_WarnedKeys.Add(level * 100 + p)) Log.W("Can't find key {0} in TDStage", level * 100 + p);
         return p - 1;
     }
 
     /// <summary>
-    /// True when the table has no row for the next period of the level. A level above every authored level is
-    /// judged by the highest level, which it repeats.
+    /// True when the table has no row for the next period of the level (or none for the period itself). A level
+    /// above every authored level is judged by the highest level, which it repeats. This is a question about the
+    /// table's shape, asked at every advance and for every strip: a missing next period is its normal answer, so
+    /// unlike <see cref="GetMaxPeriodInLevel"/> it logs nothing.
     /// </summary>
-    public static bool IsLastPeriodInThisLevel(int level, int period) =>
-        GetMaxPeriodInLevel(ResolveLevel(level), period) <= period;
+    public static bool IsLastPeriodInThisLevel(int level, int period)
+    {
+        int resolved = ResolveLevel(level);
+        return !HasRow(resolved, period) || !HasRow(resolved, period + 1);
+    }
+
+    private static bool HasRow(int level, int period) => TryGetData(level * 100 + period, out var row) && row != null;
 
     /// <summary>The summed income per second of every stage before the given one (file order).</summary>
     public static double GetAllIncomePerSec(int level, int period)

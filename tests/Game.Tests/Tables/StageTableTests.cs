@@ -27,10 +27,13 @@ public class StageTableTests : IDisposable
         Load(Enumerable.Range(1, 6).Select(p => StageRow(1, p)).Append(StageRow(2, 1)).ToArray());
         using var log = new LogCapture();
 
-        Assert.Equal(6, TDStageTable.GetMaxPeriodInLevel(1, 1));
-        Assert.Equal(1, log.Count(Engine.LogLevel.Warning, "Can't find key 107 in TDStage"));
+        // Asking whether a period is its level's last is the world's normal question at 1-5 and 1-6: no warning.
         Assert.False(TDStageTable.IsLastPeriodInThisLevel(1, 5));
         Assert.True(TDStageTable.IsLastPeriodInThisLevel(1, 6));
+        Assert.True(TDStageTable.IsLastPeriodInThisLevel(1, 7));
+        Assert.False(log.Has(Engine.LogLevel.Warning, "Can't find key"));
+        Assert.Equal(6, TDStageTable.GetMaxPeriodInLevel(1, 1));
+        Assert.Equal(1, log.Count(Engine.LogLevel.Warning, "Can't find key 107 in TDStage"));
         Assert.Equal(6, TDStageTable.GetMaxPeriodInLevel(1, 7));
         Assert.Equal(706, TDStageTable.GetId(7, 6));
         // Every advance probes the end of the level again; the missing key is reported once.
