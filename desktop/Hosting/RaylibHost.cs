@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Engine;
 using Raylib_cs;
 
@@ -8,7 +9,8 @@ namespace Sablewick.Desktop;
 /// The desktop host: a raylib window around one engine world. It checks the data folder before anything opens,
 /// feeds real time, keys and the mouse into the engine, reports focus and minimise through the engine's host
 /// core (which owns the notice order and the close sequence), draws each stepped frame and quits cleanly on the
-/// close button, <see cref="App.Quit"/> or the frame limit.
+/// close button, <see cref="App.Quit"/>, the frame limit or a termination signal (SIGTERM, SIGINT, SIGHUP: a log-out,
+/// a shutdown, Ctrl+C in the terminal), which is taken as the close button so the last save point is written.
 /// <para>One loop pass: read the close button; read focus and minimise (raylib pumped its events at the end of
 /// the previous pass); feed input; then either step and draw a frame, or, while paused (minimised), keep the
 /// time for the next frame, pump events and wait a little.</para>
@@ -39,6 +41,7 @@ public sealed class RaylibHost
     private int m_AppliedFrameRate = int.MinValue;
     private double m_Unstepped;
     private bool m_ScreenshotWritten;
+    private volatile bool m_CloseSignalled;
     private bool m_Minimised;
     private bool m_PretendMinimised;
 
@@ -104,6 +107,7 @@ public sealed class RaylibHost
 
         var core = new HostCore(world);
         Core = core;
+        using var signals = CloseOnTerminationSignals();
         core.Shutdown = () =>
         {
             Engine.Log.Info($"Sablewick shut down after {FramesRun} frames.");
@@ -129,6 +133,40 @@ public sealed class RaylibHost
             return 1;
         }
         return world.App.ExitCode;
+    }
+
+    /// <summary>
+    /// Turns the termination signals into a close request read by the loop on the main thread; the default
+    /// (the process ends at once, unsaved) is cancelled. A second signal while closing is cancelled too: the
+    /// close sequence is short, and SIGKILL remains for a process that hangs.
+    /// </summary>
+    private IDisposable CloseOnTerminationSignals()
+    {
+        var registrations = new List<PosixSignalRegistration>();
+        foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP })
+        {
+            try
+            {
+                registrations.Add(PosixSignalRegistration.Create(signal, context =>
+                {
+                    context.Cancel = true;
+                    m_CloseSignalled = true;
+                }));
+            }
+            catch (PlatformNotSupportedException)
+            {
+                // Not every system delivers every signal; the others still close cleanly.
+            }
+        }
+        return new SignalRegistrations(registrations);
+    }
+
+    private sealed class SignalRegistrations(List<PosixSignalRegistration> registrations) : IDisposable
+    {
+        public void Dispose()
+        {
+            foreach (var registration in registrations) registration.Dispose();
+        }
     }
 
     private bool OpenWindow()
@@ -167,8 +205,9 @@ public sealed class RaylibHost
         var last = clock.Elapsed.TotalSeconds;
         while (!core.Closed)
         {
-            if (Raylib.WindowShouldClose())
+            if (Raylib.WindowShouldClose() || m_CloseSignalled)
             {
+                if (m_CloseSignalled) Engine.Log.Info("Termination signal received: closing as the close button would.");
                 core.Close();
                 break;
             }

@@ -80,7 +80,7 @@ public sealed class EnemyCampMgr : TSingleton<EnemyCampMgr>, IMgr
     public void RefreshParams()
     {
         var stage = GameDataMgr.S.GetStageData();
-        m_StageData = TDStageTable.GetData(stage.GetLevelFullIndex());
+        m_StageData = TDStageTable.GetCurrentStageRow();
         if (m_StageData != null)
         {
             m_EnemyCampTotalHP = m_StageData.enemyCampHP;

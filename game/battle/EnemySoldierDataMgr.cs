@@ -100,7 +100,7 @@ public sealed class EnemySoldierDataWrapper : SoldierDataWrapperBase
     public override void Refresh()
     {
         base.Refresh();
-        var stage = TDStageTable.GetData(GameDataMgr.S.GetStageData().GetLevelFullIndex());
+        var stage = TDStageTable.GetCurrentStageRow();
         if (stage == null) return;
         var name = m_SoldierType.ToString();
         var property = m_SoldierProperty;

@@ -43,7 +43,7 @@ public sealed class MagicCloudCtrl
 
     /// <summary>The damage of one strike on the current stage.</summary>
     public static double StrikeDamage() =>
-        TDStageTable.GetData(GameDataMgr.S.GetStageData().GetLevelFullIndex()) is { } stage ? stage.enemySoldierHP * DAMAGE_FACTOR : 0;
+        TDStageTable.GetCurrentStageRow() is { } stage ? stage.enemySoldierHP * DAMAGE_FACTOR : 0;
 
     public void InitMyView(MagicCloudView view)
     {

@@ -70,7 +70,7 @@ public sealed class GiantManSoldierModel : SoldierModel
 
     public GiantManSoldierModel(ISoldierDataWrapper wrapper) : base(wrapper)
     {
-        var stage = TDStageTable.GetData(GameDataMgr.S.GetStageData().GetLevelFullIndex());
+        var stage = TDStageTable.GetCurrentStageRow();
         m_CurrentHP = (stage?.enemySoldierHP ?? GameDataLinks.DEFAULT_ENEMY_HP) * HP_FACTOR;
         m_MaxReduceHP = m_CurrentHP * m_Proportion;
     }

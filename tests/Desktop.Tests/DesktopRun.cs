@@ -14,6 +14,13 @@ internal static class DesktopRun
     /// <param name="environment">Variables to set for the game; a null value removes the variable.</param>
     public static Result Start(IReadOnlyDictionary<string, string?>? environment, params string[] args)
     {
+        using var game = Launch(environment, args);
+        return game.Finish();
+    }
+
+    /// <summary>Starts the game and returns at once; <see cref="Running.Finish"/> waits for it to quit.</summary>
+    public static Running Launch(IReadOnlyDictionary<string, string?>? environment, params string[] args)
+    {
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
         if (string.IsNullOrEmpty(dotnet) || !File.Exists(dotnet)) dotnet = "dotnet";
         var info = new ProcessStartInfo(dotnet)
@@ -35,16 +42,46 @@ internal static class DesktopRun
                 else info.Environment[name] = value;
             }
         }
+        return new Running(Process.Start(info) ?? throw new InvalidOperationException("The game did not start."));
+    }
 
-        using var process = Process.Start(info) ?? throw new InvalidOperationException("The game did not start.");
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(m_Timeout))
+    /// <summary>A started game; disposing it kills one that is still running.</summary>
+    public sealed class Running : IDisposable
+    {
+        private readonly Task<string> m_Output;
+        private readonly Task<string> m_Errors;
+
+        internal Running(Process process)
         {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"The game did not quit within {m_Timeout.TotalSeconds} s. Output so far: {output}");
+            Process = process;
+            m_Output = process.StandardOutput.ReadToEndAsync();
+            m_Errors = process.StandardError.ReadToEndAsync();
         }
-        process.WaitForExit();
-        return new Result(process.ExitCode, output.Result, errors.Result);
+
+        public Process Process { get; }
+
+        public Result Finish()
+        {
+            if (!Process.WaitForExit(m_Timeout))
+            {
+                Process.Kill(entireProcessTree: true);
+                throw new TimeoutException($"The game did not quit within {m_Timeout.TotalSeconds} s.");
+            }
+            Process.WaitForExit();
+            return new Result(Process.ExitCode, m_Output.Result, m_Errors.Result);
+        }
+
+        public void Dispose()
+        {
+            try
+            {
+                if (!Process.HasExited) Process.Kill(entireProcessTree: true);
+            }
+            catch (InvalidOperationException)
+            {
+                // Already gone.
+            }
+            Process.Dispose();
+        }
     }
 }

@@ -70,6 +70,13 @@ public abstract class TDStageTable : GameTable<int, TDStage>
         return TryGetData(top * 100 + 1, out row) ? row : null;
     }
 
+    /// <summary>The row of the player's current stage, through the same stand-in as <see cref="GetStageRow"/>.</summary>
+    public static TDStage? GetCurrentStageRow()
+    {
+        var stage = GameDataMgr.S.GetStageData();
+        return GetStageRow(stage.GetCurLevel(), stage.GetCurPeriod());
+    }
+
     public static string[] GetBuildingNameList(int level, int period) =>
         GetStageRow(level, period)?.BuildingName.Split(',') ?? Array.Empty<string>();
 

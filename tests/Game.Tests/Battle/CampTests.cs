@@ -17,6 +17,30 @@ public class CampTests
     }
 
     [Fact]
+    public void Past_the_last_authored_level_the_camp_its_enemies_and_the_cloud_take_the_highest_level_s_numbers()
+    {
+        using var battle = Quiet();
+        var top = TDStageTable.DataList.Max(r => r.StageID);
+
+        (double Camp, double Hp, double Reward, double Strike) Read(int level)
+        {
+            BattleBoot.Stage.levelId = level;
+            BattleBoot.Stage.periodId = 1;
+            EnemyCampMgr.S.RefreshParams();
+            EnemySoldierDataMgr.S.OnLevelChanged();
+            var enemy = EnemySoldierDataMgr.S.GetUnlockedSoldierList()[0];
+            return (EnemyCampMgr.S.EnemyCampTotalHP, enemy.GetHP(), enemy.GetKillReward(), MagicCloudCtrl.StrikeDamage());
+        }
+
+        // Read first, as after a restart there: nothing of an earlier stage is left to fall back on.
+        var past = Read(top + 1);
+        var last = Read(top);
+        Assert.True(last.Camp > 1 && last.Hp > 0 && last.Reward > 0 && last.Strike > 0, last.ToString());
+        Assert.Equal(last, past);
+        Assert.Equal(last, Read(top + 7));
+    }
+
+    [Fact]
     public void The_camp_loses_the_entering_HP_takes_no_damage_once_taken_and_announces_the_popup_two_seconds_later()
     {
         using var battle = Quiet();

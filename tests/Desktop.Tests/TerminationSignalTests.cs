@@ -1,0 +1,46 @@
+using System.Runtime.InteropServices;
+using System.Text.Json;
+
+namespace Desktop.Tests;
+
+/// <summary>The game told to end by the system (a log-out, a shutdown, Ctrl+C) rather than by its window.</summary>
+public class TerminationSignalTests
+{
+    private const int SIGTERM = 15;
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int kill(int pid, int signal);
+
+    [Fact]
+    public void A_termination_signal_closes_the_game_as_its_close_button_does_and_writes_the_last_save_point()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var temp = new TempFolder();
+        var data = temp.File("data");
+        var save = Path.Combine(data, "cache", "162323119");
+        using var game = DesktopRun.Launch(null, "--data-dir", data);
+
+        // The play-time observer's first tick writes the first save point of a fresh game.
+        var deadline = DateTime.UtcNow.AddSeconds(90);
+        while (!File.Exists(save) && DateTime.UtcNow < deadline && !game.Process.HasExited) Thread.Sleep(100);
+        Assert.True(File.Exists(save), "the game wrote no save point");
+        var before = File.GetLastWriteTimeUtc(save);
+        Thread.Sleep(1100);
+
+        Assert.Equal(0, kill(game.Process.Id, SIGTERM));
+        var result = game.Finish();
+
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Output}\n{result.Errors}");
+        Assert.Contains("Sablewick shut down after", result.Output);
+        // The close sequence saved again: pause and focus loss stamp the offline time into the file.
+        Assert.True(File.GetLastWriteTimeUtc(save) > before, "the save file was not written at the close");
+        Assert.NotEqual("0", SavedField(save, "m_OfflineTime"));
+    }
+
+    private static string? SavedField(string path, string key)
+    {
+        var cipher = new Tovra.SaveCipher(new Tovra.AppConfig().saveKeyText, new Tovra.AppConfig().saveIvText);
+        using var json = JsonDocument.Parse(cipher.Decrypt(File.ReadAllText(path)));
+        return json.RootElement.GetProperty(key).GetString();
+    }
+}
