@@ -64,8 +64,9 @@ public sealed class GuideFlowTests
 
     /// <summary>
     /// Every tips page of the shipped guides stands where the HUD has nothing a player needs: the buttons of the
-    /// boosts, offers, cloud, milestone and settings, the coins, the soldier strip and summoning. (The upgrade card,
-    /// open only while the player looks at a soldier, may lie under it.)
+    /// boosts, offers, cloud, milestone and settings, the coins, the soldier strip and summoning. The pages that
+    /// come with a camp's or an unlock's popup stand clear of that popup instead (the HUD under a popup takes no
+    /// taps), and the spotlight's tips that show while the upgrade card is open stand clear of the card.
     /// </summary>
     [Fact]
     public void The_tips_and_the_spotlight_tip_leave_every_HUD_control_uncovered()
@@ -82,33 +83,60 @@ public sealed class GuideFlowTests
         controls.AddRange(hud.m_PopItem!.Select(i => i.SceneObject));
         controls.AddRange(hud.m_SoldierInfoSubPanel!.m_InfoBtnList.Select(b => b.SceneObject));
 
+        var popups = new[]
+        {
+            PopupOnScreen(GamePanelTemplates.BuildOccupyOverPanel()), PopupOnScreen(GamePanelTemplates.BuildUnlockWeaponPanel()),
+            PopupOnScreen(GamePanelTemplates.BuildUnlockPanel<UnlockSoldierPanel>("UnlockSoldierPanel")),
+        };
         var tips = game.Tips!;
-        foreach (var offset in Offsets("GuideTipsCommand"))
+        foreach (var (step, offset) in Offsets("GuideTipsCommand"))
         {
             tips.m_Root!.Node.LocalPosition = Helper.String2Vector3(offset, '|');
             foreach (var part in new[] { tips.m_GuideManImg!.SceneObject, tips.m_GuideTextBgImg!.SceneObject })
-                foreach (var control in controls)
-                    Assert.False(Overlap(OnScreen(part), OnScreen(control)), $"at {offset} the tips' {part.Name} covers {control.Name}");
+            {
+                if (m_ShownWithPopup.Contains(step))
+                    foreach (var popup in popups)
+                        Assert.False(Overlap(OnScreen(part), popup), $"step {step}: the tips' {part.Name} covers its popup");
+                else
+                    foreach (var control in controls)
+                        Assert.False(Overlap(OnScreen(part), OnScreen(control)), $"step {step}: the tips' {part.Name} covers {control.Name}");
+            }
         }
 
         // The spotlight's own tip, wherever the shipped steps put it.
         game.ReadTips();
         SpotlitAt(game, 102);
         var bubble = game.Pointer!.m_GuideTipsImg!.SceneObject;
-        foreach (var offset in Offsets("NormalTipsCommand"))
+        var card = OnScreen(hud.m_SoldierUpgradeSubPanel!.SceneObject);
+        foreach (var (step, offset) in Offsets("NormalTipsCommand"))
         {
             bubble.Node.LocalPosition = Helper.String2Vector3(offset, '|');
             foreach (var control in controls)
-                Assert.False(Overlap(OnScreen(bubble), OnScreen(control)), $"at {offset} the spotlight's tip covers {control.Name}");
+                Assert.False(Overlap(OnScreen(bubble), OnScreen(control)), $"step {step}: the spotlight's tip covers {control.Name}");
+            if (m_ShownWithCard.Contains(step))
+                Assert.False(Overlap(OnScreen(bubble), card), $"step {step}: the spotlight's tip covers the upgrade card");
         }
     }
 
-    /// <summary>The distinct position cells the shipped steps give a command.</summary>
-    private static string[] Offsets(string command)
+    /// <summary>The steps whose tips open with a popup: the first camp's (and its weapon's), a weapon's, a new soldier's.</summary>
+    private static readonly int[] m_ShownWithPopup = [201, 601, 901];
+
+    /// <summary>The steps whose spotlight shows while the upgrade card is open.</summary>
+    private static readonly int[] m_ShownWithCard = [203, 204];
+
+    /// <summary>Where a popup's framed back stands once opened: centred on the 540 × 960 screen.</summary>
+    private static UiRect PopupOnScreen(SceneObject popup)
     {
-        var offsets = TDGuideStepTable.DataList.SelectMany(r => r.Command.Split(';'))
-            .Where(c => c.StartsWith(command + ":", StringComparison.Ordinal))
-            .Select(c => c.Split(',')[1]).Distinct().ToArray();
+        var size = Assert.IsType<RectNode>(popup.FindChild("Back")!.Node).Rect.Size;
+        return UiRect.FromMinMax(new Vector2(270f, 480f) - size / 2f, new Vector2(270f, 480f) + size / 2f);
+    }
+
+    /// <summary>The position cells the shipped steps give a command, with their steps.</summary>
+    private static (int Step, string Offset)[] Offsets(string command)
+    {
+        var offsets = TDGuideStepTable.DataList.SelectMany(r => r.Command.Split(';')
+                .Where(c => c.StartsWith(command + ":", StringComparison.Ordinal))
+                .Select(c => (r.Id, c.Split(',')[1]))).ToArray();
         Assert.NotEmpty(offsets);
         return offsets;
     }
