@@ -151,9 +151,9 @@ public static class GamePanelTemplates
         panel.m_SoldierInfoSubPanel = info;
         panel.m_SoldierUpgradeSubPanel = UpgradeCard(main);
         // The three one-time hints: double income, the offer just shown, the first soldier's upgrade.
-        panel.m_OptionGuide = Hint(panel.m_DoubleIncomeAdBtn.SceneObject, new Vector2(130f, 0f), new Vector2(-48f, 0f));
-        panel.m_PopAdOptionGuide = Hint(main, new Vector2(140f, 210f), new Vector2(40f, 0f));
-        info.m_InfoBtnList[0].m_UpgradeGuide = Hint(info.m_InfoBtnList[0].SceneObject, new Vector2(60f, 90f), new Vector2(0f, -50f));
+        panel.m_OptionGuide = Hint(panel.m_DoubleIncomeAdBtn.SceneObject, new Vector2(205f, 0f), new Vector2(-125f, 0f), new Vector2(-150f, 0f));
+        panel.m_PopAdOptionGuide = Hint(main, new Vector2(40f, 210f), new Vector2(125f, 0f), new Vector2(155f, 0f));
+        info.m_InfoBtnList[0].m_UpgradeGuide = Hint(info.m_InfoBtnList[0].SceneObject, new Vector2(80f, 100f), new Vector2(-80f, -52f), new Vector2(-80f, -66f));
 
         // Food, the refill circle and the summon button at the bottom.
         var summonImage = Picture(main, "SummonBtn", m_Bottom, new Vector2(0f, 20f), new Vector2(240f, 100f), HudSprites.SUMMON_BTN_GREY);
@@ -261,15 +261,21 @@ public static class GamePanelTemplates
     }
 
     /// <summary>A hidden hint: a bubble with its text and a hand that swings towards <paramref name="target"/> (relative to the hint).</summary>
-    private static OptionalGuide Hint(SceneObject parent, Vector2 at, Vector2 target)
+    /// <summary>
+    /// A hint's bubble at <paramref name="at"/> beside its button; the hand swings from <paramref name="hand"/> to
+    /// <paramref name="target"/> (both from the bubble's centre), outside the bubble so it never hides the words.
+    /// A long line wraps onto a second one rather than shrinking.
+    /// </summary>
+    private static OptionalGuide Hint(SceneObject parent, Vector2 at, Vector2 hand, Vector2 target)
     {
-        var bubble = Picture(parent, "OptionalGuide", at, new Vector2(170f, 44f), HudSprites.PANEL_INSET);
-        var text = Text(bubble.SceneObject, "Text", Vector2.Zero, new Vector2(158f, 38f), "", TextStyle.Small);
+        var bubble = Picture(parent, "OptionalGuide", at, new Vector2(200f, 56f), HudSprites.PANEL_INSET);
+        var text = Text(bubble.SceneObject, "Text", Vector2.Zero, new Vector2(188f, 50f), "", TextStyle.Small);
         text.Color = ArtPalette.TextDark;
+        text.Wrap = true;
         var aim = Element(bubble.SceneObject, "Target", target, new Vector2(4f, 4f));
-        var hand = Picture(bubble.SceneObject, "Hand", target * 0.5f, new Vector2(44f, 44f), HudSprites.HINT_HAND);
+        var handImage = Picture(bubble.SceneObject, "Hand", hand, new Vector2(44f, 44f), HudSprites.HINT_HAND);
         var guide = bubble.AddComponent<OptionalGuide>();
-        guide.m_GuideHand = hand.SceneObject;
+        guide.m_GuideHand = handImage.SceneObject;
         guide.m_GuideTarget = aim;
         guide.m_GuideText = text;
         bubble.SceneObject.SetActive(false);
@@ -330,7 +336,7 @@ public static class GamePanelTemplates
         sub.m_levelText = Text(unlocked, "Level", new Vector2(170f, 75f), new Vector2(100f, 30f), "", TextStyle.Number);
         sub.m_HpText = StatLine(unlocked, "Hp", new Vector2(-40f, 38f), HudSprites.ICON_LEVEL_UP);
         sub.m_CostText = StatLine(unlocked, "Cost", new Vector2(50f, 38f), HudSprites.FOOD);
-        sub.m_CDText = StatLine(unlocked, "CoolDown", new Vector2(140f, 38f), HudSprites.COOL_DOWN_MASK);
+        sub.m_CDText = StatLine(unlocked, "CoolDown", new Vector2(140f, 38f), HudSprites.ICON_COOL_DOWN);
         sub.m_DescText = Text(unlocked, "Desc", new Vector2(50f, -8f), new Vector2(300f, 50f), "", TextStyle.Body);
         sub.m_DescText.FontSize = 16;
         sub.m_UpgradeBtn = Button(unlocked, "UpgradeBtn", new Vector2(60f, -65f), new Vector2(190f, 56f), ButtonColor.Green, "0", HudSprites.COIN);
@@ -389,7 +395,7 @@ public static class GamePanelTemplates
         panel.m_RewardNameText.Color = ArtPalette.TextDark;
         panel.m_AdButton = Button(back, "AdButton", new Vector2(0f, -175f), new Vector2(260f, 64f), ButtonColor.Orange, "", HudSprites.AD_ICON);
         panel.m_AdText = CaptionOf(panel.m_AdButton);
-        panel.m_CloseBtn = Button(back, "CloseBtn", new Vector2(0f, -245f), new Vector2(200f, 50f), ButtonColor.Blue, "", HudSprites.COIN);
+        panel.m_CloseBtn = Button(back, "CloseBtn", new Vector2(0f, -245f), new Vector2(300f, 50f), ButtonColor.Blue, "", HudSprites.COIN);
         panel.m_TapContinueText = CaptionOf(panel.m_CloseBtn);
         return root;
     }
@@ -498,7 +504,7 @@ public static class GamePanelTemplates
         var (root, back, panel) = UnlockLayout<UnlockWeaponPanel>("UnlockWeaponPanel");
         panel.m_ADButton = Button(back, "ADButton", new Vector2(0f, -175f), new Vector2(240f, 60f), ButtonColor.Orange, "", HudSprites.AD_ICON);
         panel.m_ADText = CaptionOf(panel.m_ADButton);
-        panel.m_CloseBtn = Button(back, "CloseBtn", new Vector2(0f, -225f), new Vector2(200f, 36f), ButtonColor.Grey, "");
+        panel.m_CloseBtn = Button(back, "CloseBtn", new Vector2(0f, -225f), new Vector2(280f, 36f), ButtonColor.Grey, "");
         panel.m_TapContinueText = CaptionOf(panel.m_CloseBtn);
         return root;
     }

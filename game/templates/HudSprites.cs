@@ -45,6 +45,7 @@ public static class HudSprites
     public const string ICON_SETTINGS = "Icon_Settings";
     public const string ICON_LEVEL_UP = "Icon_LevelUp";
     public const string COOL_DOWN_MASK = "CoolDownMask";
+    public const string ICON_COOL_DOWN = "Icon_CoolDown";
     public const string FOOD_RING = "FoodRing";
     public const string TIMER_PILL = "TimerPill";
     public const string OFFER_BUBBLE = "OfferBubble";

@@ -83,6 +83,7 @@ public static class TutorialPanelTemplates
         panel.m_GuideTipsImg = bubble;
         panel.m_GuideTipsText = Text(bubble.SceneObject, "GuideTipsText", Vector2.Zero, new Vector2(396f, 84f), "", TextStyle.Body);
         panel.m_GuideTipsText.Alignment = TextAnchor.MiddleCenter;
+        panel.m_GuideTipsText.Color = ArtPalette.TextDark;
         return root;
     }
 

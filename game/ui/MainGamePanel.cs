@@ -339,6 +339,12 @@ public sealed partial class MainGamePanel : AbstractAnimPanel, IInputObserver
         if (ADShowControl.S.IsADRewardReady() && m_PopAdOptionGuide != null)
         {
             var target = items[index >= 0 && index < items.Length ? index : 0].m_Button;
+            // The offers stand in two rows: the hint stands level with the one it points at.
+            if (target != null && m_PopAdOptionGuide.IsNeedGuide())
+            {
+                var hint = m_PopAdOptionGuide.SceneObject.Node;
+                hint.Position = hint.Position with { Y = target.SceneObject.Node.Position.Y };
+            }
             if (target != null && m_PopAdOptionGuide.StartGuide("Guide6", target))
             {
                 Tovra.Timer.S.Post2Scale(_ => m_PopAdOptionGuide.HideGuide(), POP_AD_GUIDE_TIME);

@@ -92,6 +92,7 @@ public static class Catalog
         list.Add(new(HudSprites.ICON_SETTINGS, 80, 80, hud, pen => Hud.Gear(pen, Color.White)));
         list.Add(new(HudSprites.ICON_LEVEL_UP, 48, 48, hud, Hud.UpArrow));
         list.Add(new(HudSprites.COOL_DOWN_MASK, 64, 64, hud, Hud.MaskSquare, new Vector4(20)));
+        list.Add(new(HudSprites.ICON_COOL_DOWN, 48, 48, hud, Hud.Clock));
         list.Add(new(HudSprites.FOOD_RING, 96, 96, hud, Hud.Ring));
         list.Add(new(HudSprites.TIMER_PILL, 64, 32, hud, Hud.TimerPill, new Vector4(15)));
         list.Add(new(HudSprites.OFFER_BUBBLE, 112, 112, hud, pen => Hud.Disc(pen, ArtPalette.SlotGold, ArtPalette.PanelEdge)));

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Sablewick.Game;
 using Tovra;
+using static Game.Tests.Ui.ScreenRects;
 
 namespace Game.Tests.Guide;
 
@@ -51,16 +52,6 @@ public sealed class GuideFlowTests
         // The overlay draws what the spotlight holds, at most a frame behind.
         Assert.InRange(circle.Material!.GetFloat(CircleShaderControl.SLIDER), circle.Radius * 0.99f, circle.Radius * 1.151f);
     }
-
-    private static UiRect OnScreen(SceneObject o)
-    {
-        var rect = Assert.IsType<RectNode>(o.Node);
-        var a = rect.LocalToScreen(rect.Rect.Min);
-        var b = rect.LocalToScreen(rect.Rect.Max);
-        return UiRect.FromMinMax(Vector2.Min(a, b), Vector2.Max(a, b));
-    }
-
-    private static bool Overlap(UiRect a, UiRect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
 
     /// <summary>
     /// Every tips page of the shipped guides stands where the HUD has nothing a player needs: the buttons of the

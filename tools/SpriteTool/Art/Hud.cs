@@ -77,6 +77,19 @@ public static class Hud
         pen.Gloss(S(Ellipse(34, 34, 10, 5).Rotate(-45, new Vector2(34, 34))));
     }
 
+    /// <summary>A stopwatch: the wait between two summons of a kind.</summary>
+    public static void Clock(Pen pen)
+    {
+        pen.Outline = 3f;
+        pen.Ink(Capsule(50, 8, 50, 14, 7), ArtPalette.ButtonGrey);
+        pen.Ink(Circle(50, 56, 40), Pen.Darker(ArtPalette.ButtonBlue, 0.1f));
+        pen.Shade(Circle(50, 56, 31), m_Cream);
+        pen.Flat(Capsule(50, 56, 50, 34, 3.5f), ArtPalette.TextDark);
+        pen.Flat(Capsule(50, 56, 65, 64, 3.5f), ArtPalette.TextDark);
+        pen.Flat(Circle(50, 56, 5), ArtPalette.TextDark);
+        pen.Gloss(Ellipse(36, 38, 10, 5).Rotate(-30, new Vector2(36, 38)));
+    }
+
     public static void Food(Pen pen)
     {
         pen.Outline = 3f;
