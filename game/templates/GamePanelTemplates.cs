@@ -505,6 +505,8 @@ public static class GamePanelTemplates
         panel.m_ADButton = Button(back, "ADButton", new Vector2(0f, -175f), new Vector2(240f, 60f), ButtonColor.Orange, "", HudSprites.AD_ICON);
         panel.m_ADText = CaptionOf(panel.m_ADButton);
         panel.m_CloseBtn = Button(back, "CloseBtn", new Vector2(0f, -225f), new Vector2(280f, 36f), ButtonColor.Grey, "");
+        // A text link, not a face: the close waits hidden until an ad-locked weapon lets the player leave without it.
+        ((Image)panel.m_CloseBtn.TargetGraphic!).Color = new Color(1f, 1f, 1f, 0f);
         panel.m_TapContinueText = CaptionOf(panel.m_CloseBtn);
         return root;
     }
