@@ -41,7 +41,7 @@ public static class Program
         BootScenes.Register(HudArtScene.NAME, HudArtScene.Build);
         BootScenes.Register(ModelWidgetsScene.NAME, ModelWidgetsScene.Build);
         HudPreviewScenes.Register();
-        SpecialSoldierPreviewScenes.Register();
+        SoldierKindPreviewScenes.Register();
         GuidePreviewScenes.Register();
         StagePreviewScenes.Register(screenshotRun: options.Frames is not null && options.ScreenshotPath is not null);
         FxWidgetsScene.Register();

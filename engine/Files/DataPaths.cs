@@ -9,6 +9,9 @@ public sealed class DataPaths
     public const string APP_FOLDER_NAME = "sablewick";
     public const string CONTENT_FOLDER_NAME = "content";
 
+    /// <summary>Start of the name of the file that proves the data folder writable (the process id follows).</summary>
+    public const string PROBE_PREFIX = ".write-probe-";
+
     /// <summary>The writable per-user folder, always a full path.</summary>
     public string DataFolder { get; }
 
@@ -48,20 +51,44 @@ public sealed class DataPaths
     /// <summary>
     /// Creates the data folder when missing and proves it writable by writing and removing a probe file. Throws
     /// <see cref="IOException"/> naming the folder otherwise: the hosts stop the start with that message rather
-    /// than run a game that cannot keep its progress.
+    /// than run a game that cannot keep its progress. The probe never outlives the call, even when its write
+    /// fails half-way (a full disk leaves an empty file behind the failed write).
     /// </summary>
-    public void EnsureWritable()
+    public void EnsureWritable() => EnsureWritable(static probe => File.WriteAllBytes(probe, [1]));
+
+    /// <param name="writeProbe">Writes the probe file; tests put a failing write here.</param>
+    internal void EnsureWritable(Action<string> writeProbe)
     {
-        var probe = Path.Combine(DataFolder, ".write-probe-" + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        var probe = Path.Combine(DataFolder, PROBE_PREFIX + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture));
         try
         {
             Directory.CreateDirectory(DataFolder);
-            File.WriteAllBytes(probe, [1]);
+            writeProbe(probe);
             File.Delete(probe);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        catch (Exception e) when (IsFileFault(e))
         {
             throw new IOException($"The data folder \"{DataFolder}\" cannot be created or written: {e.Message}", e);
+        }
+        finally
+        {
+            RemoveLeftover(probe);
+        }
+    }
+
+    private static bool IsFileFault(Exception e) =>
+        e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException;
+
+    // Best effort: the fault that brought us here is the one worth reporting, not a second one while tidying.
+    private static void RemoveLeftover(string probe)
+    {
+        try
+        {
+            if (File.Exists(probe)) File.Delete(probe);
+        }
+        catch (Exception e) when (IsFileFault(e))
+        {
+            Log.Warning($"The write probe \"{probe}\" could not be removed: {e.Message}");
         }
     }
 }

@@ -65,4 +65,11 @@ public enum EngineEventID
 
     /// <summary>The exit panel opened; no arguments.</summary>
     OnNeedHideBanner = 1000019,
+
+    /// <summary>
+    /// A tutorial guide's progress (a key step reached, the guide finished) is being recorded: sent after the value
+    /// is set and before the framework record is written, so a listener that saves its own progress here is never
+    /// behind the tutorial, whenever the process dies; [guide id (int)].
+    /// </summary>
+    OnGuideProgressRecord = 1000020,
 }

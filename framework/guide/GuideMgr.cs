@@ -6,7 +6,8 @@ namespace Tovra;
 /// Runs the tutorials of the guide tables. All unfinished guides are watched at once; a guide whose required
 /// guide is unfinished waits and joins the watch in the call that finishes the one it needs. Progress lives in
 /// the framework record: "guide_{id}" (finished) and "guidekey_{id}" (last key step reached), each write saved
-/// at once, so a restart resumes after the last key step.
+/// at once, so a restart resumes after the last key step; <see cref="EngineEventID.OnGuideProgressRecord"/> comes
+/// just before each such save.
 /// <para>
 /// Guides can start, finish and unlock others inside any of these calls (a trigger that holds at once, a command
 /// that ends its step), so every walk over the two lists goes over a copy and skips what left the live list.
@@ -106,7 +107,7 @@ public sealed class GuideMgr : TMonoSingleton<GuideMgr>
         if (row == null) return;
         if (row.KeyFrame)
         {
-            SaveKeyStep(key, row.Id);
+            SaveKeyStep(key, step.Guide.GuideID, row.Id);
             return;
         }
         var rows = TDGuideStepTable.GetDataAsGuideID(step.Guide.GuideID);
@@ -117,7 +118,7 @@ public sealed class GuideMgr : TMonoSingleton<GuideMgr>
             if (candidate.Id <= saved) return;
             if (candidate.Id <= step.StepID)
             {
-                SaveKeyStep(key, candidate.Id);
+                SaveKeyStep(key, step.Guide.GuideID, candidate.Id);
                 return;
             }
         }
@@ -187,12 +188,22 @@ public sealed class GuideMgr : TMonoSingleton<GuideMgr>
     private static void SaveGuideFinished(int guideID)
     {
         DataRecord.S.SetBool(GetGuideKey(guideID), true);
-        DataRecord.S.Save();
+        SaveProgress(guideID);
     }
 
-    private static void SaveKeyStep(string key, int stepID)
+    private static void SaveKeyStep(string key, int guideID, int stepID)
     {
         DataRecord.S.SetInt(key, stepID);
+        SaveProgress(guideID);
+    }
+
+    /// <summary>
+    /// Every write of tutorial progress ends here: the game first hears of it and saves what the step taught (the
+    /// upgrade a step made the player buy), then the record is written, so no restart finds the tutorial ahead.
+    /// </summary>
+    private static void SaveProgress(int guideID)
+    {
+        EventSystem.S.Send(EngineEventID.OnGuideProgressRecord, new object[] { guideID });
         DataRecord.S.Save();
     }
 }

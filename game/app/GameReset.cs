@@ -19,6 +19,8 @@ internal static class GameReset
         AppConfig.ResetInstance();
         // The framework record (tutorial progress among it) is read again from the preferences by a new process.
         DataRecord.ResetInstance();
+        // Each process reports a missing stage key once.
+        TDStageTable.ForgetWarnings();
         GameplayMgr.IsCheatingMode = false;
     }
 }

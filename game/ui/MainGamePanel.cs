@@ -290,7 +290,7 @@ public sealed partial class MainGamePanel : AbstractAnimPanel, IInputObserver
         if (m_CurrentProgressText != null)
         {
             var stage = GameDataMgr.S.GetStageData();
-            var row = TDStageTable.GetData(stage.GetLevelFullIndex());
+            var row = TDStageTable.GetCurrentStageRow();
             var name = row == null ? "" : TDLanguageTable.Get(row.OccupyBuildingName);
             m_CurrentProgressText.Text = string.Format(CultureInfo.InvariantCulture, "{0}-{1} {2}", stage.levelId, stage.periodId, name).TrimEnd();
         }

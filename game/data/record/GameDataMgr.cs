@@ -4,8 +4,9 @@ namespace Sablewick.Game;
 
 /// <summary>
 /// Owner of the save record: loads it once during the staged start, hands out its parts and writes the file at
-/// the save points (focus loss, pause and the play-time observer's ticks). Every other change only marks the
-/// record dirty and waits in memory for the next save point.
+/// the save points (focus loss, pause, the play-time observer's ticks, and each moment the tutorial records its
+/// progress, so the record is never behind it). Every other change only marks the record dirty and waits in
+/// memory for the next save point.
 /// </summary>
 public sealed class GameDataMgr : TSingleton<GameDataMgr>, IResetHandler
 {

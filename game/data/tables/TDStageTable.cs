@@ -17,13 +17,15 @@ public abstract class TDStageTable : GameTable<int, TDStage>
     public static int GetId(int level, int period) => level * 100 + period;
 
     /// <summary>The last period of the unbroken run of rows from <paramref name="startPeriod"/> (startPeriod − 1 when
-    /// that row itself is missing); the probe that finds no row logs the missing-key warning.</summary>
+    /// that row itself is missing); the probe that finds no row logs the missing-key warning. A level above every
+    /// authored level counts the periods of the highest level, which it repeats.</summary>
     public static int GetMaxPeriodInLevel(int level, int startPeriod)
     {
+        int resolved = ResolveLevel(level);
         int p = startPeriod;
-        while (HasRow(level, p)) p++;
+        while (HasRow(resolved, p)) p++;
         // The probe always ends on a missing key; like every stage lookup it warns once per key.
-        if (m_WarnedKeys.Add(level * 100 + p)) Log.W("Can't find key {0} in TDStage", level * 100 + p);
+        if (m_WarnedKeys.Add(resolved * 100 + p)) Log.W("Can't find key {0} in TDStage", resolved * 100 + p);
         return p - 1;
     }
 

@@ -12,6 +12,7 @@ public sealed class GuideModule : AbstractModule
     public const int MAGIC_CLOUD_GUIDE = 7;
 
     private bool m_IsStarted;
+    private readonly OnEvent m_OnProgressRecord = OnGuideProgressRecord;
 
     /// <summary>True once the tutorial was started (the settings had it on).</summary>
     public bool IsStarted => m_IsStarted;
@@ -26,7 +27,18 @@ public sealed class GuideModule : AbstractModule
         GuideEnumTable.Register<UIID>();
         InitCustomTrigger();
         InitCustomCommand();
+        EventSystem.S.Register(EngineEventID.OnGuideProgressRecord, m_OnProgressRecord);
         GuideMgr.S.StartGuideTrack();
+    }
+
+    /// <summary>
+    /// A guide step or guide is being recorded as done: the game record is written first, through its own save,
+    /// so what the step had the player do (an upgrade, a summon) is on disk before the tutorial counts it taught.
+    /// Otherwise a kill before the next save point would lose the deed while the tutorial never teaches it again.
+    /// </summary>
+    private static void OnGuideProgressRecord(int key, object[] param)
+    {
+        if (GameDataMgr.S.IsInitialized) GameDataMgr.S.Save();
     }
 
     /// <summary>

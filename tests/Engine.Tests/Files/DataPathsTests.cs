@@ -36,4 +36,26 @@ public class DataPathsTests
         var error = Assert.Throws<IOException>(blocked.EnsureWritable);
         Assert.Contains(blocked.DataFolder, error.Message, StringComparison.Ordinal);
     }
+
+    /// <summary>A full disk lets the probe file be created but not written: the start fails, and no probe is left.</summary>
+    [Fact]
+    public void a_probe_whose_write_fails_half_way_is_removed_and_the_failure_names_the_folder()
+    {
+        using var folder = new ScratchFolder();
+        var paths = new DataPaths(folder.File("data"));
+        string? written = null;
+
+        var error = Assert.Throws<IOException>(() => paths.EnsureWritable(probe =>
+        {
+            written = probe;
+            File.WriteAllBytes(probe, []);
+            throw new IOException("No space left on device");
+        }));
+
+        Assert.Contains(paths.DataFolder, error.Message, StringComparison.Ordinal);
+        Assert.Contains("No space left on device", error.Message, StringComparison.Ordinal);
+        Assert.NotNull(written);
+        Assert.StartsWith(DataPaths.PROBE_PREFIX, Path.GetFileName(written));
+        Assert.Empty(Directory.GetFileSystemEntries(paths.DataFolder));
+    }
 }

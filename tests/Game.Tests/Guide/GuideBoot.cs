@@ -53,6 +53,14 @@ internal sealed class GuideBoot : IDisposable
         Boot = Start();
     }
 
+    /// <summary>Ends this run as a killed process would (no focus loss, no quit, nothing more saved), then starts again.</summary>
+    public void KillAndRestart()
+    {
+        Boot.Kill();
+        Boot.Dispose();
+        Boot = Start();
+    }
+
     public void Step(int frames = 1) => Boot.Step(frames, DT);
 
     public bool Until(Func<bool> done) => Boot.StepUntil(done, DT);

@@ -223,6 +223,41 @@ public sealed class GuideFlowTests
         Assert.True(hud.m_SummonBtn!.SceneObject.ActiveSelf);
     }
 
+    /// <summary>
+    /// The upgrade step is saved as taught the moment the upgrade is bought: a kill right after it, long before
+    /// the next timed save, must find the upgrade and the coins it cost in the record too.
+    /// </summary>
+    [Fact]
+    public void A_kill_right_after_a_recorded_step_finds_the_game_record_as_of_that_step()
+    {
+        using var game = new GuideBoot();
+        PlayFirstGuide(game);
+        var wallet = GameDataMgr.S.GetPlayerInfoData();
+        wallet.SetCoinNum(1000);
+        EventSystem.S.Send(EventID.OnCloseOccupyPanelCall);
+        game.ReadTips();
+        var hud = game.Hud;
+        var soldier = hud.m_SoldierInfoSubPanel!.m_InfoBtnList[0];
+        SpotlitAt(game, 202);
+        game.Click(soldier.SceneObject);
+        var card = hud.m_SoldierUpgradeSubPanel!;
+        SpotlitAt(game, 203);
+        game.Click(card.m_UpgradeBtn!.SceneObject);
+        Assert.Equal(2, OurSoldierDataWrapperLevel());
+        var coins = wallet.GetCoinNum();
+        Assert.True(coins < 1000, "the upgrade cost nothing");
+        Assert.Equal(203, DataRecord.S.GetInt(GuideMgr.GetLastKeyStepKey(2), 0));
+
+        game.KillAndRestart();
+
+        Assert.Equal(203, DataRecord.S.GetInt(GuideMgr.GetLastKeyStepKey(2), 0));
+        Assert.Equal(2, OurSoldierDataWrapperLevel());
+        Assert.Equal(coins, GameDataMgr.S.GetPlayerInfoData().GetCoinNum());
+    }
+
+    private static int OurSoldierDataWrapperLevel() =>
+        OurSoldierDataMgr.S.GetOurSoldierDataWrapper(SoldierType.SoldierNormal).GetLevel();
+
     [Fact]
     public void The_cloud_guide_comes_with_the_losses_spotlights_the_cloud_button_and_its_tap_calls_the_free_cloud()
     {

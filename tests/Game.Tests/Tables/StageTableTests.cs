@@ -158,5 +158,11 @@ public class StageTableTests : IDisposable
         Assert.True(TDStageTable.IsLastPeriodInThisLevel(5, 6));
         Assert.Single(TDStageTable.GetEnemyGenerateDataList(9, 2));
         Assert.Equal(4, TDStageTable.GetBuildingNameList(9, 2).Length);
+        // The repeated level has the highest level's periods; its probe ends where that level ends, as at level 2.
+        Assert.Equal(6, TDStageTable.GetMaxPeriodInLevel(5, 1));
+        Assert.Equal(6, TDStageTable.GetMaxPeriodInLevel(5, 4));
+        Assert.False(log.Has(Engine.LogLevel.Warning, "Can't find key 501"));
+        Assert.False(log.Has(Engine.LogLevel.Warning, "Can't find key 505"));
+        Assert.Equal(1, log.Count(Engine.LogLevel.Warning, "Can't find key 207 in TDStage"));
     }
 }

@@ -76,6 +76,31 @@ public sealed class GuideEngineTests : IDisposable
         Assert.Equal(expected, DataRecord.S.GetInt("guidekey_1", 0));
     }
 
+    /// <summary>
+    /// A listener that saves its own progress on the announcement is never behind the tutorial: each write of a
+    /// key step or a finished guide is announced with the value already set and before the record is saved.
+    /// </summary>
+    [Fact]
+    public void Each_progress_write_is_announced_before_the_record_is_saved()
+    {
+        m_W.Guides("1\tEmptyTrigger\t\t0\t", "2\tEmptyTrigger\t\t0\tEmptyTrigger");
+        m_W.Steps(Row(11, 1, "EmptyTrigger", "RecordCommand:a", key: true),
+            Row(12, 1, "EmptyTrigger", "RecordCommand:b", requireStep: 11));
+        DataRecord.SetInstance(new SaveTracingRecord(DataRecord.S));
+        EventSystem.S.Register(EngineEventID.OnGuideProgressRecord, (_, p) => GuideWorld.Trace.Add(
+            $"progress:{p[0]}:key={DataRecord.S.GetInt("guidekey_1", 0)}:done={m_W.Mgr.IsGuideFinish((int)p[0])}"));
+        string[] Writes() => m_W.TakeTrace().Where(t => t.StartsWith("progress", StringComparison.Ordinal) || t == "save").ToArray();
+
+        // Guide 2 jumps at start; guide 1 runs.
+        m_W.Mgr.StartGuideTrack();
+        Assert.Equal(new[] { "progress:2:key=0:done=True", "save" }, Writes());
+        RecordCommand.Complete("a");
+        Assert.Equal(new[] { "progress:1:key=11:done=False", "save" }, Writes());
+        // Step 12 is no key step and moves no progress; finishing the guide does.
+        RecordCommand.Complete("b");
+        Assert.Equal(new[] { "progress:1:key=11:done=True", "save" }, Writes());
+    }
+
     [Fact]
     public void A_restart_resumes_after_the_last_key_step_reached()
     {
@@ -219,4 +244,36 @@ public sealed class GuideEngineTests : IDisposable
         Assert.Empty(m_W.Events.Labels);
         Assert.False(m_W.Mgr.IsGuideFinish(1));
     }
+}
+
+/// <summary>The record as it is, with each save written to the trace.</summary>
+internal sealed class SaveTracingRecord(IDataRecord inner) : IDataRecord
+{
+    public void Init() => inner.Init();
+
+    public void Reset() => inner.Reset();
+
+    public void Save()
+    {
+        GuideWorld.Trace.Add("save");
+        inner.Save();
+    }
+
+    public bool GetBool(string key, bool defaultValue) => inner.GetBool(key, defaultValue);
+
+    public string GetString(string key, string defaultValue) => inner.GetString(key, defaultValue);
+
+    public float GetFloat(string key, float defaultValue) => inner.GetFloat(key, defaultValue);
+
+    public int GetInt(string key, int defaultValue) => inner.GetInt(key, defaultValue);
+
+    public void SetString(string key, string value) => inner.SetString(key, value);
+
+    public void SetBool(string key, bool value) => inner.SetBool(key, value);
+
+    public void SetFloat(string key, float value) => inner.SetFloat(key, value);
+
+    public void SetInt(string key, int value) => inner.SetInt(key, value);
+
+    public void AddInt(string key, int offset) => inner.AddInt(key, offset);
 }

@@ -13,7 +13,7 @@ namespace Sablewick.Desktop;
 /// Everything is spawned through the soldier manager, as the camps spawn, once the game plays; the battle then
 /// runs as usual, without the first-run tutorial.
 /// </summary>
-public static class SpecialSoldierPreviewScenes
+public static class SoldierKindPreviewScenes
 {
     public const string NURSE = HudPreviewScenes.PREFIX + "nurse";
     public const string SUMMONER = HudPreviewScenes.PREFIX + "summoner";
