@@ -22,8 +22,13 @@ public static class MeshEffects
     public static bool Has(Graphic graphic)
     {
         ArgumentNullException.ThrowIfNull(graphic);
-        foreach (var component in graphic.SceneObject.Components)
+        // Asked for every image the UI pass draws each frame: an index loop, so no enumerator is boxed.
+        var components = graphic.SceneObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
             if (component is IMeshEffect && component.IsActiveAndEnabled && !component.IsDestroyed) return true;
+        }
         return false;
     }
 
