@@ -67,7 +67,7 @@ public sealed class RenderScene
         foreach (var mesh in m_Meshes)
             if (EngineObject.IsAlive(mesh) && mesh.DrawMesh is { TriangleCount: > 0 } && camera.Sees(mesh.SceneObject.Layer)) return true;
         foreach (var sprite in m_Sprites)
-            if (sprite.UiCanvas is null && EngineObject.IsAlive(sprite) && camera.Sees(sprite.SceneObject.Layer)) return true;
+            if (EngineObject.IsAlive(sprite) && camera.Sees(sprite.SceneObject.Layer) && sprite.UiCanvas is null) return true;
         foreach (var body in BodyScene.Of(m_World).Bodies)
             if (EngineObject.IsAlive(body) && body.Parts.Count > 0 && camera.Sees(body.SceneObject.Layer)) return true;
         foreach (var emitter in ParticleSimulation.Of(m_World).Emitters)
