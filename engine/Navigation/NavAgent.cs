@@ -189,10 +189,10 @@ public sealed class NavAgent : Component
         RemainingDistance = Vector3.Distance(Node.Position, m_PathEnd);
     }
 
-    /// <summary>Eases a moving agent sideways (never back along its path) off the agents it overlaps.</summary>
     /// <summary>Only a walking agent is eased off the others.</summary>
     internal bool WantsSeparation => m_OnArea && m_HasPath && !IsStopped && Velocity != Vector3.Zero;
 
+    /// <summary>Eases a moving agent sideways (never back along its path) off the agents it overlaps.</summary>
     internal void Separate(IReadOnlyList<NavAgent> agents, float delta)
     {
         if (!WantsSeparation) return;
