@@ -36,8 +36,6 @@ public static class Catalog
     public const int ICON_SIZE = 128;
     public const int BODY_SIZE = 256;
 
-    public static readonly string[] Atlases = [MAIN_GAME_ATLAS, COMMON_ATLAS, AD_SHOW_ATLAS, OCCUPY_ATLAS];
-
     public static IReadOnlyList<SpriteEntry> All { get; } = Build();
 
     public static SpriteEntry? Find(string name) => All.FirstOrDefault(e => e.Name == name);

@@ -13,12 +13,8 @@ if (args.Length >= 2 && args[0] == "--preview")
     File.WriteAllBytes(args[1], Preview.Sheet(chosen));
     return 0;
 }
-var content = args.Length > 0 ? Path.GetFullPath(args[0]) : FindContentFolder();
-if (content == null)
-{
-    Engine.Log.Error("No content folder given and none found above " + Environment.CurrentDirectory);
-    return 2;
-}
+var content = ContentFolder.FromArgs(args);
+if (content == null) return 2;
 var catalog = Catalog.All;
 foreach (var (path, bytes) in SpriteWriter.Files(catalog))
 {
@@ -33,12 +29,3 @@ foreach (var problem in problems) Engine.Log.Error(problem);
 if (problems.Count > 0) return 1;
 Engine.Log.Info($"{catalog.Count} sprites written into {content}");
 return 0;
-
-static string? FindContentFolder()
-{
-    for (var folder = new DirectoryInfo(Environment.CurrentDirectory); folder != null; folder = folder.Parent)
-    {
-        if (File.Exists(Path.Combine(folder.FullName, "Sablewick.slnx"))) return Path.Combine(folder.FullName, "content");
-    }
-    return null;
-}

@@ -35,7 +35,7 @@ public static class SpriteWriter
             var surface = e.Render();
             files["Resources/" + LoosePath(e) + ".png"] = Png(surface.ToRgba(), surface.Width, surface.Height);
         }
-        foreach (var atlas in Catalog.Atlases)
+        foreach (var atlas in HudSprites.Atlases)
         {
             var (placements, width, height) = AtlasPacker.Pack(catalog.Where(e => e.Atlas == atlas), ATLAS_WIDTH);
             var image = new Surface(width, height, 1f);
@@ -91,7 +91,7 @@ public static class SpriteWriter
     public static List<string> BundleAssets(IReadOnlyList<SpriteEntry> catalog)
     {
         var assets = catalog.Where(e => e.Atlas == null && !e.Name.Contains('/')).Select(LoosePath).ToList();
-        assets.AddRange(Catalog.Atlases.Select(AtlasPath));
+        assets.AddRange(HudSprites.Atlases.Select(AtlasPath));
         return assets;
     }
 
