@@ -77,7 +77,7 @@ public static partial class Helper
     /// <summary><see cref="String2Bool"/> of a cell; false when the cell is neither a number nor true or false.</summary>
     internal static bool TryBool(ReadOnlySpan<char> value, out bool result)
     {
-        if (DecimalFastPath.TryInt(value, out var number) || int.TryParse(value, INT_STYLE, CultureInfo.InvariantCulture, out number))
+        if (TryInt(value, out var number))
         {
             result = number > 0;
             return true;
