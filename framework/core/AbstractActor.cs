@@ -151,18 +151,7 @@ public abstract class AbstractActor : Component
     {
         // Each component leaves the list before it is destroyed, so one that removes another from its destroy hook
         // (which destroys that one there) never has it destroyed a second time, nor is itself reached again.
-        while (m_ComponentList.Count > 0)
-        {
-            int last = m_ComponentList.Count - 1;
-            var com = m_ComponentList[last];
-            m_ComponentList.RemoveAt(last);
-            m_ComsNameList.RemoveAt(last);
-            if (m_UpdateComList.Remove(com)) m_RemoveVersion++;
-            OnComLeaving(com);
-            com.DestroyCom();
-        }
-        m_ComsNameList.Clear();
-        m_ComponentList.Clear();
+        while (m_ComponentList.Count > 0) Detach(m_ComponentList.Count - 1).DestroyCom();
         m_UpdateComList.Clear();
         OnActorDestroy();
     }
@@ -206,13 +195,20 @@ public abstract class AbstractActor : Component
 
     private void RemoveAt(int index)
     {
+        var com = Detach(index);
+        OnRemoveCom(com);
+        com.DestroyCom();
+    }
+
+    /// <summary>Takes the component at <paramref name="index"/> out of every list and index; not yet destroyed.</summary>
+    private ICom Detach(int index)
+    {
         var com = m_ComponentList[index];
         m_ComponentList.RemoveAt(index);
         m_ComsNameList.RemoveAt(index);
         if (m_UpdateComList.Remove(com)) m_RemoveVersion++;
         OnComLeaving(com);
-        OnRemoveCom(com);
-        com.DestroyCom();
+        return com;
     }
 
     /// <summary>A component leaves the actor (removed, or the actor destroyed): the framework's own indexes forget it

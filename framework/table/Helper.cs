@@ -77,7 +77,7 @@ public static partial class Helper
     /// <summary><see cref="String2Bool"/> of a cell; false when the cell is neither a number nor true or false.</summary>
     internal static bool TryBool(ReadOnlySpan<char> value, out bool result)
     {
-        if (DecimalFastPath.TryInt(value, out var number) || int.TryParse(value, INT_STYLE, CultureInfo.InvariantCulture, out number))
+        if (TryInt(value, out var number))
         {
             result = number > 0;
             return true;
@@ -95,21 +95,6 @@ public static partial class Helper
         result = 0d;
         return false;
     }
-
-    /// <summary>True when <see cref="String2Int"/> would read a real number rather than fall back to 0.</summary>
-    internal static bool IsInt(string value) =>
-        int.TryParse(value, INT_STYLE, CultureInfo.InvariantCulture, out _);
-
-    internal static bool IsInt64(string value) =>
-        long.TryParse(value, INT_STYLE, CultureInfo.InvariantCulture, out _);
-
-    internal static bool IsFloat(string value) =>
-        float.TryParse(value, FLOAT_STYLE, CultureInfo.InvariantCulture, out var result) && float.IsFinite(result);
-
-    internal static bool IsBool(string value) =>
-        int.TryParse(value, INT_STYLE, CultureInfo.InvariantCulture, out _)
-        || value.AsSpan().Trim().Equals("true", StringComparison.OrdinalIgnoreCase)
-        || value.AsSpan().Trim().Equals("false", StringComparison.OrdinalIgnoreCase);
 
     public static Vector2 String2Vector2(string? value, char separator = ',')
     {

@@ -11,7 +11,6 @@ public sealed class MailConfig : Engine.SettingsAsset
 {
     public const string MAIL_CONFIG_PATH = "Resources/Config/MailConfig";
     public const string PASSWORD_VARIABLE = "SABLEWICK_SMTP_PASSWORD";
-    private const int RESOURCES_PATH_LENGTH = 10;
 
     private static MailConfig? m_Instance;
     private static bool m_Loaded;
@@ -67,7 +66,7 @@ public sealed class MailConfig : Engine.SettingsAsset
             if (m_Loaded) return m_Instance;
             m_Loaded = true;
             var asset = Engine.ResourceRegistry.HasCurrent
-                ? Engine.ResourceRegistry.Current.Load<MailConfig>(MAIL_CONFIG_PATH.Substring(RESOURCES_PATH_LENGTH))
+                ? Engine.ResourceRegistry.Current.Load<MailConfig>(ProjectPathConfig.ResourcesPath2Path(MAIL_CONFIG_PATH))
                 : null;
             if (asset != null) m_Instance = Engine.ResourceRegistry.Clone(asset);
             if (m_Instance == null) Log.E("Not Find Mail Config File.");

@@ -49,6 +49,12 @@ public static class FrameworkPanelTemplates
         registry.Register(path, () => Template.Build(path, build));
     }
 
+    /// <summary>Registers a panel template under <see cref="REGISTRY_PREFIX"/> unless that path is registered already.</summary>
+    internal static void AddOnce(ResourceRegistry registry, string panelName, Func<SceneObject> build)
+    {
+        if (!registry.IsRegistered(REGISTRY_PREFIX + panelName)) Add(registry, panelName, build);
+    }
+
     // ---- the panels; each builder runs inside a template builder ----
 
     /// <summary>A full-screen dimmer that takes every tap, so nothing below a popup reacts.</summary>

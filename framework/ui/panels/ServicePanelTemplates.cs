@@ -24,20 +24,14 @@ public static class ServicePanelTemplates
     public static void Register(ResourceRegistry registry)
     {
         ArgumentNullException.ThrowIfNull(registry);
-        Add(registry, AD_TEST_PANEL, BuildAdTestPanel);
-        Add(registry, AD_VIDEO_PANEL, BuildADVideoPanel);
+        FrameworkPanelTemplates.AddOnce(registry, AD_TEST_PANEL, BuildAdTestPanel);
+        FrameworkPanelTemplates.AddOnce(registry, AD_VIDEO_PANEL, BuildADVideoPanel);
     }
 
     public static void AddPanelData()
     {
         UIDataTable.AddPanelData(SDKUI.AdTestPanel, typeof(AdTestPanel), AD_TEST_PANEL);
         UIDataTable.AddPanelData(SDKUI.VideoADPanel, typeof(ADVideoPanel), AD_VIDEO_PANEL);
-    }
-
-    private static void Add(ResourceRegistry registry, string panelName, Func<SceneObject> build)
-    {
-        var path = FrameworkPanelTemplates.REGISTRY_PREFIX + panelName;
-        if (!registry.IsRegistered(path)) registry.Register(path, () => Template.Build(path, build));
     }
 
     /// <summary>A card with the adapter toggles on top and one row per ad kind: unit field, two buttons, state and data.</summary>

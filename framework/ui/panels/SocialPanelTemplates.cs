@@ -21,11 +21,11 @@ public static class SocialPanelTemplates
     public static void Register(ResourceRegistry registry)
     {
         ArgumentNullException.ThrowIfNull(registry);
-        Add(registry, LOGIN, BuildLoginPanel);
-        Add(registry, LOGOUT, BuildLogoutPanel);
-        Add(registry, PLAYER_INFO, BuildPlayerInfoPanel);
-        Add(registry, RANK, BuildRankPanel);
-        Add(registry, TEST, BuildTestPanel);
+        FrameworkPanelTemplates.AddOnce(registry, LOGIN, BuildLoginPanel);
+        FrameworkPanelTemplates.AddOnce(registry, LOGOUT, BuildLogoutPanel);
+        FrameworkPanelTemplates.AddOnce(registry, PLAYER_INFO, BuildPlayerInfoPanel);
+        FrameworkPanelTemplates.AddOnce(registry, RANK, BuildRankPanel);
+        FrameworkPanelTemplates.AddOnce(registry, TEST, BuildTestPanel);
     }
 
     public static void AddPanelData()
@@ -35,12 +35,6 @@ public static class SocialPanelTemplates
         UIDataTable.AddPanelData(SDKUI.FBPlayerInfoPanel, typeof(FBPlayerInfoPanel), PLAYER_INFO);
         UIDataTable.AddPanelData(SDKUI.FBRankPanel, typeof(FBRankPanel), RANK);
         UIDataTable.AddPanelData(SDKUI.FBTestPanel, typeof(FBTestPanel), TEST);
-    }
-
-    private static void Add(ResourceRegistry registry, string panelName, Func<SceneObject> build)
-    {
-        var path = FrameworkPanelTemplates.REGISTRY_PREFIX + panelName;
-        if (!registry.IsRegistered(path)) registry.Register(path, () => Template.Build(path, build));
     }
 
     private static (SceneObject Root, SceneObject Card) Frame(string name, Vector2 size, string title)

@@ -33,7 +33,7 @@ public static class MsgBoxTemplate
         root.AddComponent<Canvas>();
         root.AddComponent<HitTester>();
 
-        var card = Child(root, "Card", Vector2.Zero, CARD_SIZE);
+        var card = FrameworkPanelTemplates.Child(root, "Card", Vector2.Zero, CARD_SIZE);
         card.AddComponent<Image>().Color = new Color(0.12f, 0.12f, 0.16f, 0.96f);
 
         var title = TextChild(card, "Title", new Vector2(0f, 190f), new Vector2(740f, 80f), 44);
@@ -52,29 +52,16 @@ public static class MsgBoxTemplate
         return root;
     }
 
-    private static SceneObject Child(SceneObject parent, string name, Vector2 position, Vector2 size)
-    {
-        var obj = new SceneObject(name, new RectNode());
-        obj.SetParent(parent, false);
-        var rect = (RectNode)obj.Node;
-        rect.SizeDelta = UILayout.Scaled(size);
-        rect.AnchoredPosition = UILayout.Scaled(position);
-        return obj;
-    }
-
     private static Label TextChild(SceneObject parent, string name, Vector2 position, Vector2 size, int fontSize)
     {
-        var label = Child(parent, name, position, size).AddComponent<Label>();
-        label.FontSize = UILayout.ScaledFont(fontSize);
-        label.Alignment = TextAnchor.MiddleCenter;
+        var label = FrameworkPanelTemplates.Text(parent, name, position, size, fontSize);
         label.Wrap = false;
-        label.RaycastTarget = false;
         return label;
     }
 
     private static (Button Button, Label Text) ButtonChild(SceneObject parent, string name, Vector2 position, Color color)
     {
-        var obj = Child(parent, name, position, BUTTON_SIZE);
+        var obj = FrameworkPanelTemplates.Child(parent, name, position, BUTTON_SIZE);
         var image = obj.AddComponent<Image>();
         image.Color = color;
         var button = obj.AddComponent<Button>();

@@ -100,16 +100,13 @@ public sealed class FBPhotoRes : AbstractRes
     private void WriteCache(Texture texture)
     {
         string path = LocalResPath;
-        string temporary = path + ".part";
         try
         {
-            File.WriteAllBytes(temporary, JpgEncoder.Encode(texture));
-            File.Move(temporary, path, overwrite: true);
+            AtomicFile.Write(path, JpgEncoder.Encode(texture));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.E("FBPhoto cache file not written: " + e.Message);
-            TryDelete(temporary);
             TryDelete(path);
         }
     }
