@@ -81,10 +81,7 @@ public sealed class SoldierUpgradeSubPanel : Component
     public void Show(bool enable)
     {
         m_IsShowing = enable;
-        if (m_CanvasGroup == null) return;
-        m_CanvasGroup.Alpha = enable ? 1f : 0f;
-        m_CanvasGroup.BlocksHits = enable;
-        m_CanvasGroup.Interactable = enable;
+        SetGroup(m_CanvasGroup, enable);
     }
 
     public void Show(Vector3 position, OurSoldierDataWrapper? wrapper)
