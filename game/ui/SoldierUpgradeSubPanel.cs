@@ -190,11 +190,7 @@ public sealed class SoldierUpgradeSubPanel : Component
     public void WatchAdToUpgradeLevel()
     {
         if (m_SoldierInfo == null || !m_AdUpgradeList.Contains(m_SoldierType)) return;
-        if (!ADShowControl.S.IsADRewardReady())
-        {
-            FloatMessage1.S.ShowMsg(TDLanguageTable.Get("No Ad"));
-            return;
-        }
+        if (!ADShowControl.S.IsADRewardReadyOrTell("No Ad")) return;
         var kind = m_SoldierType;
         ADShowControl.S.ShowIncentiveAD(() => OnADCallBack(kind), AD_LABEL, null, AdsMgrExtend.REWARD_INTERFACE);
     }

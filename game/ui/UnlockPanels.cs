@@ -158,11 +158,7 @@ public sealed class UnlockWeaponPanel : UnlockPopup
     private void OnADBtnLick()
     {
         if (m_Unlocked || IsClosing) return;
-        if (!ADShowControl.S.IsADRewardReady())
-        {
-            FloatMessage1.S.ShowMsg(TDLanguageTable.Get("UI_FloatMassage_AD"));
-            return;
-        }
+        if (!ADShowControl.S.IsADRewardReadyOrTell("UI_FloatMassage_AD")) return;
         ADShowControl.S.ShowIncentiveAD(OnADCallBack, AD_LABEL, null, AdsMgrExtend.REWARD_INTERFACE);
     }
 
