@@ -41,11 +41,6 @@ public abstract class UnlockPopup : GamePopup
     protected abstract void UpdateMyUI();
 
     protected virtual void OnLikeBtnLick() => BeginClose();
-
-    protected static void Set(Label? label, string text)
-    {
-        if (label != null) label.Text = text;
-    }
 }
 
 /// <summary>A soldier kind of ours has just been unlocked: its body, name and starting power.</summary>
