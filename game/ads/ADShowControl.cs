@@ -28,6 +28,14 @@ public sealed class ADShowControl : TSingleton<ADShowControl>
 
     public bool IsADRewardReady() => AdsMgrExtend.S.CheckAdsIsReady();
 
+    /// <summary>True when a rewarded ad is ready; otherwise the floating text of <paramref name="notReadyKey"/> tells the player.</summary>
+    public bool IsADRewardReadyOrTell(string notReadyKey)
+    {
+        if (IsADRewardReady()) return true;
+        FloatMessage1.S.ShowMsg(TDLanguageTable.Get(notReadyKey));
+        return false;
+    }
+
     public bool IsADInterReady() => AdsMgrExtend.S.AdsIsReadyByName(AdsMgrExtend.INTER_INTERFACE);
 
     /// <summary>

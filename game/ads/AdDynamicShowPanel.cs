@@ -114,11 +114,7 @@ public sealed class AdDynamicShowPanel : GamePopup
     public void OnAdBtnClick()
     {
         if (m_IsClickClose || IsClosing) return;
-        if (!ADShowControl.S.IsADRewardReady())
-        {
-            FloatMessage1.S.ShowMsg(TDLanguageTable.Get("No Ad"));
-            return;
-        }
+        if (!ADShowControl.S.IsADRewardReadyOrTell("No Ad")) return;
         if (!ADShowControl.S.ShowIncentiveAD(AdSuccessCallBack, AD_LABEL_PREFIX + m_AdType, AdFailCallBack, AdsMgrExtend.REWARD_INTERFACE)) return;
         m_IsClickClose = true;
         if (m_ADBtn != null) m_ADBtn.Interactable = false;

@@ -75,11 +75,7 @@ public sealed class AdStaticShowPanel : GamePopup
     public void OnWatchBtnClick()
     {
         if (m_Waiting || IsClosing) return;
-        if (!ADShowControl.S.IsADRewardReady())
-        {
-            FloatMessage1.S.ShowMsg(TDLanguageTable.Get("No Ad"));
-            return;
-        }
+        if (!ADShowControl.S.IsADRewardReadyOrTell("No Ad")) return;
         m_Waiting = true;
         if (m_WatchBtn != null) m_WatchBtn.Interactable = false;
         // Nothing started (another show still waits): the button is ready again at once.

@@ -12,7 +12,6 @@ public sealed class FlyingEffect : Component
 {
     public const float BURST_TIME = 0.15f;
     public const float POP_TIME = 0.35f;
-    private const float BACK = 1.70158f;
 
     private Image? m_Image;
     private Vector3 m_From;
@@ -77,8 +76,7 @@ public sealed class FlyingEffect : Component
             return;
         }
         var f = MathF.Min(1f, (m_Clock - BURST_TIME) / m_FlyTime);
-        var eased = f * f * ((BACK + 1f) * f - BACK);
-        Node.Position = Vector3.Lerp(m_Burst, m_To, eased);
+        Node.Position = Vector3.Lerp(m_Burst, m_To, Easing.Evaluate(Ease.InBack, f));
         if (f >= 1f) Finish();
     }
 

@@ -1,3 +1,4 @@
+using Engine;
 using Tovra;
 
 namespace Sablewick.Game;
@@ -20,6 +21,12 @@ public abstract class GamePopup : AbstractAnimPanel
         IsClosing = false;
         base.OnOpen();
         OpenDependPanel(EngineUI.MaskPanel, -1, null);
+    }
+
+    /// <summary>Sets the text of a label the layout may leave out.</summary>
+    protected static void Set(Label? label, string text)
+    {
+        if (label != null) label.Text = text;
     }
 
     /// <summary>Starts the hide animation once; false when it was started before.</summary>

@@ -69,9 +69,4 @@ public sealed class MagicCloudPanel : GamePopup
     private void OnCloseBtnClick() => BeginClose();
 
     private static SceneObject? MarkOf(SceneObject point) => point.ChildCount > 0 ? point.GetChild(0) : null;
-
-    private static void Set(Label? label, string text)
-    {
-        if (label != null) label.Text = text;
-    }
 }

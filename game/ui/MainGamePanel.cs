@@ -186,16 +186,13 @@ public sealed partial class MainGamePanel : AbstractAnimPanel, IInputObserver
 
     public void UpdateMyUI()
     {
-        OnFoodRefresh();
         RefreshCoinNum();
-        UpgradeMainProgressBar(HudBattle.Source.CurPeriodIndex);
         UpgradeCurrentProgressBar(HudBattle.Source.OccupiedProgress);
         InitAdEffecthandler();
         OnAdTimesRefresh();
         OnPeriodPassed();
         OnTimeRefresh();
         HideFoodCircle();
-        if (m_FoodPercentFill != null) m_FoodPercentFill.FillAmount = 1f;
         OnFoodRefresh();
     }
 

@@ -71,9 +71,4 @@ public sealed class MilestonePanel : GamePopup
     }
 
     private static string Format(string key, object arg) => string.Format(CultureInfo.InvariantCulture, TDLanguageTable.Get(key), arg);
-
-    private static void Set(Label? label, string text)
-    {
-        if (label != null) label.Text = text;
-    }
 }

@@ -90,11 +90,6 @@ public sealed class OccupyOverPanel : GamePopup
         if (m_UnlockBuidlingImg != null) m_UnlockBuidlingImg.Sprite = FindSprite(m_Stage.OccupyBuildingNameRes, false);
     }
 
-    private static void Set(Label? label, string text)
-    {
-        if (label != null) label.Text = text;
-    }
-
     private void Lock()
     {
         m_Paid = true;

@@ -91,11 +91,7 @@ public sealed class OfflinePanel : GamePopup
     public void OnAdClaimBtnClick()
     {
         if (m_Paid || IsClosing) return;
-        if (!ADShowControl.S.IsADRewardReady())
-        {
-            FloatMessage1.S.ShowMsg(TDLanguageTable.Get("UI_FloatMassage_AD"));
-            return;
-        }
+        if (!ADShowControl.S.IsADRewardReadyOrTell("UI_FloatMassage_AD")) return;
         ADShowControl.S.ShowIncentiveAD(OnADCallBack, AD_LABEL, null, AdsMgrExtend.REWARD_INTERFACE);
     }
 

@@ -81,10 +81,7 @@ public sealed class SoldierUpgradeSubPanel : Component
     public void Show(bool enable)
     {
         m_IsShowing = enable;
-        if (m_CanvasGroup == null) return;
-        m_CanvasGroup.Alpha = enable ? 1f : 0f;
-        m_CanvasGroup.BlocksHits = enable;
-        m_CanvasGroup.Interactable = enable;
+        SetGroup(m_CanvasGroup, enable);
     }
 
     public void Show(Vector3 position, OurSoldierDataWrapper? wrapper)
@@ -193,11 +190,7 @@ public sealed class SoldierUpgradeSubPanel : Component
     public void WatchAdToUpgradeLevel()
     {
         if (m_SoldierInfo == null || !m_AdUpgradeList.Contains(m_SoldierType)) return;
-        if (!ADShowControl.S.IsADRewardReady())
-        {
-            FloatMessage1.S.ShowMsg(TDLanguageTable.Get("No Ad"));
-            return;
-        }
+        if (!ADShowControl.S.IsADRewardReadyOrTell("No Ad")) return;
         var kind = m_SoldierType;
         ADShowControl.S.ShowIncentiveAD(() => OnADCallBack(kind), AD_LABEL, null, AdsMgrExtend.REWARD_INTERFACE);
     }

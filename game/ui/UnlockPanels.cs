@@ -41,11 +41,6 @@ public abstract class UnlockPopup : GamePopup
     protected abstract void UpdateMyUI();
 
     protected virtual void OnLikeBtnLick() => BeginClose();
-
-    protected static void Set(Label? label, string text)
-    {
-        if (label != null) label.Text = text;
-    }
 }
 
 /// <summary>A soldier kind of ours has just been unlocked: its body, name and starting power.</summary>
@@ -158,11 +153,7 @@ public sealed class UnlockWeaponPanel : UnlockPopup
     private void OnADBtnLick()
     {
         if (m_Unlocked || IsClosing) return;
-        if (!ADShowControl.S.IsADRewardReady())
-        {
-            FloatMessage1.S.ShowMsg(TDLanguageTable.Get("UI_FloatMassage_AD"));
-            return;
-        }
+        if (!ADShowControl.S.IsADRewardReadyOrTell("UI_FloatMassage_AD")) return;
         ADShowControl.S.ShowIncentiveAD(OnADCallBack, AD_LABEL, null, AdsMgrExtend.REWARD_INTERFACE);
     }
 
