@@ -32,10 +32,7 @@ public sealed class GameDateCountTimer
         var prefs = Prefs;
         var saved = prefs?.GetString(m_SaveTimeCachStr, "") ?? "";
         if (saved.Length == 0 || !DateTime.TryParse(saved, CultureInfo.InvariantCulture, DateTimeStyles.None, out m_DeadLineTime))
-        {
-            m_DeadLineTime = Now.AddSeconds(interval);
-            prefs?.SetString(m_SaveTimeCachStr, m_DeadLineTime.ToString(CultureInfo.InvariantCulture));
-        }
+            SetDeadLine(Now.AddSeconds(interval));
         m_CurrentCount = prefs?.GetInt(m_CurCountCachStr, 0) ?? 0;
     }
 

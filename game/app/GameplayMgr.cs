@@ -28,7 +28,7 @@ public sealed class GameplayMgr : TMonoSingleton<GameplayMgr>
     public const float OFFLINE_TIME_INTERVAL = 10f;
     public const double MIN_OFFLINE_SECONDS = 120.0;
     public const double CHEAT_COINS = 1e100;
-    public const int GAME_STARTED_TRIGGER = 1;
+    public const int GAME_STARTED_TRIGGER = GameStartTrigger.GAME_STARTED;
 
     private static bool m_IsCheatingMode;
 

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 using BigInteger = Tovra.BigInteger;
 
 namespace Sablewick.Game;
@@ -23,11 +22,5 @@ public static class BigIntToShortHelper
     public static string GetString(BigInteger num, BigInteger index, string sympol) =>
         string.Format(CultureInfo.InvariantCulture, "{0}.{1}{2}", num / index, num % index / (index / 10), sympol);
 
-    public static string GetString1(BigInteger num, BigInteger index, string sympol)
-    {
-        var builder = new StringBuilder();
-        builder.AppendFormat(CultureInfo.InvariantCulture, "{0}.{1}", num / index, num % index / (index / 10));
-        builder.Append(sympol);
-        return builder.ToString();
-    }
+    public static string GetString1(BigInteger num, BigInteger index, string sympol) => GetString(num, index, sympol);
 }

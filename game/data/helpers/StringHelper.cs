@@ -125,7 +125,7 @@ public static class StringHelper
         string.IsNullOrEmpty(origin) ? string.Empty : origin.Replace("~", "\n", StringComparison.Ordinal);
 
     public static string TurnLineFromLanguageTable(string? origin) =>
-        string.IsNullOrEmpty(origin) ? string.Empty : TDLanguageTable.Get(origin).Replace("~", "\n", StringComparison.Ordinal);
+        string.IsNullOrEmpty(origin) ? string.Empty : TurnLine(TDLanguageTable.Get(origin));
 
     public static string[]? GetStringArror(string? origin) =>
         string.IsNullOrEmpty(origin) ? null : origin.Split('|', StringSplitOptions.RemoveEmptyEntries);

@@ -50,15 +50,8 @@ public sealed class AdTimesData : DataDirtyHandler
         {
             m_IsLoading = false;
         }
-        if (m_MagicCloudAdTimes >= m_MaxMagicCloundTime)
-        {
-            m_IsMagicCloundIsReady = true;
-            m_MagicCloudAdTimes = m_MaxMagicCloundTime;
-        }
-        else if (m_MagicCloudAdTimes < 0)
-        {
-            m_MagicCloudAdTimes = 0;
-        }
+        AddmagicCloudTimes(0);
+        m_MagicCloudAdTimes = Math.Max(0, m_MagicCloudAdTimes);
     }
 
     /// <summary>

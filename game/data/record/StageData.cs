@@ -12,7 +12,7 @@ public sealed class StageData : DataDirtyHandler
     public int levelId = 1;
     public int periodId = 1;
 
-    public int GetLevelFullIndex() => levelId * 100 + periodId;
+    public int GetLevelFullIndex() => TDStageTable.GetId(levelId, periodId);
 
     public int GetCurLevel() => levelId;
 
@@ -52,7 +52,7 @@ public sealed class StageData : DataDirtyHandler
         if (TDStageTable.Count > 0)
         {
             int tableLevel = TDStageTable.ResolveLevel(level);
-            if (!TDStageTable.TryGetData(tableLevel * 100 + 1, out _))
+            if (!TDStageTable.TryGetData(TDStageTable.GetId(tableLevel, 1), out _))
             {
                 // A level below the highest that the table skips: the nearest level it holds.
                 tableLevel = NearestLevel(level);
@@ -72,7 +72,7 @@ public sealed class StageData : DataDirtyHandler
     private static int LastPeriod(int level)
     {
         int p = 1;
-        while (TDStageTable.TryGetData(level * 100 + p + 1, out _)) p++;
+        while (TDStageTable.TryGetData(TDStageTable.GetId(level, p + 1), out _)) p++;
         return p;
     }
 

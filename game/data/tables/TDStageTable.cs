@@ -25,7 +25,8 @@ public abstract class TDStageTable : GameTable<int, TDStage>
         int p = startPeriod;
         while (HasRow(resolved, p)) p++;
         // The probe always ends on a missing key; like every stage lookup it warns once per key.
-        if (m_WarnedKeys.Add(resolved * 100 + p)) Log.W("Can't find key {0} in TDStage", resolved * 100 + p);
+        int missing = GetId(resolved, p);
+        if (m_WarnedKeys.Add(missing)) Log.W("Can't find key {0} in TDStage", missing);
         return p - 1;
     }
 
@@ -41,16 +42,16 @@ public abstract class TDStageTable : GameTable<int, TDStage>
         return !HasRow(resolved, period) || !HasRow(resolved, period + 1);
     }
 
-    private static bool HasRow(int level, int period) => TryGetData(level * 100 + period, out var row) && row != null;
+    private static bool HasRow(int level, int period) => TryGetData(GetId(level, period), out var row) && row != null;
 
     /// <summary>The summed income per second of every stage before the given one (file order).</summary>
     public static double GetAllIncomePerSec(int level, int period)
     {
-        int target = level * 100 + period;
+        int target = GetId(level, period);
         double sum = 0;
         foreach (var row in DataList)
         {
-            int k = row.StageID * 100 + row.PeriodID;
+            int k = GetId(row.StageID, row.PeriodID);
             if (k >= target) break;
             if (TryGetData(k, out var keyed) && keyed != null) sum += keyed.offlineRevenueEffect;
         }
@@ -63,13 +64,13 @@ public abstract class TDStageTable : GameTable<int, TDStage>
     /// </summary>
     public static TDStage? GetStageRow(int level, int period)
     {
-        int key = level * 100 + period;
+        int key = GetId(level, period);
         if (TryGetData(key, out var row) && row != null) return row;
         if (m_WarnedKeys.Add(key)) Log.W("Can't find key {0} in TDStage", key);
         int top = HighestLevel();
         if (top == 0) return null;
-        if (TryGetData(top * 100 + period, out row) && row != null) return row;
-        return TryGetData(top * 100 + 1, out row) ? row : null;
+        if (TryGetData(GetId(top, period), out row) && row != null) return row;
+        return TryGetData(GetId(top, 1), out row) ? row : null;
     }
 
     /// <summary>The row of the player's current stage, through the same stand-in as <see cref="GetStageRow"/>.</summary>
@@ -129,7 +130,7 @@ public abstract class TDStageTable : GameTable<int, TDStage>
     /// highest level when it lies above it.</summary>
     public static int ResolveLevel(int level)
     {
-        if (TryGetData(level * 100 + 1, out _)) return level;
+        if (TryGetData(GetId(level, 1), out _)) return level;
         int top = HighestLevel();
         return top > 0 && level > top ? top : level;
     }

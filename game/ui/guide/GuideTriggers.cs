@@ -1,4 +1,3 @@
-using System.Globalization;
 using Tovra;
 
 namespace Sablewick.Game;
@@ -40,7 +39,7 @@ public sealed class MyEventTrigger : GameGuideTrigger
 
     protected override EventID[] Events => m_Events;
 
-    public static string GetLastKeyStepKey(int guideID) => string.Format(CultureInfo.InvariantCulture, "guidekey_{0}", guideID);
+    public static string GetLastKeyStepKey(int guideID) => GuideMgr.GetLastKeyStepKey(guideID);
 
     public override void SetParam(object?[]? param)
     {
