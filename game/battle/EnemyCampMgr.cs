@@ -113,19 +113,20 @@ public sealed class EnemyCampMgr : TSingleton<EnemyCampMgr>, IMgr
         SpawnSoldierWave();
     }
 
+    private static readonly (Key Key, SoldierType Kind)[] m_DebugKeys =
+    [
+        (Key.Q, SoldierType.BoomSoldier), (Key.W, SoldierType.SummonSoldier), (Key.E, SoldierType.NurseSoldier),
+        (Key.R, SoldierType.HardenSoldier), (Key.F, SoldierType.ShotPutterSoldier), (Key.Y, SoldierType.EnemyBoss3),
+        (Key.L, SoldierType.HardenSoldier),
+    ];
+
     /// <summary>
     /// Development keys, one enemy each at the gather point. R and L both bring a hardened soldier, and R also
     /// resets the world (<see cref="WorldMgr"/>): that is how these keys are bound, not a slip.
     /// </summary>
     private static void DebugKeys()
     {
-        (Key Key, SoldierType Kind)[] keys =
-        [
-            (Key.Q, SoldierType.BoomSoldier), (Key.W, SoldierType.SummonSoldier), (Key.E, SoldierType.NurseSoldier),
-            (Key.R, SoldierType.HardenSoldier), (Key.F, SoldierType.ShotPutterSoldier), (Key.Y, SoldierType.EnemyBoss3),
-            (Key.L, SoldierType.HardenSoldier),
-        ];
-        foreach (var (key, kind) in keys)
+        foreach (var (key, kind) in m_DebugKeys)
         {
             if (Input.KeyDown(key)) SoldierMgr.S.StartSpawnSoldiers(kind, SoldierCampType.Enemies, SkinSoldierType.EnmeyNormal, 1, true);
         }
