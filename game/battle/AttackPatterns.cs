@@ -69,7 +69,6 @@ public sealed class DistancePriorStrategy : FindTargetStrategyBase
     public override IAttackableObj? FindTarget(Vector3 pos, SoldierCampType campType, float checkRadiu, float atkRadiu, out float minDis)
     {
         var list = SoldierMgr.S.GetCampSoldierControllers(campType);
-        m_TargetList.Clear();
         var limit = checkRadiu * checkRadiu;
         ISoldierController? best = null;
         var bestDis = 0f;
@@ -79,7 +78,6 @@ public sealed class DistancePriorStrategy : FindTargetStrategyBase
             if (soldier.GetSoldierType() == SoldierType.HardenSoldier && soldier.GetSoldierAI() is not EnemyHardenSoldierAI { LayDown: true }) continue;
             var dis = Vector3.DistanceSquared(soldier.GetPosition(), pos);
             if (dis > limit) continue;
-            m_TargetList.Add(soldier);
             if (best == null || dis < bestDis)
             {
                 best = soldier;

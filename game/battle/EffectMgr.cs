@@ -73,17 +73,17 @@ public sealed class EffectMgr : TSingleton<EffectMgr>, IMgr
         SpawnEffect(name, pos, go =>
         {
             if (!m_OurDieEffectList.Contains(go)) m_OurDieEffectList.Add(go);
-            GiveBackLater(go, DIE_EFFECT_TIME, m_OurDieEffectList);
+            GiveBackLater(go, DIE_EFFECT_TIME);
         });
     }
 
     /// <summary>The puff where a soldier of either camp appears.</summary>
     public void SpawnSoldierEffectByCampType(SoldierCampType campType, Vector3 pos) =>
-        SpawnEffect(Define.EFFECT_SPAWN_OUR_SOLDIER, pos, go => GiveBackLater(go, SPAWN_EFFECT_TIME, null));
+        SpawnEffect(Define.EFFECT_SPAWN_OUR_SOLDIER, pos, go => GiveBackLater(go, SPAWN_EFFECT_TIME));
 
     /// <summary>The mark where one of our soldiers enters the enemy camp.</summary>
     public void SpawnSoldierEnterEnmeyDomainEffect(Vector3 pos) =>
-        SpawnEffect(Define.EFFECT_ENEMY_SPAWN_POS, pos, go => GiveBackLater(go, SPAWN_EFFECT_TIME, null));
+        SpawnEffect(Define.EFFECT_ENEMY_SPAWN_POS, pos, go => GiveBackLater(go, SPAWN_EFFECT_TIME));
 
     /// <summary>No firework is shipped; a taken camp shows none.</summary>
     public void SpawnFireworkEffect(Vector3 pos)
@@ -102,7 +102,7 @@ public sealed class EffectMgr : TSingleton<EffectMgr>, IMgr
         SpawnEffect(Define.EFFECT_ENEMY_SOLDIER_DIE, pos, go =>
         {
             m_EnemyDieEffectList.Add(go);
-            GiveBackLater(go, DIE_EFFECT_TIME, m_EnemyDieEffectList);
+            GiveBackLater(go, DIE_EFFECT_TIME);
         });
     }
 
@@ -159,7 +159,8 @@ public sealed class EffectMgr : TSingleton<EffectMgr>, IMgr
         GameObjectPoolMgr.S.Recycle(go);
     }
 
-    private void GiveBackLater(SceneObject go, float delay, List<SceneObject>? tracked)
+    // The give-back also takes the effect off the death-burst lists that count it.
+    private void GiveBackLater(SceneObject go, float delay)
     {
         var use = m_Live.TryGetValue(go, out var u) ? u : 0;
         var host = GameplayMgr.S.Mono;
@@ -170,12 +171,7 @@ public sealed class EffectMgr : TSingleton<EffectMgr>, IMgr
         }
         EngineExtensions.CallWithDelay(host, () =>
         {
-            if (!m_Live.TryGetValue(go, out var now) || now != use)
-            {
-                return;
-            }
-            tracked?.Remove(go);
-            RecycleEffect(go);
+            if (m_Live.TryGetValue(go, out var now) && now == use) RecycleEffect(go);
         }, delay);
     }
 }

@@ -113,19 +113,20 @@ public sealed class EnemyCampMgr : TSingleton<EnemyCampMgr>, IMgr
         SpawnSoldierWave();
     }
 
+    private static readonly (Key Key, SoldierType Kind)[] m_DebugKeys =
+    [
+        (Key.Q, SoldierType.BoomSoldier), (Key.W, SoldierType.SummonSoldier), (Key.E, SoldierType.NurseSoldier),
+        (Key.R, SoldierType.HardenSoldier), (Key.F, SoldierType.ShotPutterSoldier), (Key.Y, SoldierType.EnemyBoss3),
+        (Key.L, SoldierType.HardenSoldier),
+    ];
+
     /// <summary>
     /// Development keys, one enemy each at the gather point. R and L both bring a hardened soldier, and R also
     /// resets the world (<see cref="WorldMgr"/>): that is how these keys are bound, not a slip.
     /// </summary>
     private static void DebugKeys()
     {
-        (Key Key, SoldierType Kind)[] keys =
-        [
-            (Key.Q, SoldierType.BoomSoldier), (Key.W, SoldierType.SummonSoldier), (Key.E, SoldierType.NurseSoldier),
-            (Key.R, SoldierType.HardenSoldier), (Key.F, SoldierType.ShotPutterSoldier), (Key.Y, SoldierType.EnemyBoss3),
-            (Key.L, SoldierType.HardenSoldier),
-        ];
-        foreach (var (key, kind) in keys)
+        foreach (var (key, kind) in m_DebugKeys)
         {
             if (Input.KeyDown(key)) SoldierMgr.S.StartSpawnSoldiers(kind, SoldierCampType.Enemies, SkinSoldierType.EnmeyNormal, 1, true);
         }
@@ -256,45 +257,51 @@ public sealed class EnemyCampMgr : TSingleton<EnemyCampMgr>, IMgr
     {
         var view = soldier.GetView();
         view.SceneObject.Layer = Layers.ENEMY;
-        var random = Engine.Random.Current;
-        if (isSpawnInGatherPos)
+        if (!isSpawnInGatherPos)
         {
-            if (IsRoadBlockSoldier(soldier.GetSoldierType()))
-            {
-                roadBlockSoldierCount++;
-                view.Node.Position = roadBlockSoldierCount == 1 ? BattleFieldMgr.S.RoadBlock1Pos : BattleFieldMgr.S.RoadBlock2Pos;
-                return;
-            }
-            var dx = random.Range(-0.5f, 0.5f);
-            var dz = random.Range(-0.5f, 1f);
-            var forward = IsBossSoldierType(soldier.GetSoldierType()) ? BOSS_FORWARD : 0f;
-            view.Node.Position = BattleFieldMgr.S.EnemyGatherPos + new Vector3(dx, 0f, dz + forward);
-            if (soldier.GetSoldierAI() is EnemyAtkSoldierAI ai) ai.SetSoldierStateValue();
+            ArriveCounted(soldier, BattleFieldMgr.S.EnemySpawnPos);
+            return;
         }
-        else
+        if (IsRoadBlockSoldier(soldier.GetSoldierType()))
         {
-            m_CurSoldierCount++;
-            var dx = random.Range(-0.5f, 0.5f);
-            var dz = random.Range(-0.5f, 1f);
-            view.Node.Position = BattleFieldMgr.S.EnemySpawnPos + new Vector3(dx, 0f, dz);
-            EffectMgr.S.SpawnSoldierEffectByCampType(SoldierCampType.Enemies, view.Node.Position + new Vector3(0f, 0.2f, 0f));
+            roadBlockSoldierCount++;
+            view.Node.Position = roadBlockSoldierCount == 1 ? BattleFieldMgr.S.RoadBlock1Pos : BattleFieldMgr.S.RoadBlock2Pos;
+            return;
         }
+        var forward = IsBossSoldierType(soldier.GetSoldierType()) ? BOSS_FORWARD : 0f;
+        view.Node.Position = Scattered(BattleFieldMgr.S.EnemyGatherPos, forward);
+        if (soldier.GetSoldierAI() is EnemyAtkSoldierAI ai) ai.SetSoldierStateValue();
         view.SetSoldierLookAtSouth();
         soldier.GetSoldierAI().Start();
     }
 
     public void OnSummondSoldierSpawned(ISoldierController soldier, Vector3 pos)
     {
+        soldier.GetView().SceneObject.Layer = Layers.ENEMY;
+        ArriveCounted(soldier, pos);
+    }
+
+    /// <summary>A counted enemy appears near <paramref name="around"/> in a puff, faces south and starts.</summary>
+    private void ArriveCounted(ISoldierController soldier, Vector3 around)
+    {
         var view = soldier.GetView();
-        view.SceneObject.Layer = Layers.ENEMY;
         m_CurSoldierCount++;
-        var random = Engine.Random.Current;
-        var dx = random.Range(-0.5f, 0.5f);
-        var dz = random.Range(-0.5f, 1f);
-        view.Node.Position = pos + new Vector3(dx, 0f, dz);
+        view.Node.Position = Scattered(around);
         EffectMgr.S.SpawnSoldierEffectByCampType(SoldierCampType.Enemies, view.Node.Position + new Vector3(0f, 0.2f, 0f));
         view.SetSoldierLookAtSouth();
         soldier.GetSoldierAI().Start();
+    }
+
+    /// <summary>
+    /// A point up to half a unit aside of <paramref name="around"/>, from half a unit nearer to one unit farther,
+    /// moved on by <paramref name="forward"/>.
+    /// </summary>
+    public static Vector3 Scattered(Vector3 around, float forward = 0f)
+    {
+        var random = Engine.Random.Current;
+        var dx = random.Range(-0.5f, 0.5f);
+        var dz = random.Range(-0.5f, 1f);
+        return around + new Vector3(dx, 0f, dz + forward);
     }
 
     public void OnSoldierDead() => m_CurSoldierCount = Math.Max(0, m_CurSoldierCount - 1);

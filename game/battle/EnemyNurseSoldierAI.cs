@@ -19,12 +19,7 @@ public sealed class EnemyNurseSoldierAI : EnemyAtkSoldierAI
     private float m_HealInterval = 1f;
     private bool m_IsHealing;
 
-    public EnemyNurseSoldierAI()
-    {
-        checkRadiu = 3f;
-        m_CheckInterval = 0.5f;
-        m_CheckTimer = 1f;
-    }
+    public EnemyNurseSoldierAI() => checkRadiu = 3f;
 
     /// <summary>The boss she follows, read by the HealBoss state.</summary>
     public ISoldierController? Boss => m_Boss;

@@ -11,12 +11,7 @@ public sealed class EnemySummonSoldierAI : EnemyAtkSoldierAI
     private bool m_Summoned;
     private bool m_Summonning;
 
-    public EnemySummonSoldierAI()
-    {
-        checkRadiu = 3f;
-        m_CheckInterval = 0.5f;
-        m_CheckTimer = 1f;
-    }
+    public EnemySummonSoldierAI() => checkRadiu = 3f;
 
     /// <summary>It has summoned: the once of its life is spent.</summary>
     public bool Summoned { get => m_Summoned; set => m_Summoned = value; }

@@ -97,15 +97,16 @@ public sealed class OurCampMgr : TSingleton<OurCampMgr>, IMgr
         }
     }
 
+    private static readonly (Key Key, SoldierType Kind)[] m_DebugKeys =
+    [
+        (Key.Digit1, SoldierType.MotorbikeSoldier), (Key.Digit2, SoldierType.SnowSoldier), (Key.Digit3, SoldierType.FatSoldier),
+        (Key.Digit4, SoldierType.HotBloodSoldier), (Key.Digit5, SoldierType.RemoteKillerSoldier),
+        (Key.Digit6, SoldierType.ChickenBloodSoldier), (Key.Digit7, SoldierType.TakeOutSoldier),
+    ];
+
     private static void DebugKeys()
     {
-        (Key Key, SoldierType Kind)[] keys =
-        [
-            (Key.Digit1, SoldierType.MotorbikeSoldier), (Key.Digit2, SoldierType.SnowSoldier), (Key.Digit3, SoldierType.FatSoldier),
-            (Key.Digit4, SoldierType.HotBloodSoldier), (Key.Digit5, SoldierType.RemoteKillerSoldier),
-            (Key.Digit6, SoldierType.ChickenBloodSoldier), (Key.Digit7, SoldierType.TakeOutSoldier),
-        ];
-        foreach (var (key, kind) in keys)
+        foreach (var (key, kind) in m_DebugKeys)
         {
             if (Input.KeyDown(key)) SoldierMgr.S.StartSpawnSoldiers(kind, SoldierCampType.Ours, SkinSoldierType.OurReinforcement, 1, true);
         }

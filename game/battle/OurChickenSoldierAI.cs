@@ -8,11 +8,7 @@ public sealed class OurChickenSoldierAI : OurAtkSoldierAI
 {
     private readonly FindLastSoldierStrategy m_FindLastSoldierStrategy = new();
 
-    public OurChickenSoldierAI()
-    {
-        checkRadiu = 3f;
-        m_CheckInterval = 0f;
-    }
+    public OurChickenSoldierAI() => m_CheckInterval = 0f;
 
     public FindLastSoldierStrategy LastSoldierStrategy => m_FindLastSoldierStrategy;
 

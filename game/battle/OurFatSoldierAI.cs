@@ -6,12 +6,6 @@ namespace Sablewick.Game;
 /// </summary>
 public sealed class OurFatSoldierAI : OurAtkSoldierAI
 {
-    public OurFatSoldierAI()
-    {
-        checkRadiu = 3f;
-        m_CheckInterval = 0.5f;
-    }
-
     public override void RefreshSoldierState()
     {
         if (m_SoldierController == null || m_TargetAttackObj == null) return;

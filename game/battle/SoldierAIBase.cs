@@ -235,10 +235,7 @@ public class EnemyAtkSoldierAI : SoldierAIBase
         if (m_IsRuning) return;
         m_IsRuning = true;
         ctr.GetSoldierStateCtr().SetStateById(SoldierStateId.OutDoorRandomPos);
-        var random = Engine.Random.Current;
-        var x = random.Range(-0.5f, 0.5f);
-        var z = random.Range(-0.5f, 1f);
-        m_MovePos = BattleFieldMgr.S.EnemyGatherPos + new Vector3(x, 0f, z);
+        m_MovePos = EnemyCampMgr.Scattered(BattleFieldMgr.S.EnemyGatherPos);
         ctr.GetNavAgent().SetMoveSpeed(ctr.GetModel().GetMoveSpeed());
         ctr.GetNavAgent().SetDestination(m_MovePos, () => m_IsOutDoor = true);
         ctr.GetAnimCtr().PlayAnim(SoldierPoses.MOVE, true);

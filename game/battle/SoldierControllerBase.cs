@@ -49,7 +49,7 @@ public sealed class SoldierControllerBase : ISoldierController
         var wrapper = DataWrapperOf(type, campType)
             ?? throw new InvalidOperationException("No soldier data for " + type + " of " + campType);
         // The basic soldiers draw their weapon first, so the HP factor is the one of the weapon they show.
-        var showsWeapon = (type == SoldierType.SoldierNormal || type == SoldierType.EnemyNormalSoldier) && !EnemyCampMgr.IsRoadBlockSoldier(type);
+        var showsWeapon = type is SoldierType.SoldierNormal or SoldierType.EnemyNormalSoldier;
         if (showsWeapon) m_View.ChangeWeaponByWeaponType(wrapper.EquipWeapon());
         if (type == SoldierType.GiantMan) m_Model = new GiantManSoldierModel(wrapper);
         else if (campType == SoldierCampType.Enemies) m_Model = new EnemySoldierModel(wrapper, type);

@@ -102,7 +102,10 @@ internal sealed class BattleBoot : IDisposable
     /// The battle with the templates of <paramref name="kinds"/> loaded, every soldier cleared and only the soldier
     /// manager stepped: no waves come, nothing is on the field but what a test places.
     /// </summary>
-    public static BattleBoot Quiet(params (SoldierType Type, SoldierCampType Camp)[] kinds)
+    public static BattleBoot Quiet(params (SoldierType Type, SoldierCampType Camp)[] kinds) => Quiet(() => [SoldierMgr.S], kinds);
+
+    /// <summary>As <see cref="Quiet(ValueTuple{SoldierType, SoldierCampType}[])"/>, with only the managers <paramref name="stepped"/> gives stepped afterwards.</summary>
+    public static BattleBoot Quiet(Func<IMgr[]> stepped, params (SoldierType Type, SoldierCampType Camp)[] kinds)
     {
         var battle = new BattleBoot();
         StepOnly();
@@ -114,7 +117,7 @@ internal sealed class BattleBoot : IDisposable
         battle.StepSeconds(0.5f);
         SoldierMgr.S.RecycleAllSoldierByCamp(SoldierCampType.Enemies);
         SoldierMgr.S.RecycleAllSoldierByCamp(SoldierCampType.Ours);
-        StepOnly(SoldierMgr.S);
+        StepOnly(stepped());
         return battle;
     }
 

@@ -9,20 +9,7 @@ namespace Game.Tests.Battle;
 public class DeathRulesTests
 {
     /// <summary>A battle with nothing stepped and no soldier on the field, the kinds' templates loaded.</summary>
-    private static BattleBoot Quiet(params (SoldierType Type, SoldierCampType Camp)[] kinds)
-    {
-        var battle = new BattleBoot();
-        BattleBoot.StepOnly();
-        foreach (var (type, camp) in kinds)
-        {
-            var name = SoldierMgr.ConvertSoldierTypeToPrefabName(type, camp);
-            if (SoldierLoader.S.GetLoaderItem(name) == null) SoldierLoader.S.LoadSoldier(name, null);
-        }
-        battle.StepSeconds(0.5f);
-        SoldierMgr.S.RecycleAllSoldierByCamp(SoldierCampType.Enemies);
-        SoldierMgr.S.RecycleAllSoldierByCamp(SoldierCampType.Ours);
-        return battle;
-    }
+    private static BattleBoot Quiet(params (SoldierType Type, SoldierCampType Camp)[] kinds) => BattleBoot.Quiet(() => [], kinds);
 
     private static int Out(string effect)
     {

@@ -7,23 +7,10 @@ namespace Game.Tests.Battle;
 /// <summary>The shot-putter's and the hardened soldier's brains, on a started game where only the soldiers are stepped.</summary>
 public class EnemyAITests
 {
-    private static BattleBoot Quiet()
-    {
-        var battle = new BattleBoot();
-        BattleBoot.StepOnly();
-        foreach (var (type, camp) in new[] { (SoldierType.ShotPutterSoldier, SoldierCampType.Enemies), (SoldierType.HardenSoldier, SoldierCampType.Enemies),
-                     (SoldierType.EnemyNormalSoldier, SoldierCampType.Enemies), (SoldierType.BoomSoldier, SoldierCampType.Enemies),
-                     (SoldierType.SoldierNormal, SoldierCampType.Ours) })
-        {
-            var name = SoldierMgr.ConvertSoldierTypeToPrefabName(type, camp);
-            if (SoldierLoader.S.GetLoaderItem(name) == null) SoldierLoader.S.LoadSoldier(name, null);
-        }
-        battle.StepSeconds(0.5f);
-        SoldierMgr.S.RecycleAllSoldierByCamp(SoldierCampType.Enemies);
-        SoldierMgr.S.RecycleAllSoldierByCamp(SoldierCampType.Ours);
-        BattleBoot.StepOnly(SoldierMgr.S, FlyAttackObjMgr.S);
-        return battle;
-    }
+    private static BattleBoot Quiet() =>
+        BattleBoot.Quiet(() => [SoldierMgr.S, FlyAttackObjMgr.S], (SoldierType.ShotPutterSoldier, SoldierCampType.Enemies),
+            (SoldierType.HardenSoldier, SoldierCampType.Enemies), (SoldierType.EnemyNormalSoldier, SoldierCampType.Enemies),
+            (SoldierType.BoomSoldier, SoldierCampType.Enemies), (SoldierType.SoldierNormal, SoldierCampType.Ours));
 
     private static SoldierStateId? State(SoldierControllerBase soldier) => soldier.GetSoldierStateCtr().CurrentStateId;
 

@@ -8,21 +8,7 @@ namespace Game.Tests.Battle;
 /// <summary>The throwers' blow through a projectile, and the searches that pick no nearest target.</summary>
 public class RemoteAttackTests
 {
-    private static BattleBoot Quiet(params (SoldierType Type, SoldierCampType Camp)[] kinds)
-    {
-        var battle = new BattleBoot();
-        BattleBoot.StepOnly();
-        foreach (var (type, camp) in kinds)
-        {
-            var name = SoldierMgr.ConvertSoldierTypeToPrefabName(type, camp);
-            if (SoldierLoader.S.GetLoaderItem(name) == null) SoldierLoader.S.LoadSoldier(name, null);
-        }
-        battle.StepSeconds(0.5f);
-        SoldierMgr.S.RecycleAllSoldierByCamp(SoldierCampType.Enemies);
-        SoldierMgr.S.RecycleAllSoldierByCamp(SoldierCampType.Ours);
-        BattleBoot.StepOnly(FlyAttackObjMgr.S);
-        return battle;
-    }
+    private static BattleBoot Quiet(params (SoldierType Type, SoldierCampType Camp)[] kinds) => BattleBoot.Quiet(() => [FlyAttackObjMgr.S], kinds);
 
     [Fact]
     public void A_shot_at_a_target_that_walks_away_lands_on_the_old_spot_and_still_hits_it_with_no_blow_back()
