@@ -1,0 +1,73 @@
+using BenchmarkDotNet.Attributes;
+using Engine;
+using Sablewick.Game;
+
+namespace Bench;
+
+/// <summary>
+/// One headless frame of real play: a game saved at stage 10-3, past the tutorial, its camps spawning as they do,
+/// stepped until the battle is in full swing (about fifty soldiers live at once). The baseline is
+/// <see cref="BattleReference"/> doing the same per-soldier work for as many soldiers as were on the field when
+/// the measuring began, from where they stood.
+/// </summary>
+[MemoryDiagnoser]
+[SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 12, invocationCount: 1)]
+public class BattlePlayFrameBench
+{
+    private const int FRAMES = 60;
+    private const float DT = 1f / 60f;
+    private const int LEVEL = 10;
+    private const int PERIOD = 3;
+    private const float WARM_UP_SECONDS = 40f;
+
+    private HeadlessHost m_Host = null!;
+    private string m_Data = "";
+    private BattleReference m_Reference = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        m_Data = Path.Combine(Path.GetTempPath(), "sablewick-play-bench-" + Guid.NewGuid().ToString("N"));
+        using (var first = BenchHosts.StartGame(m_Data, DT, tutorial: false))
+        {
+            var stage = GameDataMgr.S.GetStageData();
+            stage.levelId = LEVEL;
+            stage.periodId = PERIOD;
+            stage.SetDataDirty();
+            first.Close();
+        }
+        m_Host = BenchHosts.StartGame(m_Data, DT, tutorial: false);
+        m_Host.StepFrames((int)(WARM_UP_SECONDS / DT), DT);
+        var layout = new List<(float, float, int)>();
+        foreach (var (camp, side) in new[] { (SoldierCampType.Ours, 0), (SoldierCampType.Enemies, 1) })
+            foreach (var soldier in SoldierMgr.S.GetCampSoldierControllers(camp))
+            {
+                var position = soldier.GetPosition();
+                layout.Add((position.X, position.Z, side));
+            }
+        if (layout.Count < 20) throw new InvalidOperationException("only " + layout.Count + " soldiers on the field");
+        m_Reference = new BattleReference(layout);
+        for (var i = 0; i < layout.Count; i++)
+            if (m_Reference.NearestByGrid(i) != m_Reference.NearestByScan(i))
+                throw new InvalidOperationException("the reference's grid search differs from a scan at soldier " + i);
+        if (Environment.GetEnvironmentVariable("BENCH_SAY_COUNT") is not null) Console.Error.WriteLine($"// {layout.Count} soldiers at stage {LEVEL}-{PERIOD}");
+    }
+
+    [Benchmark(OperationsPerInvoke = FRAMES)]
+    public void Frame() => m_Host.StepFrames(FRAMES, DT);
+
+    [Benchmark(Baseline = true, OperationsPerInvoke = FRAMES)]
+    public float Reference()
+    {
+        for (var i = 0; i < FRAMES; i++) m_Reference.Step(DT);
+        return m_Reference.Sum();
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        m_Host.Dispose();
+        try { Directory.Delete(m_Data, recursive: true); }
+        catch (IOException) { }
+    }
+}
