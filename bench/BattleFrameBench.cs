@@ -85,6 +85,9 @@ public class BattleFrameBench
     [Benchmark(OperationsPerInvoke = FRAMES)]
     public void Frame() => m_Host.StepFrames(FRAMES, DT);
 
+    [IterationSetup(Target = nameof(Reference))]
+    public void ResetReference() => m_Reference.Reset();
+
     [Benchmark(Baseline = true, OperationsPerInvoke = FRAMES)]
     public float Reference()
     {

@@ -36,6 +36,8 @@ public class BattlePlayFrameBench
             stage.SetDataDirty();
             first.Close();
         }
+        // The second boot reads the save as a new process would.
+        GameReset.ForTests();
         m_Host = BenchHosts.StartGame(m_Data, DT, tutorial: false);
         m_Host.StepFrames((int)(WARM_UP_SECONDS / DT), DT);
         var layout = new List<(float, float, int)>();
@@ -55,6 +57,9 @@ public class BattlePlayFrameBench
 
     [Benchmark(OperationsPerInvoke = FRAMES)]
     public void Frame() => m_Host.StepFrames(FRAMES, DT);
+
+    [IterationSetup(Target = nameof(Reference))]
+    public void ResetReference() => m_Reference.Reset();
 
     [Benchmark(Baseline = true, OperationsPerInvoke = FRAMES)]
     public float Reference()

@@ -20,6 +20,7 @@ internal sealed class BattleReference
     private const float CELL = 2f * RADIUS + 0.25f;
 
     private readonly int m_Count;
+    private readonly (float X, float Z, int Camp)[] m_Layout;
     private readonly float[] m_X, m_Z, m_Hp, m_Decide, m_Attack, m_Clock, m_Pose, m_Keys;
     private readonly int[] m_Camp, m_Target;
     private readonly Grid m_All, m_Ours, m_Theirs;
@@ -28,6 +29,7 @@ internal sealed class BattleReference
     public BattleReference(IReadOnlyList<(float X, float Z, int Camp)> soldiers)
     {
         m_Count = soldiers.Count;
+        m_Layout = soldiers.ToArray();
         m_X = new float[m_Count];
         m_Z = new float[m_Count];
         m_Hp = new float[m_Count];
@@ -39,15 +41,10 @@ internal sealed class BattleReference
         m_Pose = new float[m_Count * TRACKS];
         m_Keys = new float[TRACKS * KEYS];
         for (var i = 0; i < m_Keys.Length; i++) m_Keys[i] = MathF.Sin(i * 0.7f);
+        Reset();
         var ours = 0;
         for (var i = 0; i < m_Count; i++)
-        {
-            (m_X[i], m_Z[i], m_Camp[i]) = soldiers[i];
-            m_Hp[i] = 1e9f;
-            m_Decide[i] = i % 30 / 60f;
-            m_Target[i] = -1;
             if (m_Camp[i] == 0) ours++;
-        }
         m_CampIds0 = new int[ours];
         m_CampIds1 = new int[m_Count - ours];
         m_All = new Grid(m_Count, CELL);
@@ -56,6 +53,20 @@ internal sealed class BattleReference
     }
 
     public int Count => m_Count;
+
+    /// <summary>Back to the layout it was made with: everyone where they started, undecided.</summary>
+    public void Reset()
+    {
+        for (var i = 0; i < m_Count; i++)
+        {
+            (m_X[i], m_Z[i], m_Camp[i]) = m_Layout[i];
+            m_Hp[i] = 1e9f;
+            m_Decide[i] = i % 30 / 60f;
+            m_Attack[i] = 0f;
+            m_Clock[i] = 0f;
+            m_Target[i] = -1;
+        }
+    }
 
     /// <summary>A checksum of the state, so the work cannot be skipped.</summary>
     public float Sum()
