@@ -16,7 +16,7 @@ public sealed class World
     private int m_TemplateDepth;
     private int m_MainThreadId;
     internal readonly List<SceneObject> Roots = new();
-    internal readonly List<Component> Components = new();
+    internal readonly ComponentRoster Components = new();
     internal readonly List<Exception> Caught = new();
     private readonly List<ISystem> m_Systems = new();
     private readonly List<IFramePump> m_Pumps = new();

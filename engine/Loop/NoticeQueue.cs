@@ -31,7 +31,7 @@ internal sealed class NoticeQueue
 
     public void Deliver(NoticeKind kind, bool value)
     {
-        var components = m_World.Components;
+        var components = m_World.Components.All;
         var count = components.Count;
         if (kind == NoticeKind.Quit)
         {
