@@ -69,6 +69,9 @@ public sealed partial class SceneObject : EngineObject
 
     internal List<SceneObject> ChildList => m_Children;
 
+    /// <summary>The UI's mark of objects on the way from a root down to a canvas (see <see cref="UiSystem"/>).</summary>
+    internal int UiPathStamp;
+
     internal bool ActiveSelfNoCheck => m_ActiveSelf;
 
     internal bool ActiveInHierarchyNoCheck

@@ -30,6 +30,10 @@ public sealed partial class UiSystem
     private readonly World m_World;
     private readonly List<Entry> m_Entries = new();
     private readonly List<UiHit> m_HitBuffer = new();
+    private readonly List<Canvas> m_Canvases = new();
+    private readonly List<Sequence> m_Sequences = new();
+    private readonly List<Sequence> m_SpareSequences = new();
+    private int m_PathStamp;
 
     private UiSystem(World world)
     {
@@ -74,6 +78,15 @@ public sealed partial class UiSystem
         public Canvas? WorldCanvas;
     }
 
+    // The graphics one canvas (or one canvas-bound renderer) draws, at its sorting order; reused frame to frame.
+    private sealed class Sequence
+    {
+        public Canvas Canvas = null!;
+        public int Order;
+        public int Index;
+        public readonly List<Entry> Items = new();
+    }
+
     private struct Context
     {
         public Canvas? Sorting;
@@ -87,22 +100,81 @@ public sealed partial class UiSystem
 
     // ---- traversal ----
 
+    internal void AddCanvas(Canvas canvas)
+    {
+        if (!m_Canvases.Contains(canvas)) m_Canvases.Add(canvas);
+    }
+
+    internal void RemoveCanvas(Canvas canvas) => m_Canvases.Remove(canvas);
+
+    /// <summary>
+    /// Stamps every object from a canvas up to its root; the walks go down only stamped objects until they meet a
+    /// canvas, so the world's other objects (soldiers, strips) cost them nothing. Returns the stamp.
+    /// </summary>
+    private int StampCanvasPaths()
+    {
+        var stamp = ++m_PathStamp;
+        for (var i = 0; i < m_Canvases.Count; i++)
+        {
+            if (m_Canvases[i].OwnerNoCheck is not { } obj || m_Canvases[i].IsDestroyed) continue;
+            for (var at = obj; at is not null && at.UiPathStamp != stamp; at = at.ParentNoCheck) at.UiPathStamp = stamp;
+        }
+        return stamp;
+    }
+
     /// <summary>Gathers every graphic under a screen canvas, in draw order.</summary>
     private void Collect()
     {
         m_Entries.Clear();
-        var sequences = new List<(Canvas Canvas, int Order, List<Entry> Items)>();
-        foreach (var root in m_World.RootObjects)
+        foreach (var sequence in m_Sequences)
         {
-            if (!root.ActiveInHierarchy) continue;
-            Walk(root, new Context { CanvasesEnabled = true, Group = UiGroup.Effect.None, Sequence = -1 }, sequences);
+            sequence.Items.Clear();
+            m_SpareSequences.Add(sequence);
         }
-        // Stable: ties keep scene order.
-        var ordered = sequences.Select((s, i) => (s, i)).OrderBy(p => p.s.Order).ThenBy(p => p.i);
-        foreach (var (sequence, _) in ordered) m_Entries.AddRange(sequence.Items);
+        m_Sequences.Clear();
+        var stamp = StampCanvasPaths();
+        var roots = m_World.Roots;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            var root = roots[i];
+            if (root.UiPathStamp != stamp || !root.ActiveInHierarchyNoCheck) continue;
+            Walk(root, new Context { CanvasesEnabled = true, Group = UiGroup.Effect.None, Sequence = -1 }, stamp);
+        }
+        // Stable by sorting order: ties keep scene order (an insertion sort; there are few sequences).
+        for (var i = 1; i < m_Sequences.Count; i++)
+        {
+            var moving = m_Sequences[i];
+            var at = i;
+            while (at > 0 && m_Sequences[at - 1].Order > moving.Order)
+            {
+                m_Sequences[at] = m_Sequences[at - 1];
+                at--;
+            }
+            m_Sequences[at] = moving;
+        }
+        foreach (var sequence in m_Sequences) m_Entries.AddRange(sequence.Items);
     }
 
-    private void Walk(SceneObject obj, Context context, List<(Canvas Canvas, int Order, List<Entry> Items)> sequences)
+    private int AddSequence(Canvas canvas, int order)
+    {
+        Sequence sequence;
+        if (m_SpareSequences.Count > 0)
+        {
+            sequence = m_SpareSequences[^1];
+            m_SpareSequences.RemoveAt(m_SpareSequences.Count - 1);
+        }
+        else
+        {
+            sequence = new Sequence();
+        }
+        sequence.Canvas = canvas;
+        sequence.Order = order;
+        sequence.Index = m_Sequences.Count;
+        m_Sequences.Add(sequence);
+        return sequence.Index;
+    }
+
+    private void Walk(SceneObject obj, Context context, int stamp)
     {
         var components = obj.Components;
         Canvas? canvas = null;
@@ -130,8 +202,7 @@ public sealed partial class UiSystem
             if (context.Sorting is null || canvas.OverrideSorting)
             {
                 context.Sorting = canvas;
-                context.Sequence = sequences.Count;
-                sequences.Add((canvas, canvas.SortingOrder, new List<Entry>()));
+                context.Sequence = AddSequence(canvas, canvas.SortingOrder);
             }
             var tester = obj.GetComponent<HitTester>();
             if (tester is not null) context.Raycaster = tester;
@@ -144,7 +215,7 @@ public sealed partial class UiSystem
         }
         if (context.Sorting is not null)
         {
-            var items = sequences[context.Sequence].Items;
+            var items = m_Sequences[context.Sequence].Items;
             for (var i = 0; i < components.Count; i++)
             {
                 var component = components[i];
@@ -157,15 +228,18 @@ public sealed partial class UiSystem
                 {
                     // A sprite renderer or particle emitter under a canvas takes its place among the canvases by its own order.
                     var own = context;
-                    own.Sequence = sequences.Count;
-                    var order = ((ISortingOrdered)component).SortingOrder;
-                    sequences.Add((context.Sorting, order, new List<Entry> { MakeEntry(component, null, own) }));
+                    own.Sequence = AddSequence(context.Sorting, ((ISortingOrdered)component).SortingOrder);
+                    m_Sequences[own.Sequence].Items.Add(MakeEntry(component, null, own));
                 }
             }
         }
-        foreach (var child in obj.Children)
+        var children = obj.ChildList;
+        for (var i = 0; i < children.Count; i++)
         {
-            if (child.ActiveInHierarchy) Walk(child, context, sequences);
+            var child = children[i];
+            // Outside every canvas only the way down to one is walked: nothing else can draw or be hit.
+            if (context.Sorting is null && child.UiPathStamp != stamp) continue;
+            if (child.ActiveInHierarchyNoCheck && !child.IsDestroyed) Walk(child, context, stamp);
         }
     }
 
