@@ -87,7 +87,7 @@ internal sealed class DestroyQueue
             {
                 m_World.Routines.StopAll(component);
                 component.MarkDestroyed();
-                m_World.Components.NoteDestroyed();
+                m_World.Components.NoteDestroyed(component);
             }
             member.Node.MarkDestroyed();
             member.MarkDestroyed();
@@ -103,7 +103,7 @@ internal sealed class DestroyQueue
         if (component.Created) Hooks.Destroyed(component);
         m_World.Routines.StopAll(component);
         component.MarkDestroyed();
-        m_World.Components.NoteDestroyed();
+        m_World.Components.NoteDestroyed(component);
         component.OwnerNoCheck?.ComponentList.Remove(component);
     }
 

@@ -207,7 +207,7 @@ public sealed class NavAgent : Component
         var side = new Vector3(forward.Z, 0f, -forward.X);
         var positions = crowd.Positions;
         var position = positions[self];
-        var push = 0f;
+        crowd.BeginPushes();
         foreach (var j in crowd.Around(self))
         {
             if (j == self) continue;
@@ -222,8 +222,9 @@ public sealed class NavAgent : Component
             var across = Vector3.Dot(offset, side);
             // Straight ahead or behind: the lower id gives way to the right, so the outcome is the same every run.
             var sign = MathF.Abs(across) > 1e-4f ? MathF.Sign(across) : (InstanceId < crowd.Ids[j] ? 1f : -1f);
-            push += sign * overlap * 0.5f;
+            crowd.AddPush(j, sign * overlap * 0.5f);
         }
+        var push = crowd.SumPushes();
         if (push == 0f) return;
         var limit = m_Speed * delta * 0.5f;
         Place(position + side * Math.Clamp(push, -limit, limit));

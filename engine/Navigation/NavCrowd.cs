@@ -22,6 +22,9 @@ internal sealed class NavCrowd
     private int[] m_Sorted = new int[16];
     private int[] m_BucketOf = new int[16];
     private int[] m_Near = new int[64];
+    private int[] m_PushIndex = new int[16];
+    private float[] m_PushValue = new float[16];
+    private int m_PushCount;
     private int m_Mask;
     private float m_Cell;
 
@@ -63,7 +66,7 @@ internal sealed class NavCrowd
         m_BucketStart[0] = 0;
     }
 
-    /// <summary>The agents bucketed in the nine cells around agent <paramref name="self"/>'s cell, itself included, in index order.</summary>
+    /// <summary>The agents bucketed in the nine cells around agent <paramref name="self"/>'s cell, itself included, in no set order.</summary>
     public ReadOnlySpan<int> Around(int self)
     {
         var found = 0;
@@ -80,18 +83,42 @@ internal sealed class NavCrowd
                     var j = m_Sorted[k];
                     if (m_CellX[j] != x || m_CellZ[j] != z) continue;
                     if (found == m_Near.Length) Array.Resize(ref m_Near, found * 2);
-                    // Each cell's run is in index order: an insertion keeps the whole list in index order.
-                    var at = found++;
-                    while (at > 0 && m_Near[at - 1] > j)
-                    {
-                        m_Near[at] = m_Near[at - 1];
-                        at--;
-                    }
-                    m_Near[at] = j;
+                    m_Near[found++] = j;
                 }
             }
         }
         return m_Near.AsSpan(0, found);
+    }
+
+    /// <summary>
+    /// Adds up pushes in index order, so the sum rounds as a walk through the agents in id order would: the
+    /// few overlapping neighbours are kept sorted as they are found.
+    /// </summary>
+    public void BeginPushes() => m_PushCount = 0;
+
+    public void AddPush(int index, float push)
+    {
+        if (m_PushCount == m_PushIndex.Length)
+        {
+            Array.Resize(ref m_PushIndex, m_PushCount * 2);
+            Array.Resize(ref m_PushValue, m_PushCount * 2);
+        }
+        var at = m_PushCount++;
+        while (at > 0 && m_PushIndex[at - 1] > index)
+        {
+            m_PushIndex[at] = m_PushIndex[at - 1];
+            m_PushValue[at] = m_PushValue[at - 1];
+            at--;
+        }
+        m_PushIndex[at] = index;
+        m_PushValue[at] = push;
+    }
+
+    public float SumPushes()
+    {
+        var sum = 0f;
+        for (var i = 0; i < m_PushCount; i++) sum += m_PushValue[i];
+        return sum;
     }
 
     private int CellOf(float coordinate) => (int)MathF.Floor(coordinate / m_Cell);
