@@ -6,7 +6,8 @@ namespace Bench;
 
 /// <summary>
 /// One headless frame of real play: a game saved at stage 10-3, past the tutorial, its camps spawning as they do,
-/// stepped until the battle is in full swing (about fifty soldiers live at once). The baseline is
+/// stepped until the battle is in full swing: 45 soldiers live at once, or a minute of play (a save at 10-3 with no
+/// upgrades fields about twenty; four minutes bring no more). The baseline is
 /// <see cref="BattleReference"/> doing the same per-soldier work for as many soldiers as were on the field when
 /// the measuring began, from where they stood.
 /// </summary>
@@ -18,7 +19,8 @@ public class BattlePlayFrameBench
     private const float DT = 1f / 60f;
     private const int LEVEL = 10;
     private const int PERIOD = 3;
-    private const float WARM_UP_SECONDS = 40f;
+    private const float MAX_WARM_UP_SECONDS = 60f;
+    private const int IN_FULL_SWING = 45;
 
     private HeadlessHost m_Host = null!;
     private string m_Data = "";
@@ -39,7 +41,7 @@ public class BattlePlayFrameBench
         // The second boot reads the save as a new process would.
         GameReset.ForTests();
         m_Host = BenchHosts.StartGame(m_Data, DT, tutorial: false);
-        m_Host.StepFrames((int)(WARM_UP_SECONDS / DT), DT);
+        for (var frame = 0; frame < MAX_WARM_UP_SECONDS / DT && OnField() < IN_FULL_SWING; frame++) m_Host.Step(DT);
         var layout = new List<(float, float, int)>();
         foreach (var (camp, side) in new[] { (SoldierCampType.Ours, 0), (SoldierCampType.Enemies, 1) })
             foreach (var soldier in SoldierMgr.S.GetCampSoldierControllers(camp))
@@ -52,8 +54,10 @@ public class BattlePlayFrameBench
         for (var i = 0; i < layout.Count; i++)
             if (m_Reference.NearestByGrid(i) != m_Reference.NearestByScan(i))
                 throw new InvalidOperationException("the reference's grid search differs from a scan at soldier " + i);
-        if (Environment.GetEnvironmentVariable("BENCH_SAY_COUNT") is not null) Console.Error.WriteLine($"// {layout.Count} soldiers at stage {LEVEL}-{PERIOD}");
     }
+
+    private static int OnField() =>
+        SoldierMgr.S.GetCampSoldierControllers(SoldierCampType.Ours).Count + SoldierMgr.S.GetCampSoldierControllers(SoldierCampType.Enemies).Count;
 
     [Benchmark(OperationsPerInvoke = FRAMES)]
     public void Frame() => m_Host.StepFrames(FRAMES, DT);
