@@ -76,6 +76,24 @@ public class AdRewardTests
     }
 
     [Fact]
+    public void A_rewarded_placement_missing_from_the_table_answers_not_shown_at_once_and_blocks_no_later_ad()
+    {
+        var placements = File.ReadAllLines(Path.Combine(AppContext.BaseDirectory, "content", "config", "ad_placement.txt"))
+            .Where(l => !l.StartsWith(ADShowControl.REWARD_PLACEMENT + "\t", StringComparison.Ordinal));
+        using var content = new TestContent(new Dictionary<string, string?> { ["config/ad_placement.txt"] = string.Join("\n", placements) + "\n" });
+        using var hud = new HudBoot(new HeadlessOptions { ContentFolder = content.ContentFolder, DataFolder = content.DataFolder });
+        hud.WaitForRewardAd();
+        int paid = 0, refused = 0;
+        for (var i = 0; i < 2; i++)
+        {
+            ADShowControl.S.ShowIncentiveAD(() => paid++, "a", () => refused++, AdsMgrExtend.REWARD_INTERFACE);
+            Assert.False(ADShowControl.S.IsPending);
+            Assert.Equal((0, i + 1), (paid, refused));
+        }
+        Assert.Contains(hud.Boot.Lines, l => l.Contains(ADShowControl.REWARD_PLACEMENT) && l.Contains("not shown"));
+    }
+
+    [Fact]
     public void A_rewarded_reinforcement_offer_asks_for_its_soldiers_of_one_kind_one_a_frame_though_its_panel_closes()
     {
         using var hud = new HudBoot();
