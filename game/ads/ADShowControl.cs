@@ -77,7 +77,7 @@ public sealed class ADShowControl : TSingleton<ADShowControl>
         {
             success?.Invoke();
             var count = GameDataMgr.S.GetGameData().AddLifetimeAdCount();
-            if (DataAnalysisMgr.HasInstance) DataAnalysisMgr.S.CustomEvent(LIFETIME_AD_EVENT, count.ToString(CultureInfo.InvariantCulture));
+            GameAnalytics.Event(LIFETIME_AD_EVENT, count.ToString(CultureInfo.InvariantCulture));
             return;
         }
         fallback?.Invoke();

@@ -41,6 +41,7 @@ public sealed class AdStaticShowPanel : GamePopup
     {
         base.OnPanelOpen(args);
         if (args is [AdType type, ..]) m_AdType = type;
+        GameAnalytics.AdSceneOpen(m_AdType.ToString());
         m_Waiting = false;
         if (m_WatchBtn != null) m_WatchBtn.Interactable = true;
         var row = TDAdTypesListTable.GetData(m_AdType.ToString());
@@ -79,7 +80,9 @@ public sealed class AdStaticShowPanel : GamePopup
         m_Waiting = true;
         if (m_WatchBtn != null) m_WatchBtn.Interactable = false;
         // Nothing started (another show still waits): the button is ready again at once.
-        if (!ADShowControl.S.ShowIncentiveAD(OnRewarded, AD_LABEL_PREFIX + m_AdType, OnNotRewarded, AdsMgrExtend.REWARD_INTERFACE)) OnNotRewarded();
+        if (ADShowControl.S.ShowIncentiveAD(OnRewarded, AD_LABEL_PREFIX + m_AdType, OnNotRewarded, AdsMgrExtend.REWARD_INTERFACE))
+            GameAnalytics.AdShow(m_AdType.ToString());
+        else OnNotRewarded();
     }
 
     private void OnRewarded()

@@ -10,16 +10,7 @@ public class AdRewardTests
 {
     private static TDStage Stage(int level, int period) => TDStageTable.GetData(level * 100 + period)!;
 
-    /// <summary>Waits for the test ad, then watches it to its reward or closes it before; steps until the ad is gone.</summary>
-    private static void Finish(HudBoot hud, bool watch)
-    {
-        Assert.True(hud.Until(() => hud.Ads.ShowingAd != null), "the test ad never showed:\n" + string.Join("\n", hud.Boot.Lines.TakeLast(40)));
-        var ad = hud.Ads.ShowingAd!;
-        if (watch) ad.WatchToEnd();
-        else ad.Close();
-        Assert.True(hud.Until(() => hud.Ads.ShowingAd == null && !ADShowControl.S.IsPending), "the test ad never ended");
-        hud.Step(3);
-    }
+    private static void Finish(HudBoot hud, bool watch) => hud.FinishAd(watch);
 
     private static AdStaticShowPanel OpenBoostOffer(HudBoot hud, AdType type)
     {
