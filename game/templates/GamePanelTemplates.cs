@@ -518,7 +518,9 @@ public static class GamePanelTemplates
         panel.m_CloseBtn = CloseButton(back);
         panel.m_Icon = Picture(back, "Icon", new Vector2(0f, 90f), new Vector2(100f, 100f), HudSprites.ICON_DOUBLE_INCOME);
         panel.m_DescText = Text(back, "Desc", new Vector2(0f, 0f), new Vector2(370f, 70f), "", TextStyle.Body);
-        panel.m_TimeText = Text(back, "Time", new Vector2(0f, -55f), new Vector2(200f, 30f), "", TextStyle.Number);
+        panel.m_TimeText = Text(back, "Time", new Vector2(0f, -50f), new Vector2(200f, 30f), "", TextStyle.Number);
+        panel.m_FillSlider = FillBar(back, "FillSlider", new Vector2(0f, -80f), new Vector2(300f, 20f), ArtPalette.Coin);
+        panel.m_FillSliderBG = panel.m_FillSlider.SceneObject.Parent;
         panel.m_WatchBtn = Button(back, "WatchBtn", new Vector2(0f, -130f), new Vector2(260f, 62f), ButtonColor.Orange, "", HudSprites.AD_ICON);
         panel.m_WatchText = CaptionOf(panel.m_WatchBtn);
         return root;

@@ -117,6 +117,26 @@ public class AdBoostTests
     }
 
     [Fact]
+    public void The_boost_panels_bar_shows_the_time_left_out_of_three_hours_and_follows_an_extension_from_the_next_tick()
+    {
+        using var hud = new HudBoot();
+        AdEffectHandleMgr.S.Handle(AdType.DoubleIncome);
+        Ticks(600);
+        UIMgrExtend.S.OpenAdStaticShowPanel(AdType.DoubleIncome);
+        hud.Step(12);
+        var panel = Assert.IsType<AdStaticShowPanel>(hud.Panel<AdStaticShowPanel>(Sablewick.Game.UIID.AdStaticShowPanel));
+        var bar = panel.m_FillSlider!;
+        Assert.True(bar.SceneObject.ActiveInHierarchy);
+        Assert.Equal(1200f / Define.AD_MAX_TIME, bar.FillAmount, 5);
+
+        AdEffectHandleMgr.S.Handle(AdType.DoubleIncome);
+        Assert.Equal(1200f / Define.AD_MAX_TIME, bar.FillAmount, 5);
+        TimeUpdateMgr.S.Tick(601);
+        Assert.Equal(2999f / Define.AD_MAX_TIME, bar.FillAmount, 5);
+        Assert.Equal(StringHelper.FormatTime(2999), panel.m_TimeText!.Text);
+    }
+
+    [Fact]
     public void An_unreadable_stored_start_drops_the_boost_with_a_warning()
     {
         using var content = new TestContent();
