@@ -120,7 +120,6 @@ public static class GamePanelTemplates
 
         // The level's six steps and the building's slider, top centre.
         panel.m_MainOccupyProgressImg = FillBar(main, "LevelBar", new Vector2(0f, 395f), new Vector2(LEVEL_BAR_WIDTH, 22f), ArtPalette.Coin);
-        panel.m_ShinnyTrackWidth = LEVEL_BAR_WIDTH;
         panel.m_MainShinnyImg = Picture(panel.m_MainOccupyProgressImg.SceneObject.Parent!, "LevelMarker", new Vector2(0f, 18f), new Vector2(30f, 30f), HudSprites.LEVEL_MARKER);
         var slider = FillBar(main, "BuildingSlider", new Vector2(0f, 355f), new Vector2(240f, 18f), ArtPalette.ButtonGreen);
         panel.m_CurrentProgressSlider = slider;
