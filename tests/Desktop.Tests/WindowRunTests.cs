@@ -19,7 +19,7 @@ public class WindowRunTests
         using var temp = new TempFolder();
         var shot = temp.File("shots/last.png");
         var data = temp.File("data");
-        var args = new List<string> { "--scene", DemoScene.NAME, "--frames", "60", "--screenshot", shot, "--data-dir", data };
+        var args = new List<string> { "--scene", DemoScene.NAME, "--frames", "60", "--fixed-step", "--screenshot", shot, "--data-dir", data };
         if (size != null) args.AddRange(new[] { "--size", size });
 
         var run = DesktopRun.Start(args.ToArray());
@@ -41,8 +41,9 @@ public class WindowRunTests
 
         // The close sequence's pause notice stored the spinner's angle and the preferences reached the disk.
         using var prefs = JsonDocument.Parse(File.ReadAllText(Path.Combine(data, Prefs.FILE_NAME)));
+        // Sixty fixed steps of 1/60 s: one second of turning, on any machine.
         var angle = prefs.RootElement.GetProperty("Floats").GetProperty(Spinner.ANGLE_KEY).GetSingle();
-        Assert.InRange(angle, 1f, 359f);
+        Assert.Equal(Spinner.DEFAULT_DEGREES_PER_SECOND, angle, 2);
     }
 
     [Fact]
