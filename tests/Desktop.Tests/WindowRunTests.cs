@@ -108,8 +108,8 @@ public class WindowRunTests
         var withUi = temp.File("ui.png");
         var worldOnly = temp.File("world.png");
 
-        var ui = DesktopRun.Start("--scene", DemoScene.NAME, "--frames", "30", "--screenshot", withUi, "--data-dir", temp.File("data-ui"));
-        var world = DesktopRun.Start("--scene", Program.WORLD_SCENE, "--frames", "30", "--screenshot", worldOnly, "--data-dir", temp.File("data-world"));
+        var ui = DesktopRun.Start("--scene", DemoScene.NAME, "--frames", "30", "--fixed-step", "--screenshot", withUi, "--data-dir", temp.File("data-ui"));
+        var world = DesktopRun.Start("--scene", Program.WORLD_SCENE, "--frames", "30", "--fixed-step", "--screenshot", worldOnly, "--data-dir", temp.File("data-world"));
         Assert.True(ui.ExitCode == 0, $"exit {ui.ExitCode}\n{ui.Output}\n{ui.Errors}");
         Assert.True(world.ExitCode == 0, $"exit {world.ExitCode}\n{world.Output}\n{world.Errors}");
 
@@ -146,7 +146,7 @@ public class WindowRunTests
     {
         using var temp = new TempFolder();
         var shot = temp.File("art.png");
-        var run = DesktopRun.Start("--scene", ArtPreviewScene.NAME, "--frames", "20", "--screenshot", shot, "--data-dir", temp.File("data"));
+        var run = DesktopRun.Start("--scene", ArtPreviewScene.NAME, "--frames", "20", "--fixed-step", "--screenshot", shot, "--data-dir", temp.File("data"));
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Errors}");
         var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
 
@@ -207,7 +207,7 @@ public class WindowRunTests
         using var temp = new TempFolder();
         var shot = temp.File("models.png");
 
-        var run = DesktopRun.Start("--scene", ModelWidgetsScene.NAME, "--frames", "40", "--screenshot", shot, "--data-dir", temp.File("data"));
+        var run = DesktopRun.Start("--scene", ModelWidgetsScene.NAME, "--frames", "40", "--fixed-step", "--screenshot", shot, "--data-dir", temp.File("data"));
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Errors}");
         var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
