@@ -78,6 +78,37 @@ public class CampTests
     }
 
     [Fact]
+    public void A_camp_taken_in_a_quiet_battle_pays_its_kills_the_popup_s_reward_and_the_pass_reward_to_the_coin()
+    {
+        using var battle = BattleBoot.Quiet();
+        var bodies = new[] { Define.ENEMY_ONE_HAND_SOLDIER, Define.ENEMY_TWO_HAND_SOLDIER }.Select(name =>
+        {
+            if (SoldierLoader.S.GetLoaderItem(name) == null) SoldierLoader.S.LoadSoldier(name, null);
+            return SoldierLoader.S.GetLoaderItem(name)!;
+        }).ToList();
+        battle.StepUntil(() => bodies.TrueForAll(b => b.IsLoaded), 10, "the enemy bodies' loads");
+        var row = TDStageTable.GetCurrentStageRow()!;
+        Assert.Equal(101, row.ID);
+        var coins = BattleBoot.Coins;
+
+        for (var i = 0; i < 3; i++)
+        {
+            var enemy = BattleBoot.PlaceEnemy(SoldierType.EnemyNormalSoldier, new System.Numerics.Vector3(0f, 0f, 3f + i), 5);
+            enemy.OnAttacked(100);
+            Assert.True(enemy.IsDead);
+            coins += row.enemyKillReward;
+            Assert.Equal(coins, BattleBoot.Coins);
+        }
+        EnemyCampMgr.S.OnAttacked(double.MaxValue);
+        battle.StepUntil(() => BattleBoot.Stage.GetCurPeriod() == 2 && !BattleFieldMgr.S.IsAdvancing, 10, "the advance");
+
+        // The popup pays the row's stage reward as its text reads; the advance pays it again as the pass reward.
+        coins += double.Parse(row.StageReward, System.Globalization.CultureInfo.InvariantCulture);
+        coins += row.passStageReward;
+        Assert.Equal(coins, BattleBoot.Coins);
+    }
+
+    [Fact]
     public void The_music_gives_way_to_the_jingle_and_comes_back_when_it_ends()
     {
         using var battle = Quiet();
