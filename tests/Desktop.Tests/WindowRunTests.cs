@@ -19,7 +19,7 @@ public class WindowRunTests
         using var temp = new TempFolder();
         var shot = temp.File("shots/last.png");
         var data = temp.File("data");
-        var args = new List<string> { "--scene", DemoScene.NAME, "--frames", "60", "--screenshot", shot, "--data-dir", data };
+        var args = new List<string> { "--scene", DemoScene.NAME, "--frames", "60", "--fixed-step", "--screenshot", shot, "--data-dir", data };
         if (size != null) args.AddRange(new[] { "--size", size });
 
         var run = DesktopRun.Start(args.ToArray());
@@ -41,8 +41,22 @@ public class WindowRunTests
 
         // The close sequence's pause notice stored the spinner's angle and the preferences reached the disk.
         using var prefs = JsonDocument.Parse(File.ReadAllText(Path.Combine(data, Prefs.FILE_NAME)));
+        // Sixty fixed steps of 1/60 s: one second of turning, on any machine.
         var angle = prefs.RootElement.GetProperty("Floats").GetProperty(Spinner.ANGLE_KEY).GetSingle();
-        Assert.InRange(angle, 1f, 359f);
+        Assert.Equal(Spinner.DEFAULT_DEGREES_PER_SECOND, angle, 2);
+    }
+
+    [Fact]
+    public void A_start_without_an_audio_device_leaves_the_sound_library_s_device_search_off_the_console()
+    {
+        using var temp = new TempFolder();
+        // A card that is not there, so the device search fails as on a machine without sound.
+        var run = DesktopRun.Start(new Dictionary<string, string?> { ["ALSA_CARD"] = "NoSuchCard" },
+            "--scene", DemoScene.NAME, "--frames", "3", "--data-dir", temp.File("data"));
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Errors}");
+        var alsa = (run.Output + "\n" + run.Errors).Split('\n').Where(l => l.StartsWith("ALSA lib", StringComparison.Ordinal)).ToList();
+        Assert.True(alsa.Count == 0, alsa.Count + " lines of ALSA's own:\n" + string.Join("\n", alsa.Take(5)));
     }
 
     [Fact]
@@ -107,8 +121,8 @@ public class WindowRunTests
         var withUi = temp.File("ui.png");
         var worldOnly = temp.File("world.png");
 
-        var ui = DesktopRun.Start("--scene", DemoScene.NAME, "--frames", "30", "--screenshot", withUi, "--data-dir", temp.File("data-ui"));
-        var world = DesktopRun.Start("--scene", Program.WORLD_SCENE, "--frames", "30", "--screenshot", worldOnly, "--data-dir", temp.File("data-world"));
+        var ui = DesktopRun.Start("--scene", DemoScene.NAME, "--frames", "30", "--fixed-step", "--screenshot", withUi, "--data-dir", temp.File("data-ui"));
+        var world = DesktopRun.Start("--scene", Program.WORLD_SCENE, "--frames", "30", "--fixed-step", "--screenshot", worldOnly, "--data-dir", temp.File("data-world"));
         Assert.True(ui.ExitCode == 0, $"exit {ui.ExitCode}\n{ui.Output}\n{ui.Errors}");
         Assert.True(world.ExitCode == 0, $"exit {world.ExitCode}\n{world.Output}\n{world.Errors}");
 
@@ -145,7 +159,7 @@ public class WindowRunTests
     {
         using var temp = new TempFolder();
         var shot = temp.File("art.png");
-        var run = DesktopRun.Start("--scene", ArtPreviewScene.NAME, "--frames", "20", "--screenshot", shot, "--data-dir", temp.File("data"));
+        var run = DesktopRun.Start("--scene", ArtPreviewScene.NAME, "--frames", "20", "--fixed-step", "--screenshot", shot, "--data-dir", temp.File("data"));
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Errors}");
         var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
 
@@ -206,7 +220,7 @@ public class WindowRunTests
         using var temp = new TempFolder();
         var shot = temp.File("models.png");
 
-        var run = DesktopRun.Start("--scene", ModelWidgetsScene.NAME, "--frames", "40", "--screenshot", shot, "--data-dir", temp.File("data"));
+        var run = DesktopRun.Start("--scene", ModelWidgetsScene.NAME, "--frames", "40", "--fixed-step", "--screenshot", shot, "--data-dir", temp.File("data"));
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Errors}");
         var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
