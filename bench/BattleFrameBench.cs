@@ -13,12 +13,8 @@ namespace Bench;
 /// iteration the fallen are replaced, so every iteration starts with the full count on the field. The baseline
 /// is <see cref="BattleReference"/> doing the same per-soldier work on plain arrays, from the same layout.
 /// </summary>
-[MemoryDiagnoser]
-[SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 12, invocationCount: 1)]
-public class BattleFrameBench
+public class BattleFrameBench : BattleBench
 {
-    private const int FRAMES = 10;
-    private const float DT = 1f / 60f;
     public const int ACROSS = 16;
     public const float SPACING = 0.3f;
     public const float ROW = 0.4f;
@@ -26,10 +22,7 @@ public class BattleFrameBench
     [Params(500, 1000, 2000, 4000)]
     public int Soldiers { get; set; }
 
-    private HeadlessHost m_Host = null!;
-    private string m_Data = "";
     private int m_Placed;
-    private BattleReference m_Reference = null!;
 
     /// <summary>Where the <paramref name="index"/>th soldier of a camp stands, the camp's block filling away from the middle.</summary>
     public static (float X, float Z) Place(int index, float side) =>
@@ -54,11 +47,7 @@ public class BattleFrameBench
         var half = Soldiers / 2;
         for (var i = 0; i < half; i++) { var (x, z) = Place(i, -1f); layout.Add((x, z, 0)); }
         for (var i = 0; i < Soldiers - half; i++) { var (x, z) = Place(i, 1f); layout.Add((x, z, 1)); }
-        m_Reference = new BattleReference(layout);
-        // The grid search must find what a scan of every soldier finds.
-        for (var i = 0; i < Soldiers; i += 7)
-            if (m_Reference.NearestByGrid(i) != m_Reference.NearestByScan(i))
-                throw new InvalidOperationException("the reference's grid search differs from a scan at soldier " + i);
+        MakeReference(layout, every: 7);
     }
 
     [IterationSetup(Target = nameof(Frame))]
@@ -80,26 +69,5 @@ public class BattleFrameBench
             var (x, z) = Place(list.Count - 1, side);
             soldier.GetView().Node.Position = new Vector3(x + m_Placed++ % 2 * 0.005f, 0f, z);
         }
-    }
-
-    [Benchmark(OperationsPerInvoke = FRAMES)]
-    public void Frame() => m_Host.StepFrames(FRAMES, DT);
-
-    [IterationSetup(Target = nameof(Reference))]
-    public void ResetReference() => m_Reference.Reset();
-
-    [Benchmark(Baseline = true, OperationsPerInvoke = FRAMES)]
-    public float Reference()
-    {
-        for (var i = 0; i < FRAMES; i++) m_Reference.Step(DT);
-        return m_Reference.Sum();
-    }
-
-    [GlobalCleanup(Target = nameof(Frame))]
-    public void Cleanup()
-    {
-        m_Host.Dispose();
-        try { Directory.Delete(m_Data, recursive: true); }
-        catch (IOException) { }
     }
 }

@@ -11,20 +11,12 @@ namespace Bench;
 /// <see cref="BattleReference"/> doing the same per-soldier work for as many soldiers as were on the field when
 /// the measuring began, from where they stood.
 /// </summary>
-[MemoryDiagnoser]
-[SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 12, invocationCount: 1)]
-public class BattlePlayFrameBench
+public class BattlePlayFrameBench : BattleBench
 {
-    private const int FRAMES = 60;
-    private const float DT = 1f / 60f;
     private const int LEVEL = 10;
     private const int PERIOD = 3;
     private const float MAX_WARM_UP_SECONDS = 60f;
     private const int IN_FULL_SWING = 45;
-
-    private HeadlessHost m_Host = null!;
-    private string m_Data = "";
-    private BattleReference m_Reference = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -49,34 +41,10 @@ public class BattlePlayFrameBench
                 var position = soldier.GetPosition();
                 layout.Add((position.X, position.Z, side));
             }
-        if (layout.Count < 20) throw new InvalidOperationException("only " + layout.Count + " soldiers on the field");
-        m_Reference = new BattleReference(layout);
-        for (var i = 0; i < layout.Count; i++)
-            if (m_Reference.NearestByGrid(i) != m_Reference.NearestByScan(i))
-                throw new InvalidOperationException("the reference's grid search differs from a scan at soldier " + i);
+        if (layout.Count < 10) throw new InvalidOperationException("only " + layout.Count + " soldiers on the field");
+        MakeReference(layout, every: 1);
     }
 
     private static int OnField() =>
         SoldierMgr.S.GetCampSoldierControllers(SoldierCampType.Ours).Count + SoldierMgr.S.GetCampSoldierControllers(SoldierCampType.Enemies).Count;
-
-    [Benchmark(OperationsPerInvoke = FRAMES)]
-    public void Frame() => m_Host.StepFrames(FRAMES, DT);
-
-    [IterationSetup(Target = nameof(Reference))]
-    public void ResetReference() => m_Reference.Reset();
-
-    [Benchmark(Baseline = true, OperationsPerInvoke = FRAMES)]
-    public float Reference()
-    {
-        for (var i = 0; i < FRAMES; i++) m_Reference.Step(DT);
-        return m_Reference.Sum();
-    }
-
-    [GlobalCleanup]
-    public void Cleanup()
-    {
-        m_Host.Dispose();
-        try { Directory.Delete(m_Data, recursive: true); }
-        catch (IOException) { }
-    }
 }

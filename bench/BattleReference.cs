@@ -78,14 +78,7 @@ internal sealed class BattleReference
 
     public void Step(float dt)
     {
-        int a = 0, b = 0;
-        for (var i = 0; i < m_Count; i++)
-        {
-            if (m_Camp[i] == 0) m_CampIds0[a++] = i;
-            else m_CampIds1[b++] = i;
-        }
-        m_Ours.Build(m_CampIds0, m_X, m_Z);
-        m_Theirs.Build(m_CampIds1, m_X, m_Z);
+        BuildCampGrids();
         for (var i = 0; i < m_Count; i++)
         {
             m_Clock[i] += dt;
@@ -119,6 +112,18 @@ internal sealed class BattleReference
         }
         Separate(dt);
         SamplePoses();
+    }
+
+    private void BuildCampGrids()
+    {
+        int a = 0, b = 0;
+        for (var i = 0; i < m_Count; i++)
+        {
+            if (m_Camp[i] == 0) m_CampIds0[a++] = i;
+            else m_CampIds1[b++] = i;
+        }
+        m_Ours.Build(m_CampIds0, m_X, m_Z);
+        m_Theirs.Build(m_CampIds1, m_X, m_Z);
     }
 
     private void Separate(float dt)
@@ -203,14 +208,7 @@ internal sealed class BattleReference
 
     public int NearestByGrid(int i)
     {
-        int a = 0, b = 0;
-        for (var j = 0; j < m_Count; j++)
-        {
-            if (m_Camp[j] == 0) m_CampIds0[a++] = j;
-            else m_CampIds1[b++] = j;
-        }
-        m_Ours.Build(m_CampIds0, m_X, m_Z);
-        m_Theirs.Build(m_CampIds1, m_X, m_Z);
+        BuildCampGrids();
         return (m_Camp[i] == 0 ? m_Theirs : m_Ours).Nearest(m_X[i], m_Z[i], CHECK_RADIUS, m_X, m_Z);
     }
 
@@ -224,6 +222,7 @@ internal sealed class BattleReference
         public readonly int[] Sorted;
         public readonly int[] Ids;
         private readonly int[] m_CellOf;
+        private readonly int[] m_Order;
         private int m_Used;
 
         public Grid(int capacity, float cell)
@@ -232,6 +231,7 @@ internal sealed class BattleReference
             Sorted = new int[capacity];
             Ids = new int[capacity];
             m_CellOf = new int[capacity];
+            m_Order = new int[capacity];
         }
 
         public int CellX(float x) => Math.Clamp((int)((x - m_MinX) / m_Cell), 0, Columns - 1);
@@ -257,18 +257,13 @@ internal sealed class BattleReference
             Rows = (int)((maxZ - minZ) / m_Cell) + 1;
             var cells = Columns * Rows;
             if (Start.Length < cells + 1) Start = new int[cells * 2 + 1];
-            Array.Clear(Start, 0, cells + 1);
             for (var k = 0; k < m_Used; k++)
             {
                 var id = ids[k];
-                var cell = CellZ(zs[id]) * Columns + CellX(xs[id]);
-                m_CellOf[k] = cell;
-                Start[cell + 1]++;
+                m_CellOf[k] = CellZ(zs[id]) * Columns + CellX(xs[id]);
             }
-            for (var c = 0; c < cells; c++) Start[c + 1] += Start[c];
-            for (var k = 0; k < m_Used; k++) Sorted[Start[m_CellOf[k]]++] = ids[k];
-            for (var c = cells; c > 0; c--) Start[c] = Start[c - 1];
-            Start[0] = 0;
+            Engine.CountingSort.Fill(m_CellOf, m_Used, cells, Start, m_Order);
+            for (var k = 0; k < m_Used; k++) Sorted[k] = ids[m_Order[k]];
         }
 
         /// <summary>The nearest id within <paramref name="radius"/> (at most); ties go to the lower id.</summary>

@@ -48,22 +48,15 @@ internal sealed class NavCrowd
         while (buckets < Count * 2) buckets <<= 1;
         m_Mask = buckets - 1;
         if (m_BucketStart.Length < buckets + 1) m_BucketStart = new int[buckets + 1];
-        Array.Clear(m_BucketStart, 0, buckets + 1);
         for (var i = 0; i < Count; i++)
         {
             var x = CellOf(Positions[i].X);
             var z = CellOf(Positions[i].Z);
             m_CellX[i] = x;
             m_CellZ[i] = z;
-            var bucket = BucketOf(x, z);
-            m_BucketOf[i] = bucket;
-            m_BucketStart[bucket + 1]++;
+            m_BucketOf[i] = BucketOf(x, z);
         }
-        for (var b = 0; b < buckets; b++) m_BucketStart[b + 1] += m_BucketStart[b];
-        // Filling in index order keeps each bucket in index order; the starts move to the ends as they fill.
-        for (var i = 0; i < Count; i++) m_Sorted[m_BucketStart[m_BucketOf[i]]++] = i;
-        for (var b = buckets; b > 0; b--) m_BucketStart[b] = m_BucketStart[b - 1];
-        m_BucketStart[0] = 0;
+        CountingSort.Fill(m_BucketOf, Count, buckets, m_BucketStart, m_Sorted);
     }
 
     /// <summary>The agents bucketed in the nine cells around agent <paramref name="self"/>'s cell, itself included, in no set order.</summary>

@@ -357,7 +357,18 @@ public sealed partial class UiSystem
                 results.Add(new UiHit(graphic, e.SortingCanvas.SortingOrder, i) { WorldCanvas = e.WorldCanvas, Distance = distance });
             }
         }
-        results.Sort(start, results.Count - start, HitOrder.Instance);
+        // Hits are few and never tie (draw indices differ): an insertion sort, which makes no comparer delegate.
+        for (var i = start + 1; i < results.Count; i++)
+        {
+            var moving = results[i];
+            var at = i;
+            while (at > start && HitOrder.Instance.Compare(results[at - 1], moving) > 0)
+            {
+                results[at] = results[at - 1];
+                at--;
+            }
+            results[at] = moving;
+        }
     }
 
     private static bool IsHit(in Entry e, Graphic g, Vector2 point)

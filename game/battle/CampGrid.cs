@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine;
 
 namespace Sablewick.Game;
 
@@ -100,18 +101,12 @@ public sealed class CampGrid
         m_Rows = Row(maxZ) + 1;
         var cells = m_Columns * m_Rows;
         if (m_Start.Length < cells + 1) m_Start = new int[cells * 2 + 1];
-        Array.Clear(m_Start, 0, cells + 1);
         for (var i = 0; i < m_Count; i++)
         {
             var p = m_Soldiers[i].GetPosition();
-            var cell = Row(p.Z) * m_Columns + Column(p.X);
-            m_CellOf[i] = cell;
-            m_Start[cell + 1]++;
+            m_CellOf[i] = Row(p.Z) * m_Columns + Column(p.X);
         }
-        for (var c = 0; c < cells; c++) m_Start[c + 1] += m_Start[c];
-        for (var i = 0; i < m_Count; i++) m_Sorted[m_Start[m_CellOf[i]]++] = i;
-        for (var c = cells; c > 0; c--) m_Start[c] = m_Start[c - 1];
-        m_Start[0] = 0;
+        CountingSort.Fill(m_CellOf, m_Count, cells, m_Start, m_Sorted);
     }
 
     private int Column(float x) => Clamp((x - m_MinX) / m_Cell, m_Columns);
