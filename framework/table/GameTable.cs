@@ -1,6 +1,4 @@
-using Tovra;
-
-namespace Sablewick.Game;
+namespace Tovra;
 
 /// <summary>
 /// The registry of one game table, written once for every table: each <c>TD…Table</c> class derives from it closed

@@ -1,6 +1,4 @@
-using Tovra;
-
-namespace Sablewick.Game;
+namespace Tovra;
 
 /// <summary>
 /// A row class of one of the game's tables: it names its file and its columns, and gives the value of its key
