@@ -4,7 +4,7 @@ namespace Tovra;
 /// One row of the app family table: an app declaration (bundle id, "Android" or "Universal") or a property
 /// ("bundle.version", "bundle.name_de" ...).
 /// </summary>
-public sealed class TDAppConfig : ITableRow
+public sealed class TDAppConfig : IGameTableRow<string, TDAppConfig>
 {
     private string m_Id = string.Empty;
     private string m_Value = string.Empty;
@@ -14,6 +14,10 @@ public sealed class TDAppConfig : ITableRow
     public string Value => m_Value;
 
     public static IReadOnlyDictionary<string, int> GetFieldHeadIndex() => new Dictionary<string, int>(KeyValueColumns.HEAD);
+
+    public static string TableName => "app_config";
+
+    public string GetKey() => m_Id;
 
     public void ReadRow(DataStreamReader reader, int[] fieldIndex) =>
         KeyValueColumns.Read(reader, fieldIndex, ref m_Id, ref m_Value);

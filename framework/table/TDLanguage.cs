@@ -1,7 +1,7 @@
 namespace Tovra;
 
 /// <summary>One localised text. The file has two columns read by position, key then text.</summary>
-public sealed class TDLanguage : ITableRow
+public sealed class TDLanguage : IGameTableRow<string, TDLanguage>
 {
     private string m_Id = string.Empty;
     private string m_Value = string.Empty;
@@ -11,6 +11,12 @@ public sealed class TDLanguage : ITableRow
     public string Value => m_Value;
 
     public static IReadOnlyDictionary<string, int> GetFieldHeadIndex() => new Dictionary<string, int>();
+
+    public static string TableName => TDLanguageTable.DEFAULT_TABLE_NAME;
+
+    public static bool EmptyWhenMissing => true;
+
+    public string GetKey() => m_Id;
 
     public void ReadRow(DataStreamReader reader, int[] fieldIndex)
     {
