@@ -47,6 +47,9 @@ public class DataClassHandler<T> where T : IDataClass, new()
     private static readonly OnEvent m_QuitListener = OnAutoSaveQuit;
     private static readonly Run<int> m_TimerCallback = OnAutoSaveTimer;
 
+    // The auto-save listeners are on the live event system: the record lets go of them before it is forgotten.
+    static DataClassHandler() => StaticReset.RegisterRelease(Unload);
+
     /// <summary>The loaded root; null before <see cref="Load"/>.</summary>
     public static T? Data => m_Data;
 

@@ -13,6 +13,17 @@ public sealed class GameDataMgr : TSingleton<GameDataMgr>, IResetHandler
     private GameDataHandler? m_GameDataHandler;
     private readonly OnEvent m_HandleEvent = HandleEvent;
 
+    // The loaded save record is process-wide too: a new process reads the file again. Letting go of the
+    // play-time observer reads the record, so the record's statics register first and are released after this.
+    static GameDataMgr()
+    {
+        _ = DataClassHandler<GameData>.Data;
+        StaticReset.RegisterRelease(() =>
+        {
+            if (HasInstance) S.Unload();
+        });
+    }
+
     public GameDataHandler GameDataHandler =>
         m_GameDataHandler ?? throw new InvalidOperationException("GameDataMgr.Init has not run.");
 
