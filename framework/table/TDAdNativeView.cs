@@ -52,12 +52,6 @@ public sealed class TDAdNativeView : IGameTableRow<string, TDAdNativeView>
             }
         }
     }
-
-    public void Reset()
-    {
-    }
 }
 
-public abstract class TDAdNativeViewTable : GameTable<string, TDAdNativeView>
-{
-}
+public abstract class TDAdNativeViewTable : GameTable<string, TDAdNativeView>;

@@ -65,12 +65,6 @@ public sealed class TDAdPlacement : IGameTableRow<string, TDAdPlacement>
             }
         }
     }
-
-    public void Reset()
-    {
-    }
 }
 
-public abstract class TDAdPlacementTable : GameTable<string, TDAdPlacement>
-{
-}
+public abstract class TDAdPlacementTable : GameTable<string, TDAdPlacement>;

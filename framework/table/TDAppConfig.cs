@@ -21,10 +21,6 @@ public sealed class TDAppConfig : IGameTableRow<string, TDAppConfig>
 
     public void ReadRow(DataStreamReader reader, int[] fieldIndex) =>
         KeyValueColumns.Read(reader, fieldIndex, ref m_Id, ref m_Value);
-
-    public void Reset()
-    {
-    }
 }
 
 /// <summary>One declared app, its properties looked up in the table by composed key.</summary>

@@ -48,12 +48,6 @@ public class TDGuide : IGameTableRow<int, TDGuide>
             }
         }
     }
-
-    public void Reset()
-    {
-    }
 }
 
-public abstract class TDGuideTable : GameTable<int, TDGuide>
-{
-}
+public abstract class TDGuideTable : GameTable<int, TDGuide>;

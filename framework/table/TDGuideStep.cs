@@ -58,10 +58,6 @@ public class TDGuideStep : IGameTableRow<int, TDGuideStep>
             }
         }
     }
-
-    public void Reset()
-    {
-    }
 }
 
 public abstract class TDGuideStepTable : GameTable<int, TDGuideStep>

@@ -28,8 +28,4 @@ public sealed class TDLanguage : IGameTableRow<string, TDLanguage>
         m_Value = reader.ReadString().Replace("\\n", "\n", StringComparison.Ordinal);
         while (reader.MoreFieldOnRow() >= 0) reader.SkipField();
     }
-
-    public void Reset()
-    {
-    }
 }

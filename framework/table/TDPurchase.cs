@@ -77,10 +77,6 @@ public sealed class TDPurchase : IGameTableRow<string, TDPurchase>
             }
         }
     }
-
-    public void Reset()
-    {
-    }
 }
 
 /// <summary>The in-app products. The store-id list for the store query is built once and then kept.</summary>

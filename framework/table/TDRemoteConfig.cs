@@ -18,10 +18,6 @@ public sealed class TDRemoteConfig : IGameTableRow<string, TDRemoteConfig>
 
     public void ReadRow(DataStreamReader reader, int[] fieldIndex) =>
         KeyValueColumns.Read(reader, fieldIndex, ref m_Id, ref m_Value);
-
-    public void Reset()
-    {
-    }
 }
 
 /// <summary>

@@ -37,13 +37,7 @@ public sealed class TDSocialAdapter : IGameTableRow<string, TDSocialAdapter>
             }
         }
     }
-
-    public void Reset()
-    {
-    }
 }
 
 /// <summary>Social keys; a lookup of an absent key is silent.</summary>
-public abstract class TDSocialAdapterTable : GameTable<string, TDSocialAdapter>
-{
-}
+public abstract class TDSocialAdapterTable : GameTable<string, TDSocialAdapter>;
