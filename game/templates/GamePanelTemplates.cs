@@ -29,7 +29,6 @@ public static class GamePanelTemplates
     public const string TOP_PANEL = "GamePanels/TopPanel/TopPanel";
     public const string AD_DYNAMIC_SHOW_PANEL = "GamePanels/AdDynamicShowPanel/AdDynamicShowPanel";
     public const string EFFECT_ACTIVE_PANEL = "GamePanels/EffectActivePanel/EffectActivePanel";
-    public const string TITLE = "Sablewick";
     public const float BAR_WIDTH = 380f;
     public const float LEVEL_BAR_WIDTH = 300f;
     public const int MILESTONE_POINTS = 5;
@@ -75,7 +74,7 @@ public static class GamePanelTemplates
         if (!registry.IsRegistered(path)) registry.Register(path, () => Template.Build(path, build));
     }
 
-    /// <summary>The logo: the backdrop colour over the screen, the logo picture, the title and the loading bar.</summary>
+    /// <summary>The logo: the backdrop colour over the screen, the logo picture (which carries the name) and the loading bar.</summary>
     public static SceneObject BuildLogoPanel()
     {
         var root = Root("LogoPanel");
@@ -83,7 +82,6 @@ public static class GamePanelTemplates
         backdrop.Color = ArtPalette.PanelBack;
         var picture = Element(root, "Background", new Vector2(0f, 150f), new Vector2(512f, 320f)).AddComponent<Image>();
         picture.RaycastTarget = false;
-        Text(root, "Title", new Vector2(0f, -60f), new Vector2(500f, 80f), TITLE, TextStyle.Title).FontSize = 60;
         var bar = FillBar(root, "Bar", new Vector2(0f, -340f), new Vector2(BAR_WIDTH, 26f), ArtPalette.Coin);
         var icon = Picture(bar.SceneObject.Parent!, "LoadingIcon", m_Left, new Vector2(-36f, 0f), new Vector2(36f, 36f), HudSprites.COIN, sliced: false);
         var panel = root.AddComponent<LogoPanel>();
@@ -120,7 +118,6 @@ public static class GamePanelTemplates
 
         // The level's six steps and the building's slider, top centre.
         panel.m_MainOccupyProgressImg = FillBar(main, "LevelBar", new Vector2(0f, 395f), new Vector2(LEVEL_BAR_WIDTH, 22f), ArtPalette.Coin);
-        panel.m_ShinnyTrackWidth = LEVEL_BAR_WIDTH;
         panel.m_MainShinnyImg = Picture(panel.m_MainOccupyProgressImg.SceneObject.Parent!, "LevelMarker", new Vector2(0f, 18f), new Vector2(30f, 30f), HudSprites.LEVEL_MARKER);
         var slider = FillBar(main, "BuildingSlider", new Vector2(0f, 355f), new Vector2(240f, 18f), ArtPalette.ButtonGreen);
         panel.m_CurrentProgressSlider = slider;
@@ -518,7 +515,9 @@ public static class GamePanelTemplates
         panel.m_CloseBtn = CloseButton(back);
         panel.m_Icon = Picture(back, "Icon", new Vector2(0f, 90f), new Vector2(100f, 100f), HudSprites.ICON_DOUBLE_INCOME);
         panel.m_DescText = Text(back, "Desc", new Vector2(0f, 0f), new Vector2(370f, 70f), "", TextStyle.Body);
-        panel.m_TimeText = Text(back, "Time", new Vector2(0f, -55f), new Vector2(200f, 30f), "", TextStyle.Number);
+        panel.m_TimeText = Text(back, "Time", new Vector2(0f, -50f), new Vector2(200f, 30f), "", TextStyle.Number);
+        panel.m_FillSlider = FillBar(back, "FillSlider", new Vector2(0f, -80f), new Vector2(300f, 20f), ArtPalette.Coin);
+        panel.m_FillSliderBG = panel.m_FillSlider.SceneObject.Parent;
         panel.m_WatchBtn = Button(back, "WatchBtn", new Vector2(0f, -130f), new Vector2(260f, 62f), ButtonColor.Orange, "", HudSprites.AD_ICON);
         panel.m_WatchText = CaptionOf(panel.m_WatchBtn);
         return root;

@@ -13,6 +13,7 @@ namespace Tovra;
 /// the screen drawn on the main thread, once a frame. A line that cannot be written stays queued, with the lines
 /// after it, and the writer tries again the next frame; the failure is reported once, not every frame.</para>
 /// </summary>
+[TMonoSingleton(SingletonPaths.DEBUG_LOGGER)]
 public sealed class DebugLogger : TMonoSingleton<DebugLogger>
 {
     public const int MAX_DUMP_STACK_LINE = 6;
@@ -81,7 +82,7 @@ public sealed class DebugLogger : TMonoSingleton<DebugLogger>
 
         var folder = dumpPath.Length > 0 ? dumpPath : FilePath.PersistentDataPath;
         m_Outpath = Path.Combine(folder, LOG_FILE_NAME);
-        Log.I("日志记录文件：" + m_Outpath);
+        Log.I("Log file: " + m_Outpath);
         if (dump2File && File.Exists(m_Outpath)) File.Delete(m_Outpath);
 
         if ((dump2File || dump2Screen) && !m_Subscribed)

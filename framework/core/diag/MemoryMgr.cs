@@ -9,6 +9,7 @@ namespace Tovra;
 /// on; and a memory watch that raises the free-memory flags and reports once each time a limit is passed. The
 /// watch runs only when called (<see cref="CheckMemory()"/>): nothing in the game frees memory on the flags yet.
 /// </summary>
+[TMonoSingleton(SingletonPaths.MEMORY_MGR)]
 public sealed class MemoryMgr : TMonoSingleton<MemoryMgr>
 {
     private const float BYTES_TO_MEGABYTES = 1f / (1024f * 1024f);
@@ -67,7 +68,7 @@ public sealed class MemoryMgr : TMonoSingleton<MemoryMgr>
             if (!s_isFreeMemory2)
             {
                 s_isFreeMemory2 = true;
-                Log.E("总内存超标告警 ！当前总内存使用量： " + totalMegabytes.ToString(CultureInfo.InvariantCulture) + "M");
+                Log.E("Total memory over its limit! Total memory in use: " + totalMegabytes.ToString(CultureInfo.InvariantCulture) + "M");
             }
         }
         else
@@ -81,7 +82,7 @@ public sealed class MemoryMgr : TMonoSingleton<MemoryMgr>
             if (!s_isFreeHeapMemory2)
             {
                 s_isFreeHeapMemory2 = true;
-                Log.E("堆内存超标告警 ！当前堆内存使用量： " + heapUsedMegabytes.ToString(CultureInfo.InvariantCulture) + "M");
+                Log.E("Heap memory over its limit! Heap memory in use: " + heapUsedMegabytes.ToString(CultureInfo.InvariantCulture) + "M");
             }
         }
         else

@@ -17,6 +17,20 @@ public class CampTests
     }
 
     [Fact]
+    public void The_sword_man_wrapper_reads_every_enemy_kinds_numbers_as_the_enemy_wrapper_does()
+    {
+        using var battle = Quiet();
+        foreach (var shared in EnemySoldierDataMgr.S.GetUnlockedSoldierList())
+        {
+            var type = shared.GetSoldierType();
+            var sword = new EnemySwordManDataWrapper(type);
+            Assert.Equal(
+                (shared.GetHP(), shared.GetAtkRange(), shared.GetMoveSpeed(), shared.GetRushSpeed(), shared.GetKillReward(), shared.GetAttackValue(), shared.SkillValue1),
+                (sword.GetHP(), sword.GetAtkRange(), sword.GetMoveSpeed(), sword.GetRushSpeed(), sword.GetKillReward(), sword.GetAttackValue(), sword.SkillValue1));
+        }
+    }
+
+    [Fact]
     public void Past_the_last_authored_level_the_camp_its_enemies_and_the_cloud_take_the_highest_level_s_numbers()
     {
         using var battle = Quiet();
