@@ -19,6 +19,7 @@ public sealed class LocalAdNetwork : IAdMediationSdk, IFramePump
     private readonly LocalAdNetworkConfig m_Config;
     private readonly System.Random m_Random;
     private readonly List<PendingLoad> m_Loads = new();
+    private readonly List<PendingLoad> m_Due = new();
     private readonly List<Action> m_Deliveries = new();
     private readonly object m_DeliveryLock = new();
     private int m_ErrorTurn;
@@ -79,21 +80,24 @@ public sealed class LocalAdNetwork : IAdMediationSdk, IFramePump
 
     public IMediationAd CreateAd(MediationAdKind kind, string unitId) => new LocalAd(this, kind, unitId ?? string.Empty);
 
-    /// <summary>Runs once per frame: answers the loads that are due, then delivers what happened since the last frame.</summary>
+    /// <summary>
+    /// Runs once per frame: answers the loads that were due when the pass began, then delivers what happened since
+    /// the last frame. A load an answer starts (an ad's own refill after a failure) waits for a later pass even when
+    /// it is due at once, so a network that never fills cannot hold the frame.
+    /// </summary>
     public void Pump()
     {
         var now = m_World.Time.RealTime;
-        for (var i = 0; i < m_Loads.Count;)
+        var kept = 0;
+        for (var i = 0; i < m_Loads.Count; i++)
         {
             var load = m_Loads[i];
-            if (load.DueAt > now)
-            {
-                i++;
-                continue;
-            }
-            m_Loads.RemoveAt(i);
-            Answer(load);
+            if (load.DueAt <= now) m_Due.Add(load);
+            else m_Loads[kept++] = load;
         }
+        m_Loads.RemoveRange(kept, m_Loads.Count - kept);
+        foreach (var load in m_Due) Answer(load);
+        m_Due.Clear();
         Deliver();
     }
 

@@ -68,6 +68,24 @@ public class LocalAdNetworkTests : IDisposable
     }
 
     [Theory]
+    [InlineData(0f)]
+    [InlineData(-3f)]
+    public async Task A_network_that_never_fills_at_no_delay_answers_one_load_a_frame_and_never_holds_the_frame(float delay)
+    {
+        var network = Network("{ \"fillDelaySeconds\": " + delay.ToString(System.Globalization.CultureInfo.InvariantCulture) + ", \"fillRate\": 0 }");
+        var (ad, calls) = Ad(network, MediationAdKind.RewardedVideo, "u");
+        ad.Load();
+        var frames = Task.Run(() =>
+        {
+            for (var i = 0; i < 3; i++) m_Host.Step();
+        });
+        Assert.True(await Task.WhenAny(frames, Task.Delay(TimeSpan.FromSeconds(10))) == frames, "three frames did not finish");
+        Assert.Equal(3, calls.Count);
+        Assert.All(calls, c => Assert.StartsWith("failed:", c, StringComparison.Ordinal));
+        Assert.Equal(1, network.PendingLoads);
+    }
+
+    [Theory]
     [InlineData(true, false, new[] { "shown", "rewarded", "closed" })]
     [InlineData(false, false, new[] { "shown", "closed" })]
     [InlineData(false, true, new[] { "shown", "clicked", "closed" })]
