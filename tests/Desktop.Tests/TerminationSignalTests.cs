@@ -37,6 +37,25 @@ public class TerminationSignalTests
         Assert.NotEqual("0", SavedField(save, "m_OfflineTime"));
     }
 
+    [Fact]
+    public void A_termination_signal_while_the_game_is_still_starting_ends_it_cleanly_with_a_log_line()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var temp = new TempFolder();
+        var data = temp.File("data");
+        using var game = DesktopRun.Launch(null, "--data-dir", data);
+
+        // The data folder is made just before the window opens: the signal comes while the start is under way.
+        var deadline = DateTime.UtcNow.AddSeconds(60);
+        while (!Directory.Exists(data) && DateTime.UtcNow < deadline && !game.Process.HasExited) Thread.Sleep(5);
+        Assert.True(Directory.Exists(data), "the game never made its data folder");
+        Assert.Equal(0, kill(game.Process.Id, SIGTERM));
+        var result = game.Finish();
+
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Output}\n{result.Errors}");
+        Assert.Contains("Termination signal received", result.Output + result.Errors);
+    }
+
     private static string? SavedField(string path, string key)
     {
         var cipher = new Tovra.SaveCipher(new Tovra.AppConfig().saveKeyText, new Tovra.AppConfig().saveIvText);
