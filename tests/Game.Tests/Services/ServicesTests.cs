@@ -76,18 +76,21 @@ public sealed class ServicesTests : IDisposable
     }
 
     [Theory]
-    [InlineData("https://store.example/app?id=1", true)]
-    [InlineData("http://store.example/app", false)]
-    [InlineData("file:///etc/passwd", false)]
-    [InlineData("javascript:alert(1)", false)]
-    [InlineData("https://", false)]
-    [InlineData("store.example", false)]
-    [InlineData("", false)]
-    public void Only_https_addresses_reach_the_system_opener_as_one_argument(string url, bool opened)
+    [InlineData("https://store.example/app?id=1", "https://store.example/app?id=1")]
+    [InlineData("  https://store.example/app", "https://store.example/app")]
+    [InlineData("https://store.example/a\nb --new-window", "https://store.example/a%0Ab%20--new-window")]
+    [InlineData("https://STORE.example/a b", "https://store.example/a%20b")]
+    [InlineData("http://store.example/app", null)]
+    [InlineData("file:///etc/passwd", null)]
+    [InlineData("javascript:alert(1)", null)]
+    [InlineData("https://", null)]
+    [InlineData("store.example", null)]
+    [InlineData("", null)]
+    public void Only_https_addresses_reach_the_system_opener_as_one_argument_in_their_normal_form(string url, string? passed)
     {
         var started = new List<ProcessStartInfo>();
         new SystemUrlOpener(launch: true, start: started.Add).OpenUrl(url);
-        if (!opened)
+        if (passed == null)
         {
             Assert.Empty(started);
             Assert.Contains(m_Log, l => l.Level == Engine.LogLevel.Warning && l.Text.StartsWith("OpenUrl refused", StringComparison.Ordinal));
@@ -96,7 +99,7 @@ public sealed class ServicesTests : IDisposable
         var info = Assert.Single(started);
         Assert.Equal(SystemUrlOpener.DEFAULT_OPENER, info.FileName);
         Assert.False(info.UseShellExecute);
-        Assert.Equal(new[] { url }, info.ArgumentList);
+        Assert.Equal(new[] { passed }, info.ArgumentList);
     }
 
     [Fact]
