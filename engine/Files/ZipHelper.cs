@@ -81,7 +81,7 @@ public static class ZipHelper
                     Log.Error($"Zip entry \"{Printable(entry.FullName)}\" would land outside \"{root}\"; nothing was extracted.");
                     return false;
                 }
-                if (ThroughLink(root, target) is { } link)
+                if (FileHelper.FirstLinkBelow(root, target) is { } link)
                 {
                     Log.Error($"Zip entry \"{Printable(entry.FullName)}\" runs through the symbolic link \"{link}\"; nothing was extracted.");
                     return false;
@@ -180,23 +180,6 @@ public static class ZipHelper
         var inside = full.StartsWith(rootWithSeparator, StringComparison.Ordinal)
             || string.Equals(Path.TrimEndingDirectorySeparator(full), root, StringComparison.Ordinal);
         return inside ? full : null;
-    }
-
-    /// <summary>The first path below <paramref name="root"/> on the way to <paramref name="target"/> (the target
-    /// included) that exists as a symbolic link, or none.</summary>
-    private static string? ThroughLink(string root, string target)
-    {
-        var relative = Path.GetRelativePath(root, Path.TrimEndingDirectorySeparator(target));
-        if (relative == ".") return null;
-        var current = root;
-        foreach (var segment in relative.Split(Path.DirectorySeparatorChar, StringSplitOptions.RemoveEmptyEntries))
-        {
-            current = Path.Combine(current, segment);
-            FileSystemInfo info = Directory.Exists(current) ? new DirectoryInfo(current) : new FileInfo(current);
-            if (info.LinkTarget != null) return current;
-            if (!info.Exists) return null;
-        }
-        return null;
     }
 
     private static string Printable(string name)

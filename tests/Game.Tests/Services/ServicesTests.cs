@@ -201,4 +201,22 @@ public sealed class ServicesTests : IDisposable
         Assert.Equal(2, reported);
         await Assert.ThrowsAsync<UnauthorizedAccessException>(() => cloud.Storage.DownloadAsync("../device_id.txt", target, null));
     }
+
+    [Fact]
+    public async Task Storage_serves_no_symbolic_link_to_a_file_or_through_a_folder_outside_its_bucket()
+    {
+        var cloud = new LocalFirebaseClient(m_Data);
+        var bucket = Path.Combine(m_Data, LocalFirebaseClient.STORAGE_FOLDER);
+        var outside = Path.Combine(m_Data, "outside");
+        Directory.CreateDirectory(bucket);
+        Directory.CreateDirectory(outside);
+        await File.WriteAllTextAsync(Path.Combine(outside, "secret.txt"), "secret");
+        File.CreateSymbolicLink(Path.Combine(bucket, "linked.json"), Path.Combine(outside, "secret.txt"));
+        Directory.CreateSymbolicLink(Path.Combine(bucket, "linked-folder"), outside);
+        string target = Path.Combine(m_Data, "copy.json");
+
+        foreach (var path in new[] { "linked.json", "linked-folder/secret.txt" })
+            await Assert.ThrowsAsync<UnauthorizedAccessException>(() => cloud.Storage.DownloadAsync(path, target, null));
+        Assert.False(File.Exists(target));
+    }
 }
