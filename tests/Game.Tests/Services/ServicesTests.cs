@@ -75,6 +75,27 @@ public sealed class ServicesTests : IDisposable
         Assert.DoesNotContain("secret-1", File.ReadAllText(file.FilePath), StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void The_event_file_is_bounded_and_keeps_one_previous_file_with_the_events_before_it()
+    {
+        const long max = 1000;
+        var file = new AnalyticsEventFile(m_Data, maxBytes: max);
+        for (var i = 0; i < 100; i++) file.Append("firebase", "event_" + i, null, null, null);
+
+        Assert.InRange(new FileInfo(file.FilePath).Length, 1, max);
+        Assert.InRange(new FileInfo(file.PreviousFilePath).Length, 1, max);
+        Assert.Equal(new[] { file.FilePath, file.PreviousFilePath }.Order(), Directory.GetFiles(m_Data, AnalyticsEventFile.FILE_NAME + "*").Order());
+        // The two files hold the newest events, unbroken and in order.
+        var previous = File.ReadAllLines(file.PreviousFilePath).Select(l => JsonDocument.Parse(l).RootElement.GetProperty("name").GetString());
+        var names = previous.Concat(file.ReadAll().Select(e => e.GetProperty("name").GetString())).ToArray();
+        Assert.Equal(Enumerable.Range(100 - names.Length, names.Length).Select(i => "event_" + i), names);
+
+        // A new run over the same folder goes on from the file's length on disk.
+        new AnalyticsEventFile(m_Data, maxBytes: max).Append("firebase", "next_run", null, null, null);
+        Assert.InRange(new FileInfo(file.FilePath).Length, 1, max);
+        Assert.Equal("next_run", file.ReadAll()[^1].GetProperty("name").GetString());
+    }
+
     [Theory]
     [InlineData("https://store.example/app?id=1", "https://store.example/app?id=1")]
     [InlineData("  https://store.example/app", "https://store.example/app")]
