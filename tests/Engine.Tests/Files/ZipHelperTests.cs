@@ -148,7 +148,7 @@ public class ZipHelperTests
     private static byte[] UnderDeclared(int realBytes, int declaredBytes)
     {
         var zip = Zeros(("a.bin", realBytes));
-        var crc = Crc32(new byte[declaredBytes]);
+        var crc = TestMedia.Crc32(new byte[declaredBytes]);
         for (var i = 0; i + 4 <= zip.Length; i++)
         {
             var signature = BitConverter.ToUInt32(zip, i);
@@ -164,17 +164,6 @@ public class ZipHelperTests
             BitConverter.TryWriteBytes(zip.AsSpan(sizeAt, 4), (uint)declaredBytes);
         }
         return zip;
-    }
-
-    private static uint Crc32(byte[] bytes)
-    {
-        var crc = 0xFFFFFFFFu;
-        foreach (var b in bytes)
-        {
-            crc ^= b;
-            for (var k = 0; k < 8; k++) crc = (crc & 1) != 0 ? (crc >> 1) ^ 0xEDB88320u : crc >> 1;
-        }
-        return ~crc;
     }
 
     [Fact]
