@@ -128,7 +128,7 @@ public static class ZipHelper
         }
     }
 
-    /// <summary>Where each entry's bytes lie, one a directory entry; an archive whose directory disagrees with the
+    /// <summary>Where each entry's bytes lie, one per directory entry; an archive whose directory disagrees with the
     /// system reader's is unreadable.</summary>
     private static List<ZipEntryData.Entry> StoredData(byte[] zipBytes, ZipArchive archive)
     {
