@@ -8,7 +8,8 @@ namespace Sablewick.Game;
 /// The popup of an occupied camp: the building taken, its number, a rank sentence, the income the stage adds
 /// and the stage reward. Closing pays the reward once (the close button waits 2 s of game time after each
 /// open); a rewarded ad pays twice the reward instead, once. The first paying tap locks both buttons until the
-/// next open. A popup of the popup queue.
+/// next open. A popup of the popup queue. The save records the payment: a quit before it offers the popup again at
+/// the next start, ad and all; a quit after it does not pay it twice.
 /// </summary>
 public sealed class OccupyOverPanel : GamePopup
 {
@@ -121,6 +122,7 @@ public sealed class OccupyOverPanel : GamePopup
         if (m_Paid || !BeginClose()) return;
         Lock();
         GameDataMgr.S.GetPlayerInfoData().AddCoinNum(m_RewardMoney);
+        GameDataMgr.S.GetStageData().OnCampRewardPaid();
         EffectControl.S.PlayMoneyFloatEffect(FLYING_COINS, SceneObject, 1f);
         HudBattle.Source.ResetSound();
         if (m_Stage != null && (m_Stage.PeriodID > 3 || m_Stage.StageID > 1)) ADShowControl.S.ShowInterAD(INTER_LABEL, AdsMgrExtend.INTER_INTERFACE);
@@ -137,6 +139,7 @@ public sealed class OccupyOverPanel : GamePopup
         if (m_Paid) return;
         Lock();
         AdEffectHandleMgr.S.Handle(AdType.InstantCoin, m_RewardMoney * 2);
+        GameDataMgr.S.GetStageData().OnCampRewardPaid();
         BeginClose();
         HudBattle.Source.ResetSound();
     }

@@ -19,7 +19,6 @@ namespace Sablewick.Game;
 public sealed class UIMgrExtend : TSingleton<UIMgrExtend>
 {
     public const float NEXT_POPUP_DELAY = 0.2f;
-    public const float MOVE_ON_PROGRESS = 0.1f;
     public const string HAS_RATE_KEY = "HasRate";
     public const string MOVE_LOG = "------------UiExtend send OnBattfieldMove event";
     public const string NO_STATIC_AD_LOG = "静态广告没有";
@@ -101,13 +100,17 @@ public sealed class UIMgrExtend : TSingleton<UIMgrExtend>
         open();
     }
 
-    /// <summary>Called by every queued popup as it closes: the next one 0.2 s of game time later, or the end of the chain.</summary>
+    /// <summary>
+    /// Called by every queued popup as it closes: the next one 0.2 s of game time later, or the end of the chain.
+    /// The chain moves the battlefield on only while the current camp is taken and not yet left: popups that come
+    /// with a new stage end without a move however far our soldiers have got into its camp meanwhile.
+    /// </summary>
     public void CheckNextQueue()
     {
         if (m_WaitForShowPanelQueue.Count == 0)
         {
             m_IsHaveOnlyPanel = false;
-            if (HudBattle.Source.OccupiedProgress >= MOVE_ON_PROGRESS)
+            if (HudBattle.Source.AwaitsMove)
             {
                 Tovra.Log.I(MOVE_LOG);
                 EventSystem.S.Send(EventID.OnBattfieldMove);

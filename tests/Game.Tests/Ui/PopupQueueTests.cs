@@ -25,6 +25,7 @@ public class PopupQueueTests
     {
         using var hud = new HudBoot();
         hud.Battle.OccupiedProgress = 1f;
+        hud.Battle.AwaitsMove = true;
         UIMgrExtend.S.OpenOccupyOverPanel(Stage(1, 1));
         hud.Step();
         Assert.True(UIMgrExtend.S.IsHaveOnlyPanel);
@@ -57,14 +58,15 @@ public class PopupQueueTests
     }
 
     [Theory]
-    [InlineData(0.0f, 0)]
-    [InlineData(0.09f, 0)]
-    [InlineData(0.1f, 1)]
-    [InlineData(1.0f, 1)]
-    public void The_battlefield_moves_on_only_when_the_queue_empties_at_an_occupation_progress_of_0_1_or_more(float progress, int moves)
+    [InlineData(0.0f, false, 0)]
+    [InlineData(0.5f, false, 0)]
+    [InlineData(0.99f, false, 0)]
+    [InlineData(1.0f, true, 1)]
+    public void The_battlefield_moves_on_only_when_the_queue_empties_while_a_fallen_camp_awaits_the_move(float progress, bool awaitsMove, int moves)
     {
         using var hud = new HudBoot();
         hud.Battle.OccupiedProgress = progress;
+        hud.Battle.AwaitsMove = awaitsMove;
         UIMgrExtend.S.OpenUnlockEnemyPanel(SoldierType.BoomSoldier);
         hud.Step(10);
         hud.Click(hud.Panel<UnlockEnemyPanel>(UIID.UnlockEnemyPanel)!.m_LikeButton!.SceneObject);
