@@ -43,12 +43,21 @@ public class DataClassHandler<T> where T : IDataClass, new()
     private static readonly DataDirtyRecorder m_FallbackRecorder = new();
     // Files that could not be set aside (move) or kept (copy) yet: nothing may be written over them.
     private static readonly List<(string Path, bool Move, string Reason)> m_NotSetAside = new();
+    // Where each file that could not be read at the last load now is: its ".bad-" name, or its own path when it stayed.
+    private static readonly List<string> m_UnreadKeptAt = new();
+    private static bool m_StartedAfresh;
     private static readonly OnEvent m_PauseListener = OnAutoSaveChecker;
     private static readonly OnEvent m_QuitListener = OnAutoSaveQuit;
     private static readonly Run<int> m_TimerCallback = OnAutoSaveTimer;
 
     /// <summary>The loaded root; null before <see cref="Load"/>.</summary>
     public static T? Data => m_Data;
+
+    /// <summary>Where the files that the last <see cref="Load"/> could not read are kept, in the order they were tried.</summary>
+    public static IReadOnlyList<string> UnreadKeptAt => m_UnreadKeptAt;
+
+    /// <summary>The last <see cref="Load"/> found a file but could use none, so the record is a new one.</summary>
+    public static bool StartedAfresh => m_StartedAfresh;
 
     /// <summary>The file path, computed once (the folder is created then).</summary>
     public static string DataFilePath => m_FileName ??= Path.Combine(PersistentDataPath4Recorder, FileNameOf(typeof(T)) + m_FileNameKey);
@@ -108,6 +117,7 @@ public class DataClassHandler<T> where T : IDataClass, new()
         }
         if (data == null)
         {
+            m_StartedAfresh = m_UnreadKeptAt.Count > 0;
             data = NewEmpty();
             try
             {
@@ -194,6 +204,8 @@ public class DataClassHandler<T> where T : IDataClass, new()
         }
         m_AutoSaveTimer = 0;
         m_NotSetAside.Clear();
+        m_UnreadKeptAt.Clear();
+        m_StartedAfresh = false;
         m_Data = null;
         m_FileName = null;
         m_FileNameKey = null;
@@ -313,11 +325,13 @@ public class DataClassHandler<T> where T : IDataClass, new()
             if (!retry)
             {
                 m_NotSetAside.Add((path, move, reason));
+                if (move) m_UnreadKeptAt.Add(path);
                 Log.E("Data file {0} could not be used ({1}) nor kept aside ({2}); it stays as it is and no save will replace it.",
                     path, reason, e.Message);
             }
             return false;
         }
+        if (move && !retry) m_UnreadKeptAt.Add(target);
         if (move) Log.E("Data file {0} could not be used ({1}); it was kept as {2}.", path, reason, target);
         else Log.E("Data file {0} was repaired while loading ({1}); the file as read was kept as {2}.", path, reason, target);
         return true;
