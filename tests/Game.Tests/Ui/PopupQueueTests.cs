@@ -121,6 +121,22 @@ public class PopupQueueTests
     }
 
     [Fact]
+    public void The_back_key_closes_the_rating_popup_unrated_and_the_queue_goes_on()
+    {
+        using var hud = new HudBoot();
+        hud.Battle.AwaitsMove = true;
+        UIMgrExtend.S.OpenRatePanel();
+        UIMgrExtend.S.OpenUnlockEnemyPanel(SoldierType.BoomSoldier);
+        Assert.True(hud.Until(() => UIMgr.S.FindPanel(EngineUI.RatePanel) is Sablewick.Game.RatePanel));
+
+        hud.Boot.Host.Tap(Key.Escape);
+        hud.Step(2);
+        Assert.Null(UIMgr.S.FindPanel(EngineUI.RatePanel));
+        Assert.Equal(0, hud.Boot.World.Prefs!.GetInt(UIMgrExtend.HAS_RATE_KEY, 0));
+        Assert.True(hud.Until(() => hud.Panel<UnlockEnemyPanel>(UIID.UnlockEnemyPanel) != null), "the queue stopped at the rating popup");
+    }
+
+    [Fact]
     public void An_exclusive_popup_closes_the_offer_and_settings_panels_under_it_with_their_animation()
     {
         using var hud = new HudBoot();
