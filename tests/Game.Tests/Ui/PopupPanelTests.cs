@@ -161,4 +161,20 @@ public class PopupPanelTests
         EventSystem.S.Send(EventID.OnADTimesRefresh);
         Assert.Equal(string.Format(TDLanguageTable.Get("UI_PowerUP"), 10), hud.Hud.m_MileStoneText!.Text);
     }
+
+    [Theory]
+    [InlineData("en-GB", 0, "Watch 1 video ")]
+    [InlineData("en-GB", 2, "Watch 2 videos ")]
+    [InlineData("de-DE", 0, "Sieh dir 1 Video ")]
+    [InlineData("de-DE", 2, "Sieh dir 2 Videos ")]
+    public void The_milestone_panel_counts_its_videos_in_the_singular_and_plural_and_says_where_they_come_from(string culture, int level, string start)
+    {
+        using var hud = new HudBoot(new HeadlessOptions { Culture = culture });
+        GameDataMgr.S.GetAdTimesData().m_MileStonesLevel = level;
+        UIMgr.S.OpenPanel(UIID.MilestonePanel);
+        hud.Step(12);
+        var text = Assert.IsType<MilestonePanel>(UIMgr.S.FindPanel(UIID.MilestonePanel)).m_DescriptionText!.Text;
+        Assert.StartsWith(start, text);
+        Assert.Contains("x2", text);
+    }
 }
