@@ -98,17 +98,29 @@ public sealed class OccupyOverPanel : GamePopup
         if (m_AdButton != null) m_AdButton.Interactable = false;
     }
 
+    /// <summary>
+    /// The close button stays away, face and caption, until it takes taps: a bar without its words would look
+    /// broken for those 2 s.
+    /// </summary>
     private void WaitToShowClose()
     {
-        if (m_CloseBtn != null) m_CloseBtn.Interactable = false;
-        m_TapContinueText?.SceneObject.SetActive(false);
+        ShowClose(false);
         if (m_CloseTimer != -1) Tovra.Timer.S.Cancel(m_CloseTimer);
         m_CloseTimer = Tovra.Timer.S.Post2Scale(_ =>
         {
             m_CloseTimer = -1;
-            if (m_CloseBtn != null) m_CloseBtn.Interactable = !m_Paid;
-            m_TapContinueText?.SceneObject.SetActive(true);
+            ShowClose(true);
         }, CLOSE_DELAY);
+    }
+
+    private void ShowClose(bool show)
+    {
+        if (m_CloseBtn != null)
+        {
+            m_CloseBtn.Interactable = show && !m_Paid;
+            m_CloseBtn.SceneObject.SetActive(show);
+        }
+        m_TapContinueText?.SceneObject.SetActive(show);
     }
 
     protected override void OnPanelShowComplete()
