@@ -10,10 +10,11 @@ namespace Sablewick.Game;
 /// to move on. Beside it: the openers of the offer, guide and mission panels, an atlas-backed sprite lookup and
 /// the debug switch that hides the HUD.
 /// <para>
-/// A queued popup and the tutorial's spotlight never share the screen: the spotlight lets a touch reach only its
-/// target, and a popup's mask over the HUD would take that touch, so neither could be answered. A popup asked
-/// for while the spotlight shows waits in the queue until the spotlight closes; a spotlight asked for while a
-/// popup shows opens when the queue has run empty.
+/// A queued popup and a tutorial screen on the top layer (the spotlight, the tips bubble) never share the screen:
+/// the spotlight lets a touch reach only its target and the bubble takes every tap to turn its page, so a popup's
+/// buttons under either could not be answered, and a popup's mask would take the spotlight's touch. A popup asked
+/// for while such a screen shows waits in the queue until it closes; such a screen asked for while a popup shows
+/// opens when the queue has run empty.
 /// </para>
 /// </summary>
 public sealed class UIMgrExtend : TSingleton<UIMgrExtend>
@@ -33,8 +34,10 @@ public sealed class UIMgrExtend : TSingleton<UIMgrExtend>
     private SpritesHandler m_SprHandler = new();
     private Queue<Action> m_WaitForShowPanelQueue = new();
     private bool m_IsHaveOnlyPanel;
-    private bool m_IsGuideHolding;
+    // The tutorial screens on the top layer that queued popups wait for.
+    private readonly HashSet<UIID> m_GuideHolds = new();
     private Action? m_PendingGuidePanel;
+    private Action? m_PendingTipsPanel;
 
     /// <summary>Owned by the boss-meet tutorial trigger; the queue does not use it.</summary>
     public bool m_IsSummonGiant;
@@ -46,11 +49,14 @@ public sealed class UIMgrExtend : TSingleton<UIMgrExtend>
 
     public int WaitingCount => m_WaitForShowPanelQueue.Count;
 
-    /// <summary>The tutorial's spotlight is on screen, and queued popups wait for it.</summary>
-    public bool IsGuideHolding => m_IsGuideHolding;
+    /// <summary>The tutorial's spotlight or tips bubble is on screen, and queued popups wait for it.</summary>
+    public bool IsGuideHolding => m_GuideHolds.Count > 0;
 
     /// <summary>A spotlight waits for the popups on screen to be done.</summary>
     public bool IsGuidePanelPending => m_PendingGuidePanel != null;
+
+    /// <summary>A tips bubble waits for the popups on screen to be done.</summary>
+    public bool IsGuideTipsPending => m_PendingTipsPanel != null;
 
     public override void OnSingletonInit()
     {
@@ -92,7 +98,7 @@ public sealed class UIMgrExtend : TSingleton<UIMgrExtend>
 
     private void OpenExclusive(Action open)
     {
-        if (m_IsHaveOnlyPanel || m_IsGuideHolding)
+        if (m_IsHaveOnlyPanel || IsGuideHolding)
         {
             m_WaitForShowPanelQueue.Enqueue(open);
             return;
@@ -134,16 +140,31 @@ public sealed class UIMgrExtend : TSingleton<UIMgrExtend>
 
     private void OpenPendingGuidePanel()
     {
-        var open = m_PendingGuidePanel;
+        var tips = m_PendingTipsPanel;
+        var spotlight = m_PendingGuidePanel;
+        m_PendingTipsPanel = null;
         m_PendingGuidePanel = null;
-        open?.Invoke();
+        tips?.Invoke();
+        spotlight?.Invoke();
     }
 
-    /// <summary>Called by the guide panel as it closes: the popups that waited for the spotlight follow.</summary>
-    public void OnMyGuidePanelClosed()
+    /// <summary>Opens a tutorial screen that holds the queue now, or once the popups on screen are done.</summary>
+    private void OpenGuideScreen(UIID id, object[] args, ref Action? pending)
     {
-        if (!m_IsGuideHolding) return;
-        m_IsGuideHolding = false;
+        void Open()
+        {
+            m_GuideHolds.Add(id);
+            UIMgr.S.OpenTopPanel(id, null, args);
+        }
+
+        if (m_IsHaveOnlyPanel) pending = Open;
+        else Open();
+    }
+
+    /// <summary>Called by the guide panel and the tips bubble as they close: the popups that waited for them follow.</summary>
+    public void OnGuideScreenClosed(UIID id)
+    {
+        if (!m_GuideHolds.Remove(id) || IsGuideHolding) return;
         if (!m_IsHaveOnlyPanel && m_WaitForShowPanelQueue.Count > 0)
         {
             m_IsHaveOnlyPanel = true;
@@ -156,6 +177,13 @@ public sealed class UIMgrExtend : TSingleton<UIMgrExtend>
     {
         m_PendingGuidePanel = null;
         UIMgr.Existing?.ClosePanelAsUIID(UIID.MyGuidePanel);
+    }
+
+    /// <summary>Closes the tips bubble, or forgets it while it still waits for the popups.</summary>
+    public void CloseGuideTipsPanel()
+    {
+        m_PendingTipsPanel = null;
+        UIMgr.Existing?.ClosePanelAsUIID(UIID.MyGuideTipsPanel);
     }
 
     public void OpenAdDynamicShowPanel(AdType adType, int placeId, object? param)
@@ -185,14 +213,7 @@ public sealed class UIMgrExtend : TSingleton<UIMgrExtend>
     {
         if (istop)
         {
-            void Open()
-            {
-                m_IsGuideHolding = true;
-                UIMgr.S.OpenTopPanel(UIID.MyGuidePanel, null, new object[] { rect, id });
-            }
-
-            if (m_IsHaveOnlyPanel) m_PendingGuidePanel = Open;
-            else Open();
+            OpenGuideScreen(UIID.MyGuidePanel, new object[] { rect, id }, ref m_PendingGuidePanel);
             return;
         }
         UIMgr.S.OpenPanel(UIID.MyGuidePanel, new object[] { rect, id, GuideMethod.NoMessage });
@@ -200,7 +221,7 @@ public sealed class UIMgrExtend : TSingleton<UIMgrExtend>
 
     /// <summary>The paged tips bubble on the top layer; <paramref name="callback"/> runs after its last page.</summary>
     public void OpenGuideTipsPanel(string[] texts, Action? callback, System.Numerics.Vector3 position) =>
-        UIMgr.S.OpenTopPanel(UIID.MyGuideTipsPanel, null, new object[] { texts, callback!, position });
+        OpenGuideScreen(UIID.MyGuideTipsPanel, new object[] { texts, callback!, position }, ref m_PendingTipsPanel);
 
     public void TryAnimeCloseAdPanel()
     {
