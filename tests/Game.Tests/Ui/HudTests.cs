@@ -149,4 +149,39 @@ public class HudTests
         Assert.Null(HudSprites.Find("NoSuchSprite"));
         Assert.Single(hud.Boot.Lines, l => l.Contains("\"NoSuchSprite\""));
     }
+
+    /// <summary>Every hint of the HUD, shown at once: a tap on any of them goes through to what lies beneath.</summary>
+    [Fact]
+    public void A_hint_takes_no_tap_so_the_upgrade_price_under_the_upgrade_hint_still_upgrades()
+    {
+        using var hud = new HudBoot();
+        GameDataMgr.S.GetPlayerInfoData().SetCoinNum(0);
+        var first = hud.Hud.m_SoldierInfoSubPanel!.m_InfoBtnList[0];
+        var wrapper = OurSoldierDataMgr.S.GetOurSoldierDataWrapper(first.m_SoldierType);
+        hud.Click(first.m_InfoBtn!.SceneObject);
+        var card = hud.Hud.m_SoldierUpgradeSubPanel!;
+        Assert.True(card.m_UpgradeBtn!.SceneObject.ActiveInHierarchy);
+        // As in play: the card is open when the coins first pass the upgrade's cost, and the hint comes up over it.
+        GameDataMgr.S.GetPlayerInfoData().SetCoinNum(1e9);
+        hud.Step(2);
+        Assert.True(first.m_UpgradeGuide!.IsShowing);
+        Assert.True(hud.Hud.m_OptionGuide!.StartGuide("Guide5", hud.Hud.m_DoubleIncomeAdBtn!));
+        hud.Step(4);
+
+        var ui = UiSystem.For(hud.Boot.World);
+        var hits = new List<UiHit>();
+        foreach (var hint in new[] { first.m_UpgradeGuide, hud.Hud.m_OptionGuide, hud.Hud.m_PopAdOptionGuide! })
+        {
+            foreach (var part in hint.SceneObject.GetComponentsInChildren<Graphic>(includeInactive: true))
+            {
+                hits.Clear();
+                ui.RaycastAll(((RectNode)part.SceneObject.Node).ScreenCenter, hits);
+                Assert.DoesNotContain(hits, h => h.Graphic == part);
+            }
+        }
+
+        var level = wrapper.GetLevel();
+        hud.Click(card.m_UpgradeBtn.SceneObject);
+        Assert.Equal(level + 1, wrapper.GetLevel());
+    }
 }
