@@ -16,6 +16,12 @@ namespace Sablewick.Game;
 /// for while such a screen shows waits in the queue until it closes; such a screen asked for while a popup shows
 /// opens when the queue has run empty.
 /// </para>
+/// <para>
+/// Nor does a queued popup close a panel the player opened (<see cref="OpenedByPlayer"/>: the offers, settings,
+/// milestones, the cloud): the player is reading or answering it, and the popup can wait, so it waits in the
+/// queue until that panel has closed. The offline reward, which the game opens itself, is still sent off (and
+/// paid) by the popup.
+/// </para>
 /// </summary>
 public sealed class UIMgrExtend : TSingleton<UIMgrExtend>
 {
@@ -29,6 +35,12 @@ public sealed class UIMgrExtend : TSingleton<UIMgrExtend>
     public static readonly UIID[] ClosedUnderPopup =
     {
         UIID.AdDynamicShowPanel, UIID.AdStaticShowPanel, UIID.SettingPanel, UIID.OfflinePanel, UIID.MilestonePanel, UIID.MagicCloudPanel,
+    };
+
+    /// <summary>The panels the player opens with a tap; a queued popup waits for them to close.</summary>
+    public static readonly UIID[] OpenedByPlayer =
+    {
+        UIID.AdDynamicShowPanel, UIID.AdStaticShowPanel, UIID.SettingPanel, UIID.MilestonePanel, UIID.MagicCloudPanel,
     };
 
     private SpritesHandler m_SprHandler = new();
@@ -98,7 +110,7 @@ public sealed class UIMgrExtend : TSingleton<UIMgrExtend>
 
     private void OpenExclusive(Action open)
     {
-        if (m_IsHaveOnlyPanel || IsGuideHolding)
+        if (m_IsHaveOnlyPanel || IsGuideHolding || IsPanelInTheWay)
         {
             m_WaitForShowPanelQueue.Enqueue(open);
             return;
@@ -132,10 +144,40 @@ public sealed class UIMgrExtend : TSingleton<UIMgrExtend>
     {
         Tovra.Timer.S.Post2Scale(_ =>
         {
+            // A panel opened during the wait keeps the next popup back until it closes (OnPanelClosed).
+            if (IsPanelInTheWay || IsGuideHolding)
+            {
+                m_IsHaveOnlyPanel = false;
+                return;
+            }
             m_IsHaveOnlyPanel = true;
             if (m_WaitForShowPanelQueue.TryDequeue(out var next)) next();
             else m_IsHaveOnlyPanel = false;
         }, NEXT_POPUP_DELAY);
+    }
+
+    /// <summary>A panel a queued popup would close is open: the popup waits for it.</summary>
+    public bool IsPanelInTheWay => PanelInTheWay(-1);
+
+    private static bool PanelInTheWay(int closing)
+    {
+        if (!UIMgr.HasInstance) return false;
+        foreach (var id in OpenedByPlayer)
+        {
+            if ((int)id != closing && UIMgr.S.FindPanel(id) != null) return true;
+        }
+        return false;
+    }
+
+    /// <summary>Called by the game's panels that are not queued as they close: popups that waited for one follow.</summary>
+    public void OnPanelClosed(int closingId) => ResumeQueue(closingId);
+
+    /// <summary>Shows the next waiting popup 0.2 s later once nothing holds the queue any more.</summary>
+    private void ResumeQueue(int closing = -1)
+    {
+        if (m_IsHaveOnlyPanel || IsGuideHolding || PanelInTheWay(closing) || m_WaitForShowPanelQueue.Count == 0) return;
+        m_IsHaveOnlyPanel = true;
+        ShowNextLater();
     }
 
     private void OpenPendingGuidePanel()
@@ -164,12 +206,7 @@ public sealed class UIMgrExtend : TSingleton<UIMgrExtend>
     /// <summary>Called by the guide panel and the tips bubble as they close: the popups that waited for them follow.</summary>
     public void OnGuideScreenClosed(UIID id)
     {
-        if (!m_GuideHolds.Remove(id) || IsGuideHolding) return;
-        if (!m_IsHaveOnlyPanel && m_WaitForShowPanelQueue.Count > 0)
-        {
-            m_IsHaveOnlyPanel = true;
-            ShowNextLater();
-        }
+        if (m_GuideHolds.Remove(id)) ResumeQueue();
     }
 
     /// <summary>Closes the guide panel, or forgets it while it still waits for the popups.</summary>

@@ -137,18 +137,30 @@ public class PopupQueueTests
     }
 
     [Fact]
-    public void An_exclusive_popup_closes_the_offer_and_settings_panels_under_it_with_their_animation()
+    public void An_exclusive_popup_waits_for_the_offer_and_settings_panels_the_player_has_open_and_follows_their_close()
     {
         using var hud = new HudBoot();
         UIMgr.S.OpenPanel(UIID.SettingPanel);
         UIMgrExtend.S.OpenAdStaticShowPanel(AdType.DoubleIncome);
         hud.Step(10);
-        Assert.NotNull(hud.Panel<SettingPanel>(UIID.SettingPanel));
-        Assert.NotNull(hud.Panel<AdStaticShowPanel>(UIID.AdStaticShowPanel));
+        var settings = Assert.IsType<SettingPanel>(hud.Panel<SettingPanel>(UIID.SettingPanel));
+        var offer = Assert.IsType<AdStaticShowPanel>(hud.Panel<AdStaticShowPanel>(UIID.AdStaticShowPanel));
 
+        // A camp falls while the player reads the offer: the popup waits, and nothing is closed under the player.
         UIMgrExtend.S.OpenUnlockEnemyPanel(SoldierType.BoomSoldier);
-        Assert.True(hud.Until(() => hud.Panel<SettingPanel>(UIID.SettingPanel) == null && hud.Panel<AdStaticShowPanel>(UIID.AdStaticShowPanel) == null));
-        Assert.NotNull(hud.Panel<UnlockEnemyPanel>(UIID.UnlockEnemyPanel));
+        hud.Seconds(3f);
+        Assert.Same(settings, hud.Panel<SettingPanel>(UIID.SettingPanel));
+        Assert.Same(offer, hud.Panel<AdStaticShowPanel>(UIID.AdStaticShowPanel));
+        Assert.Null(hud.Panel<UnlockEnemyPanel>(UIID.UnlockEnemyPanel));
+        Assert.Equal(1, UIMgrExtend.S.WaitingCount);
+
+        hud.Click(offer.m_CloseBtn!.SceneObject);
+        Assert.True(hud.Until(() => hud.Panel<AdStaticShowPanel>(UIID.AdStaticShowPanel) == null));
+        hud.Seconds(1f);
+        Assert.Null(hud.Panel<UnlockEnemyPanel>(UIID.UnlockEnemyPanel));
+        hud.Click(settings.m_CloseBtn!.SceneObject);
+        Assert.True(hud.Until(() => hud.Panel<UnlockEnemyPanel>(UIID.UnlockEnemyPanel) != null), "the waiting popup never came");
+        Assert.Equal(0, UIMgrExtend.S.WaitingCount);
     }
 
     [Fact]
