@@ -139,9 +139,9 @@ public static class GamePanelTemplates
         panel.m_AdShowTimePowerUpImg = BoostBadge(main, "PowerUpBadge", -330f, HudSprites.ICON_LEVEL_UP, out panel.m_AdShowTimePowerUpText);
         panel.m_AdShowTimeDoubleSummonImg = BoostBadge(main, "SummonPowerUpBadge", -380f, HudSprites.FOOD, out panel.m_AdShowTimeDoubleSummonText);
 
-        // The five pop-up offer buttons on the right, hidden until an offer is released.
+        // The five pop-up offer buttons on the right, hidden until an offer is released: one row per offer position.
         var offers = new AdPopItem[5];
-        for (var i = 0; i < offers.Length; i++) offers[i] = OfferButton(main, (AdType)i, -170f - 76f * (i % 2));
+        for (var i = 0; i < offers.Length; i++) offers[i] = OfferButton(main, (AdType)i, -170f - 76f * (MainGamePanel.OfferPlace((AdType)i) - 1));
         panel.m_PopItem = offers;
 
         // The soldier strip and, above it, the upgrade card.
