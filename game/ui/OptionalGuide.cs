@@ -31,9 +31,6 @@ public sealed class OptionalGuide : Component
 
     public bool IsShowing => m_Moving && SceneObject.ActiveSelf;
 
-    // The hints on screen, so that a second one waits for the first to go.
-    private static readonly List<OptionalGuide> m_Showing = new();
-
     public bool IsNeedGuide() => !m_IsGuideOver && !m_IsInit;
 
     /// <summary>Another hint, or the tutorial's spotlight or tips, is on screen.</summary>
@@ -41,8 +38,12 @@ public sealed class OptionalGuide : Component
     {
         get
         {
-            m_Showing.RemoveAll(g => !EngineObject.IsAlive(g) || !g.IsShowing);
-            return m_Showing.Exists(g => g != this) || (UIMgrExtend.HasInstance && UIMgrExtend.S.IsGuideHolding);
+            if (UIMgrExtend.HasInstance && UIMgrExtend.S.IsGuideHolding) return true;
+            foreach (var other in SceneObject.FindObjectsOfType<OptionalGuide>())
+            {
+                if (other != this && other.IsShowing) return true;
+            }
+            return false;
         }
     }
 
@@ -62,7 +63,6 @@ public sealed class OptionalGuide : Component
         m_Moving = true;
         if (m_GuideText != null) m_GuideText.Text = TDLanguageTable.Get(key);
         button.OnClick.AddListener(ClickBtnCallBack);
-        m_Showing.Add(this);
         return true;
     }
 
