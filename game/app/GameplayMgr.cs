@@ -32,6 +32,8 @@ public sealed class GameplayMgr : TMonoSingleton<GameplayMgr>
 
     private static bool m_IsCheatingMode;
 
+    static GameplayMgr() => StaticReset.Register(() => m_IsCheatingMode = false);
+
     [Authored] public Node? m_EntityRoot;
     private bool m_IsLoadingBarFinished;
     private bool m_IsGameStart;
@@ -181,9 +183,11 @@ public sealed class GameplayMgr : TMonoSingleton<GameplayMgr>
             ui.OpenPanel(UIID.MainGamePanel);
             WorldMgr.S.Init();
             AdTimeControl.S.StartPopAd();
-            EventSystem.S.Send(EventID.GuideEventTrigger, new object[] { GAME_STARTED_TRIGGER });
+            if (!UnreadSaveNotice.ShowIfUnread(SendGameStarted)) SendGameStarted();
         });
     }
+
+    private static void SendGameStarted() => EventSystem.S.Send(EventID.GuideEventTrigger, new object[] { GAME_STARTED_TRIGGER });
 
     private bool Guard(string what, Action work)
     {
