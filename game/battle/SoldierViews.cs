@@ -112,18 +112,7 @@ public class SoldierViewBase : Component
     public void ChangeWeapon()
     {
         if (m_WeaponSlot == null) return;
-        HideWeapons();
-        var name = WeaponArt.ModelName(m_WeaponType);
-        if (name == null) return;
-        var model = m_WeaponSlot.FindChild(name);
-        if (model == null)
-        {
-            var art = ResourceRegistry.Current.Load<Template>(name);
-            if (art == null) return;
-            model = SceneObject.Instantiate(art, m_WeaponSlot, false);
-        }
-        m_CurrentTakeWeapon = model;
-        model.SetActive(true);
+        m_CurrentTakeWeapon = WeaponArt.ShowIn(m_WeaponSlot, m_WeaponType, ResourceRegistry.Current);
     }
 
     private void HideWeapons()

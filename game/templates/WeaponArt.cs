@@ -34,6 +34,29 @@ public static class WeaponArt
         return index >= 0 && index < m_ObjectNames.Length ? m_ObjectNames[index] : null;
     }
 
+    /// <summary>
+    /// Shows weapon type <paramref name="type"/>'s model in a hand's <paramref name="slot"/>, hiding any other
+    /// there; the model is made from its template (in <paramref name="registry"/>) the first time the slot shows
+    /// it, and stays for later. A type without a model shows none. Returns the model shown.
+    /// </summary>
+    public static SceneObject? ShowIn(SceneObject slot, WeaponType type, ResourceRegistry registry)
+    {
+        ArgumentNullException.ThrowIfNull(slot);
+        ArgumentNullException.ThrowIfNull(registry);
+        for (var i = 0; i < slot.ChildCount; i++) slot.GetChild(i).SetActive(false);
+        var name = ModelName(type);
+        if (name == null) return null;
+        var model = slot.FindChild(name);
+        if (model == null)
+        {
+            var art = registry.Load<Template>(name);
+            if (art == null) return null;
+            model = SceneObject.Instantiate(art, slot, false);
+        }
+        model.SetActive(true);
+        return model;
+    }
+
     /// <summary>Registers the 30 models, each built on its first load.</summary>
     public static void Register(ResourceRegistry registry)
     {
