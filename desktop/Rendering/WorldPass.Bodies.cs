@@ -14,8 +14,6 @@ namespace Sablewick.Desktop;
 /// </summary>
 internal sealed unsafe partial class WorldPass
 {
-    private const int SHADOW_TEXTURE_SIZE = 64;
-
     private readonly ShapeMeshes m_BodyMeshes = new(coarse: true);
     private readonly List<BodyDraw> m_Opaque = new();
     private readonly List<BodyDraw> m_Translucent = new();
@@ -86,27 +84,10 @@ internal sealed unsafe partial class WorldPass
         map->Texture = m_WhiteTexture;
     }
 
-    /// <summary>White, its alpha falling smoothly from the centre to zero at the inscribed circle.</summary>
     private Texture2D ShadowTexture()
     {
         if (m_HasShadowTexture) return m_ShadowTexture;
-        var image = Raylib.GenImageColor(SHADOW_TEXTURE_SIZE, SHADOW_TEXTURE_SIZE, Raylib_cs.Color.Blank);
-        var half = SHADOW_TEXTURE_SIZE / 2f;
-        for (var y = 0; y < SHADOW_TEXTURE_SIZE; y++)
-        {
-            for (var x = 0; x < SHADOW_TEXTURE_SIZE; x++)
-            {
-                var dx = (x + 0.5f - half) / half;
-                var dy = (y + 0.5f - half) / half;
-                var r = MathF.Sqrt(dx * dx + dy * dy);
-                var t = Math.Clamp(1f - r, 0f, 1f);
-                var a = (byte)Math.Clamp((int)MathF.Round(255f * MathF.Min(1f, t * 2.2f)), 0, 255);
-                Raylib.ImageDrawPixel(ref image, x, y, new Raylib_cs.Color((byte)255, (byte)255, (byte)255, a));
-            }
-        }
-        m_ShadowTexture = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
-        Raylib.SetTextureFilter(m_ShadowTexture, TextureFilter.Bilinear);
+        m_ShadowTexture = BlobShadowTexture.Load();
         m_HasShadowTexture = true;
         return m_ShadowTexture;
     }
