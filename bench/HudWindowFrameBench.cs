@@ -16,6 +16,7 @@ namespace Bench;
 /// soldier buttons, the boost art moving, a boost counting down) and with its main root hidden, the battle
 /// alone. Needs a display (run under Xvfb where there is none).
 /// </summary>
+[MemoryDiagnoser]
 [SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 12, invocationCount: 1)]
 public class HudWindowFrameBench
 {

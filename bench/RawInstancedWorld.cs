@@ -39,6 +39,7 @@ internal sealed unsafe class RawInstancedWorld : IDisposable
 
         var batches = new BodyBatches();
         foreach (var draw in opaque) batches.Group(draw);
+        batches.SortBySlot();
         m_Opaque = Groups(batches);
         batches.Clear();
         foreach (var draw in translucent) batches.Append(draw);

@@ -13,6 +13,7 @@ namespace Bench;
 /// drawing it), our draw alone, and raw Raylib-cs drawing the same picture instanced from lists taken once from the
 /// same scene (checked pixel by pixel before timing). Needs a display (run under Xvfb where there is none).
 /// </summary>
+[MemoryDiagnoser]
 [SimpleJob(launchCount: 1, warmupCount: 5, iterationCount: 15)]
 public class SoldierWindowFrameBench
 {

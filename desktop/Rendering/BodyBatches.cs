@@ -17,8 +17,11 @@ internal enum BodyMesh
     ShadowPlane,
 }
 
-/// <summary>What one instanced call shares: the mesh, the colour (packed RGBA) and whether it is lit.</summary>
-internal readonly record struct BodyBatchKey(BodyMesh Mesh, uint Rgba, bool Lit);
+/// <summary>
+/// What one instanced call shares: the mesh, the colour (packed RGBA), whether it is lit, and the draw order (the
+/// parts' slot in their bodies and the mesh's place in the part's shape; 0 where order does not matter).
+/// </summary>
+internal readonly record struct BodyBatchKey(BodyMesh Mesh, uint Rgba, bool Lit, int Order);
 
 /// <summary>Instances of one mesh in one colour and shading, as raylib model matrices (GL space).</summary>
 internal sealed class BodyBatch
@@ -49,9 +52,10 @@ internal sealed class BodyBatch
 
 /// <summary>
 /// Body parts gathered into instance batches, so a crowd of bodies sharing materials draws in a few calls. Opaque
-/// parts are grouped by mesh, colour and shading whatever their order (depth sorts them out); translucent ones keep
-/// their far-to-near order, and only neighbours that share a batch key are drawn together. Batches and their
-/// arrays are kept from frame to frame, so a steady frame allocates nothing.
+/// parts are grouped by mesh, colour, shading and slot, and the batches drawn by slot: depth sorts the rest out,
+/// and where two parts of a body share a surface the later one still shows, as when each body is drawn in turn.
+/// Translucent ones keep their far-to-near order, and only neighbours that share a batch key are drawn together.
+/// Batches and their arrays are kept from frame to frame, so a steady frame allocates nothing.
 /// </summary>
 internal sealed class BodyBatches
 {
@@ -68,7 +72,7 @@ internal sealed class BodyBatches
         m_Open.Clear();
     }
 
-    /// <summary>Adds the draw's pieces to the batch of their key, wherever it stands.</summary>
+    /// <summary>Adds the draw's pieces to the batch of their key, wherever it stands (see <see cref="SortBySlot"/>).</summary>
     public void Group(in BodyDraw draw)
     {
         Span<BodyPiece> pieces = stackalloc BodyPiece[MAX_PIECES];
@@ -76,7 +80,7 @@ internal sealed class BodyBatches
         var color = WorldPass.ToRaylib(draw.Color);
         for (var i = 0; i < count; i++)
         {
-            var key = new BodyBatchKey(pieces[i].Mesh, Pack(color), draw.Lit);
+            var key = new BodyBatchKey(pieces[i].Mesh, Pack(color), draw.Lit, draw.Slot * MAX_PIECES + i);
             if (!m_Grouped.TryGetValue(key, out var batch))
             {
                 batch = Take(key, color);
@@ -94,11 +98,14 @@ internal sealed class BodyBatches
         var color = WorldPass.ToRaylib(draw.Color);
         for (var i = 0; i < count; i++)
         {
-            var key = new BodyBatchKey(pieces[i].Mesh, Pack(color), draw.Lit);
+            var key = new BodyBatchKey(pieces[i].Mesh, Pack(color), draw.Lit, 0);
             var batch = m_Open.Count > 0 && m_Open[^1].Key == key ? m_Open[^1] : Take(key, color);
             batch.Add(pieces[i].Transform);
         }
     }
+
+    /// <summary>Puts grouped batches in draw order: lower slots first, equal ones as they were started.</summary>
+    public void SortBySlot() => m_Open.SortStableBy(static batch => batch.Key.Order);
 
     private BodyBatch Take(BodyBatchKey key, RlColor color)
     {

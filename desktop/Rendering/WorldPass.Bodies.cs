@@ -48,6 +48,7 @@ internal sealed unsafe partial class WorldPass
         bodies.Collect(camera, m_Opaque, m_Translucent);
         m_OpaqueBatches.Clear();
         foreach (ref readonly var draw in CollectionsMarshal.AsSpan(m_Opaque)) m_OpaqueBatches.Group(draw);
+        m_OpaqueBatches.SortBySlot();
         DrawBatches(m_OpaqueBatches);
         if (m_Translucent.Count == 0) return;
 

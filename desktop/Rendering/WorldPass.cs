@@ -51,7 +51,8 @@ internal sealed unsafe partial class WorldPass : IDisposable
         var scene = RenderScene.Of(world);
         SetLight(scene.MainLight);
         m_SkippedDepthClears.Clear();
-        var cameras = scene.CamerasByDepth();
+        var cameras = m_Cameras;
+        scene.CamerasByDepth(cameras);
         DrawIntoTargets(cameras, scene, world);
         foreach (var camera in cameras)
         {
@@ -72,6 +73,8 @@ internal sealed unsafe partial class WorldPass : IDisposable
     }
 
     private readonly List<ViewRect> m_SkippedDepthClears = new();
+    private readonly List<Engine.Camera> m_Cameras = new();
+    private readonly List<SpriteRenderer> m_SpritesByOrder = new();
 
     private bool DrawsAnything(Engine.Camera camera, RenderScene scene, World world)
     {
@@ -145,9 +148,10 @@ internal sealed unsafe partial class WorldPass : IDisposable
         // Quads and discs are one-sided meshes seen from either side.
         Rlgl.DisableBackfaceCulling();
 
-        foreach (var shape in scene.Shapes)
+        var shapes = scene.Shapes;
+        for (var i = 0; i < shapes.Count; i++)
         {
-            if (EngineObject.IsAlive(shape) && camera.Sees(shape.SceneObject.Layer)) DrawShape(shape);
+            if (EngineObject.IsAlive(shapes[i]) && camera.Sees(shapes[i].SceneObject.Layer)) DrawShape(shapes[i]);
         }
         DrawMeshes(camera, scene);
         DrawBodies(camera, world);
@@ -213,7 +217,8 @@ internal sealed unsafe partial class WorldPass : IDisposable
         Span<Vector2> uvs = stackalloc Vector2[4];
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        foreach (var sprite in scene.WorldSpritesByOrder())
+        scene.WorldSpritesByOrder(m_SpritesByOrder);
+        foreach (var sprite in m_SpritesByOrder)
         {
             if (!EngineObject.IsAlive(sprite) || !camera.Sees(sprite.SceneObject.Layer)) continue;
             if (!sprite.GetLocalQuad(corners, uvs)) continue;

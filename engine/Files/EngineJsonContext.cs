@@ -1,0 +1,16 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Engine;
+
+/// <summary>
+/// Compile-time JSON metadata for the engine files read at start-up (the preferences), so the first read does not
+/// build it by reflection. Its member rules are <see cref="EngineJson"/>'s: public fields included.
+/// </summary>
+[JsonSourceGenerationOptions(IncludeFields = true, WriteIndented = true,
+    UnmappedMemberHandling = JsonUnmappedMemberHandling.Skip,
+    PreferredObjectCreationHandling = JsonObjectCreationHandling.Replace,
+    ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true,
+    NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals)]
+[JsonSerializable(typeof(PrefsFile))]
+internal sealed partial class EngineJsonContext : JsonSerializerContext;
