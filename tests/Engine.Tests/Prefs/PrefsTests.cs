@@ -30,6 +30,7 @@ public class PrefsTests
         {
             TypeInfoResolver = new System.Text.Json.Serialization.Metadata.DefaultJsonTypeInfoResolver(),
         };
+        Assert.Same(EngineJsonContext.Default, EngineJson.Options.GetTypeInfo(typeof(PrefsFile)).OriginatingResolver);
         var sample = new PrefsFile();
         sample.Ints["coins"] = int.MinValue;
         sample.Floats["nan"] = float.NaN;
