@@ -4,8 +4,8 @@ using System.Text.Json.Serialization;
 namespace Engine;
 
 /// <summary>
-/// Compile-time JSON metadata for the engine files read at start-up (the preferences), so the first read does not
-/// build it by reflection. Its member rules are <see cref="EngineJson"/>'s: public fields included.
+/// Compile-time JSON metadata for the engine files read at start-up (the preferences, sprite sheets and bundle
+/// manifests), so the first read does not build it by reflection. Its member rules are <see cref="EngineJson"/>'s: public fields included.
 /// </summary>
 [JsonSourceGenerationOptions(IncludeFields = true, WriteIndented = true,
     UnmappedMemberHandling = JsonUnmappedMemberHandling.Skip,
@@ -13,4 +13,6 @@ namespace Engine;
     ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true,
     NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals)]
 [JsonSerializable(typeof(PrefsFile))]
+[JsonSerializable(typeof(SpriteSheetFile))]
+[JsonSerializable(typeof(BundleManifest))]
 internal sealed partial class EngineJsonContext : JsonSerializerContext;
