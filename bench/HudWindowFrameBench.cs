@@ -83,6 +83,18 @@ public class HudWindowFrameBench
         }
     }
 
+    /// <summary>The drawing alone, nothing stepped: what the window's passes cost and allocate over the same picture.</summary>
+    [Benchmark(OperationsPerInvoke = FRAMES)]
+    public void Draw()
+    {
+        for (var i = 0; i < FRAMES; i++)
+        {
+            Raylib.BeginDrawing();
+            m_Renderer.DrawFrame(m_Host.World);
+            Raylib.EndDrawing();
+        }
+    }
+
     [GlobalCleanup]
     public void Cleanup()
     {
