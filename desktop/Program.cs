@@ -35,6 +35,7 @@ public static class Program
         BootScenes.Register(AdsDemo.NO_FILL_NAME, AdsDemo.BuildWithoutFill);
         BootScenes.Register(AdDevPanels.TEST_NAME, AdDevPanels.BuildTestPanel);
         BootScenes.Register(AdDevPanels.VIDEO_NAME, AdDevPanels.BuildVideoPanel);
+        BootScenes.Register(PromoDevPanel.NAME, PromoDevPanel.Build);
         BootScenes.Register(ArtPreviewScene.NAME, ArtPreviewScene.Build);
         BootScenes.Register(ArtPreviewScene.LINEUP_NAME, ArtPreviewScene.BuildLineUp);
         BootScenes.Register(EffectsPreviewScene.NAME, EffectsPreviewScene.Build);

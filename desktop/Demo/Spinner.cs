@@ -11,7 +11,9 @@ public sealed class Spinner : Component
 {
     public const string ANGLE_KEY = "demo.spinAngle";
 
-    public float DegreesPerSecond = 45f;
+    public const float DEFAULT_DEGREES_PER_SECOND = 45f;
+
+    public float DegreesPerSecond = DEFAULT_DEGREES_PER_SECOND;
 
     private float m_Angle;
 

@@ -8,11 +8,15 @@ public sealed class DesktopOptions
     public const int DEFAULT_WIDTH = 540;
     public const int DEFAULT_HEIGHT = 960;
 
+    /// <summary>The frame time of a fixed-step run, in seconds.</summary>
+    public const float FIXED_STEP = 1f / 60f;
+
     public const string USAGE =
-        "Usage: Sablewick [--data-dir DIR] [--size WxH] [--frames N] [--screenshot FILE] [--lang NAME] [--scene NAME] [--dev] [--network]\n" +
+        "Usage: Sablewick [--data-dir DIR] [--size WxH] [--frames N] [--fixed-step] [--screenshot FILE] [--lang NAME] [--scene NAME] [--dev] [--network]\n" +
         "  --data-dir DIR     folder for preferences and saves (default: the user's data folder + /sablewick)\n" +
         "  --size WxH         window size in pixels (default 540x960)\n" +
         "  --frames N         quit cleanly after N frames\n" +
+        "  --fixed-step       every frame advances time by 1/60 s, however long it took (for screenshot runs)\n" +
         "  --screenshot FILE  write a PNG of the last frame before quitting\n" +
         "  --lang NAME        language instead of the system's: a culture (\"de\", \"zh-Hant\") or a language name (\"German\")\n" +
         "  --scene NAME       boot scene to run (default: the first registered)\n" +
@@ -28,6 +32,9 @@ public sealed class DesktopOptions
 
     /// <summary>Null to run until the window closes.</summary>
     public int? Frames { get; private set; }
+
+    /// <summary>Each frame steps the world by <see cref="FIXED_STEP"/> instead of the time it took.</summary>
+    public bool FixedStep { get; private set; }
 
     /// <summary>A full path, or null for none.</summary>
     public string? ScreenshotPath { get; private set; }
@@ -76,6 +83,9 @@ public sealed class DesktopOptions
                         if (!int.TryParse(frames, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1)
                             throw new FormatException($"--frames needs a whole number of at least 1, not \"{frames}\".");
                         options.Frames = n;
+                        break;
+                    case "--fixed-step":
+                        options.FixedStep = true;
                         break;
                     case "--screenshot":
                         var file = Value();

@@ -238,7 +238,9 @@ public sealed class RaylibHost
                     audio.Suspend();
                     m_Unstepped += delta;
                 }
-                StepAndDraw(core, delta);
+                // A fixed-step run gives every frame the same time, so a frame count means the same moment of
+                // play on any machine.
+                StepAndDraw(core, m_Options.FixedStep ? DesktopOptions.FIXED_STEP : delta);
             }
             else
             {

@@ -16,7 +16,8 @@ namespace Sablewick.Desktop;
 /// not hold up: a held frame shows a burst for that long, as a paused game does, and then no more. A preview whose
 /// moment is such a burst is marked fleeting; in a run that ends in a screenshot it ends the run as soon as it
 /// holds, so the picture is taken while the burst is on screen rather than at a frame count that no machine's
-/// frame rate can be relied on to reach in time.</para>
+/// frame rate can be relied on to reach in time. A fixed-step run ("--fixed-step") advances that real time by
+/// frames as well, so the burst lasts the same number of frames on a slow machine as on a fast one.</para>
 /// Each is booted as "preview-" plus its name
 /// ("preview-boss-fight", "preview-road-blocks", "preview-shot-putters", "preview-hardened", "preview-rider-charge",
 /// "preview-chicken-buff", "preview-cloud-strike", "preview-snow-freeze", "preview-boom-death").

@@ -3,17 +3,25 @@ using Raylib_cs;
 namespace Sablewick.Desktop;
 
 /// <summary>
-/// The GPU copies of engine textures, uploaded at first use and kept while the window lives. An engine texture's
-/// pixels do not change after it is made, so one upload serves for good.
+/// The GPU copies of engine textures, uploaded at first use and kept while the window lives. A texture whose
+/// pixels changed since (its <see cref="Engine.Texture.Version"/> moved on, as a video's does every frame) has
+/// its GPU copy refreshed in place, so a streaming texture costs one GPU texture however many frames it shows.
 /// </summary>
 public sealed class GpuTextures : IDisposable
 {
-    private readonly Dictionary<Engine.Texture, Texture2D> m_Uploaded = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Engine.Texture, (Texture2D Gpu, int Version)> m_Uploaded = new(ReferenceEqualityComparer.Instance);
 
     public unsafe Texture2D Get(Engine.Texture texture)
     {
         ArgumentNullException.ThrowIfNull(texture);
-        if (m_Uploaded.TryGetValue(texture, out var gpu)) return gpu;
+        if (m_Uploaded.TryGetValue(texture, out var uploaded))
+        {
+            if (uploaded.Version == texture.Version) return uploaded.Gpu;
+            fixed (byte* pixels = texture.Pixels) Raylib.UpdateTexture(uploaded.Gpu, pixels);
+            m_Uploaded[texture] = (uploaded.Gpu, texture.Version);
+            return uploaded.Gpu;
+        }
+        Texture2D gpu;
         fixed (byte* pixels = texture.Pixels)
         {
             var image = new Image
@@ -24,13 +32,13 @@ public sealed class GpuTextures : IDisposable
             gpu = Raylib.LoadTextureFromImage(image);
         }
         Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
-        m_Uploaded[texture] = gpu;
+        m_Uploaded[texture] = (gpu, texture.Version);
         return gpu;
     }
 
     public void Dispose()
     {
-        foreach (var gpu in m_Uploaded.Values) Raylib.UnloadTexture(gpu);
+        foreach (var uploaded in m_Uploaded.Values) Raylib.UnloadTexture(uploaded.Gpu);
         m_Uploaded.Clear();
     }
 }

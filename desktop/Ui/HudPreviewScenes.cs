@@ -25,7 +25,12 @@ public static class HudPreviewScenes
         ("milestone", () => UIMgr.S.OpenPanel(Sablewick.Game.UIID.MilestonePanel)),
         ("settings", () => UIMgr.S.OpenPanel(Sablewick.Game.UIID.SettingPanel)),
         ("rate", () => UIMgr.S.OpenTopPanel(EngineUI.RatePanel, null, null)),
-        ("boost-offer", () => UIMgrExtend.S.OpenAdStaticShowPanel(AdType.DoubleIncome)),
+        // Over a double income with an hour and a half left, so the panel's time and bar show half the cap.
+        ("boost-offer", () =>
+        {
+            for (var i = 0; i < 3; i++) AdEffectHandleMgr.S.Handle(AdType.DoubleIncome);
+            UIMgrExtend.S.OpenAdStaticShowPanel(AdType.DoubleIncome);
+        }),
         ("boost", () =>
         {
             AdEffectHandleMgr.S.Handle(AdType.DoubleIncome);

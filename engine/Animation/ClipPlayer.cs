@@ -46,8 +46,20 @@ public sealed class ClipPlayer : Animated
     /// <summary>Seconds into the current clip.</summary>
     public float Time => m_Time;
 
-    /// <summary>Time ÷ length of the current clip, counting loops; 0 without a clip or length.</summary>
-    public float NormalizedTime => m_Current is { Length: > 0 } clip ? m_Time / clip.Length : 0f;
+    /// <summary>
+    /// Time ÷ length of the current clip, counting loops; 0 without a clip or length. Setting it moves the current
+    /// clip to that point and puts its pose on the nodes now.
+    /// </summary>
+    public float NormalizedTime
+    {
+        get => m_Current is { Length: > 0 } clip ? m_Time / clip.Length : 0f;
+        set
+        {
+            if (m_Current is null || !float.IsFinite(value)) return;
+            m_Time = value * m_Current.Length;
+            Sample();
+        }
+    }
 
     /// <summary>Adds a clip (a clip of the same name is replaced).</summary>
     public void AddClip(AnimationClip clip)

@@ -85,6 +85,21 @@ public sealed class StateAnimator : Animated
         return true;
     }
 
+    /// <summary>
+    /// Switches to the named state of <paramref name="layer"/> (only layer 0 exists) at
+    /// <paramref name="normalizedTime"/> and puts that pose on the nodes now; false (and nothing changes) when there
+    /// is no such state.
+    /// </summary>
+    public bool Play(string stateName, int layer, float normalizedTime)
+    {
+        if (layer != 0) throw new ArgumentOutOfRangeException(nameof(layer), layer, "This animator has one layer, layer 0.");
+        if (!Play(stateName)) return false;
+        var state = m_State!;
+        m_TimeInState = state.Length <= 0 || state.Speed == 0 || !float.IsFinite(normalizedTime) ? 0f : normalizedTime * state.Length / state.Speed;
+        ApplyPose(state, m_TimeInState);
+        return true;
+    }
+
     protected override void OnEnabled()
     {
         EnterDefault();

@@ -10,6 +10,12 @@ public sealed class Texture
     /// <summary>Width × Height × 4 bytes: red, green, blue, alpha.</summary>
     public byte[] Pixels { get; }
 
+    /// <summary>
+    /// Counts the changes made through <see cref="SetPixels"/>: a texture that streams pictures (a video) keeps
+    /// one object and raises this, so a GPU copy knows to refresh. 0 for a texture never changed. Main thread only.
+    /// </summary>
+    public int Version { get; private set; }
+
     public Texture(string name, int width, int height, byte[] pixels)
     {
         ArgumentNullException.ThrowIfNull(pixels);
@@ -21,6 +27,17 @@ public sealed class Texture
         Width = width;
         Height = height;
         Pixels = pixels;
+    }
+
+    /// <summary>Replaces every pixel (the same layout as <see cref="Pixels"/>) and raises <see cref="Version"/>.</summary>
+    public void SetPixels(ReadOnlySpan<byte> pixels)
+    {
+        if (pixels.Length != Pixels.Length)
+        {
+            throw new ArgumentException($"Texture \"{Name}\" of {Width}×{Height} needs {Pixels.Length} bytes, got {pixels.Length}.");
+        }
+        pixels.CopyTo(Pixels);
+        Version++;
     }
 
     /// <summary>Decodes PNG (or any format the decoder knows) bytes. Throws <see cref="InvalidDataException"/>.</summary>

@@ -58,12 +58,26 @@ public static class Easing
                     ? MathF.Pow(2f * t, 2f) * ((c2 + 1f) * 2f * t - c2) / 2f
                     : (MathF.Pow(2f * t - 2f, 2f) * ((c2 + 1f) * (t * 2f - 2f) + c2) + 2f) / 2f;
             }
-            case Ease.InElastic: return 1f - Elastic(1f - t, amplitude, period);
+            case Ease.InElastic: return ElasticIn(t, amplitude, period);
             case Ease.OutElastic: return Elastic(t, amplitude, period);
             case Ease.InOutElastic:
-                return t < 0.5f ? (1f - Elastic(1f - 2f * t, amplitude, period)) / 2f : (1f + Elastic(2f * t - 1f, amplitude, period)) / 2f;
+                return t < 0.5f ? ElasticIn(2f * t, amplitude, period) / 2f : (1f + Elastic(2f * t - 1f, amplitude, period)) / 2f;
             default: return t;
         }
+    }
+
+    /// <summary>
+    /// The in-curve swings before it leaves, with the phase shift of the out-curve; it is the out-curve turned
+    /// end for end only at amplitude 1.
+    /// </summary>
+    private static float ElasticIn(float t, float amplitude, float period)
+    {
+        if (t <= 0f) return 0f;
+        if (t >= 1f) return 1f;
+        var a = MathF.Max(1f, amplitude);
+        var p = period <= 0f ? 0.3f : period;
+        var s = p / MathF.Tau * MathF.Asin(1f / a);
+        return -a * MathF.Pow(2f, 10f * t - 10f) * MathF.Sin((t - 1f - s) * MathF.Tau / p);
     }
 
     private static float Elastic(float t, float amplitude, float period)

@@ -65,18 +65,20 @@ public partial class AdDisplayer
         public int GetAdInterfaceCount() => 2;
 
         /// <summary>
-        /// Opens the displayer on top of everything for this show. A placement without a row or without a first
-        /// interface is refused with an error: nothing opens and the callback never runs.
+        /// Opens the displayer on top of everything for this show; true when it opened. A placement without a row
+        /// or without a first interface is refused with an error and false: nothing opens and the callback never
+        /// runs, so a caller that waits for the outcome must answer it itself.
         /// </summary>
-        public void Show(string? tag)
+        public bool Show(string? tag)
         {
             if (string.IsNullOrEmpty(GetAdInterfaceName(0)))
             {
                 Log.E("Invalid First AD PlacementID.");
-                return;
+                return false;
             }
             m_AdTag = tag;
             UIMgr.S.OpenTopPanel(SDKUI.AdDisplayer, null, new object[] { this });
+            return true;
         }
 
         public void CustomAdTag(string state)

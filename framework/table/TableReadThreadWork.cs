@@ -40,6 +40,7 @@ public sealed class TableReadThreadWork
     private int m_FinishedCount;
     private int m_ReadMaxCount;
     private volatile bool m_IsDone;
+    private static int m_Reading;
 
     public TableReadThreadWork() : this(TableFiles.Source)
     {
@@ -48,6 +49,9 @@ public sealed class TableReadThreadWork
     internal TableReadThreadWork(ITableFileSource files) => m_Files = files;
 
     public bool IsDone => m_IsDone;
+
+    /// <summary>Reading threads of every load that have not yet worked through their queue (diagnostics, tests).</summary>
+    public static int ReadingThreads => Volatile.Read(ref m_Reading);
 
     public int FinishedCount => Volatile.Read(ref m_FinishedCount);
 
@@ -71,6 +75,7 @@ public sealed class TableReadThreadWork
         m_FinishedCount = 0;
         m_ReadMaxCount = m_RequestFilePathQueue.Count;
         m_Thread = new Thread(Work) { IsBackground = true, Name = "TableRead" };
+        Interlocked.Increment(ref m_Reading);
         m_Thread.Start();
     }
 
@@ -102,6 +107,7 @@ public sealed class TableReadThreadWork
             }
         }
         m_IsDone = true;
+        Interlocked.Decrement(ref m_Reading);
     }
 
     /// <summary>A failing parse is reported and the load goes on; its table keeps the rows read before the fault.</summary>

@@ -40,8 +40,8 @@ public sealed class ADShowControl : TSingleton<ADShowControl>
 
     /// <summary>
     /// Shows a rewarded ad; the success callback runs only when it was shown and rewarded, the fallback
-    /// otherwise. False when nothing was started (no ad ready, or another rewarded show still waits): then neither
-    /// callback will run.
+    /// otherwise (at once when the displayer refuses the placement). False when nothing was started (no ad ready,
+    /// or another rewarded show still waits): then neither callback will run.
     /// </summary>
     public bool ShowIncentiveAD(AdCallBack? m_SucessADCallBack, string label, AdCallBack? m_DefaultDCallBack, string RewardName)
     {
@@ -57,7 +57,11 @@ public sealed class ADShowControl : TSingleton<ADShowControl>
         m_SucessCall = m_SucessADCallBack;
         m_DefaultCall = m_DefaultDCallBack;
         IsPending = true;
-        AdDisplayer.Builder().SetPlacementID(REWARD_PLACEMENT).SetOnAdShowResultCallback(OnShowBounsCallBack).Show(label);
+        if (!AdDisplayer.Builder().SetPlacementID(REWARD_PLACEMENT).SetOnAdShowResultCallback(OnShowBounsCallBack).Show(label))
+        {
+            Log.W("Rewarded placement \"{0}\" cannot be shown (not in the placement table); answered as not shown", REWARD_PLACEMENT);
+            OnShowBounsCallBack(false, false, false, null);
+        }
         return true;
     }
 
@@ -73,7 +77,7 @@ public sealed class ADShowControl : TSingleton<ADShowControl>
         {
             success?.Invoke();
             var count = GameDataMgr.S.GetGameData().AddLifetimeAdCount();
-            if (DataAnalysisMgr.HasInstance) DataAnalysisMgr.S.CustomEvent(LIFETIME_AD_EVENT, count.ToString(CultureInfo.InvariantCulture));
+            GameAnalytics.Event(LIFETIME_AD_EVENT, count.ToString(CultureInfo.InvariantCulture));
             return;
         }
         fallback?.Invoke();

@@ -44,6 +44,7 @@ public sealed class AdDynamicShowPanel : GamePopup
         if (args is [AdType type, ..]) m_AdType = type;
         if (args is [_, int place, ..]) m_PlaceId = place;
         if (args is [_, _, var param, ..]) m_Param = param;
+        GameAnalytics.AdSceneOpen(m_AdType.ToString());
         DealAdByADType();
         m_IsClickClose = false;
         if (m_ADBtn != null) m_ADBtn.Interactable = true;
@@ -116,6 +117,7 @@ public sealed class AdDynamicShowPanel : GamePopup
         if (m_IsClickClose || IsClosing) return;
         if (!ADShowControl.S.IsADRewardReadyOrTell("No Ad")) return;
         if (!ADShowControl.S.ShowIncentiveAD(AdSuccessCallBack, AD_LABEL_PREFIX + m_AdType, AdFailCallBack, AdsMgrExtend.REWARD_INTERFACE)) return;
+        GameAnalytics.AdShow(m_AdType.ToString());
         m_IsClickClose = true;
         if (m_ADBtn != null) m_ADBtn.Interactable = false;
     }
@@ -133,10 +135,7 @@ public sealed class AdDynamicShowPanel : GamePopup
         BeginClose();
     }
 
-    private void Event(string name)
-    {
-        if (DataAnalysisMgr.HasInstance) DataAnalysisMgr.S.CustomEvent(name, m_AdType.ToString());
-    }
+    private void Event(string name) => GameAnalytics.Event(name, m_AdType.ToString());
 
     protected override void OnPanelHideComplete()
     {

@@ -60,10 +60,7 @@ public sealed class AdPopItem : Component
         Event("DynamicAdPopOut");
     }
 
-    private void Event(string name)
-    {
-        if (DataAnalysisMgr.HasInstance) DataAnalysisMgr.S.CustomEvent(name, m_ADTypeName.ToString());
-    }
+    private void Event(string name) => GameAnalytics.Event(name, m_ADTypeName.ToString());
 
     public void OnClickOpenADPopPanel()
     {

@@ -6,7 +6,8 @@ namespace Sablewick.Game;
 
 /// <summary>
 /// The offer of a timed boost (double income or double summon) behind its HUD button: what it does, the time
-/// still left when it runs, and the button that watches a rewarded ad for it. An ad that fails or closes early
+/// still left when it runs (as text and as a bar that the three-hour cap fills), and the button that watches a
+/// rewarded ad for it. An ad that fails or closes early
 /// pays nothing and leaves the button ready for another try.
 /// </summary>
 public sealed class AdStaticShowPanel : GamePopup
@@ -16,6 +17,8 @@ public sealed class AdStaticShowPanel : GamePopup
     [Authored] public Label? m_TitleText;
     [Authored] public Label? m_DescText;
     [Authored] public Label? m_TimeText;
+    [Authored] public Image? m_FillSlider;
+    [Authored] public SceneObject? m_FillSliderBG;
     [Authored] public Image? m_Icon;
     [Authored] public Button? m_WatchBtn;
     [Authored] public Button? m_CloseBtn;
@@ -41,6 +44,7 @@ public sealed class AdStaticShowPanel : GamePopup
     {
         base.OnPanelOpen(args);
         if (args is [AdType type, ..]) m_AdType = type;
+        GameAnalytics.AdSceneOpen(m_AdType.ToString());
         m_Waiting = false;
         if (m_WatchBtn != null) m_WatchBtn.Interactable = true;
         var row = TDAdTypesListTable.GetData(m_AdType.ToString());
@@ -67,9 +71,15 @@ public sealed class AdStaticShowPanel : GamePopup
 
     private void RefreshTime()
     {
-        if (m_TimeText == null) return;
         var left = AdEffectHandleMgr.S.GetAdHandler(m_AdType) is PersistentlyAdEffectHandler h ? h.GetLeftTime() : 0;
-        m_TimeText.Text = left > 0 ? StringHelper.FormatTime(left) : "";
+        if (m_TimeText != null) m_TimeText.Text = left > 0 ? StringHelper.FormatTime(left) : "";
+        UpdateSlider(left);
+    }
+
+    /// <summary>The bar of the time left, full at the boost cap.</summary>
+    public void UpdateSlider(float timenow)
+    {
+        if (m_FillSlider != null) m_FillSlider.FillAmount = Math.Clamp(timenow / Define.AD_MAX_TIME, 0f, 1f);
     }
 
     public void OnWatchBtnClick()
@@ -79,7 +89,9 @@ public sealed class AdStaticShowPanel : GamePopup
         m_Waiting = true;
         if (m_WatchBtn != null) m_WatchBtn.Interactable = false;
         // Nothing started (another show still waits): the button is ready again at once.
-        if (!ADShowControl.S.ShowIncentiveAD(OnRewarded, AD_LABEL_PREFIX + m_AdType, OnNotRewarded, AdsMgrExtend.REWARD_INTERFACE)) OnNotRewarded();
+        if (ADShowControl.S.ShowIncentiveAD(OnRewarded, AD_LABEL_PREFIX + m_AdType, OnNotRewarded, AdsMgrExtend.REWARD_INTERFACE))
+            GameAnalytics.AdShow(m_AdType.ToString());
+        else OnNotRewarded();
     }
 
     private void OnRewarded()

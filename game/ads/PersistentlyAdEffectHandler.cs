@@ -34,9 +34,6 @@ public abstract class PersistentlyAdEffectHandler : IAdEffectHandler, ITimeObser
         m_PerAddTime = perAddTime;
     }
 
-    /// <summary>The clock the start times are written and read with.</summary>
-    public static Func<DateTimeOffset> Now { get; set; } = () => DateTimeOffset.Now;
-
     public string StartTimeKey => m_AdEffectStartTimeKey;
 
     public string TotalTimeKey => m_AdEffectTotalTimeKey;
@@ -52,6 +49,14 @@ public abstract class PersistentlyAdEffectHandler : IAdEffectHandler, ITimeObser
     float IAdEffectHandler.GetLeftTime() => m_AdEffectLeftTime;
 
     private static Prefs? Prefs => World.Current?.Prefs;
+
+    /// <summary>The world's wall clock as a local time with its offset, so start times follow the host's clock.</summary>
+    private static DateTimeOffset Now()
+    {
+        var clock = Engine.Time.Clock;
+        var utc = DateTime.SpecifyKind(clock.UtcNow, DateTimeKind.Utc);
+        return new DateTimeOffset(utc).ToOffset(clock.LocalZone.GetUtcOffset(utc));
+    }
 
     private void ResetKey()
     {

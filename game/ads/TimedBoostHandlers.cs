@@ -56,7 +56,7 @@ public sealed class PowerUpAdHandler() : PersistentlyAdEffectHandler(AdType.Powe
     }
 }
 
-/// <summary>A larger food store and refill step, two minutes an ad.</summary>
+/// <summary>A larger food store and refill step (our camp reads the flag), two minutes an ad.</summary>
 public sealed class SummonPowerUpAdHandler() : PersistentlyAdEffectHandler(AdType.SummonPowerUp, SECONDS_PER_AD)
 {
     public const int SECONDS_PER_AD = 120;
@@ -65,13 +65,13 @@ public sealed class SummonPowerUpAdHandler() : PersistentlyAdEffectHandler(AdTyp
     {
         base.StartAdEffect();
         AdEffectParams.isInSummonCountAdEnhance = true;
-        Tovra.EventSystem.S.Send(EventID.OnFoodRefresh);
+        OurCampMgr.S.UpdateSummonPower();
     }
 
     protected override void EndAdEffect()
     {
         base.EndAdEffect();
         AdEffectParams.isInSummonCountAdEnhance = false;
-        Tovra.EventSystem.S.Send(EventID.OnFoodRefresh);
+        OurCampMgr.S.UpdateSummonPower();
     }
 }

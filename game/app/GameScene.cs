@@ -7,7 +7,7 @@ namespace Sablewick.Game;
 
 /// <summary>
 /// The game's one scene: the main camera (with its touch controller) looking down the battlefield, the sun, the
-/// ground, the gameplay manager with the world's root, the range overlay, and the boot object that starts everything.
+/// ground, the gameplay manager with the world's root, the range overlay and the mesh counter, and the boot object that starts everything.
 /// </summary>
 public static class GameScene
 {
@@ -15,6 +15,7 @@ public static class GameScene
     public const string GAMEPLAY_OBJECT = "Gameplay";
     public const string ENTITY_ROOT = "EntityRoot";
     public const string GIZMOS_OBJECT = "Gizmos";
+    public const string MESH_COUNTER_OBJECT = "VertsAndTris";
 
     public static void Build(World world)
     {
@@ -37,6 +38,8 @@ public static class GameScene
         gameplay.AddComponent<GameplayMgr>().m_EntityRoot = entityRoot.Node;
         // The range overlay draws only with the development switch on.
         new SceneObject(GIZMOS_OBJECT).AddComponent<DrawGizmos>();
+        // So does the vertex and triangle counter.
+        new SceneObject(MESH_COUNTER_OBJECT).AddComponent<CalculateVertsAndTris>();
 
         new SceneObject(BOOT_OBJECT).AddComponent<AppLoader>();
     }

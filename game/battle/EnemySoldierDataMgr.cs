@@ -64,7 +64,7 @@ public sealed class EnemySoldierDataMgr : TSingleton<EnemySoldierDataMgr>, IMgr,
 }
 
 /// <summary>One enemy kind's numbers for the current stage.</summary>
-public sealed class EnemySoldierDataWrapper : SoldierDataWrapperBase
+public class EnemySoldierDataWrapper : SoldierDataWrapperBase
 {
     public const double ROAD_BLOCK_DEFAULT_HP = 50;
     public const float RUSH_FACTOR = 1.5f;

@@ -45,6 +45,9 @@ public sealed class OurCampMgr : TSingleton<OurCampMgr>, IMgr
 
     public float GetFoodMaxValue => m_FoodMaxValue;
 
+    /// <summary>The food one refill adds.</summary>
+    public float GetFoodIncreaseValue => m_FoodIncreaseValue;
+
     public float GetFoodCountDownNow =>
         m_CanIncreaseFood && m_FoodCurrentValue != m_FoodMaxValue ? m_FoodUpdateTime / m_FoodIncreaseInterval : 0f;
 
@@ -171,6 +174,7 @@ public sealed class OurCampMgr : TSingleton<OurCampMgr>, IMgr
         EventSystem.S.Send((int)EventID.OnFoodRefresh);
     }
 
+    /// <summary>Capacity and refill step from the summon power-up flag; the current food is left as it is.</summary>
     public void UpdateSummonPower()
     {
         var boosted = AdEffectParams.isInSummonCountAdEnhance;

@@ -16,8 +16,6 @@ namespace Sablewick.Game;
 public sealed class SoldierControllerBase : ISoldierController
 {
     public const float CHICKEN_BUFF = 1.2f;
-    /// <summary>HP factor of our soldiers built while the power-up boost runs.</summary>
-    public const double POWER_UP_HP_RATIO = 1.2;
     public const string DEAD_SOUND = "Sound_SoldierDead";
     public const float COIN_TEXT_RISE = 50f;
 
@@ -63,18 +61,23 @@ public sealed class SoldierControllerBase : ISoldierController
         if (campType == SoldierCampType.Ours && type != SoldierType.GiantMan)
         {
             AddMileStoneBuff();
-            if (AdEffectParams.isInHPAdEnhance) m_Model.ModifyHP(m_Model.GetCurrentHP() * POWER_UP_HP_RATIO);
+            m_Model.ModifyHP(m_Model.GetCurrentHP() * AdEffectParams.GetADHPRatio());
             m_StartHP = m_Model.GetCurrentHP();
             if (SoldierMgr.S.IsChickenBloodOnBattle()) AddChickenBuff();
         }
         else m_StartHP = m_Model.GetCurrentHP();
     }
 
-    /// <summary>The data wrapper of a kind and side, or null when there is none.</summary>
+    /// <summary>
+    /// The data wrapper of a kind and side, or null when there is none. Our giant has no listed wrapper: the data
+    /// manager makes one for each request, with the giant's HP.
+    /// </summary>
     public static ISoldierDataWrapper? DataWrapperOf(SoldierType type, SoldierCampType campType) =>
         campType == SoldierCampType.Enemies
             ? EnemySoldierDataMgr.S.GetEnemySoldierDataWrapper(type)
-            : OurSoldierDataMgr.S.GetAllSoldierList().FirstOrDefault(w => w.GetSoldierType() == type);
+            : type == SoldierType.GiantMan
+                ? OurSoldierDataMgr.S.GetOurSoldierDataWrapper(type)
+                : OurSoldierDataMgr.S.GetAllSoldierList().FirstOrDefault(w => w.GetSoldierType() == type);
 
     public bool Frozen => m_Frozen;
 

@@ -130,42 +130,57 @@ public sealed class SoldierMgr : TSingleton<SoldierMgr>, IMgr, IResetHandler
         }
     }
 
-    /// <summary><paramref name="count"/> soldiers of a kind, arriving together 0.2 s of real time later.</summary>
+    /// <summary>
+    /// <paramref name="count"/> soldiers of a kind, arriving together 0.2 s of real time later. Each chicken-blood
+    /// soldier asked for counts towards the buff until it leaves the field, or at once when its request ends
+    /// without a soldier (see <see cref="DelayedSpawn"/>).
+    /// </summary>
     public void StartSpawnSoldiers(SoldierType type, SoldierCampType campType, SkinSoldierType mst, int count, bool isSpawnInGatherPos)
     {
         if (!m_IsCanSpawnSoldier) return;
         if (type == SoldierType.GiantMan && campType == SoldierCampType.Ours) AudioMgr.S.PlaySound(GIANT_SOUND, false, null, -1);
         for (var i = 0; i < count; i++) BattleWorld.AfterRealSeconds(SPAWN_DELAY, () => DelayedSpawn(type, campType, mst, isSpawnInGatherPos));
-        if (type == SoldierType.ChickenBloodSoldier)
+        if (type == SoldierType.ChickenBloodSoldier && count > 0)
         {
             if (m_ChickenBloodSoldierCount <= 0)
             {
                 foreach (var soldier in m_AllOurSoldiers) (soldier as SoldierControllerBase)?.AddChickenBuff();
             }
-            m_ChickenBloodSoldierCount++;
+            m_ChickenBloodSoldierCount += count;
         }
     }
 
+    /// <summary>One requested soldier comes due: it is built now, or once its template's first load ends.</summary>
     private void DelayedSpawn(SoldierType type, SoldierCampType campType, SkinSoldierType mst, bool isSpawnInGatherPos)
     {
         if (!m_IsCanSpawnSoldier)
         {
-            if (type == SoldierType.ChickenBloodSoldier) LowerChickenCount();
+            EndedWithoutSoldier(type);
             return;
         }
         var name = ConvertSoldierTypeToPrefabName(type, campType);
         var item = SoldierLoader.S.GetLoaderItem(name);
         if (item is { IsLoaded: true })
         {
-            InstantiateSoldier(name, type, campType, mst, isSpawnInGatherPos);
+            if (InstantiateSoldier(name, type, campType, mst, isSpawnInGatherPos) == null) EndedWithoutSoldier(type);
             return;
         }
         if (item != null)
         {
             Log.W("Soldier loader start, but already exist");
+            EndedWithoutSoldier(type);
             return;
         }
-        SoldierLoader.S.LoadSoldier(name, (loaded, _) => InstantiateSoldier(loaded, type, campType, mst, isSpawnInGatherPos));
+        SoldierLoader.S.LoadSoldier(name, (loaded, _) =>
+        {
+            if (InstantiateSoldier(loaded, type, campType, mst, isSpawnInGatherPos) == null) EndedWithoutSoldier(type);
+        });
+    }
+
+    /// <summary>A requested soldier that was never built gives back its share of the chicken-blood buff.</summary>
+    private void EndedWithoutSoldier(SoldierType type)
+    {
+        if (type == SoldierType.ChickenBloodSoldier) LowerChickenCount();
     }
 
     /// <summary>One soldier at once, when its template is loaded; none otherwise or while spawning is off.</summary>

@@ -236,23 +236,23 @@ public sealed class EnemyNurseView : EnemySoldierView
 /// <summary>Bosses: an HP bar over the head (full at every spawn) and the mark shown while a nurse heals them.</summary>
 public sealed class EnemyBossSoldierView : SoldierViewBase
 {
-    [Authored] private Slider? m_BloodController;
+    [Authored] private BloodController? m_BloodController;
     [Authored] private SceneObject? m_HealEffect;
 
-    public Slider? HpSlider { get => m_BloodController; set => m_BloodController = value; }
+    public BloodController? BloodController { get => m_BloodController; set => m_BloodController = value; }
 
     public SceneObject? HealEffect { get => m_HealEffect; set => m_HealEffect = value; }
 
     public override void Init()
     {
         base.Init();
-        if (m_BloodController != null) m_BloodController.Value = 1f;
+        m_BloodController?.UpdateHPSlider(1);
         m_HealEffect?.SetActive(false);
     }
 
     public override void UpdateHPProgress(double progress)
     {
-        if (m_BloodController != null) m_BloodController.Value = (float)progress;
+        m_BloodController?.UpdateHPSlider(progress);
     }
 }
 

@@ -51,7 +51,7 @@ public static class BattleTemplates
                 nurse.Body = visual.BodyNode;
                 break;
             case EnemyBossSoldierView boss:
-                boss.HpSlider = visual.HpBar?.Slider;
+                boss.BloodController = visual.HpBar?.Controller;
                 boss.HealEffect = visual.HealMark;
                 break;
             case RoadBlockSoldierView block:

@@ -120,7 +120,6 @@ public static class GamePanelTemplates
 
         // The level's six steps and the building's slider, top centre.
         panel.m_MainOccupyProgressImg = FillBar(main, "LevelBar", new Vector2(0f, 395f), new Vector2(LEVEL_BAR_WIDTH, 22f), ArtPalette.Coin);
-        panel.m_ShinnyTrackWidth = LEVEL_BAR_WIDTH;
         panel.m_MainShinnyImg = Picture(panel.m_MainOccupyProgressImg.SceneObject.Parent!, "LevelMarker", new Vector2(0f, 18f), new Vector2(30f, 30f), HudSprites.LEVEL_MARKER);
         var slider = FillBar(main, "BuildingSlider", new Vector2(0f, 355f), new Vector2(240f, 18f), ArtPalette.ButtonGreen);
         panel.m_CurrentProgressSlider = slider;
@@ -518,7 +517,9 @@ public static class GamePanelTemplates
         panel.m_CloseBtn = CloseButton(back);
         panel.m_Icon = Picture(back, "Icon", new Vector2(0f, 90f), new Vector2(100f, 100f), HudSprites.ICON_DOUBLE_INCOME);
         panel.m_DescText = Text(back, "Desc", new Vector2(0f, 0f), new Vector2(370f, 70f), "", TextStyle.Body);
-        panel.m_TimeText = Text(back, "Time", new Vector2(0f, -55f), new Vector2(200f, 30f), "", TextStyle.Number);
+        panel.m_TimeText = Text(back, "Time", new Vector2(0f, -50f), new Vector2(200f, 30f), "", TextStyle.Number);
+        panel.m_FillSlider = FillBar(back, "FillSlider", new Vector2(0f, -80f), new Vector2(300f, 20f), ArtPalette.Coin);
+        panel.m_FillSliderBG = panel.m_FillSlider.SceneObject.Parent;
         panel.m_WatchBtn = Button(back, "WatchBtn", new Vector2(0f, -130f), new Vector2(260f, 62f), ButtonColor.Orange, "", HudSprites.AD_ICON);
         panel.m_WatchText = CaptionOf(panel.m_WatchBtn);
         return root;

@@ -6,11 +6,12 @@ namespace Sablewick.Game;
 /// <summary>A world-space HP bar: its canvas object, the slider whose value is the HP progress, and the fill.</summary>
 public sealed class HpBar
 {
-    public HpBar(SceneObject root, Slider slider, Image fill)
+    public HpBar(SceneObject root, Slider slider, Image fill, BloodController controller)
     {
         Root = root;
         Slider = slider;
         Fill = fill;
+        Controller = controller;
     }
 
     public SceneObject Root { get; }
@@ -18,11 +19,15 @@ public sealed class HpBar
     public Slider Slider { get; }
 
     public Image Fill { get; }
+
+    /// <summary>The bar's own component: it drives the slider and keeps the bar facing the camera.</summary>
+    public BloodController Controller { get; }
 }
 
 /// <summary>
 /// Builds HP bars that hang in the world over a unit: a small world canvas with a dark back, a red fill driven by
-/// a slider (0..1, full when built) and a billboard that keeps it square to the main camera while the world slides.
+/// a slider (0..1, full when built) and its <see cref="BloodController"/>, which drives the slider and keeps the bar square
+/// to the main camera while the world slides.
 /// Sizes are world units.
 /// </summary>
 public static class HpBarArt
@@ -42,7 +47,6 @@ public static class HpBarArt
         var rect = (RectNode)root.Node;
         rect.Set(m_Half, m_Half, m_Half, Vector2.Zero, new Vector2(width, height));
         root.Node.LocalPosition = position;
-        root.AddComponent<Billboard>();
 
         var back = Element(root, "Back", Vector2.Zero);
         back.AddComponent<Image>().Color = ArtPalette.HpBack;
@@ -58,7 +62,9 @@ public static class HpBarArt
         slider.MinValue = 0f;
         slider.MaxValue = 1f;
         slider.Value = 1f;
-        return new HpBar(root, slider, fill);
+        var controller = root.AddComponent<BloodController>();
+        controller.slider = slider;
+        return new HpBar(root, slider, fill, controller);
     }
 
     /// <summary>A child stretched over its parent, shrunk by <paramref name="sizeDelta"/>.</summary>

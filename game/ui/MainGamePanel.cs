@@ -24,7 +24,15 @@ public sealed partial class MainGamePanel : AbstractAnimPanel, IInputObserver
     public static readonly Color NoFoodCircleColor = Color.FromHex("636363");
 
     /// <summary>Fill of the level bar and place of its marker for periods 1 to 6.</summary>
+    public const string CANNOT_DOUBLE_CLOUD_KEY = "UI_CannotDoubleCloud";
+
     public static readonly float[] m_MainFillprogress = { 0.17f, 0.329f, 0.485f, 0.644f, 0.795f, 1.0f };
+
+    /// <summary>Where the level bar's marker stands for periods 1 to 6, on the bar's frame (the last one below its end).</summary>
+    public static readonly Vector2[] m_ShinnyPosition =
+    {
+        new(-157f, 18f), new(-98f, 18f), new(-42f, 18f), new(14f, 18f), new(72f, 18f), new(144f, -18f),
+    };
 
     [Authored] public SceneObject? m_MainRoot;
     [Authored] public SoldierUpgradeSubPanel? m_SoldierUpgradeSubPanel;
@@ -59,7 +67,6 @@ public sealed partial class MainGamePanel : AbstractAnimPanel, IInputObserver
     [Authored] public Label? m_AdShowTimePowerUpText;
     [Authored] public SceneObject? m_AdShowTimeDoubleSummonImg;
     [Authored] public Label? m_AdShowTimeDoubleSummonText;
-    [Authored] public float m_ShinnyTrackWidth = 300f;
 
     /// <summary>The five pop-up offer buttons, indexed by <see cref="AdType"/> 0 to 4.</summary>
     [Authored] public AdPopItem[]? m_PopItem;
@@ -273,10 +280,7 @@ public sealed partial class MainGamePanel : AbstractAnimPanel, IInputObserver
         var i = period - 1;
         if (i < 0 || i >= m_MainFillprogress.Length) return;
         if (m_MainOccupyProgressImg != null) m_MainOccupyProgressImg.FillAmount = m_MainFillprogress[i];
-        if (m_MainShinnyImg?.Node is RectNode marker)
-        {
-            marker.AnchoredPosition = new Vector2((m_MainFillprogress[i] - 0.5f) * m_ShinnyTrackWidth, marker.AnchoredPosition.Y);
-        }
+        if (m_MainShinnyImg?.Node is RectNode marker) marker.AnchoredPosition = m_ShinnyPosition[i];
     }
 
     /// <summary>The building slider with its frame's shake and the stage caption: level-period and the camp's name.</summary>
@@ -434,17 +438,20 @@ public sealed partial class MainGamePanel : AbstractAnimPanel, IInputObserver
         UIMgr.S.OpenPanel(Sablewick.Game.UIID.SettingPanel);
     }
 
-    /// <summary>A charged cloud is called in; one already in play is refused; without a charge the panel explains.</summary>
+    /// <summary>
+    /// Without a charge the panel where ads charge the cloud opens, also while a cloud is in play (the next one
+    /// can be charged meanwhile); a charged cloud is called in, unless one is already in play: that is refused.
+    /// </summary>
     public void OnMagicCloudBtnClick()
     {
-        if (MagicCloudMgr.S.IsHaveCloud)
-        {
-            FloatMessage1.S.ShowMsg(TDLanguageTable.Get("UI_CannotDoubleCloud"));
-            return;
-        }
         if (!GameDataMgr.S.GetAdTimesData().m_IsMagicCloundIsReady)
         {
             UIMgr.S.OpenPanel(Sablewick.Game.UIID.MagicCloudPanel);
+            return;
+        }
+        if (MagicCloudMgr.S.IsHaveCloud)
+        {
+            FloatMessage1.S.ShowMsg(TDLanguageTable.Get(CANNOT_DOUBLE_CLOUD_KEY));
             return;
         }
         MagicCloudMgr.S.StartCloudAttack();

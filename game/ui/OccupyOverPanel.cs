@@ -64,9 +64,11 @@ public sealed class OccupyOverPanel : GamePopup
         }
         m_Paid = false;
         if (m_AdButton != null) m_AdButton.Interactable = true;
-        if (m_Stage != null && DataAnalysisMgr.HasInstance)
+        if (m_Stage != null)
         {
-            DataAnalysisMgr.S.CustomEvent("BuildingOccupy", string.Format(CultureInfo.InvariantCulture, "{0}-{1}", m_Stage.StageID, m_Stage.PeriodID));
+            var stage = string.Format(CultureInfo.InvariantCulture, "{0}-{1}", m_Stage.StageID, m_Stage.PeriodID);
+            GameAnalytics.Event("BuildingOccupy", stage);
+            GameAnalytics.StageUnlock(stage);
         }
         UpdateMyUI();
         WaitToShowClose();

@@ -88,6 +88,12 @@ public sealed class OfflinePanel : GamePopup
         base.OnClose();
     }
 
+    protected override void OnOpen()
+    {
+        base.OnOpen();
+        GameAnalytics.AdSceneOpen(AD_LABEL);
+    }
+
     public void OnAdClaimBtnClick()
     {
         if (m_Paid || IsClosing) return;

@@ -52,6 +52,9 @@ public sealed class LocalStore : IStoreClient
 
     public List<string> Confirmed { get; } = new();
 
+    /// <summary>When set, reports of completed purchases are kept here instead of sent, so a test can deliver them late.</summary>
+    public List<Action>? HeldReports { get; set; }
+
     public void Initialize(IReadOnlyList<StoreProductDefinition> products, IStoreListener listener)
     {
         m_Listener = listener;
@@ -104,7 +107,9 @@ public sealed class LocalStore : IStoreClient
         NextReceipt = null;
         var bought = product with { Receipt = receipt, TransactionId = transaction };
         m_Pending[transaction] = bought;
-        m_Post(() => Deliver(bought));
+        void Report() => m_Post(() => Deliver(bought));
+        if (HeldReports != null) HeldReports.Add(Report);
+        else Report();
     }
 
     public void ConfirmPendingPurchase(string transactionId)

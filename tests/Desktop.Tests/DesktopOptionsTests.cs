@@ -15,6 +15,7 @@ public class DesktopOptionsTests
         Assert.Null(options.Frames);
         Assert.Null(options.ScreenshotPath);
         Assert.Null(options.Language);
+        Assert.False(options.FixedStep);
         Assert.False(options.Development);
         Assert.False(options.Network);
     }
@@ -25,7 +26,7 @@ public class DesktopOptionsTests
         var ok = DesktopOptions.TryParse(new[]
         {
             "--data-dir", "save here", "--size", "720X1280", "--frames", "60", "--screenshot", "out/last.png",
-            "--lang", "zh-Hant", "--scene", "demo", "--dev", "--network",
+            "--lang", "zh-Hant", "--scene", "demo", "--dev", "--network", "--fixed-step",
         }, out var options, out var error);
 
         Assert.True(ok, error);
@@ -37,6 +38,7 @@ public class DesktopOptionsTests
         Assert.Equal("demo", options.Scene);
         Assert.True(options.Development);
         Assert.True(options.Network);
+        Assert.True(options.FixedStep);
     }
 
     [Theory]

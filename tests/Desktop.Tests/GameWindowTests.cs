@@ -12,8 +12,9 @@ public class GameWindowTests
         var logoShot = temp.File("logo.png");
         var gameShot = temp.File("game.png");
 
-        var logo = DesktopRun.Start("--frames", "6", "--screenshot", logoShot, "--data-dir", temp.File("data-logo"));
-        var game = DesktopRun.Start("--frames", "150", "--screenshot", gameShot, "--data-dir", temp.File("data-game"));
+        // Fixed steps: the frame counts are moments of play (0.1 s and 2.5 s), however slowly the machine draws.
+        var logo = DesktopRun.Start("--frames", "6", "--fixed-step", "--screenshot", logoShot, "--data-dir", temp.File("data-logo"));
+        var game = DesktopRun.Start("--frames", "150", "--fixed-step", "--screenshot", gameShot, "--data-dir", temp.File("data-game"));
 
         Assert.True(game.ExitCode == 0, $"exit {game.ExitCode}\n{game.Output}\n{game.Errors}");
         var lines = game.Output.Split('\n').Select(l => l.TrimEnd('\r')).ToList();

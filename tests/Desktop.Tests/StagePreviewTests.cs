@@ -15,12 +15,12 @@ public class StagePreviewTests
         var shot = temp.File("boom.png");
 
         var run = DesktopRun.Start("--scene", "preview-boom-death", "--data-dir", temp.File("data"),
-            "--frames", FRAME_LIMIT.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot);
+            "--frames", FRAME_LIMIT.ToString(System.Globalization.CultureInfo.InvariantCulture), "--fixed-step", "--screenshot", shot);
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Errors}");
         Assert.Contains(StagePreviewScenes.ENDED_LOG, run.Output);
-        // The blast is given back to its pool on real time, so the picture must come when the preview holds, long
-        // before the frame limit.
+        // The blast is given back to its pool on the engine's real time, which a fixed step advances by frames: the
+        // picture comes when the preview holds, long before the frame limit, at the same frame on any machine.
         var frames = FramesRun(run.Output);
         Assert.InRange(frames, 1, FRAME_LIMIT - 1);
 

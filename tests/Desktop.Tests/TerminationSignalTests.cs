@@ -20,27 +20,44 @@ public class TerminationSignalTests
         var save = Path.Combine(data, "cache", "162323119");
         using var game = DesktopRun.Launch(null, "--data-dir", data);
 
-        // The play-time observer's first tick writes the first save point of a fresh game.
+        // The play-time observer's first tick writes the first save point of a fresh game, with no offline time yet.
         var deadline = DateTime.UtcNow.AddSeconds(90);
-        while (!File.Exists(save) && DateTime.UtcNow < deadline && !game.Process.HasExited) Thread.Sleep(100);
-        Assert.True(File.Exists(save), "the game wrote no save point");
-        var before = File.GetLastWriteTimeUtc(save);
-        Thread.Sleep(1100);
+        string? first = null;
+        while ((first = SavedRecord(save)) == null && DateTime.UtcNow < deadline && !game.Process.HasExited) Thread.Sleep(100);
+        Assert.True(first != null, "the game wrote no save point");
+        Assert.Equal("0", Field(first, "m_OfflineTime"));
 
         Assert.Equal(0, kill(game.Process.Id, SIGTERM));
         var result = game.Finish();
 
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Output}\n{result.Errors}");
         Assert.Contains("Sablewick shut down after", result.Output);
-        // The close sequence saved again: pause and focus loss stamp the offline time into the file.
-        Assert.True(File.GetLastWriteTimeUtc(save) > before, "the save file was not written at the close");
-        Assert.NotEqual("0", SavedField(save, "m_OfflineTime"));
+        // The close sequence saved again: pause and focus loss stamp the offline time into the record.
+        var last = SavedRecord(save);
+        Assert.True(last != null, "the save point does not read after the close");
+        Assert.NotEqual(first, last);
+        Assert.NotEqual("0", Field(last, "m_OfflineTime"));
     }
 
-    private static string? SavedField(string path, string key)
+    /// <summary>The save point's record as text, or null while there is none or it does not read whole.</summary>
+    private static string? SavedRecord(string path)
     {
-        var cipher = new Tovra.SaveCipher(new Tovra.AppConfig().saveKeyText, new Tovra.AppConfig().saveIvText);
-        using var json = JsonDocument.Parse(cipher.Decrypt(File.ReadAllText(path)));
+        try
+        {
+            var cipher = new Tovra.SaveCipher(new Tovra.AppConfig().saveKeyText, new Tovra.AppConfig().saveIvText);
+            var text = cipher.Decrypt(File.ReadAllText(path));
+            using var json = JsonDocument.Parse(text);
+            return text;
+        }
+        catch (Exception e) when (e is IOException or JsonException or System.Security.Cryptography.CryptographicException or FormatException or ArgumentException)
+        {
+            return null;
+        }
+    }
+
+    private static string? Field(string record, string key)
+    {
+        using var json = JsonDocument.Parse(record);
         return json.RootElement.GetProperty(key).GetString();
     }
 }

@@ -19,7 +19,7 @@ public class WindowRunTests
         using var temp = new TempFolder();
         var shot = temp.File("shots/last.png");
         var data = temp.File("data");
-        var args = new List<string> { "--scene", DemoScene.NAME, "--frames", "60", "--screenshot", shot, "--data-dir", data };
+        var args = new List<string> { "--scene", DemoScene.NAME, "--frames", "60", "--fixed-step", "--screenshot", shot, "--data-dir", data };
         if (size != null) args.AddRange(new[] { "--size", size });
 
         var run = DesktopRun.Start(args.ToArray());
@@ -41,8 +41,9 @@ public class WindowRunTests
 
         // The close sequence's pause notice stored the spinner's angle and the preferences reached the disk.
         using var prefs = JsonDocument.Parse(File.ReadAllText(Path.Combine(data, Prefs.FILE_NAME)));
+        // Sixty fixed steps of 1/60 s: one second of turning, on any machine.
         var angle = prefs.RootElement.GetProperty("Floats").GetProperty(Spinner.ANGLE_KEY).GetSingle();
-        Assert.InRange(angle, 1f, 359f);
+        Assert.Equal(Spinner.DEFAULT_DEGREES_PER_SECOND, angle, 2);
     }
 
     [Fact]
@@ -107,8 +108,8 @@ public class WindowRunTests
         var withUi = temp.File("ui.png");
         var worldOnly = temp.File("world.png");
 
-        var ui = DesktopRun.Start("--scene", DemoScene.NAME, "--frames", "30", "--screenshot", withUi, "--data-dir", temp.File("data-ui"));
-        var world = DesktopRun.Start("--scene", Program.WORLD_SCENE, "--frames", "30", "--screenshot", worldOnly, "--data-dir", temp.File("data-world"));
+        var ui = DesktopRun.Start("--scene", DemoScene.NAME, "--frames", "30", "--fixed-step", "--screenshot", withUi, "--data-dir", temp.File("data-ui"));
+        var world = DesktopRun.Start("--scene", Program.WORLD_SCENE, "--frames", "30", "--fixed-step", "--screenshot", worldOnly, "--data-dir", temp.File("data-world"));
         Assert.True(ui.ExitCode == 0, $"exit {ui.ExitCode}\n{ui.Output}\n{ui.Errors}");
         Assert.True(world.ExitCode == 0, $"exit {world.ExitCode}\n{world.Output}\n{world.Errors}");
 
@@ -145,7 +146,7 @@ public class WindowRunTests
     {
         using var temp = new TempFolder();
         var shot = temp.File("art.png");
-        var run = DesktopRun.Start("--scene", ArtPreviewScene.NAME, "--frames", "20", "--screenshot", shot, "--data-dir", temp.File("data"));
+        var run = DesktopRun.Start("--scene", ArtPreviewScene.NAME, "--frames", "20", "--fixed-step", "--screenshot", shot, "--data-dir", temp.File("data"));
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Errors}");
         var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
 
@@ -206,7 +207,7 @@ public class WindowRunTests
         using var temp = new TempFolder();
         var shot = temp.File("models.png");
 
-        var run = DesktopRun.Start("--scene", ModelWidgetsScene.NAME, "--frames", "40", "--screenshot", shot, "--data-dir", temp.File("data"));
+        var run = DesktopRun.Start("--scene", ModelWidgetsScene.NAME, "--frames", "40", "--fixed-step", "--screenshot", shot, "--data-dir", temp.File("data"));
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Errors}");
         var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);

@@ -6,8 +6,8 @@ namespace Tovra;
 
 /// <summary>
 /// A development overlay of how many vertices and triangles the active scene draws, recounted every
-/// <see cref="f_UpdateInterval"/> seconds of real time. Every shape renderer and every mesh filter's mesh on an
-/// active object counts once.
+/// <see cref="f_UpdateInterval"/> seconds of real time. Every shape renderer, every live active part of a body
+/// renderer and every mesh filter's mesh on an active object counts once.
 /// Inert while the development switch is off.
 /// </summary>
 public sealed class CalculateVertsAndTris : Component
@@ -25,7 +25,7 @@ public sealed class CalculateVertsAndTris : Component
 
     public CalculateVertsAndTris() => m_Gui = new DevGuiHook(Draw);
 
-    /// <summary>Counts every shape renderer and every mesh filter's shared mesh on an active object of the world once.</summary>
+    /// <summary>Counts every shape renderer, body part and mesh filter's shared mesh on an active object of the world once.</summary>
     public static (int Verts, int Tris) Count(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
@@ -41,6 +41,15 @@ public sealed class CalculateVertsAndTris : Component
             {
                 vertices += ShapeMeshCounts.Vertices(shape.Shape);
                 triangles += ShapeMeshCounts.Triangles(shape.Shape);
+            }
+            foreach (var body in obj.GetComponents<BodyRenderer>())
+            {
+                foreach (var part in body.Parts)
+                {
+                    if (!EngineObject.IsAlive(part) || !part.IsActiveAndEnabled) continue;
+                    vertices += ShapeMeshCounts.Vertices(part.Shape);
+                    triangles += ShapeMeshCounts.Triangles(part.Shape);
+                }
             }
             foreach (var filter in obj.GetComponents<MeshFilter>())
             {

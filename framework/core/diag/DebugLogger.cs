@@ -13,6 +13,7 @@ namespace Tovra;
 /// the screen drawn on the main thread, once a frame. A line that cannot be written stays queued, with the lines
 /// after it, and the writer tries again the next frame; the failure is reported once, not every frame.</para>
 /// </summary>
+[TMonoSingleton(SingletonPaths.DEBUG_LOGGER)]
 public sealed class DebugLogger : TMonoSingleton<DebugLogger>
 {
     public const int MAX_DUMP_STACK_LINE = 6;

@@ -9,6 +9,7 @@ namespace Tovra;
 /// on; and a memory watch that raises the free-memory flags and reports once each time a limit is passed. The
 /// watch runs only when called (<see cref="CheckMemory()"/>): nothing in the game frees memory on the flags yet.
 /// </summary>
+[TMonoSingleton(SingletonPaths.MEMORY_MGR)]
 public sealed class MemoryMgr : TMonoSingleton<MemoryMgr>
 {
     private const float BYTES_TO_MEGABYTES = 1f / (1024f * 1024f);

@@ -6,8 +6,8 @@ namespace Tovra;
 /// The validated purchase path. A purchase runs from <see cref="DoPurchase(string)"/> through the store's report
 /// to the receipt validation. A bought product is confirmed to the store only after its receipt was found valid;
 /// until then it stays pending, so the store delivers it again when the game stops half-way. A validation answer
-/// counts only for the transaction it names, and a report that arrives while no purchase of that product runs
-/// (a restored or left-over one) stays pending without reward.
+/// counts only for the transaction it names while that transaction's purchase is the current one, and a report
+/// that arrives while no purchase of that product runs (a restored or left-over one) stays pending without reward.
 /// </summary>
 public class PurchaseMgr : StorePurchaseBase<PurchaseMgr>
 {
@@ -103,6 +103,8 @@ public class PurchaseMgr : StorePurchaseBase<PurchaseMgr>
             return;
         }
         if (!StartBuying(id)) return;
+        // The new purchase owns the validation from now on: a late answer for an earlier one grants nothing.
+        m_ValidatingTransaction = string.Empty;
         DataAnalysisMgr.S.CustomEventWithAppsflyer(DataAnalysisDefine.PURCHASE_REQUEST, id);
         CancelTimers();
         m_PurchaseCancelTimer = Timer.S.Post2Scale(_ =>

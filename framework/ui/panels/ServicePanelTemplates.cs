@@ -4,14 +4,16 @@ using Engine;
 namespace Tovra;
 
 /// <summary>
-/// Code-built templates of the service layer's developer panels: the ad test panel and the rewarded-unit
-/// diagnostic panel. Nothing in a shipped game registers them; a developer build does, with
+/// Code-built templates of the service layer's developer panels: the ad test panel, the rewarded-unit
+/// diagnostic panel and the promotion panel. Nothing in a shipped game registers them; a developer build does, with
 /// <see cref="Register"/> (templates) and <see cref="AddPanelData"/> (their UI ids).
 /// </summary>
 public static class ServicePanelTemplates
 {
     public const string AD_TEST_PANEL = "SDK/AdTestPanel";
     public const string AD_VIDEO_PANEL = "SDK/ADVideoPanel";
+    public const string PROMOTE_PANEL = "SDK/PromotePanel";
+    public static readonly Vector2 PROMOTE_MEDIA = new(860f, 640f);
     public const int ADAPTER_TOGGLES = 3;
 
     public static readonly Color CARD = new(0.1f, 0.11f, 0.15f, 0.97f);
@@ -26,12 +28,14 @@ public static class ServicePanelTemplates
         ArgumentNullException.ThrowIfNull(registry);
         FrameworkPanelTemplates.AddOnce(registry, AD_TEST_PANEL, BuildAdTestPanel);
         FrameworkPanelTemplates.AddOnce(registry, AD_VIDEO_PANEL, BuildADVideoPanel);
+        FrameworkPanelTemplates.AddOnce(registry, PROMOTE_PANEL, BuildPromotePanel);
     }
 
     public static void AddPanelData()
     {
         UIDataTable.AddPanelData(SDKUI.AdTestPanel, typeof(AdTestPanel), AD_TEST_PANEL);
         UIDataTable.AddPanelData(SDKUI.VideoADPanel, typeof(ADVideoPanel), AD_VIDEO_PANEL);
+        UIDataTable.AddPanelData(SDKUI.PromotePanel, typeof(CrossPromotePanel), PROMOTE_PANEL);
     }
 
     /// <summary>A card with the adapter toggles on top and one row per ad kind: unit field, two buttons, state and data.</summary>
@@ -106,6 +110,40 @@ public static class ServicePanelTemplates
             new Vector2(340f, 110f));
         var back = FrameworkPanelTemplates.ButtonChild(card, "Back", new Vector2(200f, -580f), CLOSE, "Back", new Vector2(340f, 110f));
         root.AddComponent<ADVideoPanel>().Bind(list, process, showProcess, back);
+        return root;
+    }
+
+    /// <summary>
+    /// A card with the promotion's two pages: the animated image, whose tap opens the app's page, and the video
+    /// with its button to the app's page. The panel shows one of them.
+    /// </summary>
+    public static SceneObject BuildPromotePanel()
+    {
+        var root = FrameworkPanelTemplates.Root("PromotePanel", raycaster: true);
+        root.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.6f);
+        root.AddComponent<ShowHide>().ElementName = "PromotePanel";
+        var size = new Vector2(PROMOTE_MEDIA.X + 80f, PROMOTE_MEDIA.Y + 320f);
+        var card = Card(root, size);
+        Title(card, "More games", size.Y / 2f - 70f);
+
+        var imagePage = FrameworkPanelTemplates.Child(card, "CrossPage", new Vector2(0f, 20f), PROMOTE_MEDIA);
+        var gif = imagePage.AddComponent<GifPlayer>();
+        gif.Image = imagePage.AddComponent<TextureImage>();
+        var page = imagePage.AddComponent<CrossPromotePage>();
+        page.Bind(gif, imagePage.AddComponent<Button>());
+
+        var videoPage = FrameworkPanelTemplates.Child(card, "VideoPage", Vector2.Zero, size);
+        var screen = FrameworkPanelTemplates.Child(videoPage, "Screen", new Vector2(0f, 20f), PROMOTE_MEDIA);
+        screen.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 1f);
+        var picture = FrameworkPanelTemplates.Child(screen, "Picture", Vector2.Zero, PROMOTE_MEDIA).AddComponent<TextureImage>();
+        picture.RaycastTarget = false;
+        var player = videoPage.AddComponent<VideoPlayer>();
+        player.Target = picture;
+        var confirm = FrameworkPanelTemplates.ButtonChild(videoPage, "Confirm", new Vector2(0f, -size.Y / 2f + 90f), ACTION, "Get it",
+            new Vector2(340f, 110f));
+        var video = videoPage.AddComponent<VideoPlayerPage>();
+        video.Bind(confirm, player);
+        root.AddComponent<CrossPromotePanel>().Bind(page, video);
         return root;
     }
 

@@ -4,11 +4,59 @@ using Engine;
 
 namespace Sablewick.Game;
 
-// Operations nothing in the game calls: physics bodies and colliders of a tree, and area queries.
+// Operations nothing in the game calls: physics bodies and colliders of a tree, area queries, animation sampling,
+// the renderers' shared assets and the pointer test on a UI node.
 
 public static partial class EngineExtensions
 {
     public const string STAY_KINEMATIC_TAG = "StayKinematic";
+
+    // The UI hits of the last pointer test, kept between calls as one shared list.
+    private static readonly List<UiHit> m_Result = new();
+
+    /// <summary>Shows one pose: the state of the layer at <paramref name="normalizedTime"/>, held there (the animator stops advancing).</summary>
+    public static void SampleAnim(StateAnimator animator, string stateName, float normalizedTime, int layer)
+    {
+        ArgumentNullException.ThrowIfNull(animator);
+        animator.Speed = 0f;
+        animator.Play(stateName, layer, normalizedTime);
+    }
+
+    /// <summary>Plays the clip, moves it to <paramref name="normalizedTime"/> and freezes it on that frame.</summary>
+    public static void SampleAnim(ClipPlayer animation, string stateName, float normalizedTime)
+    {
+        ArgumentNullException.ThrowIfNull(animation);
+        if (!animation.Play(stateName)) return;
+        animation.Speed = 1f;
+        animation.NormalizedTime = normalizedTime;
+        animation.Speed = 0f;
+    }
+
+    public static Material? GetMaterial(MeshRenderer renderer) => renderer.SharedMaterial;
+
+    public static Mesh? GetMesh(MeshFilter filter) => filter.SharedMesh;
+
+    /// <summary>
+    /// Whether the pointer is over <paramref name="target"/>: the UI raycaster of its parent or an ancestor is asked
+    /// at the pointer, and the last hit whose object still lives decides (the target or below it). No raycaster, or
+    /// no hit, gives false. The shared hit list is emptied before each test, so an earlier test's hits never answer
+    /// for this one.
+    /// </summary>
+    public static bool CheckClickOn(Node target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        var raycaster = target.SceneObject.Parent?.GetComponentInParent<HitTester>();
+        m_Result.Clear();
+        if (raycaster == null) return false;
+        raycaster.Raycast(Input.PointerPosition, m_Result);
+        for (var i = m_Result.Count - 1; i >= 0; i--)
+        {
+            var hit = m_Result[i].SceneObject;
+            if (EngineObject.IsAlive(hit)) return hit.IsSelfOrBelow(target.SceneObject);
+        }
+        m_Result.Clear();
+        return false;
+    }
 
     /// <summary>Every body of the tree becomes kinematic when its object is tagged to stay so, else takes the state.</summary>
     public static void SetRigidBodiesKinematic(SceneObject obj, bool isKinematic)

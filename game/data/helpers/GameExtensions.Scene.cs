@@ -4,7 +4,8 @@ using Engine;
 
 namespace Sablewick.Game;
 
-// Operations nothing in the game calls: the day check, and the body switches shared with EngineExtensions.
+// Operations nothing in the game calls: the day check, the reward-ad check, and the body switches and animation
+// sampling shared with EngineExtensions.
 
 public static partial class GameExtensions
 {
@@ -28,6 +29,15 @@ public static partial class GameExtensions
         prefs.SetString(NEW_DAY_KEY, today.ToString("d", CultureInfo.InvariantCulture));
         return true;
     }
+
+    /// <summary>Whether the named ad interface has an ad ready.</summary>
+    public static bool IsRewardReady(string adInterfaceName) => AdsMgrExtend.S.AdsIsReadyByName(adInterfaceName);
+
+    public static void SampleAnim(StateAnimator animator, string stateName, float normalizedTime, int layer) =>
+        EngineExtensions.SampleAnim(animator, stateName, normalizedTime, layer);
+
+    public static void SampleAnim(ClipPlayer animation, string stateName, float normalizedTime) =>
+        EngineExtensions.SampleAnim(animation, stateName, normalizedTime);
 
     public static void SetRigidBodiesKinematic(SceneObject obj, bool isKinematic) => EngineExtensions.SetRigidBodiesKinematic(obj, isKinematic);
 

@@ -22,6 +22,89 @@ public class ShapedTweenTests : Core.EngineTest
             Assert.Equal(0.5f, Easing.Evaluate(ease, 0.5f), 3);
     }
 
+    private const double BACK = 1.70158;
+    private const double BACK_IN_OUT = BACK * 1.525;
+
+    /// <summary>Out-elastic of amplitude <paramref name="a"/> (at least 1) and period <paramref name="p"/>.</summary>
+    private static double OutElastic(double t, double a = 1, double p = 0.3)
+    {
+        var s = p / (2 * Math.PI) * Math.Asin(1 / a);
+        return a * Math.Pow(2, -10 * t) * Math.Sin((t - s) * 2 * Math.PI / p) + 1;
+    }
+
+    private static double InElastic(double t, double a = 1, double p = 0.3)
+    {
+        var s = p / (2 * Math.PI) * Math.Asin(1 / a);
+        return -a * Math.Pow(2, 10 * t - 10) * Math.Sin((t - 1 - s) * 2 * Math.PI / p);
+    }
+
+    /// <summary>Each curve's closed form, written out on its own.</summary>
+    private static readonly Dictionary<Ease, Func<double, double>> m_Formulas = new()
+    {
+        [Ease.Linear] = t => t,
+        [Ease.InSine] = t => 1 - Math.Cos(t * Math.PI / 2),
+        [Ease.OutSine] = t => Math.Sin(t * Math.PI / 2),
+        [Ease.InOutSine] = t => (1 - Math.Cos(Math.PI * t)) / 2,
+        [Ease.InQuad] = t => t * t,
+        [Ease.OutQuad] = t => t * (2 - t),
+        [Ease.InOutQuad] = t => t < 0.5 ? 2 * t * t : -1 + (4 - 2 * t) * t,
+        [Ease.InCubic] = t => t * t * t,
+        [Ease.OutCubic] = t => (t - 1) * (t - 1) * (t - 1) + 1,
+        [Ease.InOutCubic] = t => t < 0.5 ? 4 * t * t * t : (t - 1) * (2 * t - 2) * (2 * t - 2) + 1,
+        [Ease.InQuint] = t => t * t * t * t * t,
+        [Ease.OutQuint] = t => 1 + (t - 1) * (t - 1) * (t - 1) * (t - 1) * (t - 1),
+        [Ease.InOutQuint] = t => t < 0.5 ? 16 * t * t * t * t * t : 1 + 16 * (t - 1) * (t - 1) * (t - 1) * (t - 1) * (t - 1),
+        [Ease.InExpo] = t => Math.Pow(2, 10 * (t - 1)),
+        [Ease.OutExpo] = t => 1 - Math.Pow(2, -10 * t),
+        [Ease.InOutExpo] = t => t < 0.5 ? Math.Pow(2, 20 * t - 10) / 2 : 1 - Math.Pow(2, 10 - 20 * t) / 2,
+        [Ease.InBack] = t => t * t * ((BACK + 1) * t - BACK),
+        [Ease.OutBack] = t => (t - 1) * (t - 1) * ((BACK + 1) * (t - 1) + BACK) + 1,
+        [Ease.InOutBack] = t => t < 0.5
+            ? 2 * t * t * ((BACK_IN_OUT + 1) * 2 * t - BACK_IN_OUT)
+            : 1 + 2 * (t - 1) * (t - 1) * ((BACK_IN_OUT + 1) * (2 * t - 2) + BACK_IN_OUT),
+        [Ease.InElastic] = t => InElastic(t),
+        [Ease.OutElastic] = t => OutElastic(t),
+        [Ease.InOutElastic] = t => t < 0.5 ? InElastic(2 * t) / 2 : (1 + OutElastic(2 * t - 1)) / 2,
+    };
+
+    public static TheoryData<Ease> EveryEase()
+    {
+        var data = new TheoryData<Ease>();
+        foreach (var ease in Enum.GetValues<Ease>()) data.Add(ease);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(EveryEase))]
+    public void Every_ease_follows_its_formula_between_the_ends(Ease ease)
+    {
+        Assert.True(m_Formulas.TryGetValue(ease, out var formula), ease + " has no formula to check against");
+        foreach (var t in new[] { 0.05, 0.1, 0.2, 0.25, 0.3, 0.4, 0.45, 0.55, 0.6, 0.7, 0.75, 0.8, 0.9, 0.95 })
+        {
+            var got = Easing.Evaluate(ease, (float)t);
+            var want = formula(t);
+            Assert.True(Math.Abs(got - want) < 1e-4, $"{ease} at {t}: {got}, the formula gives {want}");
+        }
+    }
+
+    [Theory]
+    [InlineData(2f, 0.5f)]
+    [InlineData(1.5f, 0.2f)]
+    [InlineData(0.5f, 0.4f)]
+    public void Elastic_curves_take_their_amplitude_and_period(float amplitude, float period)
+    {
+        // An amplitude below 1 is taken as 1.
+        var a = Math.Max(1.0, amplitude);
+        foreach (var t in new[] { 0.1, 0.3, 0.5, 0.7, 0.9 })
+        {
+            foreach (var (ease, want) in new[] { (Ease.OutElastic, OutElastic(t, a, period)), (Ease.InElastic, InElastic(t, a, period)) })
+            {
+                var got = Easing.Evaluate(ease, (float)t, amplitude, period);
+                Assert.True(Math.Abs(got - want) < 1e-4, $"{ease} ({amplitude}, {period}) at {t}: {got}, the formula gives {want}");
+            }
+        }
+    }
+
     [Fact]
     public void Named_curves_have_their_shapes()
     {

@@ -125,7 +125,7 @@ public class WorldTemplateTests
         {
             var bar = w.Template("EnemyBoss" + i).Root.FindChild("HpBar")!;
             Assert.Equal(CanvasMode.World, bar.GetComponent<Canvas>()!.Mode);
-            Assert.NotNull(bar.GetComponent<Billboard>());
+            Assert.Same(bar.GetComponent<Slider>(), bar.GetComponent<BloodController>()!.slider);
             Assert.Equal(1f, bar.GetComponent<Slider>()!.Value);
         }
         Assert.Null(w.Template("EnemyHardenSoldier").Root.FindChild("HpBar"));

@@ -131,6 +131,38 @@ public class BattleRoadTests
         Assert.True(BattleFieldMgr.S.CurBattleFieldController!.View.FirstRoad!.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(4, 4)]
+    [InlineData(5, 1)]
+    [InlineData(7, 3)]
+    public void The_strips_of_a_level_are_built_with_that_level_s_building_material(int level, int material)
+    {
+        using var content = new TestContent();
+        var options = new HeadlessOptions { DataFolder = content.DataFolder };
+        using (var first = new GameBoot(options))
+        {
+            first.StepToGameStart();
+            var stage = GameDataMgr.S.GetStageData();
+            (stage.levelId, stage.periodId) = (level, 1);
+            stage.SetDataDirty();
+            first.Host.Close();
+        }
+
+        using var battle = new BattleBoot(options);
+        Assert.Equal(level, BattleBoot.Stage.GetCurLevel());
+        var expected = ResourceRegistry.Current.Load<Material>(WorldMaterials.BuildingMat(material));
+        Assert.NotNull(expected);
+        Assert.Equal(WorldMaterials.BuildingMat(material), BattleFieldMgr.S.LastMatName);
+        var strips = BattleFieldMgr.S.Strips.ToList();
+        Assert.NotEmpty(strips);
+        // Every building but the enemy camp takes the level's material once it is loaded into its slot.
+        IEnumerable<BodyRenderer?> Buildings() => strips.SelectMany(s => s.View.SlotList
+            .Where((_, i) => i != s.EnemyCampSlotIndex)
+            .Select(slot => slot.Node.ChildCount == 0 ? null : slot.GetComponentInChildren<BodyRenderer>(includeInactive: true)));
+        battle.StepUntil(() => Buildings().All(r => r != null), 5, "the strips' buildings");
+        Assert.All(Buildings(), r => Assert.Same(expected, r!.SharedMaterial));
+    }
+
     // The level's last stage names its bosses: each comes at the gather point with the row's HP, and its HP is kept in the record.
     private static void AssertTheBossCame(BattleBoot battle, int period)
     {

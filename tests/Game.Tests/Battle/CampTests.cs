@@ -17,6 +17,20 @@ public class CampTests
     }
 
     [Fact]
+    public void The_sword_man_wrapper_reads_every_enemy_kinds_numbers_as_the_enemy_wrapper_does()
+    {
+        using var battle = Quiet();
+        foreach (var shared in EnemySoldierDataMgr.S.GetUnlockedSoldierList())
+        {
+            var type = shared.GetSoldierType();
+            var sword = new EnemySwordManDataWrapper(type);
+            Assert.Equal(
+                (shared.GetHP(), shared.GetAtkRange(), shared.GetMoveSpeed(), shared.GetRushSpeed(), shared.GetKillReward(), shared.GetAttackValue(), shared.SkillValue1),
+                (sword.GetHP(), sword.GetAtkRange(), sword.GetMoveSpeed(), sword.GetRushSpeed(), sword.GetKillReward(), sword.GetAttackValue(), sword.SkillValue1));
+        }
+    }
+
+    [Fact]
     public void Past_the_last_authored_level_the_camp_its_enemies_and_the_cloud_take_the_highest_level_s_numbers()
     {
         using var battle = Quiet();
@@ -61,6 +75,37 @@ public class CampTests
         Assert.DoesNotContain(EventID.OnOpenOccupyPanelCall, battle.EventIds);
         battle.StepSeconds(0.2f);
         Assert.Contains(EventID.OnOpenOccupyPanelCall, battle.EventIds);
+    }
+
+    [Fact]
+    public void A_camp_taken_in_a_quiet_battle_pays_its_kills_the_popup_s_reward_and_the_pass_reward_to_the_coin()
+    {
+        using var battle = BattleBoot.Quiet();
+        var bodies = new[] { Define.ENEMY_ONE_HAND_SOLDIER, Define.ENEMY_TWO_HAND_SOLDIER }.Select(name =>
+        {
+            if (SoldierLoader.S.GetLoaderItem(name) == null) SoldierLoader.S.LoadSoldier(name, null);
+            return SoldierLoader.S.GetLoaderItem(name)!;
+        }).ToList();
+        battle.StepUntil(() => bodies.TrueForAll(b => b.IsLoaded), 10, "the enemy bodies' loads");
+        var row = TDStageTable.GetCurrentStageRow()!;
+        Assert.Equal(101, row.ID);
+        var coins = BattleBoot.Coins;
+
+        for (var i = 0; i < 3; i++)
+        {
+            var enemy = BattleBoot.PlaceEnemy(SoldierType.EnemyNormalSoldier, new System.Numerics.Vector3(0f, 0f, 3f + i), 5);
+            enemy.OnAttacked(100);
+            Assert.True(enemy.IsDead);
+            coins += row.enemyKillReward;
+            Assert.Equal(coins, BattleBoot.Coins);
+        }
+        EnemyCampMgr.S.OnAttacked(double.MaxValue);
+        battle.StepUntil(() => BattleBoot.Stage.GetCurPeriod() == 2 && !BattleFieldMgr.S.IsAdvancing, 10, "the advance");
+
+        // The popup pays the row's stage reward as its text reads; the advance pays it again as the pass reward.
+        coins += double.Parse(row.StageReward, System.Globalization.CultureInfo.InvariantCulture);
+        coins += row.passStageReward;
+        Assert.Equal(coins, BattleBoot.Coins);
     }
 
     [Fact]

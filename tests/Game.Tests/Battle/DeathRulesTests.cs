@@ -120,4 +120,26 @@ public class DeathRulesTests
         Assert.False(later.GetView().BuffEffect!.ActiveSelf);
         Assert.False(SoldierMgr.S.IsChickenBloodOnBattle());
     }
+
+    [Theory]
+    [InlineData(SoldierCampType.Ours, 2, 1, 1)]     // the second request comes due while the first load of the template runs
+    [InlineData(SoldierCampType.Ours, 1, 2, 1)]     // so does the second soldier of one request
+    [InlineData(SoldierCampType.Enemies, 1, 1, 0)]  // a kind the camp has no template or data for builds no soldier
+    public void Every_chicken_blood_request_that_ends_without_a_soldier_gives_its_buff_back(SoldierCampType camp, int requests, int each,
+        int built)
+    {
+        using var battle = Quiet();
+        for (var i = 0; i < requests; i++)
+            SoldierMgr.S.StartSpawnSoldiers(SoldierType.ChickenBloodSoldier, camp, SkinSoldierType.OurNormal, each, false);
+        battle.StepSeconds(0.5f);
+        var chickens = SoldierMgr.S.GetCampSoldierControllers(camp).Where(s => s.GetSoldierType() == SoldierType.ChickenBloodSoldier).ToArray();
+        Assert.Equal(built, chickens.Length);
+        Assert.Equal(built, SoldierMgr.S.ChickenBloodSoldierCount);
+
+        foreach (var chicken in chickens) SoldierMgr.S.RecycleSoldier((SoldierControllerBase)chicken);
+        Assert.False(SoldierMgr.S.IsChickenBloodOnBattle());
+        var later = BattleBoot.Place(SoldierType.SoldierNormal, SoldierCampType.Ours, new Vector3(0f, 0f, -3f), 10);
+        Assert.False(later.GetView().BuffEffect!.ActiveSelf);
+        Assert.Equal(10, later.GetModel().GetCurrentHP(), 4);
+    }
 }

@@ -150,6 +150,21 @@ public class SummonerAndNurseTests
 
     private static double Share(SoldierControllerBase boss) => boss.GetModel().GetCurrentHP() / boss.GetModel().Data.GetHP();
 
+    [Fact]
+    public void A_bosss_bar_shows_its_hp_share_and_faces_the_camera_however_the_boss_turns()
+    {
+        using var battle = BattleBoot.Quiet(m_Kinds);
+        var boss = Boss(BossStage(), new Vector3(0f, 0f, 6f), 1.0);
+        var bar = ((EnemyBossSoldierView)boss.GetView()).BloodController!;
+        boss.OnAttacked(boss.GetModel().Data.GetHP() * 0.25);
+        Assert.Equal(0.75f, bar.slider!.Value, 3);
+
+        boss.GetView().Node.Rotation = Quaternion.CreateFromYawPitchRoll(1.1f, 0f, 0f);
+        battle.StepSeconds(0.1f);
+        var camera = Camera.Main!.Node.Forward;
+        Assert.True(Vector3.Dot(bar.Node.Forward, camera) > 0.999f, $"the bar looks along {bar.Node.Forward}, the camera along {camera}");
+    }
+
     public static TheoryData<double, float, double> Heals => new()
     {
         { 1.0, 2.5f, 1.0 },   // at full: never healed

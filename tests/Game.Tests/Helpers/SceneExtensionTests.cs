@@ -79,4 +79,71 @@ public class SceneExtensionTests : IDisposable
         Assert.Equal(2.25, EngineExtensions.GetPowNumber(1.5f, 2));
         Assert.Equal(1, EngineExtensions.GetPowNumber(7f, 0));
     }
+
+    private static SceneObject Arm(SceneObject root)
+    {
+        var arm = new SceneObject("Arm");
+        arm.Node.SetParent(root.Node);
+        return arm;
+    }
+
+    // The arm rises from 0 to 2 over the clip's 2 s.
+    private static AnimationClip Raise(string name) =>
+        new(name, 2f, loop: false, new PoseTrack("Arm", PoseChannel.Position, new PoseKey(0f, Vector3.Zero), new PoseKey(2f, new Vector3(0, 2, 0))));
+
+    [Fact]
+    public void Sampling_shows_the_pose_at_the_normalised_time_and_holds_it_in_both_forms()
+    {
+        var animated = new SceneObject("Animated");
+        var animatedArm = Arm(animated);
+        var animator = animated.AddComponent<StateAnimator>();
+        animator.Controller = new AnimatorController().AddState(new AnimatorState("Idle", 1f), isDefault: true)
+            .AddState(new AnimatorState("Raise", Raise("Raise"), loop: false));
+
+        var legacy = new SceneObject("Legacy");
+        var legacyArm = Arm(legacy);
+        var clips = legacy.AddComponent<ClipPlayer>();
+        clips.PlayAutomatically = false;
+        clips.AddClip(Raise("Raise"));
+        m_World.Host.Step();
+
+        EngineExtensions.SampleAnim(animator, "Raise", 0.25f, 0);
+        GameExtensions.SampleAnim(clips, "Raise", 0.75f);
+        Assert.Equal("Raise", animator.GetCurrentStateInfo().Name);
+        Assert.Equal(0.5f, animatedArm.Node.LocalPosition.Y, 3);
+        Assert.Equal(1.5f, legacyArm.Node.LocalPosition.Y, 3);
+
+        m_World.Host.StepFrames(10, 0.1f);
+        Assert.Equal(0.5f, animatedArm.Node.LocalPosition.Y, 3);
+        Assert.Equal(1.5f, legacyArm.Node.LocalPosition.Y, 3);
+    }
+
+    [Fact]
+    public void The_pointer_test_answers_for_this_pointer_only_never_from_an_earlier_tests_hits()
+    {
+        var canvas = new SceneObject("Canvas", rect: true) { Layer = Layers.UI };
+        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<HitTester>();
+        var button = new SceneObject("Button", rect: true) { Layer = Layers.UI };
+        button.SetParent(canvas, keepWorld: false);
+        var half = new Vector2(0.5f, 0.5f);
+        ((RectNode)button.Node).Set(half, half, half, Vector2.Zero, new Vector2(200, 100));
+        button.AddComponent<Image>();
+        var label = new SceneObject("Label", rect: true) { Layer = Layers.UI };
+        label.SetParent(button, keepWorld: false);
+        Layout.Rebuild(canvas.Node);
+        var centre = m_World.Host.World.App.ScreenWidth / 2f;
+        var middle = m_World.Host.World.App.ScreenHeight / 2f;
+
+        m_World.Host.PointerMove(centre, middle);
+        m_World.Host.Step();
+        Assert.True(EngineExtensions.CheckClickOn(button.Node));
+        Assert.False(EngineExtensions.CheckClickOn(label.Node));
+
+        m_World.Host.PointerMove(10, 10);
+        m_World.Host.Step();
+        Assert.False(EngineExtensions.CheckClickOn(button.Node));
+        // Without a raycaster above it nothing is over a node.
+        Assert.False(EngineExtensions.CheckClickOn(canvas.Node));
+    }
 }

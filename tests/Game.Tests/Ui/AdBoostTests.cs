@@ -56,38 +56,84 @@ public class AdBoostTests
         Assert.Equal(0, hud.Boot.World.Prefs.GetInt(handler.TotalTimeKey));
     }
 
+    private static readonly DateTime m_StartUtc = new(2026, 3, 29, 0, 58, 0, DateTimeKind.Utc);
+
+    private static TimeZoneInfo Zone(int hours) =>
+        TimeZoneInfo.CreateCustomTimeZone("UTC+" + hours, TimeSpan.FromHours(hours), "UTC+" + hours, "UTC+" + hours);
+
+    /// <summary>A run of the game on the host's wall clock, standing still at <paramref name="secondsAfterStart"/> in the given zone.</summary>
+    private static HudBoot Run(TestContent content, int secondsAfterStart, int zoneHours = 1) => new(new HeadlessOptions
+    {
+        ContentFolder = content.ContentFolder,
+        DataFolder = content.DataFolder,
+        Clock = new FakeClock(m_StartUtc.AddSeconds(secondsAfterStart), Zone(zoneHours)) { Frozen = true },
+    });
+
     [Theory]
     [InlineData(110, true, 10)]
     [InlineData(130, false, 0)]
     [InlineData(-60, false, 0)]
-    public void A_boost_resumes_after_a_restart_with_the_wall_clock_time_since_its_start_taken_off(int secondsLater, bool resumes, int left)
+    public void A_boost_resumes_after_a_restart_with_the_host_clocks_time_since_its_start_taken_off(int secondsLater, bool resumes, int left)
     {
         using var content = new TestContent();
-        var start = new DateTimeOffset(2026, 3, 29, 1, 58, 0, TimeSpan.FromHours(1));
-        PersistentlyAdEffectHandler.Now = () => start;
-        try
+        string startKey;
+        using (Run(content, 0))
         {
-            string startKey;
-            using (var first = new HudBoot(new HeadlessOptions { ContentFolder = content.ContentFolder, DataFolder = content.DataFolder }))
-            {
-                AdEffectHandleMgr.S.Handle(AdType.PowerUp);
-                startKey = Timed(AdType.PowerUp).StartTimeKey;
-            }
-            // Summer time starts in between: the local offset changes, the time since the start does not.
-            PersistentlyAdEffectHandler.Now = () => start.AddSeconds(secondsLater).ToOffset(TimeSpan.FromHours(2));
-            AdEffectParams.Reset();
-            using var second = new HudBoot(new HeadlessOptions { ContentFolder = content.ContentFolder, DataFolder = content.DataFolder });
-            var handler = Timed(AdType.PowerUp);
-            Assert.Equal(resumes, handler.GetIsShowAd);
-            Assert.Equal(resumes, AdEffectParams.isInHPAdEnhance);
-            Assert.Equal(left, handler.GetLeftTime());
-            Assert.Equal(resumes, second.Boot.World.Prefs!.GetString(startKey).Length > 0);
+            AdEffectHandleMgr.S.Handle(AdType.PowerUp);
+            startKey = Timed(AdType.PowerUp).StartTimeKey;
         }
-        finally
+        AdEffectParams.Reset();
+        // Summer time starts in between: the local offset changes, the time since the start does not.
+        using var second = Run(content, secondsLater, zoneHours: 2);
+        var handler = Timed(AdType.PowerUp);
+        Assert.Equal(resumes, handler.GetIsShowAd);
+        Assert.Equal(resumes, AdEffectParams.isInHPAdEnhance);
+        Assert.Equal(left, handler.GetLeftTime());
+        Assert.Equal(resumes, second.Boot.World.Prefs!.GetString(startKey).Length > 0);
+        AdEffectParams.Reset();
+    }
+
+    [Fact]
+    public void A_summon_power_up_enlarges_the_food_store_and_refill_while_it_runs_also_after_a_restart_mid_boost()
+    {
+        using var content = new TestContent();
+        (float Max, float Step) Food() => (OurCampMgr.S.GetFoodMaxValue, OurCampMgr.S.GetFoodIncreaseValue);
+        using (Run(content, 0))
         {
-            PersistentlyAdEffectHandler.Now = () => DateTimeOffset.Now;
-            AdEffectParams.Reset();
+            Assert.Equal((OurCampMgr.FOOD_MAX, OurCampMgr.FOOD_STEP), Food());
+            AdEffectHandleMgr.S.Handle(AdType.SummonPowerUp);
+            Assert.Equal((OurCampMgr.FOOD_MAX_BOOSTED, OurCampMgr.FOOD_STEP_BOOSTED), Food());
+            Ticks(60);
         }
+        AdEffectParams.Reset();
+        using var second = Run(content, 60);
+        Assert.Equal(60, Timed(AdType.SummonPowerUp).GetLeftTime());
+        Assert.Equal((OurCampMgr.FOOD_MAX_BOOSTED, OurCampMgr.FOOD_STEP_BOOSTED), Food());
+        Ticks(59);
+        Assert.Equal((OurCampMgr.FOOD_MAX_BOOSTED, OurCampMgr.FOOD_STEP_BOOSTED), Food());
+        Ticks(1);
+        Assert.False(AdEffectParams.isInSummonCountAdEnhance);
+        Assert.Equal((OurCampMgr.FOOD_MAX, OurCampMgr.FOOD_STEP), Food());
+    }
+
+    [Fact]
+    public void The_boost_panels_bar_shows_the_time_left_out_of_three_hours_and_follows_an_extension_from_the_next_tick()
+    {
+        using var hud = new HudBoot();
+        AdEffectHandleMgr.S.Handle(AdType.DoubleIncome);
+        Ticks(600);
+        UIMgrExtend.S.OpenAdStaticShowPanel(AdType.DoubleIncome);
+        hud.Step(12);
+        var panel = Assert.IsType<AdStaticShowPanel>(hud.Panel<AdStaticShowPanel>(Sablewick.Game.UIID.AdStaticShowPanel));
+        var bar = panel.m_FillSlider!;
+        Assert.True(bar.SceneObject.ActiveInHierarchy);
+        Assert.Equal(1200f / Define.AD_MAX_TIME, bar.FillAmount, 5);
+
+        AdEffectHandleMgr.S.Handle(AdType.DoubleIncome);
+        Assert.Equal(1200f / Define.AD_MAX_TIME, bar.FillAmount, 5);
+        TimeUpdateMgr.S.Tick(601);
+        Assert.Equal(2999f / Define.AD_MAX_TIME, bar.FillAmount, 5);
+        Assert.Equal(StringHelper.FormatTime(2999), panel.m_TimeText!.Text);
     }
 
     [Fact]

@@ -10,16 +10,7 @@ public class AdRewardTests
 {
     private static TDStage Stage(int level, int period) => TDStageTable.GetData(level * 100 + period)!;
 
-    /// <summary>Waits for the test ad, then watches it to its reward or closes it before; steps until the ad is gone.</summary>
-    private static void Finish(HudBoot hud, bool watch)
-    {
-        Assert.True(hud.Until(() => hud.Ads.ShowingAd != null), "the test ad never showed:\n" + string.Join("\n", hud.Boot.Lines.TakeLast(40)));
-        var ad = hud.Ads.ShowingAd!;
-        if (watch) ad.WatchToEnd();
-        else ad.Close();
-        Assert.True(hud.Until(() => hud.Ads.ShowingAd == null && !ADShowControl.S.IsPending), "the test ad never ended");
-        hud.Step(3);
-    }
+    private static void Finish(HudBoot hud, bool watch) => hud.FinishAd(watch);
 
     private static AdStaticShowPanel OpenBoostOffer(HudBoot hud, AdType type)
     {
@@ -73,6 +64,24 @@ public class AdRewardTests
         Assert.False(ADShowControl.S.ShowIncentiveAD(() => second++, "b", null, AdsMgrExtend.REWARD_INTERFACE));
         Finish(hud, watch: true);
         Assert.Equal((1, 0), (first, second));
+    }
+
+    [Fact]
+    public void A_rewarded_placement_missing_from_the_table_answers_not_shown_at_once_and_blocks_no_later_ad()
+    {
+        var placements = File.ReadAllLines(Path.Combine(AppContext.BaseDirectory, "content", "config", "ad_placement.txt"))
+            .Where(l => !l.StartsWith(ADShowControl.REWARD_PLACEMENT + "\t", StringComparison.Ordinal));
+        using var content = new TestContent(new Dictionary<string, string?> { ["config/ad_placement.txt"] = string.Join("\n", placements) + "\n" });
+        using var hud = new HudBoot(new HeadlessOptions { ContentFolder = content.ContentFolder, DataFolder = content.DataFolder });
+        hud.WaitForRewardAd();
+        int paid = 0, refused = 0;
+        for (var i = 0; i < 2; i++)
+        {
+            ADShowControl.S.ShowIncentiveAD(() => paid++, "a", () => refused++, AdsMgrExtend.REWARD_INTERFACE);
+            Assert.False(ADShowControl.S.IsPending);
+            Assert.Equal((0, i + 1), (paid, refused));
+        }
+        Assert.Contains(hud.Boot.Lines, l => l.Contains(ADShowControl.REWARD_PLACEMENT) && l.Contains("not shown"));
     }
 
     [Fact]

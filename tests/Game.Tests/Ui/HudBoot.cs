@@ -57,6 +57,17 @@ internal sealed class HudBoot : IDisposable
 
     public void WaitForRewardAd() => Assert.True(Until(() => ADShowControl.S.IsADRewardReady()), "no rewarded ad ever loaded");
 
+    /// <summary>Waits for the test ad, then watches it to its reward or closes it before; steps until the ad is gone.</summary>
+    public void FinishAd(bool watch)
+    {
+        Assert.True(Until(() => Ads.ShowingAd != null), "the test ad never showed:\n" + string.Join("\n", Boot.Lines.TakeLast(40)));
+        var ad = Ads.ShowingAd!;
+        if (watch) ad.WatchToEnd();
+        else ad.Close();
+        Assert.True(Until(() => Ads.ShowingAd == null && !ADShowControl.S.IsPending), "the test ad never ended");
+        Step(3);
+    }
+
     public void Dispose()
     {
         HudBattle.Source = HudBattle.Managers;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 using Sablewick.Game;
 using Tovra;
@@ -129,16 +130,22 @@ public class HudTests
         Assert.True(hud.Hud.m_SummonBtn.SceneObject.ActiveSelf);
     }
 
-    [Fact]
-    public void The_level_bar_follows_periods_1_to_6_and_ignores_any_other()
+    [Theory]
+    [InlineData(1, 0.17f, -157f, 18f)]
+    [InlineData(3, 0.485f, -42f, 18f)]
+    [InlineData(6, 1f, 144f, -18f)]
+    public void The_level_bar_and_its_marker_follow_periods_1_to_6_and_ignore_any_other(int period, float fill, float x, float y)
     {
         using var hud = new HudBoot();
         var bar = hud.Hud.m_MainOccupyProgressImg!;
-        hud.Hud.UpgradeMainProgressBar(3);
-        Assert.Equal(MainGamePanel.m_MainFillprogress[2], bar.FillAmount);
+        var marker = (RectNode)hud.Hud.m_MainShinnyImg!.Node;
+        hud.Hud.UpgradeMainProgressBar(period);
+        Assert.Equal(fill, bar.FillAmount, 4);
+        Assert.Equal(new Vector2(x, y), marker.AnchoredPosition);
         hud.Hud.UpgradeMainProgressBar(7);
         hud.Hud.UpgradeMainProgressBar(0);
-        Assert.Equal(MainGamePanel.m_MainFillprogress[2], bar.FillAmount);
+        Assert.Equal(fill, bar.FillAmount, 4);
+        Assert.Equal(new Vector2(x, y), marker.AnchoredPosition);
     }
 
     [Fact]

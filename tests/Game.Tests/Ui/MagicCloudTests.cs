@@ -81,12 +81,20 @@ public class MagicCloudTests
         Assert.True(item.m_CountDownText!.SceneObject.ActiveSelf);
         Assert.Equal(-1, item.PopTimer);
 
-        // A second tap while the cloud is in play starts nothing new and opens no panel.
+        // A tap while the cloud is in play starts nothing new: uncharged, it opens the panel to charge the next one;
+        // charged again meanwhile, it is refused with the notice.
         var left = MagicCloudMgr.S.CloudNowTime;
+        CloseByButton(hud, OpenPanelByButton(hud, button.SceneObject));
+        data.AddmagicCloudTimes(3);
+        Assert.True(data.m_IsMagicCloundIsReady);
         hud.Click(button.SceneObject);
-        hud.Step(12);
+        hud.Step(4);
         Assert.Null(hud.Panel<MagicCloudPanel>(UIID.MagicCloudPanel));
         Assert.True(MagicCloudMgr.S.CloudNowTime <= left, "the running cloud was restarted");
+        Assert.True(data.m_IsMagicCloundIsReady, "the refused tap used the charge");
+        var notices = Assert.IsType<FloatMessagePanel1>(UIMgr.S.FindPanel(UIID.FloatMessagePanel1));
+        Assert.Contains(notices.SceneObject.GetComponentsInChildren<FloatMessageItem>(),
+            i => i.SceneObject.ActiveInHierarchy && i.Text?.Text == TDLanguageTable.Get(MainGamePanel.CANNOT_DOUBLE_CLOUD_KEY));
     }
 
     [Theory]

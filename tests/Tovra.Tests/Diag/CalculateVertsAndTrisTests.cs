@@ -30,6 +30,28 @@ public class CalculateVertsAndTrisTests
     }
 
     [Fact]
+    public void A_body_counts_each_live_active_part_it_draws()
+    {
+        using var w = new DiagWorld(development: true);
+        var soldier = new SceneObject("soldier");
+        var body = soldier.AddComponent<BodyRenderer>();
+        foreach (var (name, shape, active) in new[] { ("torso", Engine.Shape.Box, true), ("head", Engine.Shape.Sphere, true), ("cape", Engine.Shape.Quad, false) })
+        {
+            var part = new SceneObject(name);
+            part.Node.SetParent(soldier.Node);
+            var bodyPart = part.AddComponent<BodyPart>();
+            bodyPart.Shape = shape;
+            body.AddPart(bodyPart);
+            part.SetActive(active);
+        }
+
+        var (verts, tris) = CalculateVertsAndTris.Count(w.Host.World);
+
+        Assert.Equal(ShapeMeshCounts.Vertices(Engine.Shape.Box) + ShapeMeshCounts.Vertices(Engine.Shape.Sphere), verts);
+        Assert.Equal(ShapeMeshCounts.Triangles(Engine.Shape.Box) + ShapeMeshCounts.Triangles(Engine.Shape.Sphere), tris);
+    }
+
+    [Fact]
     public void A_mesh_filters_mesh_counts_its_own_vertices_and_triangles_once()
     {
         using var w = new DiagWorld(development: true);

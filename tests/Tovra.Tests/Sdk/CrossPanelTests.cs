@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Tests;
 using Tovra.Tests.Table;
 using Tovra.Tests.Ui.Panels;
 
@@ -52,7 +53,9 @@ public sealed class CrossPanelTests : IDisposable
         var confirm = new SceneObject("Confirm", new RectNode()).AddComponent<Button>();
         confirm.SceneObject.SetParent(videoObj, false);
         var video = videoObj.AddComponent<VideoPlayerPage>();
-        video.Bind(confirm, videoObj.AddComponent<Label>());
+        var videoPlayer = videoObj.AddComponent<VideoPlayer>();
+        videoPlayer.Target = videoObj.AddComponent<TextureImage>();
+        video.Bind(confirm, videoPlayer);
         root.AddComponent<CrossPromotePanel>().Bind(page, video);
         return root;
     }
@@ -107,17 +110,38 @@ public sealed class CrossPanelTests : IDisposable
     [Theory]
     [InlineData("https://example.org/v", 1)]
     [InlineData("", 0)]
-    public void A_video_unit_is_not_played_for_want_of_a_decoder_and_confirm_closes_and_opens_the_address(string url, int opened)
+    public void A_video_unit_plays_muted_and_looping_in_its_image_and_confirm_closes_and_opens_the_address(string url, int opened)
     {
+        TestClips.Make(CrossPromoteMgr.GetResSavePathByFileName("clip.mp4"), "testsrc", 32, 24, 10, 0.5);
         var panel = Open(new CrossPromoteUnit(url, "clip.mp4", 1));
         Assert.False(panel.CrossPage!.SceneObject.ActiveSelf);
         Assert.True(panel.VideoPage!.SceneObject.ActiveSelf);
-        Assert.Equal(CrossPromoteMgr.GetResSavePathByFileName("clip.mp4"), panel.VideoPage.VideoPath);
-        Assert.Equal(VideoPlayerPage.NO_DECODER, panel.VideoPage.SceneObject.GetComponent<Label>()!.Text);
+        var player = panel.VideoPage.Player!;
+        Assert.Equal(CrossPromoteMgr.GetResSavePathByFileName("clip.mp4"), player.Url);
+        Assert.True(player.Mute);
+        Assert.True(TestClips.StepUntil(m_P.W.Host, () => player.Loops >= 1 && player.FramesShown > 5), "the video did not play on past its end");
+        Assert.Same(player.Texture, player.Target!.Texture);
+        Assert.Equal((32, 24), (player.Texture!.Width, player.Texture.Height));
+
         panel.VideoPage.ConfirmButton!.OnClick.Invoke();
         m_P.W.Host.StepFrames(2);
         Assert.Null(m_P.Mgr.FindPanel(PROMOTE));
         Assert.Equal(opened, m_P.OpenedUrls.Count);
+    }
+
+    [Fact]
+    public void A_video_unit_whose_file_does_not_decode_logs_once_and_keeps_its_button()
+    {
+        WriteMedia("broken.mp4", new byte[] { 1, 2, 3 });
+        var panel = Open(new CrossPromoteUnit("https://example.org/v", "broken.mp4", 1));
+        var player = panel.VideoPage!.Player!;
+        Assert.True(TestClips.StepUntil(m_P.W.Host, () => !player.IsPlaying), "the player never gave up");
+        m_P.W.Host.StepFrames(10);
+
+        Assert.Single(m_P.W.Log.Lines, l => l.Text.Contains("broken.mp4", StringComparison.Ordinal) && l.Text.Contains("cannot be played", StringComparison.Ordinal));
+        Assert.False(player.Target!.Enabled);
+        panel.VideoPage.ConfirmButton!.OnClick.Invoke();
+        Assert.Equal(new[] { "https://example.org/v" }, m_P.OpenedUrls);
     }
 
     [Fact]

@@ -24,7 +24,7 @@ public sealed class CrossPromoteTests : IDisposable
 
     private string Local(string relative) => Path.Combine(m_W.Data, relative);
 
-    /// <summary>Launches with storage on, over the bucket folder, and waits until the manager went quiet.</summary>
+    /// <summary>Launches with storage on, over the bucket folder, and waits until the manager and its downloads went quiet.</summary>
     private CrossPromoteMgr Launch(Func<CrossPromoteMgr, bool>? done = null)
     {
         m_W.Start(c =>
@@ -36,7 +36,7 @@ public sealed class CrossPromoteTests : IDisposable
         SDKMgr.S.Init();
         m_W.Settle(() => FirebaseStorageMgr.S.IsInit);
         m_W.Settle(() => done?.Invoke(CrossPromoteMgr.S) ?? CrossPromoteMgr.S.IsChecked);
-        m_W.Idle(200);
+        m_W.Drain();
         return CrossPromoteMgr.S;
     }
 
@@ -117,7 +117,7 @@ public sealed class CrossPromoteTests : IDisposable
         Relaunch();
         Bucket(broken);
         var mgr = Launch();
-        m_W.Idle(200);
+        m_W.Drain();
         Assert.Equal(good, File.ReadAllText(Local("Config/cpconfig.json")));
         Assert.True(File.Exists(Local("CrossRes/a1.gif")));
         Assert.Equal(new[] { "a1.gif" }, mgr.Units.Select(u => u.FileName));

@@ -83,7 +83,7 @@ public class FirebaseServicesTests
         for (int second = 0; second < 60; second++)
         {
             w.Seconds(1f, 0.5f);
-            w.Idle(5);
+            w.Drain();
         }
         // Asked at 0, 5, 15 and 35 s; the next try would be at 75 s.
         Assert.Equal(4, w.Fakes.Cloud.TokenRequests);

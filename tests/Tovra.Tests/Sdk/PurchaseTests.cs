@@ -148,21 +148,33 @@ public sealed class PurchaseTests : IDisposable
         Assert.Equal(new[] { "local-1" }, m_Store.Confirmed);
     }
 
-    [Fact]
-    public void An_answer_for_an_earlier_purchase_after_a_later_one_started_grants_nothing()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_answer_for_an_earlier_purchase_after_a_later_one_started_grants_nothing(bool beforeTheLaterReport)
     {
         Ready();
         m_Validator.Held = new();
         Buy("gems_small", LocalPurchaseOutcome.Complete);
         m_W.Seconds(20.5f);
+        // The earlier answer lands after the store reported the later purchase, or while that one still waits for it.
+        if (beforeTheLaterReport) m_Store.HeldReports = new();
         Buy("gems_big", LocalPurchaseOutcome.Complete);
-        Assert.Equal(2, m_Validator.Held.Count);
         m_Validator.Held[0].Send();
         m_W.Step(2);
         Assert.Equal(0, Count(SDKEventID.OnPurchaseSuccess));
+        Assert.Empty(m_Store.Confirmed);
+        Assert.True(Mgr.IsPurchaseInProgress);
+        Assert.Equal("gems_big", Mgr.CurrentPurchasingID);
+        if (beforeTheLaterReport)
+        {
+            Assert.Single(m_Store.HeldReports!).Invoke();
+            m_W.Step(2);
+        }
         // A bare answer without a transaction, as an unchecked sender would post it, is ignored too.
         EventSystem.S.Send(SDKEventID.OnPurchaseValidated, new object[] { true });
         Assert.Equal(0, Count(SDKEventID.OnPurchaseSuccess));
+        Assert.Equal(2, m_Validator.Held.Count);
         m_Validator.Held[1].Send();
         m_W.Step(2);
         var success = Assert.Single(m_Events, e => e.Id == SDKEventID.OnPurchaseSuccess);

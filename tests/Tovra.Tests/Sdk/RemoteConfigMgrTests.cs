@@ -90,7 +90,7 @@ public class RemoteConfigMgrTests
         Assert.Contains(w.Log.Lines, l => l.Text == "Update Config Error:HotUpdateRes:ad_config.txt");
         Assert.Equal("", w.Prefs.GetString(RemoteConfigMgr.KEY_LAST_UPDATE_TIME, ""));
         // The sound remote_config.txt is kept for the next table load, but this run reloads nothing.
-        w.Idle();
+        w.Drain();
         Assert.True(File.Exists(LocalCopy(w, "remote_config.txt")));
         Assert.Null(TDRemoteConfigTable.GetData("probe_" + what.Length));
     }

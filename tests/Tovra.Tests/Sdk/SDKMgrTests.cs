@@ -65,8 +65,7 @@ public class SDKMgrTests
         SDKMgr.S.RegisterFilebaseDepInitCB(() => ran = true);
         SDKMgr.S.Init();
         w.Seconds(1f);
-        Thread.Sleep(50);
-        w.Step(3);
+        w.Drain();
         Assert.False(ran);
         // Only the test's callback and the analytics adapter's are listed: no cloud manager registered.
         Assert.Equal(2, SDKMgr.S.FirebaseDepFuncs.Count);

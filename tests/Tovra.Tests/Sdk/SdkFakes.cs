@@ -164,7 +164,21 @@ internal sealed class FakeCloud : IFirebaseClient, IRemoteConfigClient, IInstanc
     /// <summary>When set, storage is the desktop's local bucket over this folder instead of the recording one.</summary>
     public string? StorageFolder { get; set; }
 
-    public IStorageClient Storage => StorageFolder != null ? new Services.LocalStorage(StorageFolder) : new RecordingStorage(this);
+    public IStorageClient Storage => new TrackedStorage(this, StorageFolder != null ? new Services.LocalStorage(StorageFolder) : new RecordingStorage(this));
+
+    private readonly List<Task> m_Started = new();
+
+    /// <summary>Every task these services handed out so far, finished or not.</summary>
+    public Task[] Started
+    {
+        get { lock (m_Started) return m_Started.ToArray(); }
+    }
+
+    private T Track<T>(T task) where T : Task
+    {
+        lock (m_Started) m_Started.Add(task);
+        return task;
+    }
 
     private sealed class RecordingStorage(FakeCloud cloud) : IStorageClient
     {
@@ -175,19 +189,25 @@ internal sealed class FakeCloud : IFirebaseClient, IRemoteConfigClient, IInstanc
         });
     }
 
+    private sealed class TrackedStorage(FakeCloud cloud, IStorageClient inner) : IStorageClient
+    {
+        public Task DownloadAsync(string path, string localFile, Action<long, long>? progress) =>
+            cloud.Track(inner.DownloadAsync(path, localFile, progress));
+    }
+
     public void CreateDefaultApp()
     {
     }
 
-    public Task<DependencyStatus> CheckAndFixDependenciesAsync() => Task.Run(() =>
+    public Task<DependencyStatus> CheckAndFixDependenciesAsync() => Track(Task.Run(() =>
     {
         DependencyCheckThread = Environment.CurrentManagedThreadId;
         return Status;
-    });
+    }));
 
     public void SetDefaults(IReadOnlyDictionary<string, object?> defaults) => Defaults = new Dictionary<string, object?>(defaults);
 
-    public Task FetchAsync(TimeSpan cacheExpiration) => Task.Run(() => { });
+    public Task FetchAsync(TimeSpan cacheExpiration) => Track(Task.Run(() => { }));
 
     LastFetchStatus IRemoteConfigClient.LastFetchStatus => FetchResult;
 
@@ -207,12 +227,12 @@ internal sealed class FakeCloud : IFirebaseClient, IRemoteConfigClient, IInstanc
             : null;
     }
 
-    public Task<string> GetTokenAsync() => Task.Run(() =>
+    public Task<string> GetTokenAsync() => Track(Task.Run(() =>
     {
         TokenRequests++;
         if (TokenFailuresLeft-- > 0) throw new IOException("token service down");
         return Token;
-    });
+    }));
 
     public bool TokenRegistrationOnInitEnabled { get; set; } = true;
 

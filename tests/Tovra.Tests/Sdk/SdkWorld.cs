@@ -97,14 +97,38 @@ internal sealed class SdkWorld : IDisposable
         EventSystem.S.Send(EngineEventID.OnApplicationFocusChange, new object[] { focused });
     }
 
-    /// <summary>Steps frames for a stretch of real time, so worker threads could hand something over if they were going to.</summary>
-    public void Idle(int milliseconds = 150)
+    /// <summary>
+    /// Joins the work started behind the main thread's back (the cloud fakes' tasks, table reads) and steps frames
+    /// until what that work handed to the main thread has run; again while the hand-overs start more work. Fails
+    /// the test when the work does not end within 10 s. What has not happened by now does not happen.
+    /// </summary>
+    public void Drain()
     {
-        var until = DateTime.UtcNow.AddMilliseconds(milliseconds);
-        while (DateTime.UtcNow < until)
+        var until = DateTime.UtcNow.AddSeconds(10);
+        void Within(Func<bool> done, string what)
         {
+            while (!done())
+            {
+                if (DateTime.UtcNow > until) throw new TimeoutException(what);
+                Thread.Sleep(1);
+            }
+        }
+
+        while (true)
+        {
+            var started = Fakes.Cloud.Started;
+            Within(() => started.All(t => t.IsCompleted), "A cloud task did not finish.");
+            Within(() => TableReadThreadWork.ReadingThreads == 0, "A table read did not finish.");
+            // The tasks' continuations are queued on the thread pool; each hands its callback to the main thread.
+            Within(() => ThreadPool.PendingWorkItemCount == 0, "The thread pool did not run the continuations.");
             Host.StepFrames(1);
-            Thread.Sleep(2);
+            Within(() =>
+            {
+                Host.StepFrames(1);
+                return MainThreadFifo.S.PendingCount == 0;
+            }, "A hand-over to the main thread did not run.");
+            Host.StepFrames(2);
+            if (Fakes.Cloud.Started.Length == started.Length && TableReadThreadWork.ReadingThreads == 0) return;
         }
     }
 

@@ -46,6 +46,17 @@ public sealed class TableLoadingTests : TableTestBase
         Assert.True(done());
     }
 
+    /// <summary>Waits until no table load's reading thread is at work; fails after 10 s.</summary>
+    private static void WaitForReaders()
+    {
+        var until = DateTime.UtcNow.AddSeconds(10);
+        while (TableReadThreadWork.ReadingThreads > 0)
+        {
+            Assert.True(DateTime.UtcNow < until, "a table reading thread did not finish");
+            Thread.Sleep(1);
+        }
+    }
+
     [Fact]
     public void Start_up_set_loads_beside_a_missing_file_and_the_module_reports_after_its_hook()
     {
@@ -138,11 +149,17 @@ public sealed class TableLoadingTests : TableTestBase
 
         stepper.Start(TableMgr.S.ReadAll(new[] { units.MetaData, slow.MetaData }, () => finished = true));
         Assert.True(TableMgr.S.IsLoading);
-        for (int i = 0; i < 20; i++)
+        // Stepped until the reader has parsed "units" and waits at the gate of "slow".
+        for (int i = 0; i < 5000 && TableMgr.S.TableReadProgress < 0.5f; i++)
         {
             stepper.Step();
-            Thread.Sleep(2);
-            // "units" has been parsed by now, but nothing of it is visible until the whole load completes.
+            Thread.Sleep(1);
+        }
+        Assert.Equal(0.5f, TableMgr.S.TableReadProgress);
+        for (int i = 0; i < 5; i++)
+        {
+            stepper.Step();
+            // Nothing of the parsed table is visible until the whole load completes.
             Assert.Equal(new[] { "old" }, units.DataList.Select(r => r.Id));
             Assert.NotNull(units.GetData("old"));
         }
@@ -295,8 +312,8 @@ public sealed class TableLoadingTests : TableTestBase
 
         removed.Actor!.RemoveCom(removed);
         gate.Set();
-        host.StepFrames(20);
-        Thread.Sleep(20);
+        // The reader has parsed and handed over everything it had before the frames that could report it.
+        WaitForReaders();
         host.StepFrames(5);
         Assert.Equal(0, removed.FinishCalls);
         Assert.False(removed.IsTableLoadFinish);

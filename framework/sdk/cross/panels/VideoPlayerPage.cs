@@ -3,29 +3,33 @@ using Engine;
 namespace Tovra;
 
 /// <summary>
-/// The video page of a promotion. This platform has no video decoder, so the video is not played: the page says
-/// so in its message and keeps its confirm button, which opens the app's address and closes the promotion panels.
+/// The video page of a promotion: plays the unit's video, muted and looping, in the raw image of its player, and
+/// keeps its confirm button, which closes the promotion panels and opens the app's address. A video that cannot
+/// be played (no decoder on the machine, an unreadable file) is reported once by the player and leaves the page
+/// with its button.
 /// </summary>
 public class VideoPlayerPage : Component
 {
-    public const string NO_DECODER = "Video needs a decoder this build does not have.";
-
     [Authored] protected Button? m_ConfirmButton;
-    [Authored] protected Label? m_Message;
+    [Authored] protected VideoPlayer? m_Player;
     private string m_AppUrl = string.Empty;
     private CrossPromoteUnit? m_Unit;
     private bool m_Bound;
 
     public string AppUrl => m_AppUrl;
 
+    public CrossPromoteUnit? Unit => m_Unit;
+
     public string VideoPath { get; private set; } = string.Empty;
 
     public Button? ConfirmButton => m_ConfirmButton;
 
-    public void Bind(Button confirm, Label message)
+    public VideoPlayer? Player => m_Player;
+
+    public void Bind(Button confirm, VideoPlayer player)
     {
         m_ConfirmButton = confirm;
-        m_Message = message;
+        m_Player = player;
     }
 
     protected override void OnEnabled()
@@ -47,8 +51,14 @@ public class VideoPlayerPage : Component
     {
         m_AppUrl = url;
         VideoPath = path;
-        Log.W("VideoPlayerPage: " + path + " is not played: " + NO_DECODER);
-        if (m_Message != null) m_Message.Text = NO_DECODER;
+        if (m_Player == null)
+        {
+            Log.W("VideoPlayerPage: no video player to play " + path);
+            return;
+        }
+        m_Player.Mute = true;
+        m_Player.IsLooping = true;
+        m_Player.Play(path);
     }
 
     public void OnConfirmButtonClick()
