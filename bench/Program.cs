@@ -9,6 +9,7 @@ public static class Program
         // The start-up benchmark runs this program again as the process it times.
         if (args is [StartUpBench.HEADLESS_BOOT, var data]) return StartUpModes.HeadlessBoot(data);
         if (args is [StartUpBench.RAW_WINDOW, _]) return StartUpModes.RawWindow();
+        if (args is [HeapHourProbe.MODE, ..]) return HeapHourProbe.Run(args);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

@@ -23,6 +23,7 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
     /// <summary>Opens the default device; null (logged) when there is none, and the game stays silent.</summary>
     public static RaylibAudio? TryOpen()
     {
+        AlsaErrorSilencer.TryInstall();
         Raylib.InitAudioDevice();
         if (Raylib.IsAudioDeviceReady()) return new RaylibAudio();
         Engine.Log.Info("No audio device opened: sound is silent.");

@@ -69,6 +69,9 @@ public sealed class RaylibHost
     /// start-up included, which asks for it) or a requested screenshot could not be written.</summary>
     public int Run()
     {
+        // First of all, so a signal while the window opens or the game boots is a close request too, never the
+        // default end of the process (unlogged, unsaved).
+        using var signals = CloseOnTerminationSignals();
         var world = new World(new SystemClock());
         World = world;
         world.App.ScreenWidth = m_Options.Width;
@@ -93,6 +96,11 @@ public sealed class RaylibHost
 
         // The system font is found and read while the window opens, which takes the main thread a while.
         var fontWarmUp = Task.Run(() => Label.Metrics);
+        if (m_CloseSignalled)
+        {
+            Engine.Log.Info("Termination signal received before the window opened: nothing has started, nothing to save.");
+            return 0;
+        }
         if (!OpenWindow()) return 1;
         fontWarmUp.Wait();
         var renderer = new DesktopRenderer();
@@ -107,7 +115,6 @@ public sealed class RaylibHost
 
         var core = new HostCore(world);
         Core = core;
-        using var signals = CloseOnTerminationSignals();
         core.Shutdown = () =>
         {
             Engine.Log.Info($"Sablewick shut down after {FramesRun} frames.");

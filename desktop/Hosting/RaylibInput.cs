@@ -9,15 +9,13 @@ namespace Sablewick.Desktop;
 /// </summary>
 internal sealed class RaylibInput
 {
+    private readonly KeyReader m_Keys = new();
+    private readonly RaylibKeySource m_KeySource = new();
     private System.Numerics.Vector2 m_LastMouse = new(float.NaN, float.NaN);
 
     public void Feed(InputFeed feed, int screenHeight)
     {
-        foreach (var (key, raylibKey) in KeyMap.Pairs)
-        {
-            if (Raylib.IsKeyPressed(raylibKey)) feed.KeyDown(key);
-            if (Raylib.IsKeyReleased(raylibKey)) feed.KeyUp(key);
-        }
+        m_Keys.Feed(feed, m_KeySource);
 
         var mouse = Raylib.GetMousePosition();
         var x = mouse.X;

@@ -68,14 +68,18 @@ public static class HudArtScene
             if (i >= 6) PanelKit.Picture(slot.SceneObject, "Lock", Vector2.Zero, new Vector2(34f, 34f), HudSprites.LOCK);
             if (i == 0) PanelKit.Picture(slot.SceneObject, "LevelUp", new Vector2(22f, 22f), new Vector2(20f, 20f), HudSprites.ICON_LEVEL_UP);
         }
-        var summon = PanelKit.Element(strip, "Summon", new Vector2(-120f, -30f), new Vector2(200f, 88f)).AddComponent<Image>();
+        var summon = PanelKit.Element(strip, "Summon", new Vector2(-175f, -30f), new Vector2(170f, 80f)).AddComponent<Image>();
         summon.Sprite = HudSprites.Find(HudSprites.SUMMON_BTN);
-        PanelKit.Text(summon.SceneObject, "Caption", new Vector2(20f, 10f), new Vector2(120f, 36f), TDLanguageTable.Get("UI_Common_Click"), TextStyle.Caption);
-        PanelKit.Text(summon.SceneObject, "Food", new Vector2(20f, -18f), new Vector2(120f, 26f), "24", TextStyle.Number);
-        var green = PanelKit.Picture(strip, "UpgradeGreen", new Vector2(80f, -30f), new Vector2(140f, 56f), HudSprites.UPGRADE_BTN_GREEN, sliced: true);
-        PanelKit.IconNumber(green.SceneObject, "Price", new Vector2(0f, 2f), new Vector2(110f, 30f), HudSprites.COIN, "1.5K").Color = ArtPalette.Text;
-        var grey = PanelKit.Picture(strip, "UpgradeGrey", new Vector2(200f, -30f), new Vector2(90f, 56f), HudSprites.UPGRADE_BTN_GREY, sliced: true);
-        PanelKit.Text(grey.SceneObject, "Max", new Vector2(0f, 2f), new Vector2(70f, 30f), TDLanguageTable.Get("UI_Common_Max"), TextStyle.Caption);
+        PanelKit.Text(summon.SceneObject, "Caption", new Vector2(16f, 9f), new Vector2(110f, 32f), TDLanguageTable.Get("UI_Common_Click"), TextStyle.Caption);
+        PanelKit.Text(summon.SceneObject, "Food", new Vector2(16f, -16f), new Vector2(110f, 24f), "24", TextStyle.Number);
+        // The same button out of food, greyed, with its caption.
+        var empty = PanelKit.Element(strip, "SummonNoFood", new Vector2(-2f, -30f), new Vector2(170f, 80f)).AddComponent<Image>();
+        empty.Sprite = HudSprites.Find(HudSprites.SUMMON_BTN_GREY);
+        PanelKit.Text(empty.SceneObject, "Caption", new Vector2(16f, 0f), new Vector2(124f, 32f), TDLanguageTable.Get(MainGamePanel.NO_FOOD_KEY), TextStyle.Caption);
+        var green = PanelKit.Picture(strip, "UpgradeGreen", new Vector2(148f, -30f), new Vector2(120f, 56f), HudSprites.UPGRADE_BTN_GREEN, sliced: true);
+        PanelKit.IconNumber(green.SceneObject, "Price", new Vector2(0f, 2f), new Vector2(96f, 30f), HudSprites.COIN, "1.5K").Color = ArtPalette.Text;
+        var grey = PanelKit.Picture(strip, "UpgradeGrey", new Vector2(240f, -30f), new Vector2(56f, 56f), HudSprites.UPGRADE_BTN_GREY, sliced: true);
+        PanelKit.Text(grey.SceneObject, "Max", new Vector2(0f, 2f), new Vector2(48f, 30f), TDLanguageTable.Get("UI_Common_Max"), TextStyle.Caption);
     }
 
     /// <summary>The shipped sprites: table-named pictures, every atlas's sprites, the logos.</summary>

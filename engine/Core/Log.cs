@@ -2,6 +2,8 @@ namespace Engine;
 
 public enum LogLevel
 {
+    /// <summary>Routine detail for whoever traces a run; below the default minimum, so neither printed nor heard.</summary>
+    Debug = -1,
     Info = 0,
     Warning = 1,
     Error = 2,
@@ -17,7 +19,7 @@ public static class Log
     private static readonly List<Action<LogLevel, string>> m_Listeners = new();
     private static volatile bool m_WriteToConsole = true;
 
-    /// <summary>Lines below this level are dropped before any output or listener sees them.</summary>
+    /// <summary>Lines below this level are dropped before any output or listener sees them; debug lines by default.</summary>
     public static LogLevel MinimumLevel { get; set; } = LogLevel.Info;
 
     /// <summary>Off in tests that only want to read lines through a listener.</summary>
@@ -26,6 +28,8 @@ public static class Log
         get => m_WriteToConsole;
         set => m_WriteToConsole = value;
     }
+
+    public static void Debug(string message) => Write(LogLevel.Debug, message);
 
     public static void Info(string message) => Write(LogLevel.Info, message);
 
@@ -54,9 +58,10 @@ public static class Log
         {
             if (m_WriteToConsole)
             {
-                var writer = level == LogLevel.Info ? Console.Out : Console.Error;
+                var writer = level <= LogLevel.Info ? Console.Out : Console.Error;
                 writer.WriteLine(level switch
                 {
+                    LogLevel.Debug => "[debug] " + message,
                     LogLevel.Warning => "[warn] " + message,
                     LogLevel.Error => "[error] " + message,
                     _ => message,

@@ -49,6 +49,32 @@ public static class AtomicFile
         }
     }
 
+    /// <summary>
+    /// Removes the temporary files (".tmp", ".bak.tmp") that writes cut short by a kill or a power cut left under
+    /// <paramref name="folder"/>: the files they were to replace are whole, so nothing is lost. For the start of a
+    /// run, before anything writes; folders reached through links are not entered. Returns how many went.
+    /// </summary>
+    public static int RemoveLeftovers(string folder)
+    {
+        if (!Directory.Exists(folder)) return 0;
+        var options = new EnumerationOptions { RecurseSubdirectories = true, AttributesToSkip = FileAttributes.ReparsePoint, IgnoreInaccessible = true };
+        var removed = 0;
+        foreach (var file in Directory.EnumerateFiles(folder, "*" + TEMP_SUFFIX, options))
+        {
+            try
+            {
+                File.Delete(file);
+                removed++;
+                Log.Info($"Removed \"{file}\", left by a write that was cut short.");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"Could not remove \"{file}\", left by a write that was cut short: {e.Message}");
+            }
+        }
+        return removed;
+    }
+
     public static void WriteText(string path, string text, bool keepBackup = false) =>
         Write(path, FileHelper.Utf8NoBom.GetBytes(text), keepBackup);
 

@@ -15,6 +15,24 @@ public static class FileHelper
 
     public static bool FolderExists(string path) => !string.IsNullOrEmpty(path) && Directory.Exists(path);
 
+    /// <summary>The first path below <paramref name="root"/> on the way to <paramref name="target"/> (the target
+    /// included) that exists as a symbolic link, or none. A path under a folder that is only reached through a link
+    /// is somewhere else than its name says.</summary>
+    public static string? FirstLinkBelow(string root, string target)
+    {
+        var relative = Path.GetRelativePath(root, Path.TrimEndingDirectorySeparator(target));
+        if (relative == ".") return null;
+        var current = root;
+        foreach (var segment in relative.Split(Path.DirectorySeparatorChar, StringSplitOptions.RemoveEmptyEntries))
+        {
+            current = Path.Combine(current, segment);
+            FileSystemInfo info = Directory.Exists(current) ? new DirectoryInfo(current) : new FileInfo(current);
+            if (info.LinkTarget != null) return current;
+            if (!info.Exists) return null;
+        }
+        return null;
+    }
+
     public static byte[]? ReadBytes(string path)
     {
         if (!Exists(path)) return null;

@@ -15,7 +15,7 @@ public static class ZipHelper
     private const int COPY_BUFFER = 81920;
 
     /// <summary>The uncompressed bytes of the archive's first file entry, or null for an archive that is
-    /// unreadable, holds no file, or whose first file inflates beyond the limits.</summary>
+    /// unreadable, holds no file, or whose first file inflates beyond the limits or past the size it declares.</summary>
     public static byte[]? FirstEntry(byte[] zipBytes) => FirstEntry(zipBytes, ZipLimits.Default);
 
     public static byte[]? FirstEntry(byte[] zipBytes, ZipLimits limits)
@@ -23,8 +23,10 @@ public static class ZipHelper
         try
         {
             using var archive = new ZipArchive(new MemoryStream(zipBytes, writable: false), ZipArchiveMode.Read);
-            foreach (var entry in archive.Entries)
+            var stored = StoredData(zipBytes, archive);
+            for (var i = 0; i < stored.Count; i++)
             {
+                var entry = archive.Entries[i];
                 if (IsFolderEntry(entry)) continue;
                 var bound = Math.Min(limits.MaxEntryBytes, limits.MaxArchiveBytes);
                 if (entry.Length > bound)
@@ -32,6 +34,7 @@ public static class ZipHelper
                     Log.Error($"Zip entry \"{Printable(entry.FullName)}\" declares {entry.Length} bytes, more than the {bound} allowed.");
                     return null;
                 }
+                CheckDeclaredSize(zipBytes, stored[i], entry);
                 using var input = entry.Open();
                 using var output = new MemoryStream();
                 CopyBounded(input, output, entry, bound);
@@ -53,8 +56,9 @@ public static class ZipHelper
     /// archive is refused as a whole (an error is logged and the result is false, nothing is written) when any
     /// name is rooted, holds a ".." segment or a control character, lands outside the folder, or runs through a
     /// symbolic link already in the folder (a link to a folder or a file would send the write elsewhere), or when
-    /// the sizes the entries declare exceed the limits. An entry that inflates beyond what it declared stops the
-    /// extraction there: its partial file is removed and the result is false.
+    /// the sizes the entries declare exceed the limits, or when an entry holds more than it declares. An entry that
+    /// inflates beyond the limits while written stops the extraction there: its partial file is removed and the
+    /// result is false.
     /// </summary>
     public static bool ExtractTo(byte[] zipBytes, string folder) => ExtractTo(zipBytes, folder, ZipLimits.Default);
 
@@ -65,17 +69,19 @@ public static class ZipHelper
         try
         {
             using var archive = new ZipArchive(new MemoryStream(zipBytes, writable: false), ZipArchiveMode.Read);
+            var stored = StoredData(zipBytes, archive);
             var targets = new List<(ZipArchiveEntry Entry, string Path)>();
             long declared = 0;
-            foreach (var entry in archive.Entries)
+            for (var i = 0; i < stored.Count; i++)
             {
+                var entry = archive.Entries[i];
                 var target = ResolveEntry(entry.FullName, root, rootWithSeparator);
                 if (target == null)
                 {
                     Log.Error($"Zip entry \"{Printable(entry.FullName)}\" would land outside \"{root}\"; nothing was extracted.");
                     return false;
                 }
-                if (ThroughLink(root, target) is { } link)
+                if (FileHelper.FirstLinkBelow(root, target) is { } link)
                 {
                     Log.Error($"Zip entry \"{Printable(entry.FullName)}\" runs through the symbolic link \"{link}\"; nothing was extracted.");
                     return false;
@@ -86,6 +92,7 @@ public static class ZipHelper
                     Log.Error($"Zip archive inflates beyond its limits ({limits.MaxEntryBytes} bytes an entry, {limits.MaxArchiveBytes} in all) at \"{Printable(entry.FullName)}\"; nothing was extracted.");
                     return false;
                 }
+                CheckDeclaredSize(zipBytes, stored[i], entry);
                 targets.Add((entry, target));
             }
 
@@ -121,6 +128,27 @@ public static class ZipHelper
         }
     }
 
+    /// <summary>Where each entry's bytes lie, one per directory entry; an archive whose directory disagrees with the
+    /// system reader's is unreadable.</summary>
+    private static List<ZipEntryData.Entry> StoredData(byte[] zipBytes, ZipArchive archive)
+    {
+        var stored = ZipEntryData.Read(zipBytes);
+        if (stored.Count != archive.Entries.Count) throw new InvalidDataException("The archive's directory does not hold together.");
+        return stored;
+    }
+
+    /// <summary>
+    /// The system reader stops an entry at the size it declares and reports it whole; an entry whose own bytes
+    /// inflate past that size is refused instead (as is one stored with another method, which cannot be checked).
+    /// </summary>
+    private static void CheckDeclaredSize(byte[] zipBytes, ZipEntryData.Entry stored, ZipArchiveEntry entry)
+    {
+        if (!ZipEntryData.IsCheckable(stored))
+            throw new InvalidDataException($"Zip entry \"{Printable(entry.FullName)}\" uses compression method {stored.Method}, which is not read.");
+        if (ZipEntryData.HoldsMoreThanDeclared(zipBytes, stored, entry.CompressedLength, entry.Length))
+            throw new InvalidDataException($"Zip entry \"{Printable(entry.FullName)}\" holds more than the {entry.Length} bytes it declared.");
+    }
+
     /// <summary>Copies at most <paramref name="bound"/> bytes; more means the entry lied about its size or is too big.</summary>
     private static long CopyBounded(Stream input, Stream output, ZipArchiveEntry entry, long bound)
     {
@@ -152,23 +180,6 @@ public static class ZipHelper
         var inside = full.StartsWith(rootWithSeparator, StringComparison.Ordinal)
             || string.Equals(Path.TrimEndingDirectorySeparator(full), root, StringComparison.Ordinal);
         return inside ? full : null;
-    }
-
-    /// <summary>The first path below <paramref name="root"/> on the way to <paramref name="target"/> (the target
-    /// included) that exists as a symbolic link, or none.</summary>
-    private static string? ThroughLink(string root, string target)
-    {
-        var relative = Path.GetRelativePath(root, Path.TrimEndingDirectorySeparator(target));
-        if (relative == ".") return null;
-        var current = root;
-        foreach (var segment in relative.Split(Path.DirectorySeparatorChar, StringSplitOptions.RemoveEmptyEntries))
-        {
-            current = Path.Combine(current, segment);
-            FileSystemInfo info = Directory.Exists(current) ? new DirectoryInfo(current) : new FileInfo(current);
-            if (info.LinkTarget != null) return current;
-            if (!info.Exists) return null;
-        }
-        return null;
     }
 
     private static string Printable(string name)

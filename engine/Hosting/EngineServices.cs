@@ -1,7 +1,8 @@
 namespace Engine;
 
 /// <summary>
-/// Gives a world its files: the data folder (checked writable before anything starts), the shipped content as
+/// Gives a world its files: the data folder (checked writable before anything starts, and cleared of the temporary
+/// files of writes a kill cut short, see <see cref="AtomicFile.RemoveLeftovers"/>), the shipped content as
 /// the application package, the resource registry (its loads complete in the routine phase, counted in this
 /// world's frames) and the preferences. Both hosts call it before the boot, so the boot finds them in place.
 /// </summary>
@@ -13,6 +14,7 @@ public static class EngineServices
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(paths);
         paths.EnsureWritable();
+        AtomicFile.RemoveLeftovers(paths.DataFolder);
 
         world.DataFolder = paths.DataFolder;
         world.ContentFolder = paths.ContentFolder;

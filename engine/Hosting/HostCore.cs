@@ -54,10 +54,18 @@ public sealed class HostCore
     /// <summary>Runs at the end of the close sequence (preferences are flushed there).</summary>
     public Action? Shutdown { get; set; }
 
+    /// <summary>The process exit code of a start that failed.</summary>
+    public const int START_FAILED_EXIT_CODE = 1;
+
+    /// <summary>Begins the log line of a boot that threw; the reason follows.</summary>
+    public const string START_FAILED_LOG = "The start failed: ";
+
     /// <summary>
     /// Makes the invariant culture every thread's current culture (the system language was read already, see
     /// <see cref="SystemCulture"/>), makes this world current, registers the boot callback as the boot scene's
     /// builder and opens that scene, so a later load of <see cref="SceneCatalog.BOOT_SCENE"/> rebuilds it.
+    /// A boot callback that throws fails the start: the reason is logged, the exit code becomes
+    /// <see cref="START_FAILED_EXIT_CODE"/> and the close sequence runs at once (<see cref="Closed"/> is then set).
     /// </summary>
     public void Boot(Action<World>? boot)
     {
@@ -66,7 +74,17 @@ public sealed class HostCore
         MakeCurrent();
         if (boot == null) return;
         World.Scenes.Register(SceneCatalog.BOOT_SCENE, boot);
-        World.Scenes.Load(SceneCatalog.BOOT_SCENE);
+        try
+        {
+            World.Scenes.Load(SceneCatalog.BOOT_SCENE);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            World.Report(e, "boot", null, null);
+            Log.Error(START_FAILED_LOG + e.Message);
+            World.App.ExitCode = START_FAILED_EXIT_CODE;
+            Close();
+        }
     }
 
     /// <summary>Points the static facades (engine and resource registry) at this host's world.</summary>

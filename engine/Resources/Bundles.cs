@@ -90,7 +90,9 @@ public sealed class Bundle
 {
     private readonly Bundles m_Owner;
     private readonly ResourceRegistry m_Registry;
-    private readonly List<object> m_LoadedAssets = new();
+    // What was loaded through this bundle, by registry key: never the assets themselves, which the registry may
+    // forget (an asset unloaded on its own is loaded anew next time, and the old one must be free to go).
+    private readonly HashSet<(string Path, Type Type)> m_LoadedKeys = new();
 
     public string Path { get; }
     public IReadOnlyList<string> AssetPaths { get; }
@@ -122,8 +124,9 @@ public sealed class Bundle
     {
         var path = Resolve(name);
         if (path == null) return null;
-        var asset = m_Registry.Load(path, type ?? typeof(object));
-        if (asset != null && !m_LoadedAssets.Contains(asset)) m_LoadedAssets.Add(asset);
+        var key = (path, type ?? typeof(object));
+        var asset = m_Registry.Load(key.Item1, key.Item2);
+        if (asset != null) m_LoadedKeys.Add(key);
         return asset;
     }
 
@@ -134,7 +137,8 @@ public sealed class Bundle
         return request;
     }
 
-    /// <param name="withAssets">Also unload every asset loaded through this bundle; false keeps them alive.</param>
+    /// <param name="withAssets">Also unload every asset loaded through this bundle that the registry still holds;
+    /// false keeps them alive.</param>
     public void Unload(bool withAssets)
     {
         if (!IsLoaded) return;
@@ -142,9 +146,12 @@ public sealed class Bundle
         m_Owner.Forget(this);
         if (withAssets)
         {
-            foreach (var asset in m_LoadedAssets) m_Registry.Unload(asset);
+            foreach (var (path, type) in m_LoadedKeys)
+            {
+                if (m_Registry.Loaded(path, type) is { } asset) m_Registry.Unload(asset);
+            }
         }
-        m_LoadedAssets.Clear();
+        m_LoadedKeys.Clear();
     }
 
     private string? Resolve(string name)

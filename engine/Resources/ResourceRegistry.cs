@@ -132,6 +132,9 @@ public sealed partial class ResourceRegistry : IFramePump
         return asset;
     }
 
+    /// <summary>The asset the registry holds for the path and type, without loading it.</summary>
+    internal object? Loaded(string path, Type type) => m_Cache.GetValueOrDefault((path, type));
+
     /// <summary>Starts a load that finishes on a later frame; a failed load finishes done with a null asset.</summary>
     public ResourceRequest LoadAsync(string path, Type type)
     {

@@ -50,13 +50,13 @@ public class FSMStateMachine<T>
 
     /// <summary>
     /// Exits the current state (which becomes the previous one), enters the new one, then reports the current and
-    /// the previous state change, in that order, on every change. Switching to the current state is only logged.
+    /// the previous state change, in that order, on every change. Switching to the current state is only logged (as routine detail).
     /// </summary>
     public void SetCurrentState(FSMState<T>? state)
     {
         if (ReferenceEquals(state, m_CurrentState))
         {
-            Log.I("Change To SameState!");
+            Log.D("Change To SameState!");
             return;
         }
         if (m_CurrentState != null)

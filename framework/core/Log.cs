@@ -30,6 +30,16 @@ public static class Log
         global::Engine.Log.Info(Format(msg, args));
     }
 
+    /// <summary>
+    /// Routine detail (a state set to itself, an entry a stage does not need): filtered as information, written on
+    /// the engine's debug channel, which the shipped engine log does not print.
+    /// </summary>
+    public static void D(string msg, params object?[] args)
+    {
+        if (m_LogLevel < LogLevel.Normal) return;
+        global::Engine.Log.Debug(Format(msg, args));
+    }
+
     public static void W(string msg, params object?[] args)
     {
         if (m_LogLevel < LogLevel.Warning) return;

@@ -20,6 +20,8 @@ public sealed class AppConfig : Engine.SettingsAsset
     private static AppConfig? m_Instance;
     private static readonly MissingAssetMark m_Missing = new();
 
+    static AppConfig() => StaticReset.Register(ResetInstance);
+
     public string m_ServerIp = "";
     public uint m_ServerPort;
     public ServerMode m_ServerMode;

@@ -13,7 +13,8 @@ namespace Tovra;
 /// <item>A file that is empty, cannot be decoded, deciphered or parsed, or is rejected by
 /// <see cref="IDataClass.OnDataLoadFinish"/> is moved aside to "&lt;file&gt;.bad-&lt;UTC time&gt;", reported, and
 /// never overwritten or deleted; the ".bak" copy is then loaded in its place when it is sound, else a new record.</item>
-/// <item>A file the root had to repair while loading is copied to such a name before anything replaces it.</item>
+/// <item>A file the root had to repair while loading, or its owner right after (<see cref="MarkRepairedAfterLoad"/>),
+/// is copied to such a name before anything replaces it.</item>
 /// <item>When such a file cannot be moved or copied aside (a folder that turned read-only, a failing disk), the
 /// load goes on with the copy or a new record and logs it, and saves are refused while the unread file is in place;
 /// each save tries to set it aside again first.</item>
@@ -43,9 +44,14 @@ public class DataClassHandler<T> where T : IDataClass, new()
     private static readonly DataDirtyRecorder m_FallbackRecorder = new();
     // Files that could not be set aside (move) or kept (copy) yet: nothing may be written over them.
     private static readonly List<(string Path, bool Move, string Reason)> m_NotSetAside = new();
+    // The file the record was read from, while no copy of it was kept and nothing was written over it.
+    private static string? m_ReadFrom;
     private static readonly OnEvent m_PauseListener = OnAutoSaveChecker;
     private static readonly OnEvent m_QuitListener = OnAutoSaveQuit;
     private static readonly Run<int> m_TimerCallback = OnAutoSaveTimer;
+
+    // The auto-save listeners are on the live event system: the record lets go of them before it is forgotten.
+    static DataClassHandler() => StaticReset.RegisterRelease(Unload);
 
     /// <summary>The loaded root; null before <see cref="Load"/>.</summary>
     public static T? Data => m_Data;
@@ -94,6 +100,7 @@ public class DataClassHandler<T> where T : IDataClass, new()
     public static void Load()
     {
         if (m_Data != null) return;
+        m_ReadFrom = null;
         var path = DataFilePath;
         var data = TryLoadCandidate(path, fromBackup: false);
         if (data == null)
@@ -124,8 +131,11 @@ public class DataClassHandler<T> where T : IDataClass, new()
         m_Data = data;
     }
 
-    /// <summary>Writes the file when the record is dirty or <paramref name="force"/> is set, then clears the flag.
-    /// An I/O error reaches the caller with the old file in place and the flag still set.</summary>
+    /// <summary>
+    /// Writes the file when the record is dirty or <paramref name="force"/> is set, then clears the flag. A write
+    /// that fails (a full or read-only disk) is logged and leaves the previous file in place and the flag set, so
+    /// the next save point tries again; whoever called the save point goes on with its own work.
+    /// </summary>
     public static void Save(bool force)
     {
         var data = m_Data;
@@ -136,12 +146,41 @@ public class DataClassHandler<T> where T : IDataClass, new()
             Log.E("Data file {0} not saved: a file that was not read could not be set aside and is kept as it is.", DataFilePath);
             return;
         }
-        if (SerializeHelper.SerializeJson(DataFilePath, data, ENCRY, Cipher, keepBackup: true)) data.ResetDataDirty();
+        try
+        {
+            if (!SerializeHelper.SerializeJson(DataFilePath, data, ENCRY, Cipher, keepBackup: true)) return;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.E("Data file {0} not saved ({1}); the previous save is kept.", DataFilePath, e.Message);
+            return;
+        }
+        data.ResetDataDirty();
+        // The file no longer holds what was read: a later repair has nothing left to keep.
+        m_ReadFrom = null;
+    }
+
+    /// <summary>
+    /// For the record's owner, when it changes the loaded record to make it usable after the load (values only the
+    /// tables can judge): counted as a repair made while loading, so the file as read is kept aside (once, by the
+    /// same rule as <see cref="IDataClass.MarkLoadRepaired"/>) and the record is marked dirty. A new record, or one
+    /// saved since its load, has no such file and is only marked dirty.
+    /// </summary>
+    public static void MarkRepairedAfterLoad(string reason)
+    {
+        var data = m_Data;
+        if (data == null) return;
+        data.SetDataDirty();
+        if (m_ReadFrom == null) return;
+        var path = m_ReadFrom;
+        m_ReadFrom = null;
+        KeepCopy(path, reason);
     }
 
     /// <summary>Replaces the record by a new empty one, marked dirty (the file changes at the next save).</summary>
     public void ResetAsNew()
     {
+        m_ReadFrom = null;
         var data = NewEmpty();
         data.OnDataLoadFinish();
         data.ClearLoadRepaired();
@@ -194,6 +233,7 @@ public class DataClassHandler<T> where T : IDataClass, new()
         }
         m_AutoSaveTimer = 0;
         m_NotSetAside.Clear();
+        m_ReadFrom = null;
         m_Data = null;
         m_FileName = null;
         m_FileNameKey = null;
@@ -271,9 +311,10 @@ public class DataClassHandler<T> where T : IDataClass, new()
             KeepCopy(path, repaired);
             data.SetDataDirty();
         }
-        else if (!fromBackup)
+        else
         {
-            data.ResetDataDirty();
+            m_ReadFrom = path;
+            if (!fromBackup) data.ResetDataDirty();
         }
         return data;
     }

@@ -8,6 +8,9 @@ public static class DataRecord
 
     private static IDataRecord? m_Record;
 
+    // The record (tutorial progress among it) is read again from the preferences by a new process.
+    static DataRecord() => StaticReset.Register(ResetInstance);
+
     /// <summary>The current record; on first use a <see cref="DataRecord_Default"/> is made, stored, then loaded.</summary>
     public static IDataRecord S
     {

@@ -8,5 +8,8 @@ public interface ITableRow
 {
     void ReadRow(DataStreamReader reader, int[] fieldIndex);
 
-    void Reset();
+    /// <summary>Derives values from those read; a row that keeps what it read as it stands declares none.</summary>
+    void Reset()
+    {
+    }
 }

@@ -4,7 +4,7 @@ namespace Tovra;
 /// One ad unit: its kind, the ad interface it serves, its network (kept lower-cased) and its expected revenue,
 /// plus targeting values that are read and kept. The unit id in use is the Android one on every platform.
 /// </summary>
-public sealed class TDAdConfig : ITableRow
+public sealed class TDAdConfig : IGameTableRow<string, TDAdConfig>
 {
     private DateTime m_BirthdayTime;
     private bool m_IsBirthDayConfiged;
@@ -65,6 +65,12 @@ public sealed class TDAdConfig : ITableRow
     };
 
     public static IReadOnlyDictionary<string, int> GetFieldHeadIndex() => TableColumns.Index(m_Columns);
+
+    public static string TableName => "ad_config";
+
+    public static string RegistryName => "TDConfigTable";
+
+    public string GetKey() => m_Id;
 
     public void ReadRow(DataStreamReader reader, int[] fieldIndex)
     {

@@ -1,7 +1,7 @@
 namespace Tovra;
 
 /// <summary>The layout of a native ad view; registered but not in the start-up set.</summary>
-public sealed class TDAdNativeView : ITableRow
+public sealed class TDAdNativeView : IGameTableRow<string, TDAdNativeView>
 {
     private string m_Id = string.Empty;
     private string m_LayoutName = string.Empty;
@@ -30,6 +30,10 @@ public sealed class TDAdNativeView : ITableRow
 
     public static IReadOnlyDictionary<string, int> GetFieldHeadIndex() => TableColumns.Index(m_Columns);
 
+    public static string TableName => "ad_native_view";
+
+    public string GetKey() => m_Id;
+
     public void ReadRow(DataStreamReader reader, int[] fieldIndex)
     {
         int col;
@@ -48,27 +52,6 @@ public sealed class TDAdNativeView : ITableRow
             }
         }
     }
-
-    public void Reset()
-    {
-    }
 }
 
-public static class TDAdNativeViewTable
-{
-    private static readonly TableRegistry<string, TDAdNativeView> m_Registry =
-        new("ad_native_view", "TDAdNativeViewTable", "TDAdNativeView", () => new TDAdNativeView(), r => r.Id,
-            TDAdNativeView.GetFieldHeadIndex());
-
-    public static TDTableMetaData MetaData => m_Registry.MetaData;
-
-    public static int Count => m_Registry.Count;
-
-    public static IReadOnlyList<TDAdNativeView> DataList => m_Registry.DataList;
-
-    public static void Parse(byte[]? fileData) => m_Registry.Parse(fileData);
-
-    public static void Reload(byte[]? fileData) => m_Registry.Parse(fileData);
-
-    public static TDAdNativeView? GetData(string key) => m_Registry.GetData(key);
-}
+public abstract class TDAdNativeViewTable : GameTable<string, TDAdNativeView>;

@@ -1,7 +1,7 @@
 namespace Tovra;
 
 /// <summary>A named place that shows ads through one or two ad interfaces, with its enabling and pacing values.</summary>
-public sealed class TDAdPlacement : ITableRow
+public sealed class TDAdPlacement : IGameTableRow<string, TDAdPlacement>
 {
     private string m_Id = string.Empty;
     private string m_AdInterface0 = string.Empty;
@@ -41,6 +41,10 @@ public sealed class TDAdPlacement : ITableRow
 
     public static IReadOnlyDictionary<string, int> GetFieldHeadIndex() => TableColumns.Index(m_Columns);
 
+    public static string TableName => "ad_placement";
+
+    public string GetKey() => m_Id;
+
     public void ReadRow(DataStreamReader reader, int[] fieldIndex)
     {
         int col;
@@ -61,27 +65,6 @@ public sealed class TDAdPlacement : ITableRow
             }
         }
     }
-
-    public void Reset()
-    {
-    }
 }
 
-public static class TDAdPlacementTable
-{
-    private static readonly TableRegistry<string, TDAdPlacement> m_Registry =
-        new("ad_placement", "TDAdPlacementTable", "TDAdPlacement", () => new TDAdPlacement(), r => r.Id,
-            TDAdPlacement.GetFieldHeadIndex());
-
-    public static TDTableMetaData MetaData => m_Registry.MetaData;
-
-    public static int Count => m_Registry.Count;
-
-    public static IReadOnlyList<TDAdPlacement> DataList => m_Registry.DataList;
-
-    public static void Parse(byte[]? fileData) => m_Registry.Parse(fileData);
-
-    public static void Reload(byte[]? fileData) => m_Registry.Parse(fileData);
-
-    public static TDAdPlacement? GetData(string key) => m_Registry.GetData(key);
-}
+public abstract class TDAdPlacementTable : GameTable<string, TDAdPlacement>;

@@ -4,7 +4,7 @@ namespace Tovra;
 /// One row of the app family table: an app declaration (bundle id, "Android" or "Universal") or a property
 /// ("bundle.version", "bundle.name_de" ...).
 /// </summary>
-public sealed class TDAppConfig : ITableRow
+public sealed class TDAppConfig : IGameTableRow<string, TDAppConfig>
 {
     private string m_Id = string.Empty;
     private string m_Value = string.Empty;
@@ -15,12 +15,12 @@ public sealed class TDAppConfig : ITableRow
 
     public static IReadOnlyDictionary<string, int> GetFieldHeadIndex() => new Dictionary<string, int>(KeyValueColumns.HEAD);
 
+    public static string TableName => "app_config";
+
+    public string GetKey() => m_Id;
+
     public void ReadRow(DataStreamReader reader, int[] fieldIndex) =>
         KeyValueColumns.Read(reader, fieldIndex, ref m_Id, ref m_Value);
-
-    public void Reset()
-    {
-    }
 }
 
 /// <summary>One declared app, its properties looked up in the table by composed key.</summary>

@@ -4,30 +4,14 @@ namespace Tovra;
 /// The app family for cross-promotion and version checks. The handler lists are built from the rows at first
 /// use and kept until <see cref="Reset"/>, also across a re-read of the table.
 /// </summary>
-public static class TDAppConfigTable
+public abstract class TDAppConfigTable : GameTable<string, TDAppConfig>
 {
-    private static readonly TableRegistry<string, TDAppConfig> m_Registry =
-        new("app_config", "TDAppConfigTable", "TDAppConfig", () => new TDAppConfig(), r => r.Id,
-            TDAppConfig.GetFieldHeadIndex());
-
     private static List<ConfigHandler>? m_ConfigHandlerList;
     private static List<ConfigHandler>? m_ExtensionConfig;
 
-    public static TDTableMetaData MetaData => m_Registry.MetaData;
-
-    public static int Count => m_Registry.Count;
-
-    public static IReadOnlyList<TDAppConfig> DataList => m_Registry.DataList;
-
-    public static void Parse(byte[]? fileData) => m_Registry.Parse(fileData);
-
-    public static void Reload(byte[]? fileData) => m_Registry.Parse(fileData);
-
-    public static TDAppConfig? GetData(string key) => m_Registry.GetData(key);
-
     /// <summary>One handler per row whose value is exactly "Android" or "Universal", in file order.</summary>
     public static List<ConfigHandler> GetConfigHandlerList() =>
-        m_ConfigHandlerList ??= m_Registry.DataList
+        m_ConfigHandlerList ??= DataList
             .Where(r => r.Value is "Android" or "Universal")
             .Select(r => new ConfigHandler(r.Id))
             .ToList();

@@ -1,7 +1,7 @@
 namespace Tovra;
 
 /// <summary>A named constant; <see cref="IntVal"/> and <see cref="FloatVal"/> are derived from the text.</summary>
-public sealed class TDConst : ITableRow
+public sealed class TDConst : IGameTableRow<string, TDConst>
 {
     private int m_Id;
     private string m_Key = string.Empty;
@@ -25,6 +25,15 @@ public sealed class TDConst : ITableRow
         new Dictionary<string, int> { ["Id"] = 0, ["Key"] = 1, ["Value"] = 2 };
 
     public static IReadOnlyDictionary<string, int> GetFieldHeadIndex() => new Dictionary<string, int>(m_Head);
+
+    public static string TableName => "const";
+
+    public static TableMissLog MissLog => TableMissLog.Error;
+
+    /// <summary>The numbers are derived before the row is offered to the table.</summary>
+    public static TableRowReset ResetPoint => TableRowReset.BeforeAdd;
+
+    public string GetKey() => m_Key;
 
     public static int GetFieldTypeInNew(string fieldName) => 0;
 

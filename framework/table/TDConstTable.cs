@@ -6,27 +6,12 @@ namespace Tovra;
 /// Constants looked up by enumeration member instead of by text: after the load, <see cref="InitArrays{T}"/>
 /// maps each member's value to the row whose key is the member's name, so a query is an array index.
 /// </summary>
-public static class TDConstTable
+public abstract class TDConstTable : GameTable<string, TDConst>
 {
-    private static readonly TableRegistry<string, TDConst> m_Registry =
-        new("const", "TDConstTable", "TDConst", () => new TDConst(), r => r.Key, TDConst.GetFieldHeadIndex())
-        {
-            MissLog = TableMissLog.Error,
-            ResetPoint = TableRowReset.BeforeAdd,
-        };
-
     private static volatile TDConst?[]? m_DataArray;
 
-    public static TDTableMetaData MetaData => m_Registry.MetaData;
-
-    public static int Count => m_Registry.Count;
-
-    public static void Parse(byte[]? fileData) => m_Registry.Parse(fileData);
-
-    public static void Reload(byte[]? fileData) => m_Registry.Parse(fileData);
-
     /// <summary>The row under a key text, silently none when absent.</summary>
-    public static TDConst? GetDataByKey(string key) => m_Registry.TryGetData(key, out var row) ? row : null;
+    public static TDConst? GetDataByKey(string key) => TryGetData(key, out var row) ? row : null;
 
     /// <summary>
     /// Builds the member-indexed array for <typeparamref name="T"/>: one slot per value from 0 to the largest
@@ -44,7 +29,7 @@ public static class TDConstTable
             int index = ToIndex(value);
             if (index < 0 || array[index] != null) continue;
             var name = Enum.GetName(value);
-            if (name != null && m_Registry.TryGetData(name, out var row)) array[index] = row;
+            if (name != null && TryGetData(name, out var row)) array[index] = row;
         }
         m_DataArray = array;
     }
@@ -72,7 +57,7 @@ public static class TDConstTable
     /// <summary>Tests: no table and no array, as before the first load.</summary>
     internal static void ResetForTests()
     {
-        m_Registry.Clear();
+        Clear();
         m_DataArray = null;
     }
 }

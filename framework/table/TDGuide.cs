@@ -1,7 +1,7 @@
 namespace Tovra;
 
 /// <summary>One tutorial: the triggers that start it, those that skip it, and the tutorial that must come first.</summary>
-public class TDGuide : ITableRow
+public class TDGuide : IGameTableRow<int, TDGuide>
 {
     private int m_Id;
     private string m_Trigger = string.Empty;
@@ -24,6 +24,14 @@ public class TDGuide : ITableRow
 
     public static IReadOnlyDictionary<string, int> GetFieldHeadIndex() => TableColumns.Index(m_Columns);
 
+    // Implemented explicitly: a row class derived from this one registers a table of its own and takes none of
+    // this file name, key or reporting by inheritance.
+    static string IGameTableRow<int, TDGuide>.TableName => "guide";
+
+    static TableMissLog IGameTableRow<int, TDGuide>.MissLog => TableMissLog.Error;
+
+    int IGameTableRow<int, TDGuide>.GetKey() => m_Id;
+
     public void ReadRow(DataStreamReader reader, int[] fieldIndex)
     {
         int col;
@@ -40,29 +48,6 @@ public class TDGuide : ITableRow
             }
         }
     }
-
-    public void Reset()
-    {
-    }
 }
 
-public static class TDGuideTable
-{
-    private static readonly TableRegistry<int, TDGuide> m_Registry =
-        new("guide", "TDGuideTable", "TDGuide", () => new TDGuide(), r => r.Id, TDGuide.GetFieldHeadIndex())
-        {
-            MissLog = TableMissLog.Error,
-        };
-
-    public static TDTableMetaData MetaData => m_Registry.MetaData;
-
-    public static int Count => m_Registry.Count;
-
-    public static IReadOnlyList<TDGuide> DataList => m_Registry.DataList;
-
-    public static void Parse(byte[]? fileData) => m_Registry.Parse(fileData);
-
-    public static void Reload(byte[]? fileData) => m_Registry.Parse(fileData);
-
-    public static TDGuide? GetData(int key) => m_Registry.GetData(key);
-}
+public abstract class TDGuideTable : GameTable<int, TDGuide>;

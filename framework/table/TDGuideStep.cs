@@ -1,7 +1,7 @@
 namespace Tovra;
 
 /// <summary>One tutorial step: its tutorial, the triggers that activate it, the commands it runs.</summary>
-public class TDGuideStep : ITableRow
+public class TDGuideStep : IGameTableRow<int, TDGuideStep>
 {
     private int m_Id;
     private int m_GuideID;
@@ -32,6 +32,14 @@ public class TDGuideStep : ITableRow
 
     public static IReadOnlyDictionary<string, int> GetFieldHeadIndex() => TableColumns.Index(m_Columns);
 
+    // Implemented explicitly: a row class derived from this one registers a table of its own and takes none of
+    // this file name, key or reporting by inheritance.
+    static string IGameTableRow<int, TDGuideStep>.TableName => "guide_step";
+
+    static TableMissLog IGameTableRow<int, TDGuideStep>.MissLog => TableMissLog.Error;
+
+    int IGameTableRow<int, TDGuideStep>.GetKey() => m_Id;
+
     public void ReadRow(DataStreamReader reader, int[] fieldIndex)
     {
         int col;
@@ -50,47 +58,24 @@ public class TDGuideStep : ITableRow
             }
         }
     }
-
-    public void Reset()
-    {
-    }
 }
 
-public static class TDGuideStepTable
+public abstract class TDGuideStepTable : GameTable<int, TDGuideStep>
 {
-    private static readonly TableRegistry<int, TDGuideStep> m_Registry =
-        new("guide_step", "TDGuideStepTable", "TDGuideStep", () => new TDGuideStep(), r => r.Id,
-            TDGuideStep.GetFieldHeadIndex())
-        {
-            MissLog = TableMissLog.Error,
-        };
-
-    public static TDTableMetaData MetaData => m_Registry.MetaData;
-
-    public static int Count => m_Registry.Count;
-
-    public static IReadOnlyList<TDGuideStep> DataList => m_Registry.DataList;
-
-    public static void Parse(byte[]? fileData) => m_Registry.Parse(fileData);
-
-    public static void Reload(byte[]? fileData) => m_Registry.Parse(fileData);
-
-    public static TDGuideStep? GetData(int key) => m_Registry.GetData(key);
-
     /// <summary>A new list of the tutorial's steps in file order.</summary>
     public static List<TDGuideStep> GetDataAsGuideID(int guideID) =>
-        m_Registry.DataList.Where(s => s.GuideID == guideID).ToList();
+        DataList.Where(s => s.GuideID == guideID).ToList();
 
     public static TDGuideStep? GetGuideFirstStep(int guideID)
     {
-        foreach (var step in m_Registry.DataList)
+        foreach (var step in DataList)
             if (step.GuideID == guideID) return step;
         return null;
     }
 
     public static TDGuideStep? GetGuideLastStep(int guideID)
     {
-        var steps = m_Registry.DataList;
+        var steps = DataList;
         for (int i = steps.Count - 1; i >= 0; i--)
             if (steps[i].GuideID == guideID) return steps[i];
         return null;

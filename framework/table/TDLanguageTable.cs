@@ -8,49 +8,31 @@ namespace Tovra;
 /// that is missing shows as itself (so gaps in a translation are visible); a key that means "nothing" shows as
 /// empty text.
 /// </summary>
-public static partial class TDLanguageTable
+public abstract partial class TDLanguageTable : GameTable<string, TDLanguage>
 {
     public const string DEFAULT_TABLE_NAME = "language";
-
-    private static readonly TableRegistry<string, TDLanguage> m_Registry =
-        new(DEFAULT_TABLE_NAME, "TDLanguageTable", "TDLanguage", () => new TDLanguage(), r => r.Id,
-            TDLanguage.GetFieldHeadIndex())
-        {
-            MissLog = TableMissLog.Warning,
-            EmptyWhenMissing = true,
-        };
-
-    public static TDTableMetaData MetaData => m_Registry.MetaData;
 
     /// <summary>The registration of the current language's file, chosen now (the prefix may have changed).</summary>
     public static TDTableMetaData GetLanguageMetaData()
     {
         var prefix = TableEnvironment.LanguagePrefix;
-        if (string.IsNullOrEmpty(prefix)) return m_Registry.MetaData;
+        if (string.IsNullOrEmpty(prefix)) return MetaData;
         var name = AbstractTableModule.FormatTableName(DEFAULT_TABLE_NAME, prefix);
         return TableFiles.Source.FileExists(TableHelper.GetTableFilePath(name))
-            ? m_Registry.MetaData.WithName(name)
-            : m_Registry.MetaData;
+            ? MetaData.WithName(name)
+            : MetaData;
     }
-
-    public static int Count => m_Registry.Count;
-
-    public static IReadOnlyList<TDLanguage> DataList => m_Registry.DataList;
-
-    public static void Parse(byte[]? fileData) => m_Registry.Parse(fileData);
-
-    public static void Reload(byte[]? fileData) => m_Registry.Parse(fileData);
 
     public static string Get(string? key)
     {
         if (!Helper.IsConfigStringValid(key)) return string.Empty;
-        var row = m_Registry.GetData(key!);
+        var row = GetData(key!);
         return row == null ? key! : row.Value;
     }
 
     public static bool TryGet(string? key, out string? value)
     {
-        if (key != null && m_Registry.TryGetData(key, out var row))
+        if (key != null && TryGetData(key, out var row))
         {
             value = row!.Value;
             return true;
@@ -87,7 +69,7 @@ public static partial class TDLanguageTable
 
     public static void DumppAllKey()
     {
-        var rows = m_Registry.DataList;
+        var rows = DataList;
         for (int i = rows.Count - 1; i >= 0; i--) Log.I(rows[i].Id);
     }
 }

@@ -3,7 +3,7 @@ using System.Text.Json;
 namespace Tovra;
 
 /// <summary>One in-app product with its store ids; the local price text is set once the store answers.</summary>
-public sealed class TDPurchase : ITableRow
+public sealed class TDPurchase : IGameTableRow<string, TDPurchase>
 {
     private string m_Id = string.Empty;
     private int m_ItemID;
@@ -51,6 +51,10 @@ public sealed class TDPurchase : ITableRow
 
     public static IReadOnlyDictionary<string, int> GetFieldHeadIndex() => TableColumns.Index(m_Columns);
 
+    public static string TableName => "purchase";
+
+    public string GetKey() => m_Id;
+
     public void ReadRow(DataStreamReader reader, int[] fieldIndex)
     {
         int col;
@@ -73,45 +77,25 @@ public sealed class TDPurchase : ITableRow
             }
         }
     }
-
-    public void Reset()
-    {
-    }
 }
 
 /// <summary>The in-app products. The store-id list for the store query is built once and then kept.</summary>
-public static class TDPurchaseTable
+public abstract class TDPurchaseTable : GameTable<string, TDPurchase>
 {
-    private static readonly TableRegistry<string, TDPurchase> m_Registry =
-        new("purchase", "TDPurchaseTable", "TDPurchase", () => new TDPurchase(), r => r.Id,
-            TDPurchase.GetFieldHeadIndex());
-
     private static string? m_AllKeyJson;
-
-    public static TDTableMetaData MetaData => m_Registry.MetaData;
-
-    public static int Count => m_Registry.Count;
-
-    public static IReadOnlyList<TDPurchase> DataList => m_Registry.DataList;
-
-    public static void Parse(byte[]? fileData) => m_Registry.Parse(fileData);
-
-    public static void Reload(byte[]? fileData) => m_Registry.Parse(fileData);
-
-    public static TDPurchase? GetData(string key) => m_Registry.GetData(key);
 
     public static string GetConfigKey(TDPurchase data) => data.AndroidKey;
 
     public static TDPurchase? GetPurchaseDataByKey(string key) =>
-        m_Registry.DataList.FirstOrDefault(r => r.AndroidKey == key);
+        DataList.FirstOrDefault(r => r.AndroidKey == key);
 
     /// <summary>A JSON array of every product's store id, in list order; built on first use, then cached.</summary>
     public static string GetAllKeyJson() =>
-        m_AllKeyJson ??= JsonSerializer.Serialize(m_Registry.DataList.Select(r => r.AndroidKey).ToArray());
+        m_AllKeyJson ??= JsonSerializer.Serialize(DataList.Select(r => r.AndroidKey).ToArray());
 
     internal static void ResetForTests()
     {
-        m_Registry.Clear();
+        Clear();
         m_AllKeyJson = null;
     }
 }

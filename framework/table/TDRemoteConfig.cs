@@ -1,7 +1,7 @@
 namespace Tovra;
 
 /// <summary>One tunable value of the remote-configuration table.</summary>
-public sealed class TDRemoteConfig : ITableRow
+public sealed class TDRemoteConfig : IGameTableRow<string, TDRemoteConfig>
 {
     private string m_Id = string.Empty;
     private string m_Value = string.Empty;
@@ -12,37 +12,21 @@ public sealed class TDRemoteConfig : ITableRow
 
     public static IReadOnlyDictionary<string, int> GetFieldHeadIndex() => new Dictionary<string, int>(KeyValueColumns.HEAD);
 
+    public static string TableName => "remote_config";
+
+    public string GetKey() => m_Id;
+
     public void ReadRow(DataStreamReader reader, int[] fieldIndex) =>
         KeyValueColumns.Read(reader, fieldIndex, ref m_Id, ref m_Value);
-
-    public void Reset()
-    {
-    }
 }
 
 /// <summary>
 /// Tunable values queried with typed defaults. An absent key warns once per query and gives the default; a
 /// present value that does not parse gives 0 (or an empty list), not the default.
 /// </summary>
-public static class TDRemoteConfigTable
+public abstract class TDRemoteConfigTable : GameTable<string, TDRemoteConfig>
 {
     private const string LIST_SEPARATOR = "#";
-
-    private static readonly TableRegistry<string, TDRemoteConfig> m_Registry =
-        new("remote_config", "TDRemoteConfigTable", "TDRemoteConfig", () => new TDRemoteConfig(), r => r.Id,
-            TDRemoteConfig.GetFieldHeadIndex());
-
-    public static TDTableMetaData MetaData => m_Registry.MetaData;
-
-    public static int Count => m_Registry.Count;
-
-    public static IReadOnlyList<TDRemoteConfig> DataList => m_Registry.DataList;
-
-    public static void Parse(byte[]? fileData) => m_Registry.Parse(fileData);
-
-    public static void Reload(byte[]? fileData) => m_Registry.Parse(fileData);
-
-    public static TDRemoteConfig? GetData(string key) => m_Registry.GetData(key);
 
     public static int QueryInt(string type, int defaultValue) =>
         GetData(type) is { } row ? Helper.String2Int(row.Value) : defaultValue;

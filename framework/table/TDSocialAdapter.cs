@@ -1,7 +1,7 @@
 namespace Tovra;
 
 /// <summary>A key with two parameters for the social services (leaderboard ids, counted text sets).</summary>
-public sealed class TDSocialAdapter : ITableRow
+public sealed class TDSocialAdapter : IGameTableRow<string, TDSocialAdapter>
 {
     private string m_Id = string.Empty;
     private string m_Param1 = string.Empty;
@@ -17,6 +17,12 @@ public sealed class TDSocialAdapter : ITableRow
 
     public static IReadOnlyDictionary<string, int> GetFieldHeadIndex() => TableColumns.Index(m_Columns);
 
+    public static string TableName => "social_adapter";
+
+    public static TableMissLog MissLog => TableMissLog.Silent;
+
+    public string GetKey() => m_Id;
+
     public void ReadRow(DataStreamReader reader, int[] fieldIndex)
     {
         int col;
@@ -31,31 +37,7 @@ public sealed class TDSocialAdapter : ITableRow
             }
         }
     }
-
-    public void Reset()
-    {
-    }
 }
 
 /// <summary>Social keys; a lookup of an absent key is silent.</summary>
-public static class TDSocialAdapterTable
-{
-    private static readonly TableRegistry<string, TDSocialAdapter> m_Registry =
-        new("social_adapter", "TDSocialAdapterTable", "TDSocialAdapter", () => new TDSocialAdapter(), r => r.Id,
-            TDSocialAdapter.GetFieldHeadIndex())
-        {
-            MissLog = TableMissLog.Silent,
-        };
-
-    public static TDTableMetaData MetaData => m_Registry.MetaData;
-
-    public static int Count => m_Registry.Count;
-
-    public static IReadOnlyList<TDSocialAdapter> DataList => m_Registry.DataList;
-
-    public static void Parse(byte[]? fileData) => m_Registry.Parse(fileData);
-
-    public static void Reload(byte[]? fileData) => m_Registry.Parse(fileData);
-
-    public static TDSocialAdapter? GetData(string key) => m_Registry.GetData(key);
-}
+public abstract class TDSocialAdapterTable : GameTable<string, TDSocialAdapter>;

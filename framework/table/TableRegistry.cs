@@ -14,7 +14,7 @@ public enum TableRowReset
     /// <summary>Before the row is offered to the map (the constants table derives its numbers first).</summary>
     BeforeAdd,
 
-    /// <summary>After the row is offered, also for a dropped duplicate (the ad-unit table).</summary>
+    /// <summary>After the row is offered, also for a dropped duplicate (the usual choice of a table).</summary>
     AfterAdd,
 }
 

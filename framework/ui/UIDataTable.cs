@@ -11,6 +11,8 @@ public static class UIDataTable
     private static readonly Dictionary<string, UIData> m_UINameDataMap = new(StringComparer.Ordinal);
     private static bool m_IsABMode;
 
+    static UIDataTable() => StaticReset.Register(Clear);
+
     /// <summary>Every later registration takes this asset-bundle flag, read at the moment of the call.</summary>
     public static void SetABMode(bool abMode) => m_IsABMode = abMode;
 

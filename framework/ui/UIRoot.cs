@@ -118,7 +118,10 @@ public class UIRoot : Component
         var canvasObject = new SceneObject("Canvas", new RectNode()) { Layer = Layers.UI };
         canvasObject.SetParent(root, false);
         var canvas = canvasObject.AddComponent<Canvas>();
-        canvasObject.AddComponent<UiScaler>().ReferenceResolution = UILayout.Reference;
+        var scaler = canvasObject.AddComponent<UiScaler>();
+        scaler.ReferenceResolution = UILayout.Reference;
+        // The whole portrait layout stays on screen in a window of any shape.
+        scaler.Mode = UiScaleMode.Fit;
         canvasObject.AddComponent<HitTester>();
         var panelRoot = new SceneObject("PanelRoot", new RectNode()) { Layer = Layers.UI };
         panelRoot.SetParent(canvasObject, false);

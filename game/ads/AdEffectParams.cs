@@ -1,3 +1,5 @@
+using Tovra;
+
 namespace Sablewick.Game;
 
 /// <summary>Flags of the running ad boosts, read by the battle and income code; all off at start.</summary>
@@ -12,6 +14,8 @@ public static class AdEffectParams
     public static bool isInOfflineDoubleIncomeAdEnhance;
 
     public const float AD_HP_RATIO = 1.2f;
+
+    static AdEffectParams() => StaticReset.Register(Reset);
 
     public static float GetADHPRatio() => isInHPAdEnhance ? AD_HP_RATIO : 1f;
 

@@ -1,5 +1,6 @@
 using System.Text.Json.Serialization;
 using Engine;
+using Tovra;
 
 namespace Sablewick.Game;
 
@@ -14,6 +15,8 @@ public sealed class ABRemoteKeyValueConfig : SettingsAsset
     public const string NOT_FOUND = "Not Find  ABRemoteConfig, Will Use Default Config.";
 
     private static ABRemoteKeyValueConfig? m_Instance;
+
+    static ABRemoteKeyValueConfig() => StaticReset.Register(ResetInstance);
 
     public List<RemotePair> keyValuePair = new();
     public List<TableRemotePair> tableRemotePair = new();

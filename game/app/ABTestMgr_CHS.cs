@@ -13,6 +13,8 @@ public sealed class ABTestMgr_CHS : TMonoSingleton<ABTestMgr_CHS>
 
     private static readonly Dictionary<string, ABDataWrap> m_DataMap = new(StringComparer.Ordinal);
 
+    static ABTestMgr_CHS() => StaticReset.Register(ClearData);
+
     private ABRemoteKeyValueConfig? m_Config;
 
     /// <summary>Nothing sets it.</summary>

@@ -19,6 +19,8 @@ public sealed class GameMgr : AbstractModuleMgr, ISingleton
 
     private static GameMgr? m_Instance;
 
+    static GameMgr() => StaticReset.Register(ResetInstance);
+
     private int m_GameplayInitSchedule;
     private StartProcessModule? m_StartProcess;
     private bool m_FailureReported;

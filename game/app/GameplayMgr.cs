@@ -32,6 +32,8 @@ public sealed class GameplayMgr : TMonoSingleton<GameplayMgr>
 
     private static bool m_IsCheatingMode;
 
+    static GameplayMgr() => StaticReset.Register(() => m_IsCheatingMode = false);
+
     [Authored] public Node? m_EntityRoot;
     private bool m_IsLoadingBarFinished;
     private bool m_IsGameStart;

@@ -4,7 +4,8 @@ namespace Sablewick.Game;
 
 /// <summary>
 /// Names the tables read at start-up and, once they are in, indexes the constants by the game's keys. A table
-/// whose file is missing or broken is logged by the reader and left empty; the others load and the game starts.
+/// whose file is missing or broken is logged by the reader and left empty; the others load and the game starts,
+/// unless the empty one is the stage table: without stages the battle cannot be played, so the start fails.
 /// </summary>
 public sealed class TableModule : AbstractTableModule
 {
@@ -24,5 +25,7 @@ public sealed class TableModule : AbstractTableModule
     {
         TDConstTable.InitArrays<ConstType>();
         Tovra.Log.I(LOAD_FINISHED);
+        if (TDStageTable.Count == 0)
+            GameStartFailure.Fail("the stage table \"" + TDStage.TableName + ".txt\" is missing or has no rows; the battle cannot be played without it.");
     }
 }

@@ -21,10 +21,10 @@ public sealed class EnemyCampMgr : TSingleton<EnemyCampMgr>, IMgr
     public const float BOSS_FORWARD = 1.5f;
     public const string ENEMY_LAYER = "Enemy";
     public const float MIN_MOVE_PROGRESS = 0.1f;
-    public const string SAVED_BOSS_LOG = "使用保存的boss数据";
-    public const string TABLE_BOSS_LOG = "使用读表的boss数据";
-    public const string SAVED_ROAD_BLOCK_LOG = "使用保存的路障数据";
-    public const string TABLE_ROAD_BLOCK_LOG = "使用读表的路障数据";
+    public const string SAVED_BOSS_LOG = "Using the saved boss data";
+    public const string TABLE_BOSS_LOG = "Using the boss data from the table";
+    public const string SAVED_ROAD_BLOCK_LOG = "Using the saved road-block data";
+    public const string TABLE_ROAD_BLOCK_LOG = "Using the road-block data from the table";
 
     private double m_EnemyCampTotalHP = 1;
     private double m_EnemyCampCurHP;
@@ -164,12 +164,12 @@ public sealed class EnemyCampMgr : TSingleton<EnemyCampMgr>, IMgr
         if (saved.Count > 0)
         {
             list = Saved(saved, IsBossSoldierType, "boss").Select(static e => new BossInfo(e.st.ToString(), 1, e.hp)).ToList();
-            Engine.Log.Info(SAVED_BOSS_LOG);
+            Engine.Log.Debug(SAVED_BOSS_LOG);
         }
         else
         {
             list = m_StageData?.bossInfoList;
-            Engine.Log.Info(TABLE_BOSS_LOG);
+            Engine.Log.Debug(TABLE_BOSS_LOG);
         }
         if (list == null || list.Count == 0) return;
         var cap = m_StageData?.bossInfoList is { Count: > 0 } table ? table[0].BossHP : 0;
@@ -208,12 +208,12 @@ public sealed class EnemyCampMgr : TSingleton<EnemyCampMgr>, IMgr
         if (saved.Count > 0)
         {
             list = Saved(saved, IsRoadBlockSoldier, "road-block").Select(static e => new BarrierInfo(e.st.ToString(), e.hp)).ToList();
-            Engine.Log.Info(SAVED_ROAD_BLOCK_LOG);
+            Engine.Log.Debug(SAVED_ROAD_BLOCK_LOG);
         }
         else
         {
             list = m_StageData?.barrierInfoList;
-            Engine.Log.Info(TABLE_ROAD_BLOCK_LOG);
+            Engine.Log.Debug(TABLE_ROAD_BLOCK_LOG);
         }
         if (list == null || list.Count == 0) return;
         var result = new List<SoldierInfoForCatchStruct>();

@@ -107,13 +107,13 @@ public class EnemySoldierDataWrapper : SoldierDataWrapperBase
         if (EnemyCampMgr.IsRoadBlockSoldier(m_SoldierType))
         {
             var barrier = stage.GetBarrierInfoByBarrierName(name);
-            if (barrier == null) Log.I("No road-block entry for " + name);
+            if (barrier == null) Log.D("No road-block entry for " + name);
             property.hp = barrier?.BarrierHP ?? ROAD_BLOCK_DEFAULT_HP;
         }
         else if (EnemyCampMgr.IsBossSoldierType(m_SoldierType))
         {
             var boss = stage.GetBossInfoByBossName(name);
-            if (boss == null) Log.I("No boss entry for " + name);
+            if (boss == null) Log.D("No boss entry for " + name);
             else property.hp = boss.BossHP;
         }
         else if (m_SoldierType == SoldierType.BoomSoldier) property.hp = 1;

@@ -115,7 +115,8 @@ public static class BuildingArt
                 Wall(b, root, V(2.6f, 1.6f, 2.8f), V(0f, 0.8f, 0f));
                 Gable(b, root, 2.9f, 3f, 1.6f);
                 Door(b, root, 1.2f, 1.1f, V(-1.32f, 0.6f, 0f));
-                Part(b, root, Shape.Box, V(0.07f, 0.08f, 1.1f), V(-1.33f, 0.6f, 0f), "", ArtPalette.Snow, V(45f, 0f, 0f));
+                // The door's cross brace in dark wood: a light one reads as a stray line where the door is seen edge-on.
+                Part(b, root, Shape.Box, V(0.07f, 0.08f, 1.1f), V(-1.33f, 0.6f, 0f), "", ArtPalette.Haft, V(45f, 0f, 0f));
                 break;
             default: // two joined cottages
                 Wall(b, root, V(2f, 1.3f, 1.4f), V(0f, 0.65f, -0.75f));

@@ -29,7 +29,6 @@ public static class GamePanelTemplates
     public const string TOP_PANEL = "GamePanels/TopPanel/TopPanel";
     public const string AD_DYNAMIC_SHOW_PANEL = "GamePanels/AdDynamicShowPanel/AdDynamicShowPanel";
     public const string EFFECT_ACTIVE_PANEL = "GamePanels/EffectActivePanel/EffectActivePanel";
-    public const string TITLE = "Sablewick";
     public const float BAR_WIDTH = 380f;
     public const float LEVEL_BAR_WIDTH = 300f;
     public const int MILESTONE_POINTS = 5;
@@ -75,7 +74,7 @@ public static class GamePanelTemplates
         if (!registry.IsRegistered(path)) registry.Register(path, () => Template.Build(path, build));
     }
 
-    /// <summary>The logo: the backdrop colour over the screen, the logo picture, the title and the loading bar.</summary>
+    /// <summary>The logo: the backdrop colour over the screen, the logo picture (which carries the name) and the loading bar.</summary>
     public static SceneObject BuildLogoPanel()
     {
         var root = Root("LogoPanel");
@@ -83,7 +82,6 @@ public static class GamePanelTemplates
         backdrop.Color = ArtPalette.PanelBack;
         var picture = Element(root, "Background", new Vector2(0f, 150f), new Vector2(512f, 320f)).AddComponent<Image>();
         picture.RaycastTarget = false;
-        Text(root, "Title", new Vector2(0f, -60f), new Vector2(500f, 80f), TITLE, TextStyle.Title).FontSize = 60;
         var bar = FillBar(root, "Bar", new Vector2(0f, -340f), new Vector2(BAR_WIDTH, 26f), ArtPalette.Coin);
         var icon = Picture(bar.SceneObject.Parent!, "LoadingIcon", m_Left, new Vector2(-36f, 0f), new Vector2(36f, 36f), HudSprites.COIN, sliced: false);
         var panel = root.AddComponent<LogoPanel>();

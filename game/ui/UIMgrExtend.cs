@@ -22,7 +22,7 @@ public sealed class UIMgrExtend : TSingleton<UIMgrExtend>
     public const float MOVE_ON_PROGRESS = 0.1f;
     public const string HAS_RATE_KEY = "HasRate";
     public const string MOVE_LOG = "------------UiExtend send OnBattfieldMove event";
-    public const string NO_STATIC_AD_LOG = "静态广告没有";
+    public const string NO_STATIC_AD_LOG = "No static ad panel for ";
     public const int RATE_FROM_PERIOD = 3;
 
     /// <summary>Panels that must not stay under a popup, closed in this order.</summary>

@@ -7,7 +7,8 @@ namespace Services;
 /// at a set rate, with the error kinds of the configuration; full-screen ads shown as a test ad over the game
 /// (a modal overlay, so the world stands still and the pause and focus notices a phone would send go out); a
 /// tracker reporting each ad with the unit's revenue. Every load gets exactly one answer; an ad's own retry after
-/// n failures in a row waits n + 1 fill delays (at most <see cref="MAX_RETRY_STEPS"/>). Callbacks and tracker
+/// n failures in a row waits n + 1 fill delays (at most <see cref="MAX_RETRY_STEPS"/>; a step is never shorter
+/// than <see cref="MIN_RETRY_STEP_SECONDS"/>). Callbacks and tracker
 /// reports are delivered on the main thread, from the network's frame pump, in the order they happened, unless
 /// <see cref="CallbacksOnWorker"/> asks for a worker thread (as some phone libraries do).
 /// </summary>
@@ -15,10 +16,14 @@ public sealed class LocalAdNetwork : IAdMediationSdk, IFramePump
 {
     public const int MAX_RETRY_STEPS = 10;
 
+    /// <summary>The shortest step of an ad's own retry after a failure, so a fill delay of 0 never retries every frame.</summary>
+    public const float MIN_RETRY_STEP_SECONDS = 0.5f;
+
     private readonly World m_World;
     private readonly LocalAdNetworkConfig m_Config;
     private readonly System.Random m_Random;
     private readonly List<PendingLoad> m_Loads = new();
+    private readonly List<PendingLoad> m_Due = new();
     private readonly List<Action> m_Deliveries = new();
     private readonly object m_DeliveryLock = new();
     private int m_ErrorTurn;
@@ -79,21 +84,24 @@ public sealed class LocalAdNetwork : IAdMediationSdk, IFramePump
 
     public IMediationAd CreateAd(MediationAdKind kind, string unitId) => new LocalAd(this, kind, unitId ?? string.Empty);
 
-    /// <summary>Runs once per frame: answers the loads that are due, then delivers what happened since the last frame.</summary>
+    /// <summary>
+    /// Runs once per frame: answers the loads that were due when the pass began, then delivers what happened since
+    /// the last frame. A load an answer starts (an ad's own refill after a failure) waits for a later pass even when
+    /// it is due at once, so a network that never fills cannot hold the frame.
+    /// </summary>
     public void Pump()
     {
         var now = m_World.Time.RealTime;
-        for (var i = 0; i < m_Loads.Count;)
+        var kept = 0;
+        for (var i = 0; i < m_Loads.Count; i++)
         {
             var load = m_Loads[i];
-            if (load.DueAt > now)
-            {
-                i++;
-                continue;
-            }
-            m_Loads.RemoveAt(i);
-            Answer(load);
+            if (load.DueAt <= now) m_Due.Add(load);
+            else m_Loads[kept++] = load;
         }
+        m_Loads.RemoveRange(kept, m_Loads.Count - kept);
+        foreach (var load in m_Due) Answer(load);
+        m_Due.Clear();
         Deliver();
     }
 
@@ -102,8 +110,10 @@ public sealed class LocalAdNetwork : IAdMediationSdk, IFramePump
     internal void StartLoad(LocalAd ad, bool requested)
     {
         var fills = m_Random.NextDouble() < m_Config.FillRate;
-        var steps = requested ? 1 : Math.Min(ad.FailuresInRow + 1, MAX_RETRY_STEPS);
-        m_Loads.Add(new PendingLoad(ad, m_World.Time.RealTime + m_Config.FillDelaySeconds * steps, fills));
+        var retry = !requested && ad.FailuresInRow > 0;
+        var steps = retry ? Math.Min(ad.FailuresInRow + 1, MAX_RETRY_STEPS) : 1;
+        var step = retry ? Math.Max(m_Config.FillDelaySeconds, MIN_RETRY_STEP_SECONDS) : m_Config.FillDelaySeconds;
+        m_Loads.Add(new PendingLoad(ad, m_World.Time.RealTime + step * steps, fills));
         ad.PendingLoads++;
         Track(AdTrackerEvent.Requested, ad);
         if (LogEnabled) Log.Info("local ad network: " + (requested ? "load" : "refill") + " of " + ad.UnitId);

@@ -7,21 +7,35 @@ namespace Services;
 /// The desktop's record of analytics: every event any analytics client is handed becomes one JSON line in
 /// "analytics.jsonl" in the data folder — the UTC time, the adapter, the event name, its label and value when it
 /// has them, and its parameters in order. Safe to call from any thread; a failed write is logged and dropped.
+/// <para>The file is bounded: a line that would take it past <see cref="MaxBytes"/> first moves it to
+/// "analytics.jsonl.1" (replacing the one kept before), so at most two files' worth stays on disk.</para>
 /// </summary>
 public sealed class AnalyticsEventFile
 {
     public const string FILE_NAME = "analytics.jsonl";
+    public const string PREVIOUS_SUFFIX = ".1";
+
+    /// <summary>4 MiB: some fifteen hours of play in the window.</summary>
+    public const long DEFAULT_MAX_BYTES = 4L << 20;
 
     private readonly object m_Lock = new();
     private readonly Func<DateTime> m_UtcNow;
+    // The file's length as last known; read from the disk on the first append.
+    private long m_Length = -1;
 
-    public AnalyticsEventFile(string dataFolder, Func<DateTime>? utcNow = null)
+    public AnalyticsEventFile(string dataFolder, Func<DateTime>? utcNow = null, long maxBytes = DEFAULT_MAX_BYTES)
     {
         FilePath = Path.Combine(dataFolder, FILE_NAME);
         m_UtcNow = utcNow ?? (() => DateTime.UtcNow);
+        MaxBytes = Math.Max(1, maxBytes);
     }
 
     public string FilePath { get; }
+
+    /// <summary>The previous file, kept once the current one reached its bound.</summary>
+    public string PreviousFilePath => FilePath + PREVIOUS_SUFFIX;
+
+    public long MaxBytes { get; }
 
     public void Append(string adapter, string name, string? label, IReadOnlyList<KeyValuePair<string, string>>? parameters, double? value)
     {
@@ -39,15 +53,25 @@ public sealed class AnalyticsEventFile
             json.WriteEndObject();
             json.WriteEndObject();
         }
-        var line = Encoding.UTF8.GetString(buffer.ToArray()) + "\n";
+        buffer.WriteByte((byte)'\n');
+        var line = buffer.ToArray();
         lock (m_Lock)
         {
             try
             {
-                File.AppendAllText(FilePath, line, new UTF8Encoding(false));
+                if (m_Length < 0) m_Length = File.Exists(FilePath) ? new FileInfo(FilePath).Length : 0;
+                if (m_Length > 0 && m_Length + line.Length > MaxBytes)
+                {
+                    File.Move(FilePath, PreviousFilePath, overwrite: true);
+                    m_Length = 0;
+                }
+                Engine.FileHelper.AppendBytes(FilePath, line);
+                m_Length += line.Length;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
+                // Read the length again next time: the file may have been written in part.
+                m_Length = -1;
                 Engine.Log.Warning("analytics: cannot write " + FilePath + ": " + e.Message);
             }
         }

@@ -13,18 +13,21 @@ public sealed class SystemUrlOpener(bool launch, string opener = SystemUrlOpener
 
     public void OpenUrl(string url)
     {
-        if (!IsAllowed(url))
+        if (!TryParse(url, out var uri))
         {
-            Engine.Log.Warning("OpenUrl refused (only https addresses are opened): " + url);
+            Engine.Log.Warning("OpenUrl refused (only https addresses are opened): " + Printable(url));
             return;
         }
+        // The address as parsed, in its normal form (spaces and control characters escaped or gone), is what the
+        // opener gets: never the text it came from.
+        var address = uri.AbsoluteUri;
         if (!launch)
         {
-            Engine.Log.Info("OpenUrl (network use is off, not opened): " + url);
+            Engine.Log.Info("OpenUrl (network use is off, not opened): " + address);
             return;
         }
         var info = new ProcessStartInfo(opener) { UseShellExecute = false };
-        info.ArgumentList.Add(url);
+        info.ArgumentList.Add(address);
         try
         {
             if (start != null) start(info);
@@ -32,10 +35,15 @@ public sealed class SystemUrlOpener(bool launch, string opener = SystemUrlOpener
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
         {
-            Engine.Log.Warning("OpenUrl failed for " + url + ": " + e.Message);
+            Engine.Log.Warning("OpenUrl failed for " + address + ": " + e.Message);
         }
     }
 
-    public static bool IsAllowed(string? url) =>
-        Uri.TryCreate(url, UriKind.Absolute, out var uri) && uri.Scheme == Uri.UriSchemeHttps && !string.IsNullOrEmpty(uri.Host);
+    public static bool IsAllowed(string? url) => TryParse(url, out _);
+
+    private static bool TryParse(string? url, out Uri uri) =>
+        Uri.TryCreate(url, UriKind.Absolute, out uri!) && uri.Scheme == Uri.UriSchemeHttps && !string.IsNullOrEmpty(uri.Host);
+
+    private static string Printable(string? text) =>
+        string.Concat((text ?? string.Empty).Select(c => char.IsControl(c) ? '?' : c));
 }

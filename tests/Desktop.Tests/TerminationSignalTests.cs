@@ -39,6 +39,25 @@ public class TerminationSignalTests
         Assert.NotEqual("0", Field(last, "m_OfflineTime"));
     }
 
+    [Fact]
+    public void A_termination_signal_while_the_game_is_still_starting_ends_it_cleanly_with_a_log_line()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var temp = new TempFolder();
+        var data = temp.File("data");
+        using var game = DesktopRun.Launch(null, "--data-dir", data);
+
+        // The data folder is made just before the window opens: the signal comes while the start is under way.
+        var deadline = DateTime.UtcNow.AddSeconds(60);
+        while (!Directory.Exists(data) && DateTime.UtcNow < deadline && !game.Process.HasExited) Thread.Sleep(5);
+        Assert.True(Directory.Exists(data), "the game never made its data folder");
+        Assert.Equal(0, kill(game.Process.Id, SIGTERM));
+        var result = game.Finish();
+
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Output}\n{result.Errors}");
+        Assert.Contains("Termination signal received", result.Output + result.Errors);
+    }
+
     /// <summary>The save point's record as text, or null while there is none or it does not read whole.</summary>
     private static string? SavedRecord(string path)
     {

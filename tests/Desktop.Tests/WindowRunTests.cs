@@ -47,6 +47,19 @@ public class WindowRunTests
     }
 
     [Fact]
+    public void A_start_without_an_audio_device_leaves_the_sound_library_s_device_search_off_the_console()
+    {
+        using var temp = new TempFolder();
+        // A card that is not there, so the device search fails as on a machine without sound.
+        var run = DesktopRun.Start(new Dictionary<string, string?> { ["ALSA_CARD"] = "NoSuchCard" },
+            "--scene", DemoScene.NAME, "--frames", "3", "--data-dir", temp.File("data"));
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Errors}");
+        var alsa = (run.Output + "\n" + run.Errors).Split('\n').Where(l => l.StartsWith("ALSA lib", StringComparison.Ordinal)).ToList();
+        Assert.True(alsa.Count == 0, alsa.Count + " lines of ALSA's own:\n" + string.Join("\n", alsa.Take(5)));
+    }
+
+    [Fact]
     public void An_unwritable_data_folder_stops_the_start_with_a_message_naming_it()
     {
         using var temp = new TempFolder();

@@ -18,6 +18,7 @@ internal sealed class GameBoot : IDisposable
 
     private readonly List<Line> m_Lines = new();
     private readonly Action<Engine.LogLevel, string> m_Listener;
+    private readonly Engine.LogLevel m_OldMinimum = Engine.Log.MinimumLevel;
     private World? m_World;
     private bool m_Killed;
 
@@ -34,6 +35,8 @@ internal sealed class GameBoot : IDisposable
             lock (m_Lines) m_Lines.Add(new Line(world?.Time.Frame ?? 0, world?.Time.RealTime ?? 0, level, text));
         };
         Engine.Log.AddListener(m_Listener);
+        // The debug channel too, so tests see what the shipped log leaves out (each line keeps its level).
+        Engine.Log.MinimumLevel = Engine.LogLevel.Debug;
         options ??= new HeadlessOptions();
         Host = new HeadlessHost(world =>
         {
@@ -112,6 +115,7 @@ internal sealed class GameBoot : IDisposable
         if (!m_Killed && !Host.IsClosed) Host.Close();
         Host.Dispose();
         Engine.Log.RemoveListener(m_Listener);
+        Engine.Log.MinimumLevel = m_OldMinimum;
         GameReset.ForTests();
     }
 }

@@ -12,7 +12,7 @@ internal sealed class LogCapture : IDisposable
         m_WasWritingToConsole = Engine.Log.WriteToConsole;
         m_OldMinimum = Engine.Log.MinimumLevel;
         Engine.Log.WriteToConsole = false;
-        Engine.Log.MinimumLevel = Engine.LogLevel.Info;
+        Engine.Log.MinimumLevel = Engine.LogLevel.Debug;
         Engine.Log.AddListener(OnLine);
     }
 

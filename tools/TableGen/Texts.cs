@@ -117,7 +117,7 @@ public static class Texts
             new("", "Take {0} coins for your camp.", "Nimm {0} Münzen für dein Lager."),
             new("", "Take them", "Nehmen")),
         ("SummonPowerUp", new("", "Full Pantry", "Volle Vorratskammer"),
-            new("", "More food and faster refills for 2 minutes.", "2 Minuten lang mehr Futter und schnellerer Nachschub."),
+            new("", "More food and faster refills for 2 minutes.", "2 Minuten lang mehr Nahrung und schnellerer Nachschub."),
             new("", "Fill up", "Auffüllen")),
         ("AutoDoubleSummon", new("", "Double Troops", "Doppelte Truppen"),
             new("", "Your camp sends soldiers twice as fast for 30 minutes.", "Dein Lager schickt 30 Minuten lang doppelt so schnell Soldaten."),

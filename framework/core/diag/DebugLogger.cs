@@ -82,7 +82,7 @@ public sealed class DebugLogger : TMonoSingleton<DebugLogger>
 
         var folder = dumpPath.Length > 0 ? dumpPath : FilePath.PersistentDataPath;
         m_Outpath = Path.Combine(folder, LOG_FILE_NAME);
-        Log.I("日志记录文件：" + m_Outpath);
+        Log.I("Log file: " + m_Outpath);
         if (dump2File && File.Exists(m_Outpath)) File.Delete(m_Outpath);
 
         if ((dump2File || dump2Screen) && !m_Subscribed)

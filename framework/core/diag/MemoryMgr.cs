@@ -68,7 +68,7 @@ public sealed class MemoryMgr : TMonoSingleton<MemoryMgr>
             if (!s_isFreeMemory2)
             {
                 s_isFreeMemory2 = true;
-                Log.E("总内存超标告警 ！当前总内存使用量： " + totalMegabytes.ToString(CultureInfo.InvariantCulture) + "M");
+                Log.E("Total memory over its limit! Total memory in use: " + totalMegabytes.ToString(CultureInfo.InvariantCulture) + "M");
             }
         }
         else
@@ -82,7 +82,7 @@ public sealed class MemoryMgr : TMonoSingleton<MemoryMgr>
             if (!s_isFreeHeapMemory2)
             {
                 s_isFreeHeapMemory2 = true;
-                Log.E("堆内存超标告警 ！当前堆内存使用量： " + heapUsedMegabytes.ToString(CultureInfo.InvariantCulture) + "M");
+                Log.E("Heap memory over its limit! Heap memory in use: " + heapUsedMegabytes.ToString(CultureInfo.InvariantCulture) + "M");
             }
         }
         else

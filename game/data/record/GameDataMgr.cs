@@ -13,6 +13,17 @@ public sealed class GameDataMgr : TSingleton<GameDataMgr>, IResetHandler
     private GameDataHandler? m_GameDataHandler;
     private readonly OnEvent m_HandleEvent = HandleEvent;
 
+    // The loaded save record is process-wide too: a new process reads the file again. Letting go of the
+    // play-time observer reads the record, so the record's statics register first and are released after this.
+    static GameDataMgr()
+    {
+        _ = DataClassHandler<GameData>.Data;
+        StaticReset.RegisterRelease(() =>
+        {
+            if (HasInstance) S.Unload();
+        });
+    }
+
     public GameDataHandler GameDataHandler =>
         m_GameDataHandler ?? throw new InvalidOperationException("GameDataMgr.Init has not run.");
 
@@ -20,7 +31,8 @@ public sealed class GameDataMgr : TSingleton<GameDataMgr>, IResetHandler
 
     /// <summary>
     /// Loads the record, rebuilds the coins and registers the play-time observer, brings a saved stage and soldier
-    /// levels no table knows to the nearest valid values, and re-examines the soldier kinds. Later calls do nothing.
+    /// levels no table knows to the nearest valid values (keeping the file as read aside), and re-examines the
+    /// soldier kinds. Later calls do nothing.
     /// </summary>
     public void Init()
     {
@@ -29,8 +41,10 @@ public sealed class GameDataMgr : TSingleton<GameDataMgr>, IResetHandler
         EventSystem.S.Register(EventID.OnAddCoinNum, m_HandleEvent);
         var data = m_GameDataHandler.GetGameData();
         data.playerInfoData.Init();
-        data.stageData.ClampToTable();
-        data.campData.RecheckSoldierList(data.stageData.GetLevelFullIndex());
+        // Values only the tables can judge are repaired here, after the load: the file as read is kept as for a
+        // repair made while loading.
+        if (data.stageData.ClampToTable()) GameDataHandler.MarkRepairedAfterLoad("stage");
+        if (data.campData.RecheckSoldierList(data.stageData.GetLevelFullIndex())) GameDataHandler.MarkRepairedAfterLoad("soldiers");
     }
 
     private static void HandleEvent(int key, object[] param)

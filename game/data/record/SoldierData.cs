@@ -125,22 +125,30 @@ public sealed class SoldierData : DataDirtyHandler, IResetHandler
     /// After loading, from the last item to the first: an upgradable kind whose unlock stage lies beyond the current
     /// stage is locked again; the giant stays; kinds above the giant are removed; a kind the soldier list does not
     /// know (or <see cref="SoldierType.None"/>) is left as it is with a warning. A level outside 1 and the kind's
-    /// cap is brought to the nearest of the two, with a warning.
+    /// cap is brought to the nearest of the two, with a warning. An empty list gets the kinds of a new record.
     /// </summary>
     public void RecheckSoldierList() => RecheckSoldierList(GameDataMgr.S.GetStageData().GetLevelFullIndex());
 
-    /// <summary>The re-check against a given stage key.</summary>
-    public void RecheckSoldierList(int stageKey)
+    /// <summary>The re-check against a given stage key; true when a saved kind or level had to be changed or dropped.</summary>
+    public bool RecheckSoldierList(int stageKey)
     {
+        bool repaired = false;
+        if (soldierList.Count == 0)
+        {
+            Log.W("The saved soldier list is empty; loaded with the kinds of a new game");
+            SetDefaultValue();
+            repaired = true;
+        }
         for (int i = soldierList.Count - 1; i >= 0; i--)
         {
             var item = soldierList[i];
             if (item.type > SoldierType.GiantMan)
             {
                 soldierList.RemoveAt(i);
+                repaired = true;
                 continue;
             }
-            ClampLevel(item);
+            repaired |= ClampLevel(item);
             if (item.type == SoldierType.GiantMan) continue;
             if (item.type == SoldierType.None || !TDSoldierListTable.TryGetData((int)item.type, out var row) || row == null)
             {
@@ -150,14 +158,16 @@ public sealed class SoldierData : DataDirtyHandler, IResetHandler
             if (item.m_LockType != SoldierLockType.Lock && stageKey < row.UnlockStage) item.m_LockType = SoldierLockType.Lock;
         }
         SetDataDirty();
+        return repaired;
     }
 
-    private static void ClampLevel(SoldierItemData item)
+    private static bool ClampLevel(SoldierItemData item)
     {
         int max = OurSoldierDataWrapper.GetMaxLevel(item.type);
         int level = Math.Clamp(item.level, 1, max);
-        if (level == item.level) return;
+        if (level == item.level) return false;
         Log.W("Saved level {0} of {1} is outside 1..{2}; loaded as {3}", item.level, item.type, max, level);
         item.level = level;
+        return true;
     }
 }

@@ -1,3 +1,5 @@
+using Tovra;
+
 namespace Sablewick.Game;
 
 /// <summary>

@@ -57,10 +57,6 @@ public sealed class TDAchievement : IGameTableRow<int, TDAchievement>
             }
         }
     }
-
-    public void Reset()
-    {
-    }
 }
 
 public abstract class TDAchievementTable : GameTable<int, TDAchievement>;
@@ -96,10 +92,6 @@ public sealed class TDAchievementType : IGameTableRow<int, TDAchievementType>
             }
         }
     }
-
-    public void Reset()
-    {
-    }
 }
 
 public abstract class TDAchievementTypeTable : GameTable<int, TDAchievementType>;
@@ -134,10 +126,6 @@ public sealed class TDLanguageJa : IGameTableRow<string, TDLanguageJa>
                 default: reader.SkipField(); break;
             }
         }
-    }
-
-    public void Reset()
-    {
     }
 }
 

@@ -49,10 +49,6 @@ public abstract class SoldierLevelRow : ITableRow
             }
         }
     }
-
-    public void Reset()
-    {
-    }
 }
 
 /// <summary>

@@ -58,10 +58,6 @@ public sealed class TDAdTypesList : IGameTableRow<string, TDAdTypesList>
             }
         }
     }
-
-    public void Reset()
-    {
-    }
 }
 
 /// <summary>Registry of <see cref="TDAdTypesList"/>.</summary>

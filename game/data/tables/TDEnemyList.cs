@@ -75,10 +75,6 @@ public sealed class TDEnemyList : IGameTableRow<int, TDEnemyList>
             }
         }
     }
-
-    public void Reset()
-    {
-    }
 }
 
 /// <summary>Registry of <see cref="TDEnemyList"/>.</summary>

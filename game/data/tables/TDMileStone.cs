@@ -45,10 +45,6 @@ public sealed class TDMileStone : IGameTableRow<int, TDMileStone>
             }
         }
     }
-
-    public void Reset()
-    {
-    }
 }
 
 /// <summary>Registry of <see cref="TDMileStone"/>; the highest level is <c>Count</c> − 1.</summary>

@@ -87,10 +87,6 @@ public sealed class TDSoldierList : IGameTableRow<int, TDSoldierList>
             }
         }
     }
-
-    public void Reset()
-    {
-    }
 }
 
 /// <summary>Registry of <see cref="TDSoldierList"/>.</summary>

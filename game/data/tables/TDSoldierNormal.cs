@@ -68,10 +68,6 @@ public sealed class TDSoldierNormal : IGameTableRow<int, TDSoldierNormal>
             }
         }
     }
-
-    public void Reset()
-    {
-    }
 }
 
 /// <summary>

@@ -13,6 +13,9 @@ public abstract class TDStageTable : GameTable<int, TDStage>
 {
     private static readonly HashSet<int> m_WarnedKeys = new();
 
+    // Each process reports a missing stage key once.
+    static TDStageTable() => StaticReset.Register(ForgetWarnings);
+
 
     public static int GetId(int level, int period) => level * 100 + period;
 

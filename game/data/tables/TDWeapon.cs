@@ -64,10 +64,6 @@ public sealed class TDWeapon : IGameTableRow<int, TDWeapon>
             }
         }
     }
-
-    public void Reset()
-    {
-    }
 }
 
 /// <summary>Registry of <see cref="TDWeapon"/>.</summary>

@@ -59,10 +59,6 @@ public sealed class TDMainTask : IGameTableRow<int, TDMainTask>
             }
         }
     }
-
-    public void Reset()
-    {
-    }
 }
 
 /// <summary>Registry of <see cref="TDMainTask"/> with the getters a task item calls by their <see cref="TaskDefine"/> names.</summary>

@@ -14,8 +14,8 @@ namespace Sablewick.Game;
 /// </summary>
 public sealed class GuideButtonCommand : AbstractGuideCommand
 {
-    public const string WRONG_STEP_LOG = "不满足条件无法开启";
-    public const string NO_NODE_LOG = "引导按钮为空";
+    public const string WRONG_STEP_LOG = "Guide button step does not match, not started: ";
+    public const string NO_NODE_LOG = "Guide button not found for step ";
 
     public IUINodeFinder? m_Finder;
     public int NeedClickTime = 1;

@@ -41,6 +41,18 @@ public class SoundSourceTests : EngineTest
     }
 
     [Fact]
+    public void The_silent_backend_keeps_only_its_latest_calls()
+    {
+        var silent = new SilentAudio();
+        var source = MakeSource(null);
+        for (var i = 0; i < 3 * SilentAudio.MAX_LOG_LINES; i++) silent.OneShot(source, m_Click, 1f);
+        silent.OneShot(source, m_Coin, 0.5f);
+
+        Assert.InRange(silent.Calls.Count, SilentAudio.MAX_LOG_LINES / 2, SilentAudio.MAX_LOG_LINES);
+        Assert.Equal("oneshot Coin at 0.50", silent.Calls[^1]);
+    }
+
+    [Fact]
     public void Sources_that_are_off_make_no_sound()
     {
         var inactive = MakeSource(m_Click, active: false);

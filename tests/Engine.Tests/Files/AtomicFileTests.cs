@@ -55,4 +55,27 @@ public class AtomicFileTests
         Assert.False(File.Exists(path + AtomicFile.TEMP_SUFFIX));
         Assert.False(File.Exists(path + AtomicFile.BACKUP_SUFFIX + AtomicFile.TEMP_SUFFIX));
     }
+
+    [Fact]
+    public void a_start_removes_the_temporary_files_of_writes_a_kill_cut_short_and_nothing_else()
+    {
+        using var folder = new ScratchFolder();
+        var data = folder.File("data");
+        var save = Path.Combine(data, "cache", "save");
+        AtomicFile.Write(save, [1], keepBackup: true);
+        AtomicFile.Write(save, [2], keepBackup: true);
+        // What a kill between the steps of a write leaves behind.
+        var leftovers = new[] { save + AtomicFile.TEMP_SUFFIX, save + AtomicFile.BACKUP_SUFFIX + AtomicFile.TEMP_SUFFIX, Path.Combine(data, "prefs.json" + AtomicFile.TEMP_SUFFIX) };
+        foreach (var file in leftovers) File.WriteAllBytes(file, [9, 9]);
+        File.WriteAllText(Path.Combine(data, "notes.txt"), "kept");
+
+        using (new HeadlessHost(options: new HeadlessOptions { DataFolder = data }))
+        {
+            Assert.All(leftovers, file => Assert.False(File.Exists(file), file));
+        }
+
+        Assert.Equal([2], File.ReadAllBytes(save));
+        Assert.Equal([1], File.ReadAllBytes(save + AtomicFile.BACKUP_SUFFIX));
+        Assert.Equal("kept", File.ReadAllText(Path.Combine(data, "notes.txt")));
+    }
 }

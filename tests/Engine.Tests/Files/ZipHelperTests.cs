@@ -140,4 +140,45 @@ public class ZipHelperTests
         Assert.Equal(800, ZipHelper.FirstEntry(Zeros(("a.bin", 800)), limits)!.Length);
         Assert.True(ZipHelper.ExtractTo(Zeros(("a.bin", 800), ("b.bin", 200)), target, limits));
     }
+
+    /// <summary>
+    /// One deflated entry of <paramref name="realBytes"/> zeros whose headers (local and central) declare only
+    /// <paramref name="declaredBytes"/>, with the checksum of the declared bytes, as a hostile archive would.
+    /// </summary>
+    private static byte[] UnderDeclared(int realBytes, int declaredBytes)
+    {
+        var zip = Zeros(("a.bin", realBytes));
+        var crc = TestMedia.Crc32(new byte[declaredBytes]);
+        for (var i = 0; i + 4 <= zip.Length; i++)
+        {
+            var signature = BitConverter.ToUInt32(zip, i);
+            // Local file header: CRC at 14, uncompressed size at 22; central directory header: CRC at 16, size at 24.
+            var (crcAt, sizeAt) = signature switch
+            {
+                0x04034b50 => (i + 14, i + 22),
+                0x02014b50 => (i + 16, i + 24),
+                _ => (-1, -1),
+            };
+            if (crcAt < 0) continue;
+            BitConverter.TryWriteBytes(zip.AsSpan(crcAt, 4), crc);
+            BitConverter.TryWriteBytes(zip.AsSpan(sizeAt, 4), (uint)declaredBytes);
+        }
+        return zip;
+    }
+
+    [Fact]
+    public void an_entry_that_inflates_past_its_declared_size_fails_instead_of_being_cut()
+    {
+        using var folder = new ScratchFolder();
+        var target = folder.File("out");
+        var zip = UnderDeclared(300_000, 10);
+        using var log = new LogCapture();
+
+        Assert.False(ZipHelper.ExtractTo(zip, target));
+        Assert.False(File.Exists(Path.Combine(target, "a.bin")));
+        Assert.Null(ZipHelper.FirstEntry(zip));
+        Assert.Contains(log.Errors, e => e.Contains("declared", StringComparison.Ordinal));
+        // The same entry, declared honestly, is fine.
+        Assert.Equal(300_000, ZipHelper.FirstEntry(Zeros(("a.bin", 300_000)))!.Length);
+    }
 }

@@ -51,6 +51,31 @@ public class BundleAndKeyedTests : IDisposable
         Assert.Empty(m_Registry.Bundles.Loaded);
     }
 
+    [Fact]
+    public void an_asset_unloaded_on_its_own_and_loaded_again_through_its_bundle_leaves_the_old_one_free()
+    {
+        var bundle = m_Registry.Bundles.Open("Assets/ui/panels")!;
+        var first = LoadAndUnload(bundle);
+        for (var i = 0; i < 3; i++) LoadAndUnload(bundle);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.False(first.IsAlive, "the bundle still holds an asset the registry let go");
+        // Unloading with assets still drops the one the registry holds now.
+        var current = bundle.LoadAsset<TextAsset>("UI/Panels/Logo");
+        bundle.Unload(withAssets: true);
+        Assert.NotSame(current, m_Registry.Load<TextAsset>("UI/Panels/Logo"));
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private WeakReference LoadAndUnload(Bundle bundle)
+    {
+        var asset = bundle.LoadAsset<TextAsset>("UI/Panels/Logo")!;
+        Assert.True(m_Registry.Unload(asset));
+        return new WeakReference(asset);
+    }
+
     [Theory]
     [InlineData("Assets/ui/missing")]
     [InlineData("Assets/ui/broken")]

@@ -101,7 +101,8 @@ public static class TestMedia
         output.Write(crc);
     }
 
-    private static uint Crc32(byte[] data)
+    /// <summary>The CRC-32 of PNG chunks and zip entries.</summary>
+    public static uint Crc32(byte[] data)
     {
         var crc = 0xFFFFFFFFu;
         foreach (var b in data)

@@ -4,7 +4,10 @@ using Tovra;
 
 namespace Game.Tests.App;
 
-/// <summary>Start-up tables and settings that are missing or broken: each is logged on its own and the game still starts.</summary>
+/// <summary>
+/// Start-up tables and settings that are missing or broken: each is logged on its own and the game still starts,
+/// unless the game cannot be played without it; then the start fails with the reason and exit code 1.
+/// </summary>
 public class BadContentTests
 {
     [Fact]
@@ -27,6 +30,35 @@ public class BadContentTests
         Assert.True(TDLanguageTable.Count > 0);
         Assert.True(TDSoldierListTable.Count > 0);
         Assert.Equal(0, TDWeaponTable.Count);
+    }
+
+    public static TheoryData<string, string?, string> UnplayableContent => new()
+    {
+        { "Resources/Config/ProjectConfig.json", ProjectConfigWithUiRoot("\"\""), HostCore.START_FAILED_LOG },
+        { "Resources/Config/ProjectConfig.json", ProjectConfigWithUiRoot("null"), HostCore.START_FAILED_LOG },
+        { "config/Stage.txt", null, GameStartFailure.PREFIX + "the stage table \"Stage.txt\"" },
+        { "config/Stage.txt", TestContent.Table("int\tint\tint", "ID\tStageID\tPeriodID"), GameStartFailure.PREFIX + "the stage table \"Stage.txt\"" },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnplayableContent))]
+    public void Content_the_game_cannot_run_without_ends_the_start_with_its_reason_and_exit_code_1(string file, string? text, string logged)
+    {
+        using var content = new TestContent(new Dictionary<string, string?> { [file] = text });
+        using var boot = new GameBoot(new HeadlessOptions { ContentFolder = content.ContentFolder, DataFolder = content.DataFolder, ExpectExceptions = true });
+
+        Assert.False(boot.StepUntil(() => GameplayMgr.HasInstance && GameplayMgr.S.IsGameStart));
+        Assert.True(boot.Host.IsClosed);
+        Assert.Equal(1, boot.World.App.ExitCode);
+        Assert.Contains(boot.Lines, l => l.StartsWith(logged, StringComparison.Ordinal));
+    }
+
+    private static string ProjectConfigWithUiRoot(string json)
+    {
+        var shipped = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "Resources", "Config", "ProjectConfig.json"));
+        var edited = shipped.Replace("\"Resources/UI/UIRoot\"", json, StringComparison.Ordinal);
+        Assert.NotEqual(shipped, edited);
+        return edited;
     }
 
     [Fact]

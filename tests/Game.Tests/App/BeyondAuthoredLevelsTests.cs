@@ -39,5 +39,9 @@ public class BeyondAuthoredLevelsTests
         Assert.Equal($"{level}-1 {building}", hud.m_CurrentProgressText!.Text);
         Assert.Equal(TDStageTable.GetMaxPeriodInLevel(top, 1), BattleFieldMgr.S.GetTotalPeriodCount());
         Assert.True(BattleFieldMgr.S.GetTotalPeriodCount() > 1);
+        // The camp pays what the highest level's first camp pays, and the income is every authored camp's together.
+        var topRow = TDStageTable.GetData(top * 100 + 1)!;
+        Assert.Same(topRow, EnemyCampMgr.S.GetMyStageNow);
+        Assert.Equal(TDStageTable.DataList.Sum(r => r.offlineRevenueEffect), BattleFieldMgr.S.GetIncomePerSec(), 6);
     }
 }

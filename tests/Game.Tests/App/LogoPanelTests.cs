@@ -29,6 +29,9 @@ public class LogoPanelTests
         Assert.Equal(prefix, I18Mgr.S.LangugePrefix);
         Assert.Equal(Path.GetFileName(picture), logo.m_BgImg!.Sprite!.Texture.Name);
         Assert.True(logo.m_BgImg.Enabled);
+        // The picture carries the name; no text under it says it again.
+        var texts = logo.SceneObject.GetComponentsInChildren<Label>(includeInactive: true).Select(l => l.Text).ToList();
+        Assert.DoesNotContain(texts, t => t.Contains("Sablewick", StringComparison.OrdinalIgnoreCase));
         boot.StepToGameStart();
         Assert.Equal(prefix == "de" ? "language_de" : "language", TDLanguageTable.GetLanguageMetaData().tableName);
     }

@@ -154,4 +154,15 @@ public sealed class ShippedContentTests : IDisposable
 
         Assert.Contains("sprite list: \"Icon_Leftover\" is named by no table", problems);
     }
+
+    [Theory]
+    [InlineData("language_de.txt", "Nahrung", "Futter")]
+    public void A_language_calls_the_soldiers_food_by_one_word_in_every_text(string file, string word, string other)
+    {
+        var texts = File.ReadAllLines(Path.Combine(CONFIG, file)).Skip(3).Where(l => l.Contains('\t')).ToList();
+
+        Assert.Contains(texts, t => t.Contains(word, StringComparison.OrdinalIgnoreCase));
+        var stray = texts.Where(t => t.Contains(other, StringComparison.OrdinalIgnoreCase)).ToList();
+        Assert.True(stray.Count == 0, file + " says \"" + other + "\" where the other texts say \"" + word + "\":\n" + string.Join("\n", stray));
+    }
 }

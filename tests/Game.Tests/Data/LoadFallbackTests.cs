@@ -98,6 +98,8 @@ public class LoadFallbackTests : IDisposable
                 j["BossInfoList"] = new JsonArray(null, null);
             },
             d => d.campData.soldierList.Count == 9 && d.BossInfoList.Count == 0 },
+        { "empty soldier list", j => j["campData"]!["soldierList"] = new JsonArray(),
+            d => d.campData.soldierList.Count == 9 && d.campData.IsSoldierUnlocked(SoldierType.SoldierNormal) },
     };
 
     [Theory]
@@ -196,6 +198,7 @@ public class LoadFallbackTests : IDisposable
         json["stageData"]!["levelId"] = level;
         json["stageData"]!["periodId"] = period;
         GameWorld.WriteSave(json.ToJsonString());
+        var asRead = File.ReadAllText(GameWorld.SavePath);
 
         using var log = new LogCapture();
         var data = m_World.Restart();
@@ -203,6 +206,21 @@ public class LoadFallbackTests : IDisposable
         Assert.Equal((expectedLevel, expectedPeriod), (data.stageData.levelId, data.stageData.periodId));
         bool moved = (level, period) != (expectedLevel, expectedPeriod);
         Assert.Equal(moved, log.Has(Engine.LogLevel.Warning, "is not in the stage table"));
+        AssertKeptAsReadOnlyWhen(moved, asRead);
+    }
+
+    /// <summary>A repaired load keeps the file as read beside the save, through later saves; a sound one keeps nothing.</summary>
+    private static void AssertKeptAsReadOnlyWhen(bool repaired, string asRead)
+    {
+        GameDataMgr.S.Save();
+        GameDataMgr.S.Save();
+        var kept = GameWorld.BadFiles();
+        if (!repaired)
+        {
+            Assert.Empty(kept);
+            return;
+        }
+        Assert.Equal(asRead, File.ReadAllText(Assert.Single(kept)));
     }
 
     [Theory]
@@ -210,6 +228,8 @@ public class LoadFallbackTests : IDisposable
     [InlineData(SoldierType.SoldierNormal, 301, 300)]
     [InlineData(SoldierType.FatSoldier, 0, 1)]
     [InlineData(SoldierType.TakeOutSoldier, 31, 31)]
+    [InlineData(SoldierType.SnowSoldier, -1, 1)]
+    [InlineData(SoldierType.SoldierNormal, 1000000000, 300)]
     public void A_saved_soldier_level_outside_its_kind_s_range_loads_at_the_nearest_end(SoldierType kind, int saved, int expected)
     {
         var json = SoundSave();
@@ -217,11 +237,13 @@ public class LoadFallbackTests : IDisposable
         foreach (var item in list)
             if (item!["type"]!.GetValue<int>() == (int)kind) item["level"] = saved;
         GameWorld.WriteSave(json.ToJsonString());
+        var asRead = File.ReadAllText(GameWorld.SavePath);
 
         using var log = new LogCapture();
         var data = m_World.Restart();
 
         Assert.Equal(expected, data.campData.GetSoldierData(kind)!.level);
         Assert.Equal(saved != expected, log.Has(Engine.LogLevel.Warning, "is outside 1.."));
+        AssertKeptAsReadOnlyWhen(saved != expected, asRead);
     }
 }

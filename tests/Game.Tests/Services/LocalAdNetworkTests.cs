@@ -68,6 +68,30 @@ public class LocalAdNetworkTests : IDisposable
     }
 
     [Theory]
+    [InlineData(0f)]
+    [InlineData(-3f)]
+    public async Task A_network_that_never_fills_at_no_delay_never_holds_the_frame_and_its_retries_still_wait(float delay)
+    {
+        var network = Network("{ \"fillDelaySeconds\": " + delay.ToString(System.Globalization.CultureInfo.InvariantCulture) + ", \"fillRate\": 0 }");
+        var (ad, calls) = Ad(network, MediationAdKind.RewardedVideo, "u");
+        ad.Load();
+        var frames = Task.Run(() =>
+        {
+            for (var i = 0; i < 3; i++) m_Host.Step();
+        });
+        Assert.True(await Task.WhenAny(frames, Task.Delay(TimeSpan.FromSeconds(10))) == frames, "three frames did not finish");
+        Assert.Equal(new[] { "failed:No Fill" }, calls);
+        Assert.Equal(1, network.PendingLoads);
+
+        // The retries come at two, then three of the shortest retry steps.
+        m_Host.StepSeconds(2 * LocalAdNetwork.MIN_RETRY_STEP_SECONDS);
+        Assert.Equal(2, calls.Count);
+        m_Host.StepSeconds(3 * LocalAdNetwork.MIN_RETRY_STEP_SECONDS);
+        Assert.Equal(3, calls.Count);
+        Assert.All(calls, c => Assert.StartsWith("failed:", c, StringComparison.Ordinal));
+    }
+
+    [Theory]
     [InlineData(true, false, new[] { "shown", "rewarded", "closed" })]
     [InlineData(false, false, new[] { "shown", "closed" })]
     [InlineData(false, true, new[] { "shown", "clicked", "closed" })]

@@ -75,19 +75,43 @@ public sealed class ServicesTests : IDisposable
         Assert.DoesNotContain("secret-1", File.ReadAllText(file.FilePath), StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void The_event_file_is_bounded_and_keeps_one_previous_file_with_the_events_before_it()
+    {
+        const long max = 1000;
+        var file = new AnalyticsEventFile(m_Data, maxBytes: max);
+        for (var i = 0; i < 100; i++) file.Append("firebase", "event_" + i, null, null, null);
+
+        Assert.InRange(new FileInfo(file.FilePath).Length, 1, max);
+        Assert.InRange(new FileInfo(file.PreviousFilePath).Length, 1, max);
+        Assert.Equal(new[] { file.FilePath, file.PreviousFilePath }.Order(), Directory.GetFiles(m_Data, AnalyticsEventFile.FILE_NAME + "*").Order());
+        // The two files hold the newest events, unbroken and in order.
+        var previous = File.ReadAllLines(file.PreviousFilePath).Select(l => JsonDocument.Parse(l).RootElement.GetProperty("name").GetString());
+        var names = previous.Concat(file.ReadAll().Select(e => e.GetProperty("name").GetString())).ToArray();
+        Assert.Equal(Enumerable.Range(100 - names.Length, names.Length).Select(i => "event_" + i), names);
+
+        // A new run over the same folder goes on from the file's length on disk.
+        new AnalyticsEventFile(m_Data, maxBytes: max).Append("firebase", "next_run", null, null, null);
+        Assert.InRange(new FileInfo(file.FilePath).Length, 1, max);
+        Assert.Equal("next_run", file.ReadAll()[^1].GetProperty("name").GetString());
+    }
+
     [Theory]
-    [InlineData("https://store.example/app?id=1", true)]
-    [InlineData("http://store.example/app", false)]
-    [InlineData("file:///etc/passwd", false)]
-    [InlineData("javascript:alert(1)", false)]
-    [InlineData("https://", false)]
-    [InlineData("store.example", false)]
-    [InlineData("", false)]
-    public void Only_https_addresses_reach_the_system_opener_as_one_argument(string url, bool opened)
+    [InlineData("https://store.example/app?id=1", "https://store.example/app?id=1")]
+    [InlineData("  https://store.example/app", "https://store.example/app")]
+    [InlineData("https://store.example/a\nb --new-window", "https://store.example/a%0Ab%20--new-window")]
+    [InlineData("https://STORE.example/a b", "https://store.example/a%20b")]
+    [InlineData("http://store.example/app", null)]
+    [InlineData("file:///etc/passwd", null)]
+    [InlineData("javascript:alert(1)", null)]
+    [InlineData("https://", null)]
+    [InlineData("store.example", null)]
+    [InlineData("", null)]
+    public void Only_https_addresses_reach_the_system_opener_as_one_argument_in_their_normal_form(string url, string? passed)
     {
         var started = new List<ProcessStartInfo>();
         new SystemUrlOpener(launch: true, start: started.Add).OpenUrl(url);
-        if (!opened)
+        if (passed == null)
         {
             Assert.Empty(started);
             Assert.Contains(m_Log, l => l.Level == Engine.LogLevel.Warning && l.Text.StartsWith("OpenUrl refused", StringComparison.Ordinal));
@@ -96,7 +120,7 @@ public sealed class ServicesTests : IDisposable
         var info = Assert.Single(started);
         Assert.Equal(SystemUrlOpener.DEFAULT_OPENER, info.FileName);
         Assert.False(info.UseShellExecute);
-        Assert.Equal(new[] { url }, info.ArgumentList);
+        Assert.Equal(new[] { passed }, info.ArgumentList);
     }
 
     [Fact]
@@ -197,5 +221,23 @@ public sealed class ServicesTests : IDisposable
         Assert.Equal("{}", await File.ReadAllTextAsync(target));
         Assert.Equal(2, reported);
         await Assert.ThrowsAsync<UnauthorizedAccessException>(() => cloud.Storage.DownloadAsync("../device_id.txt", target, null));
+    }
+
+    [Fact]
+    public async Task Storage_serves_no_symbolic_link_to_a_file_or_through_a_folder_outside_its_bucket()
+    {
+        var cloud = new LocalFirebaseClient(m_Data);
+        var bucket = Path.Combine(m_Data, LocalFirebaseClient.STORAGE_FOLDER);
+        var outside = Path.Combine(m_Data, "outside");
+        Directory.CreateDirectory(bucket);
+        Directory.CreateDirectory(outside);
+        await File.WriteAllTextAsync(Path.Combine(outside, "secret.txt"), "secret");
+        File.CreateSymbolicLink(Path.Combine(bucket, "linked.json"), Path.Combine(outside, "secret.txt"));
+        Directory.CreateSymbolicLink(Path.Combine(bucket, "linked-folder"), outside);
+        string target = Path.Combine(m_Data, "copy.json");
+
+        foreach (var path in new[] { "linked.json", "linked-folder/secret.txt" })
+            await Assert.ThrowsAsync<UnauthorizedAccessException>(() => cloud.Storage.DownloadAsync(path, target, null));
+        Assert.False(File.Exists(target));
     }
 }

@@ -76,7 +76,9 @@ public class FSMStateMachineTests
         machine.SetCurrentState(a);
 
         Assert.Empty(soldier.Trace);
-        Assert.Equal(new[] { "Change To SameState!", "Change To SameState!" }, log.Texts(Engine.LogLevel.Info));
+        // Routine detail: on the debug channel, which the shipped log does not print.
+        Assert.Equal(new[] { "Change To SameState!", "Change To SameState!" }, log.Texts(Engine.LogLevel.Debug));
+        Assert.Empty(log.Texts(Engine.LogLevel.Info));
     }
 
     [Fact]

@@ -229,7 +229,7 @@ public class DataClassHandlerTests : IDisposable
     }
 
     [Fact]
-    public void A_failing_write_reaches_the_caller_keeps_the_old_file_and_the_dirty_flag()
+    public void A_failing_write_is_logged_and_keeps_the_old_file_and_the_dirty_flag()
     {
         WriteTwoGenerations();
         var before = File.ReadAllBytes(m_World.SavePath);
@@ -237,8 +237,11 @@ public class DataClassHandlerTests : IDisposable
         Data.coins = 3;
         Data.SetDataDirty();
 
-        var thrown = Record.Exception(() => DataClassHandler<SampleSave>.Save(false));
-        Assert.True(thrown is IOException or UnauthorizedAccessException, thrown?.ToString());
+        using (var log = new LogCapture())
+        {
+            DataClassHandler<SampleSave>.Save(false);
+            Assert.True(log.Has(Engine.LogLevel.Error, "the previous save is kept"));
+        }
         Assert.True(Data.GetIsDataDirty());
         Assert.Equal(before, File.ReadAllBytes(m_World.SavePath));
 

@@ -30,7 +30,7 @@ public class DebugLoggerTests
 
         Assert.True(DebugLogger.S.InitDebuggerLog("", dump2File: true, dump2Screen: false));
         Assert.Equal(path, DebugLogger.S.m_Outpath);
-        Assert.Contains("日志记录文件：" + path, w.Log.Texts(Engine.LogLevel.Info));
+        Assert.Contains("Log file: " + path, w.Log.Texts(Engine.LogLevel.Info));
         Assert.False(File.Exists(path));
 
         Log.I("first");

@@ -48,7 +48,7 @@ public class MemoryMgrTests
         mgr.CheckMemory(120f, 40f);
         mgr.CheckMemory(130f, 60f);
         mgr.CheckMemory(125f, 61f);
-        Assert.Equal(["总内存超标告警 ！当前总内存使用量： 120M", "堆内存超标告警 ！当前堆内存使用量： 60M"], w.Log.Texts(Engine.LogLevel.Error));
+        Assert.Equal(["Total memory over its limit! Total memory in use: 120M", "Heap memory over its limit! Heap memory in use: 60M"], w.Log.Texts(Engine.LogLevel.Error));
 
         // Back below the full limit, a later pass is reported again.
         mgr.CheckMemory(90f, 45f);

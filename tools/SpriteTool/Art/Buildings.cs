@@ -12,7 +12,8 @@ public static class Buildings
     /// <summary>The building designs the stages name, each with the look its picture is drawn in.</summary>
     private static readonly (string Design, string Look)[] m_Designs =
     [
-        ("EnemyCamp1", "Barracks"), ("EnemyCamp2", "Tower"), ("EnemyCamp3", "Castle"), ("EnemyCamp4", "Factory"),
+        // The names the stages give them: a watchtower, the barracks, an armoury (a walled keep).
+        ("EnemyCamp1", "Tower"), ("EnemyCamp2", "Barracks"), ("EnemyCamp3", "Castle"), ("EnemyCamp4", "Factory"),
         ("EnemyCamp5", "Shop"), ("BossCastle", "BossCastle"),
     ];
 

@@ -16,6 +16,9 @@ public enum Headgear
     Horns,
     Headband,
     Visor,
+    Goggles,
+    Crest,
+    TopHat,
     None,
 }
 
@@ -52,6 +55,9 @@ public sealed record Figure
 
     public bool Seated { get; init; }
     public bool Angry { get; init; }
+
+    /// <summary>Arms in skin rather than sleeves.</summary>
+    public bool BareArms { get; init; }
 }
 
 /// <summary>Draws figures in a 100 × 100 design box, feet near the bottom, head near the top.</summary>
@@ -85,10 +91,12 @@ public static class Figures
             pen.Ink(S(Circle(50, 46, 14)), Color.FromBytes(0xF6, 0xF8, 0xFC));
             pen.Flat(S(Circle(50, 66, 2.2f)), Eye);
             pen.Flat(S(Circle(50, 76, 2.2f)), Eye);
-            // The scarf in the side's cloth with trim ends.
-            pen.Ink(S(Rect(36, 52, 28, 7, 3.5f)), f.Cloth);
-            pen.Ink(S(Rect(55, 54, 7, 16, 2.5f)), f.Cloth);
-            pen.Flat(S(Rect(55, 66, 7, 3, 1)), f.Trim);
+            // Twig arms, and the scarf in the side's trim.
+            pen.Ink(S(Stroke(1.8f, 36, 56, 24, 50)), ArtPalette.Haft);
+            pen.Ink(S(Stroke(1.8f, 64, 56, 76, 48)), ArtPalette.Haft);
+            pen.Ink(S(Rect(36, 52, 28, 7, 3.5f)), f.Trim);
+            pen.Ink(S(Rect(55, 54, 7, 16, 2.5f)), f.Trim);
+            pen.Flat(S(Rect(55, 66, 7, 3, 1)), Pen.Darker(f.Trim, 0.3f));
             Hand(pen, f, S, new Vector2(31, 58), new Vector2(24, 50), f.LeftHand, f.LeftAngle, isLeft: true);
             Hand(pen, f, S, new Vector2(68, 58), new Vector2(76, 48), f.RightHand, f.RightAngle, isLeft: false);
             Face(pen, f, S, new Vector2(50, 34), 12.5f, carrot: true);
@@ -135,7 +143,7 @@ public static class Figures
 
     private static void Arm(Pen pen, Figure f, Func<Shape, Shape> s, Vector2 shoulder, Vector2 hand, List<Part>? held, float angle, bool isLeft)
     {
-        pen.Ink(s(Capsule(shoulder.X, shoulder.Y, hand.X, hand.Y, 5f)), f.Cloth);
+        pen.Ink(s(Capsule(shoulder.X, shoulder.Y, hand.X, hand.Y, 5f)), f.BareArms ? ArtPalette.Skin : f.Cloth);
         Hand(pen, f, s, shoulder, hand, held, angle, isLeft);
     }
 
@@ -219,6 +227,21 @@ public static class Figures
                 pen.Ink(s(Circle(c.X, c.Y - 0.5f, r + 2)), hc);
                 pen.Flat(s(Rect(c.X - r + 2, c.Y - 1.5f, 2 * r - 4, 3.5f, 1.5f)), Eye);
                 pen.Gloss(s(Ellipse(c.X - 5, c.Y - r + 3, 4, 2)));
+                break;
+            case Headgear.Goggles:
+                pen.Ink(s(Capsule(c.X - r, c.Y + 0.5f, c.X + r, c.Y + 0.5f, 1.6f)), ArtPalette.Grip);
+                pen.Ink(s(Circle(c.X - 4.5f, c.Y + 1.5f, 3.6f)), hc);
+                pen.Ink(s(Circle(c.X + 4.5f, c.Y + 1.5f, 3.6f)), hc);
+                pen.Gloss(s(Ellipse(c.X - 5.5f, c.Y + 0.5f, 1.4f, 1f)));
+                break;
+            case Headgear.Crest:
+                pen.Ink(s(Polygon(c.X - 4, c.Y - r + 2, c.X - 3, c.Y - r - 8, c.X + 1, c.Y - r - 11, c.X + 4, c.Y - r - 6, c.X + 4, c.Y - r + 2)), hc);
+                break;
+            case Headgear.TopHat:
+                // Worn low, its brim on the top of the head.
+                pen.Ink(s(Rect(c.X - 7.5f, c.Y - 15, 15, 14, 2)), hc);
+                pen.Flat(s(Rect(c.X - 7.5f, c.Y - 5, 15, 3)), f.Trim);
+                pen.Ink(s(Capsule(c.X - 12, c.Y - 1.5f, c.X + 12, c.Y - 1.5f, 2)), hc);
                 break;
             case Headgear.None:
                 break;

@@ -5,8 +5,8 @@ using static SpriteTool.Shapes;
 namespace SpriteTool;
 
 /// <summary>
-/// Every unit kind's figure, by the kind's member name: our eight kinds in blue cloth with gold trim and grey
-/// helmets, the enemy's soldiers in red with dark trim, bosses big and crowned or horned, and the three road
+/// Every unit kind's figure, by the kind's member name, drawn as its model looks on the field: our eight kinds
+/// bare-headed in blue cloth with gold trim, each with its own gear, the enemy's soldiers in red with dark trim, bosses big and crowned or horned, and the three road
 /// blocks, which are barricades, not figures.
 /// </summary>
 public static class Roster
@@ -30,6 +30,7 @@ public static class Roster
     private static readonly Color m_Bomb = Color.FromBytes(0x2C, 0x2C, 0x36);
     private static readonly Color m_Metal = Color.FromBytes(0x8C, 0x96, 0xA4);
     private static readonly Color m_Purple = ArtPalette.SummonerRobe;
+    private static readonly Color m_Lens = Color.FromBytes(0x9C, 0xD8, 0xF4);
 
     public static bool IsRoadBlock(string kind) => kind.StartsWith("RoadBlock", StringComparison.Ordinal);
 
@@ -51,25 +52,27 @@ public static class Roster
         var boss = enemy with { Build = Build.Big };
         return kind switch
         {
-            "SoldierNormal" => ours with { RightHand = Weapons.Sword(), RightAngle = 25, LeftHand = Weapons.Shield(ArtPalette.OurBody, ArtPalette.OurTrim), LeftAngle = 0 },
-            "MotorbikeSoldier" => ours with { Head = Headgear.Visor, HeadColor = ArtPalette.Helmet, Seated = true, Behind = Motorbike(behind: true), Front = Motorbike(behind: false) },
-            "SnowSoldier" => ours with { Build = Build.Snowman, RightHand = Snowball(), RightAngle = 0 },
-            "FatSoldier" => ours with { Build = Build.Fat, RightHand = Weapons.Get("FryPan"), RightAngle = 30 },
-            "HotBloodSoldier" => ours with { Head = Headgear.Headband, HeadColor = ArtPalette.EnemyBody, Angry = true, Behind = Flames, RightHand = Weapons.Axe(ArtPalette.Blade), RightAngle = 30, LeftHand = Weapons.Axe(ArtPalette.Blade), LeftAngle = -30 },
-            "RemoteKillerSoldier" => ours with { Head = Headgear.Hood, HeadColor = Pen.Darker(ArtPalette.OurBody, 0.25f), RightHand = RubberChicken(), RightAngle = 0, LeftHand = Weapons.Bow(), LeftAngle = 0 },
-            "ChickenBloodSoldier" => ours with { RightHand = Weapons.Syringe(), RightAngle = 20, Front = BuffMarks },
-            "TakeOutSoldier" => ours with { Head = Headgear.Cap, HeadColor = ArtPalette.OurTrim, Behind = DeliveryBox, RightHand = FoodBag(), RightAngle = 0 },
-            "EnemyNormalSoldier" => enemy with { RightHand = Weapons.Get("Machete"), RightAngle = 25 },
+            // As they stand on the field: bare heads (the helmet comes only with the power-up), the blue cloth and
+            // gold trim, and each kind's own gear.
+            "SoldierNormal" => ours with { Head = Headgear.None, RightHand = Weapons.Get("Bat"), RightAngle = 25, LeftHand = Weapons.Shield(ArtPalette.OurBody, ArtPalette.OurTrim), LeftAngle = 0 },
+            "MotorbikeSoldier" => ours with { Head = Headgear.Goggles, HeadColor = m_Lens, Seated = true, Behind = Motorbike(behind: true), Front = Motorbike(behind: false) },
+            "SnowSoldier" => ours with { Build = Build.Snowman, Head = Headgear.TopHat, HeadColor = ArtPalette.OurBody, RightHand = Snowball(), RightAngle = 0 },
+            "FatSoldier" => ours with { Build = Build.Fat, Head = Headgear.None, BareArms = true },
+            "HotBloodSoldier" => ours with { Head = Headgear.Headband, HeadColor = ArtPalette.PropRed, Angry = true, BareArms = true, RightHand = Weapons.Axe(ArtPalette.Blade), RightAngle = 30, LeftHand = Weapons.Axe(ArtPalette.Blade), LeftAngle = -30 },
+            "RemoteKillerSoldier" => ours with { Head = Headgear.Goggles, HeadColor = m_Lens, Behind = ChickenBasket, RightHand = RubberChicken(), RightAngle = 0 },
+            "ChickenBloodSoldier" => ours with { Head = Headgear.Crest, HeadColor = ArtPalette.PropRed, Behind = Banner },
+            "TakeOutSoldier" => ours with { Head = Headgear.Cap, HeadColor = ArtPalette.OurBody, Behind = DeliveryBox },
+            "EnemyNormalSoldier" => enemy with { HeadColor = ArtPalette.Grip, RightHand = Weapons.Get("Machete"), RightAngle = 25, LeftHand = Weapons.Shield(ArtPalette.EnemyBody, ArtPalette.EnemyTrim), LeftAngle = 0 },
             "BoomSoldier" => enemy with { Head = Headgear.Headband, HeadColor = ArtPalette.EnemyTrim, RightHand = Bomb(), RightAngle = 0, Front = Dynamite },
             "SummonSoldier" => enemy with { Head = Headgear.Hood, HeadColor = m_Purple, Behind = Portal, RightHand = Weapons.Staff(m_Purple), RightAngle = 0 },
-            "NurseSoldier" => enemy with { Cloth = Color.FromBytes(0xF2, 0xF0, 0xEE), Trim = ArtPalette.EnemyBody, Head = Headgear.NurseCap, Angry = false, RightHand = Weapons.Syringe(), RightAngle = 15, Front = NurseCross },
-            "ShotPutterSoldier" => enemy with { Build = Build.Fat, Head = Headgear.Headband, RightHand = ShotPut(), RightAngle = 0 },
+            "NurseSoldier" => enemy with { Cloth = Color.FromBytes(0xF2, 0xF0, 0xEE), Trim = ArtPalette.EnemyBody, Head = Headgear.NurseCap, Angry = false, RightHand = FirstAidKit(), RightAngle = 0, Front = NurseCross },
+            "ShotPutterSoldier" => enemy with { Build = Build.Fat, Head = Headgear.Headband, BareArms = true, RightHand = ShotPut(), RightAngle = 0 },
             "HardenSoldier" => enemy with { Cloth = m_Metal, Trim = ArtPalette.EnemyBody, HeadColor = Pen.Darker(m_Metal, 0.2f), Head = Headgear.Visor, LeftHand = TowerShield(), LeftAngle = 0, RightHand = Weapons.Get("Knife"), RightAngle = 25 },
             "EnemyBoss1" => boss with { Head = Headgear.Horns, RightHand = Weapons.Club(), RightAngle = 30 },
             "EnemyBoss2" => boss with { Head = Headgear.Crown, RightHand = Weapons.Mace(m_Metal), RightAngle = 25, Behind = Cape(ArtPalette.EnemyTrim) },
             "EnemyBoss3" => boss with { Cloth = Pen.Darker(m_Metal, 0.1f), Trim = ArtPalette.EnemyBody, Head = Headgear.Visor, HeadColor = m_Metal, RightHand = Weapons.Greatsword(), RightAngle = 20 },
-            "EnemyBoss4" => boss with { Build = Build.Fat, Head = Headgear.Horns, RightHand = Weapons.Get("SledgeHammer"), RightAngle = 30 },
-            "EnemyBoss5" => boss with { Head = Headgear.SpikedHelmet, RightHand = Weapons.Axe(ArtPalette.Blade), RightAngle = 30, LeftHand = Weapons.Axe(ArtPalette.Blade), LeftAngle = -30, Behind = Flames },
+            "EnemyBoss4" => boss with { Head = Headgear.Horns, RightHand = Weapons.Axe(ArtPalette.Blade), RightAngle = 30, LeftHand = Weapons.Shield(ArtPalette.EnemyBody, ArtPalette.EnemyTrim), LeftAngle = 0 },
+            "EnemyBoss5" => boss with { Head = Headgear.Horns, RightHand = Weapons.Axe(ArtPalette.Blade), RightAngle = 30, LeftHand = Weapons.Axe(ArtPalette.Blade), LeftAngle = -30, Behind = BackPlate },
             "EnemyBoss6" => boss with { Cloth = m_Purple, Head = Headgear.Crown, RightHand = Weapons.Staff(ArtPalette.EnemyBody), RightAngle = 10, Behind = Cape(ArtPalette.EnemyBody) },
             _ => throw new ArgumentException($"No figure for the kind \"{kind}\"."),
         };
@@ -97,11 +100,11 @@ public static class Roster
         new(Circle(1.5f, -29.5f, 1.2f), Figures.Eye, false),
     ];
 
-    private static List<Part> FoodBag() =>
+    private static List<Part> FirstAidKit() =>
     [
-        new(Rect(-9, -18, 18, 20, 3), ArtPalette.Cardboard),
-        new(Arc(0, -18, 5.5f, 180, 360, 1.2f), ArtPalette.Rope),
-        new(Circle(0, -8, 3.4f), ArtPalette.Food, false),
+        new(Rect(-10, -14, 20, 16, 2.5f), Color.FromBytes(0xF6, 0xF6, 0xF6)),
+        new(Rect(-8, -7.5f, 16, 3.5f, 1), ArtPalette.Heal, false),
+        new(Arc(0, -14, 4.5f, 180, 360, 1.2f), ArtPalette.Grip),
     ];
 
     private static List<Part> TowerShield() =>
@@ -113,7 +116,7 @@ public static class Roster
 
     private static Action<Pen> Motorbike(bool behind) => pen =>
     {
-        var frame = ArtPalette.PropRed;
+        var frame = ArtPalette.OurBody;
         var tyre = Color.FromBytes(0x2A, 0x2A, 0x32);
         if (behind)
         {
@@ -130,24 +133,35 @@ public static class Roster
         pen.Flat(Rect(40, 68, 24, 4, 2), ArtPalette.OurTrim);
     };
 
-    private static void Flames(Pen pen)
+    // A back-plate of blades standing out behind the shoulders.
+    private static void BackPlate(Pen pen)
     {
-        pen.Ink(Polygon(22, 80, 14, 50, 26, 58, 28, 30, 40, 46, 50, 16, 60, 46, 72, 30, 74, 58, 86, 50, 78, 80), m_Flame);
-        pen.Flat(Polygon(30, 78, 26, 60, 36, 64, 40, 44, 50, 30, 60, 44, 64, 64, 74, 60, 70, 78), m_FlameCore);
+        var k = Figures.BIG_SCALE;
+        var feet = new Vector2(50, 91);
+        pen.Ink(Figures.Scale(Polygon(22, 34, 36, 26, 50, 32, 64, 26, 78, 34, 72, 56, 28, 56), feet, k), ArtPalette.PropOrange);
     }
 
     private static void DeliveryBox(Pen pen)
     {
-        pen.Ink(Rect(20, 36, 26, 30, 3), ArtPalette.OurTrim);
-        pen.Flat(Rect(20, 46, 26, 4), Pen.Darker(ArtPalette.OurTrim, 0.25f));
-        pen.Flat(Circle(33, 58, 3.5f), ArtPalette.Food);
+        pen.Ink(Rect(18, 34, 28, 30, 3), ArtPalette.OurTrim);
+        pen.Flat(Rect(18, 44, 28, 5), ArtPalette.PropRed);
     }
 
-    private static void BuffMarks(Pen pen)
+    // A basket on the back with a chicken looking out of it.
+    private static void ChickenBasket(Pen pen)
     {
-        pen.Ink(Polygon(16, 30, 24, 20, 32, 30, 27, 30, 27, 40, 21, 40, 21, 30), ArtPalette.ButtonGreen);
-        pen.Ink(Polygon(80, 24, 86, 16, 92, 24, 88, 24, 88, 32, 84, 32, 84, 24), ArtPalette.ButtonGreen);
-        pen.Flat(Circle(50, 58, 4), ArtPalette.EnemyBody);
+        pen.Ink(Circle(28, 36, 6), m_Chicken);
+        pen.Ink(Polygon(26, 29, 28, 25, 31, 29), ArtPalette.PropRed);
+        pen.Flat(Circle(26.5f, 35.5f, 1.1f), Figures.Eye);
+        pen.Ink(Rect(16, 40, 24, 22, 4), ArtPalette.Haft);
+        pen.Flat(Rect(16, 47, 24, 2.5f) | Rect(16, 54, 24, 2.5f), Pen.Darker(ArtPalette.Haft, 0.3f));
+    }
+
+    // The Drummer's banner: a pole over the shoulder with a gold flag.
+    private static void Banner(Pen pen)
+    {
+        pen.Ink(Capsule(30, 80, 30, 6, 1.6f), ArtPalette.Haft);
+        pen.Ink(Polygon(31, 8, 12, 8, 16, 16, 12, 24, 31, 24), ArtPalette.OurTrim);
     }
 
     private static void Dynamite(Pen pen)

@@ -31,13 +31,7 @@ public static class Weapons
     {
         "Bat" => [new(Cone(0, 10, 0, -52, 3f, 7.5f), m_Wood), new(Circle(0, 11, 4.2f), m_Wood), new(Capsule(0, 2, 0, -14, 3.4f), m_Grip)],
         "Baton" => [new(Capsule(0, 10, 0, -46, 3.6f), m_Grip), new(Capsule(0, -2, 9, -2, 2.6f), m_Grip), new(Capsule(0, -20, 0, -44, 1.2f), Pen.Lighter(m_Grip, 0.3f), false)],
-        "ChainSaw" =>
-        [
-            new(Rect(-8, -50, 16, 40, 8), m_Steel),
-            new(Polygon(-8, -48, -4, -53, 0, -48, 4, -53, 8, -48, 8, -14, -8, -14), m_Iron),
-            new(Rect(-11, -14, 22, 20, 5), m_Orange),
-            new(Capsule(-6, 8, 6, 8, 2.6f), m_Grip),
-        ],
+        "ChainSaw" => ChainSaw(),
         "Cleaver" => [new(Capsule(0, 12, 0, -6, 3.2f), m_Wood), new(Rect(-4, -40, 22, 36, 2.5f), m_Steel), new(Circle(12, -33, 2.2f), m_Iron, false)],
         "CrowBar" => [new(Stroke(3.2f, 0, 12, 0, -40, -5, -50, -12, -48), m_Red)],
         "FireAxe" => [new(Capsule(0, 12, 0, -50, 3.2f), m_Wood), new(Polygon(0, -48, 20, -56, 22, -34, 0, -38), m_Red), new(Polygon(0, -40, -8, -46, -8, -42), m_Iron)],
@@ -117,6 +111,24 @@ public static class Weapons
         new(Capsule(0, -4, 0, 8, 2.6f), m_Grip),
         new(Circle(0, 10, 3.4f), ArtPalette.OurTrim),
     ];
+
+    /// <summary>A chain saw: the orange motor with its handle over it and a long rounded bar ringed with teeth.</summary>
+    private static List<Part> ChainSaw()
+    {
+        var parts = new List<Part> { new(Capsule(0, -14, 0, -50, 7f), m_Grip) };
+        for (var i = 0; i < 6; i++)
+        {
+            var y = -18 - i * 6f;
+            parts.Add(new(Polygon(-7, y, -11, y - 3, -7, y - 5), m_Grip));
+            parts.Add(new(Polygon(7, y, 11, y - 3, 7, y - 5), m_Grip));
+        }
+        parts.Add(new(Capsule(0, -16, 0, -48, 4.2f), m_Steel, false));
+        parts.Add(new(Arc(0, -14, 11, 180, 360, 2.4f), m_Grip));
+        parts.Add(new(Rect(-14, -18, 28, 24, 6), m_Orange));
+        parts.Add(new(Rect(-9, -10, 18, 3, 1.5f) | Rect(-9, -4, 18, 3, 1.5f), Pen.Darker(m_Orange, 0.35f), false));
+        parts.Add(new(Capsule(-7, 10, 7, 10, 2.6f), m_Grip));
+        return parts;
+    }
 
     public static List<Part> Axe(Color head) =>
     [

@@ -7,38 +7,36 @@ namespace Tovra;
 /// The app-events adapter: plain events only once the service has started (value 1 to sum), value events,
 /// level events and purchases; map events are not sent.
 /// </summary>
-public class FacebookDataAdapter : IDataAnalysisAdapter, ISDKAdapter
+public class FacebookDataAdapter : NoOpAnalyticsAdapter
 {
     public const string PLATFORM = "facebook";
 
     private IAppEventsClient m_Client = PlatformClients.AppEvents;
 
-    public string Platform => PLATFORM;
-
-    public int GetPriorityScore() => 0;
+    public override string Platform => PLATFORM;
 
     /// <summary>Starts the service when it has not started; it may finish later, and plain events wait for nothing.</summary>
-    public bool InitWithConfig(SDKConfig config, SDKAdapterConfig? adapterConfig)
+    public override bool InitWithConfig(SDKConfig config, SDKAdapterConfig? adapterConfig)
     {
         m_Client = PlatformClients.AppEvents;
         if (!m_Client.IsInitialized) m_Client.Start(Array.Empty<KeyValuePair<string, string>>());
         return true;
     }
 
-    public void CustomEvent(string eventID, string? label, IReadOnlyDictionary<string, string>? dic)
+    public override void CustomEvent(string eventID, string? label, IReadOnlyDictionary<string, string>? dic)
     {
         if (!m_Client.IsInitialized) return;
         m_Client.LogEvent(eventID, null, Described(label, dic), 1);
     }
 
-    public void CustomValueEvent(string eventID, float value, string? label, IReadOnlyDictionary<string, string>? dic) =>
+    public override void CustomValueEvent(string eventID, float value, string? label, IReadOnlyDictionary<string, string>? dic) =>
         m_Client.LogEvent(eventID, null, Described(label, dic), value);
 
-    public void LevelBegin(string levelID) => LevelEvent(DataAnalysisDefine.EVENTID_STARTLEVEL, levelID);
+    public override void LevelBegin(string levelID) => LevelEvent(DataAnalysisDefine.EVENTID_STARTLEVEL, levelID);
 
-    public void LevelComplate(string levelID) => LevelEvent(DataAnalysisDefine.EVENTID_OVERLEVEL, levelID);
+    public override void LevelComplate(string levelID) => LevelEvent(DataAnalysisDefine.EVENTID_OVERLEVEL, levelID);
 
-    public void LevelFailed(string levelID, string reason) =>
+    public override void LevelFailed(string levelID, string reason) =>
         m_Client.LogEvent(DataAnalysisDefine.EVENTID_DYING, null, new List<KeyValuePair<string, string>>
         {
             new("fb_level", levelID),
@@ -46,40 +44,12 @@ public class FacebookDataAdapter : IDataAnalysisAdapter, ISDKAdapter
         }, 1);
 
     /// <summary>A purchase log: the amount as a 32-bit float in dollars, the coin count as its description.</summary>
-    public void Pay(double cash, double coin) =>
+    public override void Pay(double cash, double coin) =>
         m_Client.LogEvent("fb_mobile_purchase", null, new List<KeyValuePair<string, string>>
         {
             new("fb_currency", "USD"),
             new("fb_description", coin.ToString(CultureInfo.InvariantCulture)),
         }, (float)cash);
-
-    public void CustomEventDic(string eventId, IReadOnlyDictionary<string, string> dic)
-    {
-    }
-
-    public void SetUserLevel(int level)
-    {
-    }
-
-    public void OnApplicationQuit()
-    {
-    }
-
-    public void CustomEventDuration(string eventID, long duration)
-    {
-    }
-
-    public void CustomEventMapValue(string key, string value)
-    {
-    }
-
-    public void CustomEventMapSend(string eventID)
-    {
-    }
-
-    public void CheckRemoteConfig()
-    {
-    }
 
     private void LevelEvent(string name, string levelID) =>
         m_Client.LogEvent(name, null, new List<KeyValuePair<string, string>> { new("fb_level", levelID) }, 1);

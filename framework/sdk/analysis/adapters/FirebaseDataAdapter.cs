@@ -8,7 +8,7 @@ namespace Tovra;
 /// dependency check succeeds; until then plain, level, purchase and user-level events are dropped, while map
 /// events (and value events with a map) already go out. Failures of the client are logged, never passed on.
 /// </summary>
-public class FirebaseDataAdapter : IDataAnalysisAdapter, ISDKAdapter
+public class FirebaseDataAdapter : NoOpAnalyticsAdapter
 {
     public const string PLATFORM = "firebase";
     public const string PURCHASE_VALUE_PARAM = "ecommerce_purchase";
@@ -17,14 +17,12 @@ public class FirebaseDataAdapter : IDataAnalysisAdapter, ISDKAdapter
     private IAnalyticsClient m_Client = new LoggedAnalyticsClient(PLATFORM);
     private volatile bool m_Init;
 
-    public string Platform => PLATFORM;
+    public override string Platform => PLATFORM;
 
     /// <summary>True once the dependency check succeeded.</summary>
     public bool IsReady => m_Init;
 
-    public int GetPriorityScore() => 0;
-
-    public bool InitWithConfig(SDKConfig config, SDKAdapterConfig? adapterConfig)
+    public override bool InitWithConfig(SDKConfig config, SDKAdapterConfig? adapterConfig)
     {
         m_Client = PlatformClients.Analytics(PLATFORM);
         string deviceId = PlatformClients.Attribution.GetDeviceId();
@@ -51,7 +49,7 @@ public class FirebaseDataAdapter : IDataAnalysisAdapter, ISDKAdapter
         }
     }
 
-    public void CustomEvent(string eventID, string? label, IReadOnlyDictionary<string, string>? dic)
+    public override void CustomEvent(string eventID, string? label, IReadOnlyDictionary<string, string>? dic)
     {
         if (!m_Init) return;
         try
@@ -67,7 +65,7 @@ public class FirebaseDataAdapter : IDataAnalysisAdapter, ISDKAdapter
         }
     }
 
-    public void CustomEventDic(string eventId, IReadOnlyDictionary<string, string> dic)
+    public override void CustomEventDic(string eventId, IReadOnlyDictionary<string, string> dic)
     {
         try
         {
@@ -79,43 +77,23 @@ public class FirebaseDataAdapter : IDataAnalysisAdapter, ISDKAdapter
         }
     }
 
-    public void CustomValueEvent(string eventID, float value, string? label, IReadOnlyDictionary<string, string>? dic)
+    public override void CustomValueEvent(string eventID, float value, string? label, IReadOnlyDictionary<string, string>? dic)
     {
         if (dic != null) CustomEventDic(eventID, dic);
     }
 
-    public void LevelBegin(string levelID) => ReadyEvent(DataAnalysisDefine.EVENTID_STARTLEVEL, ("levelID", levelID));
+    public override void LevelBegin(string levelID) => ReadyEvent(DataAnalysisDefine.EVENTID_STARTLEVEL, ("levelID", levelID));
 
-    public void LevelComplate(string levelID) => ReadyEvent(DataAnalysisDefine.EVENTID_OVERLEVEL, ("levelID", levelID));
+    public override void LevelComplate(string levelID) => ReadyEvent(DataAnalysisDefine.EVENTID_OVERLEVEL, ("levelID", levelID));
 
-    public void LevelFailed(string levelID, string reason) =>
+    public override void LevelFailed(string levelID, string reason) =>
         ReadyEvent(DataAnalysisDefine.EVENTID_DYING, ("levelID", levelID), ("reason", reason));
 
-    public void Pay(double cash, double coin) =>
+    public override void Pay(double cash, double coin) =>
         ReadyEvent("purchase", (PURCHASE_VALUE_PARAM, cash.ToString(CultureInfo.InvariantCulture)),
             ("itemNumber", coin.ToString(CultureInfo.InvariantCulture)));
 
-    public void SetUserLevel(int level) => ReadyEvent("LevelUp", (LEVEL_UP_PARAM, level.ToString(CultureInfo.InvariantCulture)));
-
-    public void OnApplicationQuit()
-    {
-    }
-
-    public void CustomEventDuration(string eventID, long duration)
-    {
-    }
-
-    public void CustomEventMapValue(string key, string value)
-    {
-    }
-
-    public void CustomEventMapSend(string eventID)
-    {
-    }
-
-    public void CheckRemoteConfig()
-    {
-    }
+    public override void SetUserLevel(int level) => ReadyEvent("LevelUp", (LEVEL_UP_PARAM, level.ToString(CultureInfo.InvariantCulture)));
 
     private void ReadyEvent(string name, params (string Key, string Value)[] parameters)
     {

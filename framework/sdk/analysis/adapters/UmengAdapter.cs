@@ -7,7 +7,7 @@ namespace Tovra;
 /// The Umeng adapter: plain events with their label (maps dropped), map events, and the game-analytics part for
 /// levels, payments and the user level.
 /// </summary>
-public class UmengAdapter : AbstractSDKAdapter, IDataAnalysisAdapter
+public class UmengAdapter : NoOpAnalyticsAdapter
 {
     public const string PLATFORM = "umeng";
 
@@ -16,7 +16,7 @@ public class UmengAdapter : AbstractSDKAdapter, IDataAnalysisAdapter
 
     private IAnalyticsClient m_Client = new LoggedAnalyticsClient(PLATFORM);
 
-    public string Platform => PLATFORM;
+    public override string Platform => PLATFORM;
 
     protected override bool DoAdapterInit(SDKConfig config, SDKAdapterConfig? adapterConfig)
     {
@@ -31,47 +31,23 @@ public class UmengAdapter : AbstractSDKAdapter, IDataAnalysisAdapter
         return true;
     }
 
-    public void CustomEvent(string eventID, string? label, IReadOnlyDictionary<string, string>? dic) =>
+    public override void CustomEvent(string eventID, string? label, IReadOnlyDictionary<string, string>? dic) =>
         m_Client.LogEvent(eventID, label, null);
 
-    public void CustomEventDic(string eventId, IReadOnlyDictionary<string, string> dic) =>
+    public override void CustomEventDic(string eventId, IReadOnlyDictionary<string, string> dic) =>
         m_Client.LogEvent(eventId, null, dic?.ToList());
 
-    public void LevelBegin(string levelID) => GameEvent("level_start", ("level", levelID));
+    public override void LevelBegin(string levelID) => GameEvent("level_start", ("level", levelID));
 
-    public void LevelComplate(string levelID) => GameEvent("level_finish", ("level", levelID));
+    public override void LevelComplate(string levelID) => GameEvent("level_finish", ("level", levelID));
 
-    public void LevelFailed(string levelID, string reason) => GameEvent("level_fail", ("level", levelID));
+    public override void LevelFailed(string levelID, string reason) => GameEvent("level_fail", ("level", levelID));
 
-    public void Pay(double cash, double coin) =>
+    public override void Pay(double cash, double coin) =>
         GameEvent("pay", ("cash", cash.ToString(CultureInfo.InvariantCulture)),
             ("source", PAY_SOURCE.ToString(CultureInfo.InvariantCulture)), ("coin", coin.ToString(CultureInfo.InvariantCulture)));
 
-    public void SetUserLevel(int level) => GameEvent("user_level", ("level", level.ToString(CultureInfo.InvariantCulture)));
-
-    public void CustomValueEvent(string eventID, float value, string? label, IReadOnlyDictionary<string, string>? dic)
-    {
-    }
-
-    public void OnApplicationQuit()
-    {
-    }
-
-    public void CustomEventDuration(string eventID, long duration)
-    {
-    }
-
-    public void CustomEventMapValue(string key, string value)
-    {
-    }
-
-    public void CustomEventMapSend(string eventID)
-    {
-    }
-
-    public void CheckRemoteConfig()
-    {
-    }
+    public override void SetUserLevel(int level) => GameEvent("user_level", ("level", level.ToString(CultureInfo.InvariantCulture)));
 
     private void GameEvent(string name, params (string Key, string Value)[] parameters) =>
         m_Client.LogEvent("game." + name, null, AnalyticsParams.Of(parameters));
