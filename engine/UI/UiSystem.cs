@@ -91,18 +91,43 @@ public sealed partial class UiSystem
     private void Collect()
     {
         m_Entries.Clear();
-        var sequences = new List<(Canvas Canvas, int Order, List<Entry> Items)>();
-        foreach (var root in m_World.RootObjects)
+        m_Sequences.Clear();
+        var roots = m_World.RootObjects;
+        // Indexed walks and pooled sequences: this runs several times a frame and allocates nothing once warm.
+        for (var i = 0; i < roots.Count; i++)
         {
-            if (!root.ActiveInHierarchy) continue;
-            Walk(root, new Context { CanvasesEnabled = true, Group = UiGroup.Effect.None, Sequence = -1 }, sequences);
+            if (!roots[i].ActiveInHierarchy) continue;
+            Walk(roots[i], new Context { CanvasesEnabled = true, Group = UiGroup.Effect.None, Sequence = -1 });
         }
         // Stable: ties keep scene order.
-        var ordered = sequences.Select((s, i) => (s, i)).OrderBy(p => p.s.Order).ThenBy(p => p.i);
-        foreach (var (sequence, _) in ordered) m_Entries.AddRange(sequence.Items);
+        m_Ordered.Clear();
+        m_Ordered.AddRange(m_Sequences);
+        m_Ordered.SortStableBy(static sequence => sequence.Order);
+        foreach (var sequence in m_Ordered) m_Entries.AddRange(sequence.Items);
     }
 
-    private void Walk(SceneObject obj, Context context, List<(Canvas Canvas, int Order, List<Entry> Items)> sequences)
+    /// <summary>A canvas's run of entries, kept for reuse by later collections.</summary>
+    private sealed class Sequence
+    {
+        public int Order;
+        public readonly List<Entry> Items = new();
+    }
+
+    private readonly List<Sequence> m_Sequences = new();
+    private readonly List<Sequence> m_Ordered = new();
+    private readonly List<Sequence> m_SequencePool = new();
+
+    private Sequence StartSequence(int order)
+    {
+        if (m_SequencePool.Count == m_Sequences.Count) m_SequencePool.Add(new Sequence());
+        var sequence = m_SequencePool[m_Sequences.Count];
+        sequence.Order = order;
+        sequence.Items.Clear();
+        m_Sequences.Add(sequence);
+        return sequence;
+    }
+
+    private void Walk(SceneObject obj, Context context)
     {
         var components = obj.Components;
         Canvas? canvas = null;
@@ -130,8 +155,8 @@ public sealed partial class UiSystem
             if (context.Sorting is null || canvas.OverrideSorting)
             {
                 context.Sorting = canvas;
-                context.Sequence = sequences.Count;
-                sequences.Add((canvas, canvas.SortingOrder, new List<Entry>()));
+                context.Sequence = m_Sequences.Count;
+                StartSequence(canvas.SortingOrder);
             }
             var tester = obj.GetComponent<HitTester>();
             if (tester is not null) context.Raycaster = tester;
@@ -144,7 +169,7 @@ public sealed partial class UiSystem
         }
         if (context.Sorting is not null)
         {
-            var items = sequences[context.Sequence].Items;
+            var items = m_Sequences[context.Sequence].Items;
             for (var i = 0; i < components.Count; i++)
             {
                 var component = components[i];
@@ -157,15 +182,15 @@ public sealed partial class UiSystem
                 {
                     // A sprite renderer or particle emitter under a canvas takes its place among the canvases by its own order.
                     var own = context;
-                    own.Sequence = sequences.Count;
-                    var order = ((ISortingOrdered)component).SortingOrder;
-                    sequences.Add((context.Sorting, order, new List<Entry> { MakeEntry(component, null, own) }));
+                    own.Sequence = m_Sequences.Count;
+                    StartSequence(((ISortingOrdered)component).SortingOrder).Items.Add(MakeEntry(component, null, own));
                 }
             }
         }
-        foreach (var child in obj.Children)
+        var children = obj.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            if (child.ActiveInHierarchy) Walk(child, context, sequences);
+            if (children[i].ActiveInHierarchy) Walk(children[i], context);
         }
     }
 
@@ -245,14 +270,14 @@ public sealed partial class UiSystem
         Collect();
         var eye = camera.Node.Position;
         var forward = camera.Node.Forward;
-        var canvases = new List<Canvas>();
+        m_WorldCanvases.Clear();
         foreach (var e in m_Entries)
         {
-            if (e.WorldCanvas is { } c && !canvases.Contains(c)) canvases.Add(c);
+            if (e.WorldCanvas is { } c && !HasWorldCanvas(c)) m_WorldCanvases.Add((c, -Vector3.Dot(c.Node.Position - eye, forward)));
         }
-        var ordered = canvases.Select((c, i) => (c, i, d: Vector3.Dot(c.Node.Position - eye, forward)))
-            .OrderByDescending(p => p.d).ThenBy(p => p.i).Select(p => p.c);
-        foreach (var canvas in ordered)
+        // Farthest first; the stable sort keeps scene order for ties.
+        m_WorldCanvases.SortStableBy(static p => p.NegDistance);
+        foreach (var (canvas, _) in m_WorldCanvases)
         {
             foreach (var e in m_Entries)
             {
@@ -260,6 +285,15 @@ public sealed partial class UiSystem
                     into.Add(new UiDrawItem(e.Drawn, e.SortingCanvas, e.Group.Alpha));
             }
         }
+    }
+
+    private readonly List<(Canvas Canvas, float NegDistance)> m_WorldCanvases = new();
+
+    private bool HasWorldCanvas(Canvas canvas)
+    {
+        foreach (var (c, _) in m_WorldCanvases)
+            if (ReferenceEquals(c, canvas)) return true;
+        return false;
     }
 
     /// <summary>Every graphic hit at <paramref name="screenPoint"/>, top first.</summary>
