@@ -44,6 +44,9 @@ public class DataClassHandler<T> where T : IDataClass, new()
     private static readonly DataDirtyRecorder m_FallbackRecorder = new();
     // Files that could not be set aside (move) or kept (copy) yet: nothing may be written over them.
     private static readonly List<(string Path, bool Move, string Reason)> m_NotSetAside = new();
+    // Where each file that could not be read at the last load now is: its ".bad-" name, or its own path when it stayed.
+    private static readonly List<string> m_UnreadKeptAt = new();
+    private static bool m_StartedAfresh;
     // The file the record was read from, while no copy of it was kept and nothing was written over it.
     private static string? m_ReadFrom;
     private static readonly OnEvent m_PauseListener = OnAutoSaveChecker;
@@ -55,6 +58,12 @@ public class DataClassHandler<T> where T : IDataClass, new()
 
     /// <summary>The loaded root; null before <see cref="Load"/>.</summary>
     public static T? Data => m_Data;
+
+    /// <summary>Where the files that the last <see cref="Load"/> could not read are kept, in the order they were tried.</summary>
+    public static IReadOnlyList<string> UnreadKeptAt => m_UnreadKeptAt;
+
+    /// <summary>The last <see cref="Load"/> found a file but could use none, so the record is a new one.</summary>
+    public static bool StartedAfresh => m_StartedAfresh;
 
     /// <summary>The file path, computed once (the folder is created then).</summary>
     public static string DataFilePath => m_FileName ??= Path.Combine(PersistentDataPath4Recorder, FileNameOf(typeof(T)) + m_FileNameKey);
@@ -115,6 +124,7 @@ public class DataClassHandler<T> where T : IDataClass, new()
         }
         if (data == null)
         {
+            m_StartedAfresh = m_UnreadKeptAt.Count > 0;
             data = NewEmpty();
             try
             {
@@ -233,6 +243,8 @@ public class DataClassHandler<T> where T : IDataClass, new()
         }
         m_AutoSaveTimer = 0;
         m_NotSetAside.Clear();
+        m_UnreadKeptAt.Clear();
+        m_StartedAfresh = false;
         m_ReadFrom = null;
         m_Data = null;
         m_FileName = null;
@@ -354,11 +366,13 @@ public class DataClassHandler<T> where T : IDataClass, new()
             if (!retry)
             {
                 m_NotSetAside.Add((path, move, reason));
+                if (move) m_UnreadKeptAt.Add(path);
                 Log.E("Data file {0} could not be used ({1}) nor kept aside ({2}); it stays as it is and no save will replace it.",
                     path, reason, e.Message);
             }
             return false;
         }
+        if (move && !retry) m_UnreadKeptAt.Add(target);
         if (move) Log.E("Data file {0} could not be used ({1}); it was kept as {2}.", path, reason, target);
         else Log.E("Data file {0} was repaired while loading ({1}); the file as read was kept as {2}.", path, reason, target);
         return true;

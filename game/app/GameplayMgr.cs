@@ -183,9 +183,11 @@ public sealed class GameplayMgr : TMonoSingleton<GameplayMgr>
             ui.OpenPanel(UIID.MainGamePanel);
             WorldMgr.S.Init();
             AdTimeControl.S.StartPopAd();
-            EventSystem.S.Send(EventID.GuideEventTrigger, new object[] { GAME_STARTED_TRIGGER });
+            if (!UnreadSaveNotice.ShowIfUnread(SendGameStarted)) SendGameStarted();
         });
     }
+
+    private static void SendGameStarted() => EventSystem.S.Send(EventID.GuideEventTrigger, new object[] { GAME_STARTED_TRIGGER });
 
     private bool Guard(string what, Action work)
     {

@@ -20,7 +20,6 @@ public sealed class EnemyCampMgr : TSingleton<EnemyCampMgr>, IMgr
     public const float BOSS_EVENT_DELAY = 0.5f;
     public const float BOSS_FORWARD = 1.5f;
     public const string ENEMY_LAYER = "Enemy";
-    public const float MIN_MOVE_PROGRESS = 0.1f;
     public const string SAVED_BOSS_LOG = "Using the saved boss data";
     public const string TABLE_BOSS_LOG = "Using the boss data from the table";
     public const string SAVED_ROAD_BLOCK_LOG = "Using the saved road-block data";
@@ -67,6 +66,7 @@ public sealed class EnemyCampMgr : TSingleton<EnemyCampMgr>, IMgr
         RefreshParams();
         RegistEvents();
         SetSpawnPosEffect();
+        ResumeTakenCamp();
     }
 
     public void RegistEvents()
@@ -322,15 +322,30 @@ public sealed class EnemyCampMgr : TSingleton<EnemyCampMgr>, IMgr
         if (m_EnemyCampCurHP < 0) m_EnemyCampCurHP = 0;
         EventSystem.S.Send((int)EventID.OnOccupyProgressRefresh, new object[] { m_StageData! });
         if (m_EnemyCampCurHP > 0) return;
+        GameDataMgr.S.GetStageData().OnCampTaken();
+        Occupy();
+    }
+
+    /// <summary>
+    /// The camp falls: spawning stops, and 2 s later the occupation popup is asked for and the stage's soldier
+    /// unlocks. A camp whose reward was already paid before a restart skips the popup and moves the field on.
+    /// </summary>
+    private void Occupy()
+    {
         Log.I(OCCUPIED_START_LOG);
+        m_EnemyCampCurHP = 0;
         m_IsCampOccupied = true;
         EventSystem.S.Send((int)EventID.OnEnemyCampOccupied);
         var taken = m_StageData;
         var unlock = m_UnlockSoldierType;
         Tovra.Timer.S.Post2Scale(_ =>
         {
-            EventSystem.S.Send((int)EventID.OnOpenOccupyPanelCall, new object[] { taken! });
-            if (!HasOccupyPopup()) MoveOnWithoutPopup();
+            if (GameDataMgr.S.GetStageData().campRewardPaid) MoveOnWithoutPopup();
+            else
+            {
+                EventSystem.S.Send((int)EventID.OnOpenOccupyPanelCall, new object[] { taken! });
+                if (!HasOccupyPopup()) MoveOnWithoutPopup();
+            }
             if (unlock == SoldierType.None) return;
             GameDataMgr.S.GetSoldierData().OnSoldierUnlocked(unlock);
             OurSoldierDataMgr.S.OnSoldierUnlocked(unlock);
@@ -338,6 +353,23 @@ public sealed class EnemyCampMgr : TSingleton<EnemyCampMgr>, IMgr
         roadBlockSoldierCount = 0;
         Log.I(OCCUPIED_END_LOG);
     }
+
+    /// <summary>
+    /// At start: a camp the save records as taken (the game quit between its fall and the move) falls again, so its
+    /// occupation, reward and move come as they would have.
+    /// </summary>
+    private void ResumeTakenCamp()
+    {
+        var stage = GameDataMgr.S.GetStageData();
+        if (!stage.campTaken) return;
+        Log.I("The camp of stage {0}-{1} fell before the last quit; its occupation goes on{2}", stage.levelId, stage.periodId,
+            stage.campRewardPaid ? " (its reward was paid)" : string.Empty);
+        Occupy();
+        EventSystem.S.Send((int)EventID.OnOccupyProgressRefresh, new object[] { m_StageData! });
+    }
+
+    /// <summary>The camp has fallen and the field has not moved on from it: the only state in which closing the last popup moves it.</summary>
+    public bool AwaitsMove => m_IsCampOccupied && !BattleFieldMgr.S.IsAdvancing;
 
     /// <summary>Whether the game ships the occupation popup, whose closing moves the battle on.</summary>
     public static bool HasOccupyPopup()
@@ -353,7 +385,7 @@ public sealed class EnemyCampMgr : TSingleton<EnemyCampMgr>, IMgr
     private void MoveOnWithoutPopup()
     {
         Log.I("No occupation popup is shown; the battle moves on");
-        if (GetOccupiedProgress() >= MIN_MOVE_PROGRESS) EventSystem.S.Send((int)EventID.OnBattfieldMove);
+        if (AwaitsMove) EventSystem.S.Send((int)EventID.OnBattfieldMove);
         EventSystem.S.Send((int)EventID.OnContinuePanelOver);
     }
 

@@ -136,9 +136,9 @@ public static class GamePanelTemplates
         panel.m_AdShowTimePowerUpImg = BoostBadge(main, "PowerUpBadge", -330f, HudSprites.ICON_LEVEL_UP, out panel.m_AdShowTimePowerUpText);
         panel.m_AdShowTimeDoubleSummonImg = BoostBadge(main, "SummonPowerUpBadge", -380f, HudSprites.FOOD, out panel.m_AdShowTimeDoubleSummonText);
 
-        // The five pop-up offer buttons on the right, hidden until an offer is released.
+        // The five pop-up offer buttons on the right, hidden until an offer is released: one row per offer position.
         var offers = new AdPopItem[5];
-        for (var i = 0; i < offers.Length; i++) offers[i] = OfferButton(main, (AdType)i, -170f - 76f * (i % 2));
+        for (var i = 0; i < offers.Length; i++) offers[i] = OfferButton(main, (AdType)i, -170f - 76f * (MainGamePanel.OfferPlace((AdType)i) - 1));
         panel.m_PopItem = offers;
 
         // The soldier strip and, above it, the upgrade card.
@@ -548,13 +548,19 @@ public static class GamePanelTemplates
     }
 
     /// <summary>The mission messages: one card just above the top edge that slides into view.</summary>
+    /// <summary>The height of the HUD's top rows, which the mission card rests below.</summary>
+    public const float MISSION_CLEAR_BELOW_TOP = 160f;
+
     public static SceneObject BuildMissionCompletePanel()
     {
         var root = Root("MissionCompletePanel", takesInput: false);
-        var card = Picture(root, "MissionPopItem", m_Top, new Vector2(0f, 70f), new Vector2(440f, 64f), HudSprites.PANEL_INSET);
+        // It comes to rest below the HUD's top rows (coins, the level's bars, the milestone and settings buttons) and
+        // between the boost buttons on the left and the offers on the right.
+        var card = Picture(root, "MissionPopItem", m_Top, new Vector2(0f, 70f), new Vector2(360f, 64f), HudSprites.PANEL_INSET);
         var item = card.AddComponent<MissionPopItem>();
-        item.m_Icon = Picture(card.SceneObject, "Icon", new Vector2(-190f, 0f), new Vector2(44f, 44f), HudSprites.ICON_MILESTONE);
-        item.m_ContenText = Text(card.SceneObject, "Text", new Vector2(24f, 0f), new Vector2(370f, 52f), "", TextStyle.Body);
+        item.m_ClearBelowTop = MISSION_CLEAR_BELOW_TOP;
+        item.m_Icon = Picture(card.SceneObject, "Icon", new Vector2(-150f, 0f), new Vector2(44f, 44f), HudSprites.ICON_MILESTONE);
+        item.m_ContenText = Text(card.SceneObject, "Text", new Vector2(24f, 0f), new Vector2(290f, 52f), "", TextStyle.Body);
         item.m_ContenText.Color = ArtPalette.TextDark;
         var panel = root.AddComponent<MissionCompletePanel>();
         panel.m_MissionItem = item;

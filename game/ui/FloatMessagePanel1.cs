@@ -8,14 +8,21 @@ namespace Sablewick.Game;
 /// The game's floating texts: screen notices that rise in the middle of the screen, spaced at least 0.1 s of
 /// real time apart (later ones wait, newest first), and texts that rise from a point (a kill's coins over the
 /// soldier), shown at once. Unlike the framework's toast panel it stays open for the whole run, and it always
-/// sorts at −10.
+/// sorts at −10. A text at a point that would start over another one still on screen (several enemies falling
+/// together) starts a line higher, as often as needed, so each stays readable.
 /// </summary>
 public sealed class FloatMessagePanel1 : FloatMessagePanel
 {
     public const int SORTING_ORDER = -10;
     public const int SORT_INDEX = 20000001;
 
+    /// <summary>Two texts at a point closer than this across and up overlap.</summary>
+    public static readonly Vector2 POINT_TEXT_SIZE = new(110f, 34f);
+    public const int MAX_LIFT = 12;
+
     private Canvas? m_Canvas;
+    // The texts at a point on screen, with the real time at which they are gone.
+    private readonly List<(SceneObject Item, double Until)> m_PointTexts = new();
 
     public override int SortIndex => SORT_INDEX;
 
@@ -39,8 +46,32 @@ public sealed class FloatMessagePanel1 : FloatMessagePanel
         if (msg == null || SingletonState.IsApplicationQuit) return;
         SortBelow();
         var root = Root?.Node;
-        var start = root == null ? fromPos : root.InverseTransformPoint(fromPos);
-        ShowItem(new FloatMsg(msg), start, start + new Vector3(0f, height, 0f));
+        var start = ClearOfOthers(root == null ? fromPos : root.InverseTransformPoint(fromPos));
+        var item = ShowItem(new FloatMsg(msg), start, start + new Vector3(0f, height, 0f));
+        if (item != null) m_PointTexts.Add((item, Engine.Time.RealTime + 2.0 * AnimTime));
+    }
+
+    /// <summary>
+    /// <paramref name="start"/>, lifted a line at a time until it stands clear of every text at a point still on
+    /// screen. They all rise at the same pace, so texts placed apart stay apart.
+    /// </summary>
+    private Vector3 ClearOfOthers(Vector3 start)
+    {
+        var now = Engine.Time.RealTime;
+        m_PointTexts.RemoveAll(t => t.Until <= now || !EngineObject.IsAlive(t.Item));
+        for (var lift = 0; lift < MAX_LIFT; lift++)
+        {
+            var moved = false;
+            foreach (var (item, _) in m_PointTexts)
+            {
+                var at = item.Node.LocalPosition;
+                if (MathF.Abs(at.X - start.X) >= POINT_TEXT_SIZE.X || MathF.Abs(at.Y - start.Y) >= POINT_TEXT_SIZE.Y) continue;
+                start.Y = at.Y + POINT_TEXT_SIZE.Y;
+                moved = true;
+            }
+            if (!moved) break;
+        }
+        return start;
     }
 
     /// <summary>True when more than the spacing has passed since the last text was shown.</summary>

@@ -6,7 +6,8 @@ namespace Sablewick.Game;
 /// <summary>
 /// The game's popups: an animated panel that opens the full-screen mask one sorting step below itself, plays
 /// its show animation, is sent off with its hide animation (<see cref="AbstractAnimPanel.HideSelfWithAnim"/>) and
-/// closes itself when that ends. A popup of the popup queue tells the queue when it closes.
+/// closes itself when that ends. A popup of the popup queue tells the queue when it closes; any other tells it
+/// too, since queued popups wait for the panels they would otherwise close.
 /// </summary>
 public abstract class GamePopup : AbstractAnimPanel
 {
@@ -49,5 +50,6 @@ public abstract class GamePopup : AbstractAnimPanel
         base.OnClose();
         CloseDependPanel(EngineUI.MaskPanel);
         if (IsQueued) UIMgrExtend.S.CheckNextQueue();
+        else if (UIMgrExtend.HasInstance) UIMgrExtend.S.OnPanelClosed(UIID);
     }
 }

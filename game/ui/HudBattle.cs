@@ -22,6 +22,9 @@ public interface IHudBattleSource
     /// <summary>(total HP − current HP) / total HP of the enemy camp.</summary>
     float OccupiedProgress { get; }
 
+    /// <summary>The current camp has fallen and the battlefield has not moved on from it yet.</summary>
+    bool AwaitsMove { get; }
+
     /// <summary>Our soldiers killed since the last occupation.</summary>
     int DeadSoldierCount { get; }
 
@@ -56,6 +59,8 @@ public static class HudBattle
         public int CurPeriodIndex => BattleFieldMgr.S.GetCurPeriodIndex();
 
         public float OccupiedProgress => EnemyCampMgr.S.GetOccupiedProgress();
+
+        public bool AwaitsMove => EnemyCampMgr.S.AwaitsMove;
 
         public int DeadSoldierCount => OurCampMgr.S.GetDeadSoldierCountNow;
 

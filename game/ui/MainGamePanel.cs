@@ -352,15 +352,20 @@ public sealed partial class MainGamePanel : AbstractAnimPanel, IInputObserver
             }
         }
         if (index < 0 || index >= items.Length) return;
-        var (place, param) = type switch
+        object? param = type switch
         {
-            AdType.PowerUp or AdType.SummonPowerUp => (1, (object?)null),
-            AdType.SummonGiant => (2, null),
-            AdType.SummonReinforcements => (2, REINFORCEMENT_COUNT),
-            _ => (2, (object?)(HudBattle.Source.IncomePerSec * SUPPLY_INCOME_SECONDS)),
+            AdType.SummonReinforcements => (object?)REINFORCEMENT_COUNT,
+            AdType.Supply => HudBattle.Source.IncomePerSec * SUPPLY_INCOME_SECONDS,
+            _ => null,
         };
-        items[index].AdPopStart(type, AdTimeControl.SHOW_POP_TIME, place, param);
+        items[index].AdPopStart(type, AdTimeControl.SHOW_POP_TIME, OfferPlace(type), param);
     }
+
+    /// <summary>
+    /// The offer position a pop-up offer of this kind answers to (1 the power-ups, 2 the others). Each position
+    /// shows one offer at a time, so the HUD gives each position its own row of offer buttons.
+    /// </summary>
+    public static int OfferPlace(AdType type) => type is AdType.PowerUp or AdType.SummonPowerUp ? 1 : 2;
 
     /// <summary>On opening and after every period or level passed: the level bar and the cloud button.</summary>
     public void OnPeriodPassed()

@@ -47,7 +47,7 @@ public sealed class MilestonePanel : GamePopup
         var row = TDMileStoneTable.GetData(level);
         var countMax = Math.Max(1, row?.NeedAdTimes ?? 1);
         Set(m_TitleText, TDLanguageTable.Get("UI_MileStone"));
-        Set(m_DescriptionText, Format("UI_MileStoneDescription", countMax));
+        Set(m_DescriptionText, TDLanguageTable.GetCount("UI_MileStoneDescription", countMax));
         Set(m_PowerNowText, Format("UI_CurLevelPower", row?.PowerCount ?? 0f));
         var points = m_PointArry ?? Array.Empty<SceneObject>();
         var atMax = data.IsLevelMax();
@@ -62,7 +62,7 @@ public sealed class MilestonePanel : GamePopup
         {
             Set(m_PowerNextText, TDLanguageTable.Get("UI_Common_Max"));
             if (m_FillImg != null) m_FillImg.FillAmount = 1f;
-            Set(m_NextTipsText, Format("UI_HaveWatch", countNow));
+            Set(m_NextTipsText, TDLanguageTable.GetCount("UI_HaveWatch", countNow));
             return;
         }
         Set(m_PowerNextText, Format("UI_NextLevelPower", TDMileStoneTable.GetData(level + 1)?.PowerCount ?? 0f));

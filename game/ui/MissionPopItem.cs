@@ -8,8 +8,9 @@ namespace Sablewick.Game;
 public sealed record PopMissionInfo(Sprite? IconSprite, string ContextSts);
 
 /// <summary>
-/// The sliding card of the mission messages: it slides down by its own height and 20 more in 0.3 s, stays
-/// 2.5 s of real time, slides back in 0.3 s and then runs the callback it was given.
+/// The sliding card of the mission messages: it slides down by its own height and 20 more in 0.3 s (and by
+/// <see cref="m_ClearBelowTop"/> beyond, so it rests clear of the HUD's top rows), stays 2.5 s of real time,
+/// slides back in 0.3 s and then runs the callback it was given.
 /// </summary>
 public sealed class MissionPopItem : Component
 {
@@ -19,6 +20,9 @@ public sealed class MissionPopItem : Component
 
     [Authored] public Image? m_Icon;
     [Authored] public Label? m_ContenText;
+
+    /// <summary>How much farther down than its height and the gap the card rests: the height of the HUD's top rows.</summary>
+    [Authored] public float m_ClearBelowTop;
 
     private Action? m_CallBack;
     private Vector2 m_Startposition;
@@ -49,7 +53,7 @@ public sealed class MissionPopItem : Component
         if (!m_Popping) return;
         m_Clock += Engine.Time.RealDelta;
         var rect = (RectNode)Node;
-        var down = m_Startposition - new Vector2(0f, GAP + rect.SizeDelta.Y);
+        var down = m_Startposition - new Vector2(0f, GAP + rect.SizeDelta.Y + m_ClearBelowTop);
         var t = m_Clock < SLIDE_TIME ? m_Clock / SLIDE_TIME
             : m_Clock < SLIDE_TIME + STAY_TIME ? 1f
             : 1f - Math.Min(1f, (m_Clock - SLIDE_TIME - STAY_TIME) / SLIDE_TIME);

@@ -8,7 +8,8 @@ namespace Sablewick.Game;
 /// The popup of an occupied camp: the building taken, its number, a rank sentence, the income the stage adds
 /// and the stage reward. Closing pays the reward once (the close button waits 2 s of game time after each
 /// open); a rewarded ad pays twice the reward instead, once. The first paying tap locks both buttons until the
-/// next open. A popup of the popup queue.
+/// next open. A popup of the popup queue. The save records the payment: a quit before it offers the popup again at
+/// the next start, ad and all; a quit after it does not pay it twice.
 /// </summary>
 public sealed class OccupyOverPanel : GamePopup
 {
@@ -99,17 +100,29 @@ public sealed class OccupyOverPanel : GamePopup
         if (m_AdButton != null) m_AdButton.Interactable = false;
     }
 
+    /// <summary>
+    /// The close button stays away, face and caption, until it takes taps: a bar without its words would look
+    /// broken for those 2 s.
+    /// </summary>
     private void WaitToShowClose()
     {
-        if (m_CloseBtn != null) m_CloseBtn.Interactable = false;
-        m_TapContinueText?.SceneObject.SetActive(false);
+        ShowClose(false);
         if (m_CloseTimer != -1) Tovra.Timer.S.Cancel(m_CloseTimer);
         m_CloseTimer = Tovra.Timer.S.Post2Scale(_ =>
         {
             m_CloseTimer = -1;
-            if (m_CloseBtn != null) m_CloseBtn.Interactable = !m_Paid;
-            m_TapContinueText?.SceneObject.SetActive(true);
+            ShowClose(true);
         }, CLOSE_DELAY);
+    }
+
+    private void ShowClose(bool show)
+    {
+        if (m_CloseBtn != null)
+        {
+            m_CloseBtn.Interactable = show && !m_Paid;
+            m_CloseBtn.SceneObject.SetActive(show);
+        }
+        m_TapContinueText?.SceneObject.SetActive(show);
     }
 
     protected override void OnPanelShowComplete()
@@ -123,6 +136,7 @@ public sealed class OccupyOverPanel : GamePopup
         if (m_Paid || !BeginClose()) return;
         Lock();
         GameDataMgr.S.GetPlayerInfoData().AddCoinNum(m_RewardMoney);
+        GameDataMgr.S.GetStageData().OnCampRewardPaid();
         EffectControl.S.PlayMoneyFloatEffect(FLYING_COINS, SceneObject, 1f);
         HudBattle.Source.ResetSound();
         if (m_Stage != null && (m_Stage.PeriodID > 3 || m_Stage.StageID > 1)) ADShowControl.S.ShowInterAD(INTER_LABEL, AdsMgrExtend.INTER_INTERFACE);
@@ -139,6 +153,7 @@ public sealed class OccupyOverPanel : GamePopup
         if (m_Paid) return;
         Lock();
         AdEffectHandleMgr.S.Handle(AdType.InstantCoin, m_RewardMoney * 2);
+        GameDataMgr.S.GetStageData().OnCampRewardPaid();
         BeginClose();
         HudBattle.Source.ResetSound();
     }

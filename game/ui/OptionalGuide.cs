@@ -8,6 +8,8 @@ namespace Sablewick.Game;
 /// <summary>
 /// A one-time hint: a pointing hand with a line of text beside a button, shown when its owner says the moment is
 /// right and gone for good once the player presses that button (remembered under "OptionalGuide" + the hint key).
+/// One hint shows at a time, and none beside a tutorial screen with its own pointer: a hint whose moment comes
+/// while another shows is not started, and is asked again the next time its owner finds the moment right.
 /// </summary>
 public sealed class OptionalGuide : Component
 {
@@ -31,10 +33,24 @@ public sealed class OptionalGuide : Component
 
     public bool IsNeedGuide() => !m_IsGuideOver && !m_IsInit;
 
+    /// <summary>Another hint, or the tutorial's spotlight or tips, is on screen.</summary>
+    public bool IsScreenTaken
+    {
+        get
+        {
+            if (UIMgrExtend.HasInstance && UIMgrExtend.S.IsGuideHolding) return true;
+            foreach (var other in SceneObject.FindObjectsOfType<OptionalGuide>())
+            {
+                if (other != this && other.IsShowing) return true;
+            }
+            return false;
+        }
+    }
+
     public bool StartGuide(string key, Button button)
     {
         ArgumentNullException.ThrowIfNull(button);
-        if (m_IsGuideOver || m_IsInit) return false;
+        if (m_IsGuideOver || m_IsInit || IsScreenTaken) return false;
         m_GuideferbsString = string.Format(CultureInfo.InvariantCulture, PREF_FORMAT, key);
         m_IsInit = true;
         m_IsGuideOver = World.Require().Prefs?.GetInt(m_GuideferbsString, 0) == 1;

@@ -6,7 +6,8 @@ namespace Sablewick.Game;
 /// <summary>
 /// The game's five-star rating popup, shown under the framework's rating panel id. A star stores "HasRate"
 /// (the game never asks again), lights the stars up to it and closes the panel 0.3 s of real time later,
-/// opening the store's rating page first for five stars; its close lets the popup queue go on.
+/// opening the store's rating page first for five stars; its close lets the popup queue go on. The back key
+/// closes it without a rating, as the framework's own rating panel does, and goes no further down.
 /// </summary>
 public sealed class RatePanel : AbstractPanel
 {
@@ -53,6 +54,16 @@ public sealed class RatePanel : AbstractPanel
     {
         base.OnClose();
         UIMgrExtend.S.CheckNextQueue();
+    }
+
+    protected override BackKeyCodeResult OnBackKeyDown()
+    {
+        if (!m_IsClose)
+        {
+            m_IsClose = true;
+            CloseSelfPanel();
+        }
+        return BackKeyCodeResult.PROCESS_AND_BLOCK;
     }
 
     public void ShowStar(int index)

@@ -10,16 +10,22 @@ namespace Sablewick.Game;
 /// to move on. Beside it: the openers of the offer, guide and mission panels, an atlas-backed sprite lookup and
 /// the debug switch that hides the HUD.
 /// <para>
-/// A queued popup and the tutorial's spotlight never share the screen: the spotlight lets a touch reach only its
-/// target, and a popup's mask over the HUD would take that touch, so neither could be answered. A popup asked
-/// for while the spotlight shows waits in the queue until the spotlight closes; a spotlight asked for while a
-/// popup shows opens when the queue has run empty.
+/// A queued popup and a tutorial screen on the top layer (the spotlight, the tips bubble) never share the screen:
+/// the spotlight lets a touch reach only its target and the bubble takes every tap to turn its page, so a popup's
+/// buttons under either could not be answered, and a popup's mask would take the spotlight's touch. A popup asked
+/// for while such a screen shows waits in the queue until it closes; such a screen asked for while a popup shows
+/// opens when the queue has run empty.
+/// </para>
+/// <para>
+/// Nor does a queued popup close a panel the player opened (<see cref="OpenedByPlayer"/>: the offers, settings,
+/// milestones, the cloud): the player is reading or answering it, and the popup can wait, so it waits in the
+/// queue until that panel has closed. The offline reward, which the game opens itself, is still sent off (and
+/// paid) by the popup.
 /// </para>
 /// </summary>
 public sealed class UIMgrExtend : TSingleton<UIMgrExtend>
 {
     public const float NEXT_POPUP_DELAY = 0.2f;
-    public const float MOVE_ON_PROGRESS = 0.1f;
     public const string HAS_RATE_KEY = "HasRate";
     public const string MOVE_LOG = "------------UiExtend send OnBattfieldMove event";
     public const string NO_STATIC_AD_LOG = "No static ad panel for ";
@@ -31,11 +37,19 @@ public sealed class UIMgrExtend : TSingleton<UIMgrExtend>
         UIID.AdDynamicShowPanel, UIID.AdStaticShowPanel, UIID.SettingPanel, UIID.OfflinePanel, UIID.MilestonePanel, UIID.MagicCloudPanel,
     };
 
+    /// <summary>The panels the player opens with a tap; a queued popup waits for them to close.</summary>
+    public static readonly UIID[] OpenedByPlayer =
+    {
+        UIID.AdDynamicShowPanel, UIID.AdStaticShowPanel, UIID.SettingPanel, UIID.MilestonePanel, UIID.MagicCloudPanel,
+    };
+
     private SpritesHandler m_SprHandler = new();
     private Queue<Action> m_WaitForShowPanelQueue = new();
     private bool m_IsHaveOnlyPanel;
-    private bool m_IsGuideHolding;
+    // The tutorial screens on the top layer that queued popups wait for.
+    private readonly HashSet<UIID> m_GuideHolds = new();
     private Action? m_PendingGuidePanel;
+    private Action? m_PendingTipsPanel;
 
     /// <summary>Owned by the boss-meet tutorial trigger; the queue does not use it.</summary>
     public bool m_IsSummonGiant;
@@ -47,11 +61,14 @@ public sealed class UIMgrExtend : TSingleton<UIMgrExtend>
 
     public int WaitingCount => m_WaitForShowPanelQueue.Count;
 
-    /// <summary>The tutorial's spotlight is on screen, and queued popups wait for it.</summary>
-    public bool IsGuideHolding => m_IsGuideHolding;
+    /// <summary>The tutorial's spotlight or tips bubble is on screen, and queued popups wait for it.</summary>
+    public bool IsGuideHolding => m_GuideHolds.Count > 0;
 
     /// <summary>A spotlight waits for the popups on screen to be done.</summary>
     public bool IsGuidePanelPending => m_PendingGuidePanel != null;
+
+    /// <summary>A tips bubble waits for the popups on screen to be done.</summary>
+    public bool IsGuideTipsPending => m_PendingTipsPanel != null;
 
     public override void OnSingletonInit()
     {
@@ -93,7 +110,7 @@ public sealed class UIMgrExtend : TSingleton<UIMgrExtend>
 
     private void OpenExclusive(Action open)
     {
-        if (m_IsHaveOnlyPanel || m_IsGuideHolding)
+        if (m_IsHaveOnlyPanel || IsGuideHolding || IsPanelInTheWay)
         {
             m_WaitForShowPanelQueue.Enqueue(open);
             return;
@@ -101,13 +118,17 @@ public sealed class UIMgrExtend : TSingleton<UIMgrExtend>
         open();
     }
 
-    /// <summary>Called by every queued popup as it closes: the next one 0.2 s of game time later, or the end of the chain.</summary>
+    /// <summary>
+    /// Called by every queued popup as it closes: the next one 0.2 s of game time later, or the end of the chain.
+    /// The chain moves the battlefield on only while the current camp is taken and not yet left: popups that come
+    /// with a new stage end without a move however far our soldiers have got into its camp meanwhile.
+    /// </summary>
     public void CheckNextQueue()
     {
         if (m_WaitForShowPanelQueue.Count == 0)
         {
             m_IsHaveOnlyPanel = false;
-            if (HudBattle.Source.OccupiedProgress >= MOVE_ON_PROGRESS)
+            if (HudBattle.Source.AwaitsMove)
             {
                 Tovra.Log.I(MOVE_LOG);
                 EventSystem.S.Send(EventID.OnBattfieldMove);
@@ -123,29 +144,69 @@ public sealed class UIMgrExtend : TSingleton<UIMgrExtend>
     {
         Tovra.Timer.S.Post2Scale(_ =>
         {
+            // A panel opened during the wait keeps the next popup back until it closes (OnPanelClosed).
+            if (IsPanelInTheWay || IsGuideHolding)
+            {
+                m_IsHaveOnlyPanel = false;
+                return;
+            }
             m_IsHaveOnlyPanel = true;
             if (m_WaitForShowPanelQueue.TryDequeue(out var next)) next();
             else m_IsHaveOnlyPanel = false;
         }, NEXT_POPUP_DELAY);
     }
 
-    private void OpenPendingGuidePanel()
+    /// <summary>A panel a queued popup would close is open: the popup waits for it.</summary>
+    public bool IsPanelInTheWay => PanelInTheWay(-1);
+
+    private static bool PanelInTheWay(int closing)
     {
-        var open = m_PendingGuidePanel;
-        m_PendingGuidePanel = null;
-        open?.Invoke();
+        if (!UIMgr.HasInstance) return false;
+        foreach (var id in OpenedByPlayer)
+        {
+            if ((int)id != closing && UIMgr.S.FindPanel(id) != null) return true;
+        }
+        return false;
     }
 
-    /// <summary>Called by the guide panel as it closes: the popups that waited for the spotlight follow.</summary>
-    public void OnMyGuidePanelClosed()
+    /// <summary>Called by the game's panels that are not queued as they close: popups that waited for one follow.</summary>
+    public void OnPanelClosed(int closingId) => ResumeQueue(closingId);
+
+    /// <summary>Shows the next waiting popup 0.2 s later once nothing holds the queue any more.</summary>
+    private void ResumeQueue(int closing = -1)
     {
-        if (!m_IsGuideHolding) return;
-        m_IsGuideHolding = false;
-        if (!m_IsHaveOnlyPanel && m_WaitForShowPanelQueue.Count > 0)
+        if (m_IsHaveOnlyPanel || IsGuideHolding || PanelInTheWay(closing) || m_WaitForShowPanelQueue.Count == 0) return;
+        m_IsHaveOnlyPanel = true;
+        ShowNextLater();
+    }
+
+    private void OpenPendingGuidePanel()
+    {
+        var tips = m_PendingTipsPanel;
+        var spotlight = m_PendingGuidePanel;
+        m_PendingTipsPanel = null;
+        m_PendingGuidePanel = null;
+        tips?.Invoke();
+        spotlight?.Invoke();
+    }
+
+    /// <summary>Opens a tutorial screen that holds the queue now, or once the popups on screen are done.</summary>
+    private void OpenGuideScreen(UIID id, object[] args, ref Action? pending)
+    {
+        void Open()
         {
-            m_IsHaveOnlyPanel = true;
-            ShowNextLater();
+            m_GuideHolds.Add(id);
+            UIMgr.S.OpenTopPanel(id, null, args);
         }
+
+        if (m_IsHaveOnlyPanel) pending = Open;
+        else Open();
+    }
+
+    /// <summary>Called by the guide panel and the tips bubble as they close: the popups that waited for them follow.</summary>
+    public void OnGuideScreenClosed(UIID id)
+    {
+        if (m_GuideHolds.Remove(id)) ResumeQueue();
     }
 
     /// <summary>Closes the guide panel, or forgets it while it still waits for the popups.</summary>
@@ -153,6 +214,13 @@ public sealed class UIMgrExtend : TSingleton<UIMgrExtend>
     {
         m_PendingGuidePanel = null;
         UIMgr.Existing?.ClosePanelAsUIID(UIID.MyGuidePanel);
+    }
+
+    /// <summary>Closes the tips bubble, or forgets it while it still waits for the popups.</summary>
+    public void CloseGuideTipsPanel()
+    {
+        m_PendingTipsPanel = null;
+        UIMgr.Existing?.ClosePanelAsUIID(UIID.MyGuideTipsPanel);
     }
 
     public void OpenAdDynamicShowPanel(AdType adType, int placeId, object? param)
@@ -182,14 +250,7 @@ public sealed class UIMgrExtend : TSingleton<UIMgrExtend>
     {
         if (istop)
         {
-            void Open()
-            {
-                m_IsGuideHolding = true;
-                UIMgr.S.OpenTopPanel(UIID.MyGuidePanel, null, new object[] { rect, id });
-            }
-
-            if (m_IsHaveOnlyPanel) m_PendingGuidePanel = Open;
-            else Open();
+            OpenGuideScreen(UIID.MyGuidePanel, new object[] { rect, id }, ref m_PendingGuidePanel);
             return;
         }
         UIMgr.S.OpenPanel(UIID.MyGuidePanel, new object[] { rect, id, GuideMethod.NoMessage });
@@ -197,7 +258,7 @@ public sealed class UIMgrExtend : TSingleton<UIMgrExtend>
 
     /// <summary>The paged tips bubble on the top layer; <paramref name="callback"/> runs after its last page.</summary>
     public void OpenGuideTipsPanel(string[] texts, Action? callback, System.Numerics.Vector3 position) =>
-        UIMgr.S.OpenTopPanel(UIID.MyGuideTipsPanel, null, new object[] { texts, callback!, position });
+        OpenGuideScreen(UIID.MyGuideTipsPanel, new object[] { texts, callback!, position }, ref m_PendingTipsPanel);
 
     public void TryAnimeCloseAdPanel()
     {

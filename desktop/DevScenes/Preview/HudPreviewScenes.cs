@@ -76,6 +76,8 @@ public static class HudPreviewScenes
     private static void Build(World world, Action open)
     {
         GameScene.Build(world);
+        // The popup is the subject: the first-run tutorial's tips would hold it back in the queue.
+        if (AppConfig.S is { } config) config.m_IsGuideActive = false;
         new SceneObject("HudPreview").AddComponent<Opener>().Open = open;
     }
 

@@ -131,13 +131,13 @@ public class FloatMessagePanel : AbstractPanel
     /// <summary>
     /// Shows a message on a pooled item at once, moving from <paramref name="start"/> to <paramref name="end"/>
     /// (local positions under <see cref="Root"/>), and counts it as the last one shown. Without an item from the
-    /// pool the message is dropped.
+    /// pool the message is dropped (null).
     /// </summary>
-    protected void ShowItem(FloatMsg msgVo, Vector3 start, Vector3 end)
+    protected SceneObject? ShowItem(FloatMsg msgVo, Vector3 start, Vector3 end)
     {
         if (!m_IsInit) InitFloatMessage();
         var item = m_GameObjectPool?.Allocate();
-        if (item == null) return;
+        if (item == null) return null;
 
         item.SetActive(true);
         m_AnimItemCount++;
@@ -159,6 +159,7 @@ public class FloatMessagePanel : AbstractPanel
         item.Node.LocalMoveTo(end, m_AnimTime).SetEase(Ease.Linear).SetUnscaled();
 
         m_LastSendTime = Time.RealTime;
+        return item;
     }
 
     private void InitFloatMessage()

@@ -12,6 +12,12 @@ public sealed class StageData : DataDirtyHandler
     public int levelId = 1;
     public int periodId = 1;
 
+    /// <summary>The current stage's camp has fallen and the world has not moved on from it yet.</summary>
+    public bool campTaken;
+
+    /// <summary>The taken camp's occupation reward has been paid (by the popup's close or its ad).</summary>
+    public bool campRewardPaid;
+
     public int GetLevelFullIndex() => TDStageTable.GetId(levelId, periodId);
 
     public int GetCurLevel() => levelId;
@@ -21,6 +27,7 @@ public sealed class StageData : DataDirtyHandler
     public void OnPeriodPassed()
     {
         periodId++;
+        ClearTaken();
         SetDataDirty();
     }
 
@@ -28,7 +35,33 @@ public sealed class StageData : DataDirtyHandler
     {
         levelId++;
         periodId = 1;
+        ClearTaken();
         SetDataDirty();
+    }
+
+    /// <summary>
+    /// The current camp fell: it stays taken through any quit until the world moves on, so a restart in between
+    /// resumes the occupation instead of bringing the camp back.
+    /// </summary>
+    public void OnCampTaken()
+    {
+        campTaken = true;
+        campRewardPaid = false;
+        SetDataDirty();
+    }
+
+    /// <summary>The taken camp's reward went to the wallet; a restart before the move does not offer it again.</summary>
+    public void OnCampRewardPaid()
+    {
+        if (!campTaken || campRewardPaid) return;
+        campRewardPaid = true;
+        SetDataDirty();
+    }
+
+    private void ClearTaken()
+    {
+        campTaken = false;
+        campRewardPaid = false;
     }
 
     public void SetDefaultValue()

@@ -5,7 +5,9 @@ namespace Sablewick.Game;
 
 /// <summary>
 /// Freezes the battle and shows a paged speech bubble (the language text cut at every ";"); the step ends when
-/// the player has read the last page. Parameters: the language key, then the bubble's local position.
+/// the player has read the last page. Parameters: the language key, then the bubble's local position. While
+/// popups of the queue are on screen the bubble waits for them, and the battle stays frozen meanwhile, so what
+/// the tip speaks of is still ahead when it is read.
 /// </summary>
 public sealed class GuideTipsCommand : AbstractGuideCommand
 {
@@ -28,7 +30,7 @@ public sealed class GuideTipsCommand : AbstractGuideCommand
 
     protected override void OnFinish(bool forceClean)
     {
-        UIMgr.Existing?.ClosePanelAsUIID(UIID.MyGuideTipsPanel);
+        if (UIMgrExtend.HasInstance) UIMgrExtend.S.CloseGuideTipsPanel();
         if (SoldierMgr.HasInstance) SoldierMgr.S.ResumeAllSoldierBehave();
     }
 }

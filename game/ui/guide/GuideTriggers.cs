@@ -132,7 +132,12 @@ public sealed class FirstEndFoodTrigger : FlagTrigger
     }
 }
 
-/// <summary>A boss was spawned and, after that, the popup queue ran empty; a newer boss asks for a new emptying.</summary>
+/// <summary>
+/// A boss was spawned. Ready at once: the tip's bubble waits for any popup on screen with the battle frozen (see
+/// <see cref="GuideTipsCommand"/>), so the boss is still there when the tip is read. Waiting for the popup queue
+/// to run empty instead let the fight go on behind the popups, and a stage that opened none never became ready
+/// until the next occupation, long after the boss had fallen.
+/// </summary>
 public sealed class BossMeetTrigger : GameGuideTrigger
 {
     private static readonly EventID[] m_Events = { EventID.OnBossSpawn, EventID.OnContinuePanelOver };
@@ -154,7 +159,7 @@ public sealed class BossMeetTrigger : GameGuideTrigger
         else
         {
             UIMgrExtend.S.m_IsSummonGiant = true;
-            CanTrigger2 = false;
+            CanTrigger2 = true;
         }
         Notify(IsReady);
     }

@@ -137,7 +137,7 @@ public sealed class MyGuidePanel : AbstractPanel
 
     protected override void OnClose()
     {
-        if (UIMgrExtend.HasInstance) UIMgrExtend.S.OnMyGuidePanelClosed();
+        if (UIMgrExtend.HasInstance) UIMgrExtend.S.OnGuideScreenClosed(Sablewick.Game.UIID.MyGuidePanel);
         m_CircleShaderControl?.EndGuide();
         if (m_Hand != null) Tweens.Kill(m_Hand.Node);
         if (m_Hand2 != null) Tweens.Kill(m_Hand2.Node);

@@ -160,7 +160,11 @@ public sealed class MyGuideTipsPanel : AbstractPanel
         if (m_GuideTextBgImg != null) m_GuideTextBgImg.Color = Color.White;
     }
 
-    protected override void OnClose() => KillTweens();
+    protected override void OnClose()
+    {
+        KillTweens();
+        if (UIMgrExtend.HasInstance) UIMgrExtend.S.OnGuideScreenClosed(Sablewick.Game.UIID.MyGuideTipsPanel);
+    }
 
     private void KillTweens()
     {

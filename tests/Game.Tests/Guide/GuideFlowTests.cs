@@ -362,6 +362,66 @@ public sealed class GuideFlowTests
     private static UnlockEnemyPanel? EnemyPopup(GuideBoot game) => game.Panel<UnlockEnemyPanel>(UIID.UnlockEnemyPanel);
 
     [Fact]
+    public void Tips_and_a_popup_never_share_the_screen_so_a_tap_on_the_popup_s_button_reaches_it()
+    {
+        using var game = new GuideBoot(tutorial: false);
+        UIMgrExtend.S.OpenUnlockEnemyPanel(SoldierType.BoomSoldier);
+        game.Step(16);
+        var ended = 0;
+        UIMgrExtend.S.OpenGuideTipsPanel(new[] { "A" }, () => ended++, Vector3.Zero);
+        game.Step(32);
+        Assert.Null(game.Tips);
+        //XAssert.True(UIMgrExtend.S.IsGuideTipsPending);
+
+        game.Click(EnemyPopup(game)!.m_LikeButton!.SceneObject);
+        Assert.True(game.Until(() => EnemyPopup(game) == null), "one tap on the popup's button did not close it");
+        Assert.True(game.Until(() => game.Tips != null), "the waiting tips never came");
+
+        // And the other way round: a popup asked for while the tips show waits for them to be read.
+        UIMgrExtend.S.OpenUnlockEnemyPanel(SoldierType.NurseSoldier);
+        game.Step(16);
+        Assert.Null(EnemyPopup(game));
+        game.ReadTips();
+        Assert.Equal(1, ended);
+        Assert.True(game.Until(() => EnemyPopup(game) != null), "the waiting popup never came");
+    }
+
+    /// <summary>
+    /// The boss tip comes with the boss: on screen at once when nothing else is, else once the popups are closed,
+    /// with the battle held from the boss's arrival until the tip is read.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_boss_tip_comes_while_the_boss_is_still_to_be_fought(bool popupOnScreen)
+    {
+        using var game = new GuideBoot();
+        game.ReadTips();
+        SpotlitAt(game, 102);
+        game.Click(SummonBtn(game));
+        Assert.True(GuideMgr.S.IsGuideFinish(1));
+        game.Step(8);
+        if (popupOnScreen)
+        {
+            UIMgrExtend.S.OpenUnlockEnemyPanel(SoldierType.BoomSoldier);
+            game.Step(16);
+        }
+
+        EventSystem.S.Send(EventID.OnBossSpawn);
+        game.Step(8);
+        Assert.False(BattleFieldMgr.S.IsCanSpawnSoldier, "the fight went on while the boss tip waited");
+        if (popupOnScreen)
+        {
+            Assert.Null(game.Tips);
+            game.Click(EnemyPopup(game)!.m_LikeButton!.SceneObject);
+        }
+        Assert.True(game.Until(() => game.Tips != null), "the boss tip never came");
+        Assert.Equal(TDLanguageTable.Get("GuideTip_5_501").Split(';'), game.Tips!.Pages);
+        game.ReadTips();
+        Assert.True(BattleFieldMgr.S.IsCanSpawnSoldier);
+    }
+
+    [Fact]
     public void A_popup_asked_for_while_the_spotlight_shows_waits_for_the_spotlit_tap()
     {
         using var game = new GuideBoot();

@@ -99,24 +99,22 @@ public sealed class GuideTriggerTests : IDisposable
     }
 
     [Fact]
-    public void The_boss_trigger_needs_a_boss_then_an_emptied_popup_queue_and_a_newer_boss_asks_again()
+    public void The_boss_trigger_is_ready_as_soon_as_a_boss_appears_and_an_emptied_queue_alone_is_not_enough()
     {
         var trigger = Started<BossMeetTrigger>();
 
         Send(EventID.OnContinuePanelOver);
         Assert.False(trigger.IsReady);
+        // Ready with the boss itself, popups on screen or not: the tip's bubble is what waits for them.
         Send(EventID.OnBossSpawn);
-        Assert.False(trigger.IsReady);
+        Assert.True(trigger.IsReady);
         Send(EventID.OnContinuePanelOver);
         Assert.True(trigger.IsReady);
-        Send(EventID.OnBossSpawn);
-        Assert.False(trigger.IsReady);
 
-        Assert.Equal(new[] { false, false, true, false }, m_Calls);
-        Send(EventID.OnContinuePanelOver);
+        Assert.Equal(new[] { false, true, true }, m_Calls);
         trigger.Stop();
         Assert.False(UIMgrExtend.S.m_IsSummonGiant);
-        Assert.True(trigger.CanTrigger2);
+        Assert.False(trigger.IsReady);
     }
 
     [Theory]

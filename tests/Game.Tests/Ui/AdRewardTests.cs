@@ -121,9 +121,11 @@ public class AdRewardTests
         hud.Click(panel.m_CloseBtn!.SceneObject);
         Assert.Equal(0, hud.Coins);
         Assert.False(panel.m_TapContinueText!.SceneObject.ActiveSelf);
+        // Nor does it stand there as a bar without its words.
+        Assert.False(panel.m_CloseBtn.SceneObject.ActiveInHierarchy);
 
         hud.Seconds(OccupyOverPanel.CLOSE_DELAY);
-        Assert.True(panel.m_TapContinueText.SceneObject.ActiveSelf);
+        Assert.True(panel.m_TapContinueText.SceneObject.ActiveInHierarchy && panel.m_CloseBtn.SceneObject.ActiveInHierarchy);
         UiEvents.SendClick(panel.m_CloseBtn.SceneObject);
         UiEvents.SendClick(panel.m_CloseBtn.SceneObject);
         UiProbe.Click(panel.m_CloseBtn.SceneObject.Node);

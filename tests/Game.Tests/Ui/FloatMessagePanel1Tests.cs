@@ -91,6 +91,26 @@ public class FloatMessagePanel1Tests : IDisposable
     }
 
     [Fact]
+    public void Kill_texts_that_fall_together_stand_a_line_apart_and_a_later_one_elsewhere_stays_where_it_fell()
+    {
+        var panel = Open(null);
+        Step(8);
+        var from = new Vector3(200f, 300f, 0f);
+        foreach (var text in new[] { "+3", "+02", "+202", "+2" }) panel.ShowMsg(text, from + new Vector3(text.Length * 6f, 0f, 0f), 50f);
+        Step(3);
+        var items = new[] { "+3", "+02", "+202", "+2" }.Select(t => Item(panel, t).Node.LocalPosition).ToArray();
+        for (var i = 0; i < items.Length; i++)
+        {
+            for (var j = i + 1; j < items.Length; j++)
+                Assert.True(MathF.Abs(items[i].Y - items[j].Y) >= FloatMessagePanel1.POINT_TEXT_SIZE.Y - 0.01f, $"texts {i} and {j} overlap: {items[i]} {items[j]}");
+        }
+
+        var far = new Vector3(-200f, 300f, 0f);
+        panel.ShowMsg("+9", far, 50f);
+        Assert.Equal(panel.Root!.Node.InverseTransformPoint(far), Item(panel, "+9").Node.LocalPosition);
+    }
+
+    [Fact]
     public void Missing_texts_show_nothing()
     {
         var panel = Open(null);

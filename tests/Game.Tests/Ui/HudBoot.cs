@@ -90,6 +90,8 @@ internal sealed class FakeBattle : IHudBattleSource
 
     public float OccupiedProgress { get; set; }
 
+    public bool AwaitsMove { get; set; }
+
     public int DeadSoldierCount { get; set; }
 
     public int Summons { get; private set; }

@@ -156,4 +156,66 @@ public class HudTests
         Assert.Null(HudSprites.Find("NoSuchSprite"));
         Assert.Single(hud.Boot.Lines, l => l.Contains("\"NoSuchSprite\""));
     }
+
+    /// <summary>A tap on any part of the HUD's hints goes through to what lies beneath.</summary>
+    [Fact]
+    public void A_hint_takes_no_tap_so_the_upgrade_price_under_the_upgrade_hint_still_upgrades()
+    {
+        using var hud = new HudBoot();
+        GameDataMgr.S.GetPlayerInfoData().SetCoinNum(0);
+        var first = hud.Hud.m_SoldierInfoSubPanel!.m_InfoBtnList[0];
+        var wrapper = OurSoldierDataMgr.S.GetOurSoldierDataWrapper(first.m_SoldierType);
+        hud.Click(first.m_InfoBtn!.SceneObject);
+        var card = hud.Hud.m_SoldierUpgradeSubPanel!;
+        Assert.True(card.m_UpgradeBtn!.SceneObject.ActiveInHierarchy);
+        // As in play: the card is open when the coins first pass the upgrade's cost, and the hint comes up over it.
+        GameDataMgr.S.GetPlayerInfoData().SetCoinNum(1e9);
+        hud.Step(2);
+        Assert.True(first.m_UpgradeGuide!.IsShowing);
+        hud.Step(4);
+
+        var ui = UiSystem.For(hud.Boot.World);
+        var hits = new List<UiHit>();
+        foreach (var hint in new[] { first.m_UpgradeGuide, hud.Hud.m_OptionGuide!, hud.Hud.m_PopAdOptionGuide! })
+        {
+            foreach (var part in hint.SceneObject.GetComponentsInChildren<Graphic>(includeInactive: true))
+            {
+                hits.Clear();
+                ui.RaycastAll(((RectNode)part.SceneObject.Node).ScreenCenter, hits);
+                Assert.DoesNotContain(hits, h => h.Graphic == part);
+            }
+        }
+
+        var level = wrapper.GetLevel();
+        hud.Click(card.m_UpgradeBtn.SceneObject);
+        Assert.Equal(level + 1, wrapper.GetLevel());
+    }
+
+    [Fact]
+    public void Offers_that_can_show_together_stand_apart_and_hints_show_one_at_a_time()
+    {
+        using var hud = new HudBoot();
+        var offers = hud.Hud.m_PopItem!;
+        foreach (var slot in offers) slot.SceneObject.SetActive(true);
+        hud.Step(2);
+        for (var a = 0; a < offers.Length; a++)
+        {
+            for (var b = a + 1; b < offers.Length; b++)
+            {
+                // Each offer position shows one offer at a time: only offers of two positions meet.
+                if (MainGamePanel.OfferPlace((AdType)a) == MainGamePanel.OfferPlace((AdType)b)) continue;
+                Assert.False(ScreenRects.Overlap(ScreenRects.OnScreen(offers[a].m_Button!.SceneObject), ScreenRects.OnScreen(offers[b].m_Button!.SceneObject)),
+                    $"the offers {(AdType)a} and {(AdType)b} stand on each other");
+            }
+        }
+        foreach (var slot in offers) slot.SceneObject.SetActive(false);
+
+        var income = hud.Hud.m_OptionGuide!;
+        var offer = hud.Hud.m_PopAdOptionGuide!;
+        Assert.True(income.StartGuide("Guide5", hud.Hud.m_DoubleIncomeAdBtn!));
+        Assert.False(offer.StartGuide("Guide6", offers[0].m_Button!));
+        Assert.True(offer.IsNeedGuide());
+        income.HideGuide();
+        Assert.True(offer.StartGuide("Guide6", offers[0].m_Button!));
+    }
 }

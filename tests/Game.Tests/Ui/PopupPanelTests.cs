@@ -161,4 +161,41 @@ public class PopupPanelTests
         EventSystem.S.Send(EventID.OnADTimesRefresh);
         Assert.Equal(string.Format(TDLanguageTable.Get("UI_PowerUP"), 10), hud.Hud.m_MileStoneText!.Text);
     }
+
+    [Fact]
+    public void A_milestone_message_at_rest_leaves_the_HUD_s_counters_and_buttons_uncovered()
+    {
+        using var hud = new HudBoot();
+        GameDataMgr.S.GetAdTimesData().AddMileStoneAdTimes(1);
+        hud.Step(2);
+        var panel = Assert.IsType<MissionCompletePanel>(UIMgr.S.FindPanel(UIID.MissionCompletePanel));
+        hud.Seconds(MissionPopItem.SLIDE_TIME + 0.2f);
+        var card = ScreenRects.OnScreen(panel.m_MissionItem!.SceneObject);
+        var h = hud.Hud;
+        var controls = new List<SceneObject>
+        {
+            h.m_MoneyImg!.SceneObject, h.m_MoneyText!.SceneObject, h.m_MoneyEarnText!.SceneObject, h.m_SettingBtn!.SceneObject,
+            h.m_MileStoneBtn!.SceneObject, h.m_DoubleIncomeAdBtn!.SceneObject, h.m_DoubleSummonAdBtn!.SceneObject,
+            h.m_MainOccupyProgressImg!.SceneObject, h.m_CurrentProgressText!.SceneObject,
+        };
+        controls.AddRange(h.m_PopItem!.Select(i => i.SceneObject));
+        foreach (var control in controls)
+            Assert.False(ScreenRects.Overlap(card, ScreenRects.OnScreen(control)), $"the milestone message covers {control.Name}");
+    }
+
+    [Theory]
+    [InlineData("en-GB", 0, "Watch 1 video ")]
+    [InlineData("en-GB", 2, "Watch 2 videos ")]
+    [InlineData("de-DE", 0, "Sieh dir 1 Video ")]
+    [InlineData("de-DE", 2, "Sieh dir 2 Videos ")]
+    public void The_milestone_panel_counts_its_videos_in_the_singular_and_plural_and_says_where_they_come_from(string culture, int level, string start)
+    {
+        using var hud = new HudBoot(new HeadlessOptions { Culture = culture });
+        GameDataMgr.S.GetAdTimesData().m_MileStonesLevel = level;
+        UIMgr.S.OpenPanel(UIID.MilestonePanel);
+        hud.Step(12);
+        var text = Assert.IsType<MilestonePanel>(UIMgr.S.FindPanel(UIID.MilestonePanel)).m_DescriptionText!.Text;
+        Assert.StartsWith(start, text);
+        Assert.Contains("x2", text);
+    }
 }

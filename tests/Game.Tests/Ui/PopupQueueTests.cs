@@ -25,6 +25,7 @@ public class PopupQueueTests
     {
         using var hud = new HudBoot();
         hud.Battle.OccupiedProgress = 1f;
+        hud.Battle.AwaitsMove = true;
         UIMgrExtend.S.OpenOccupyOverPanel(Stage(1, 1));
         hud.Step();
         Assert.True(UIMgrExtend.S.IsHaveOnlyPanel);
@@ -57,14 +58,15 @@ public class PopupQueueTests
     }
 
     [Theory]
-    [InlineData(0.0f, 0)]
-    [InlineData(0.09f, 0)]
-    [InlineData(0.1f, 1)]
-    [InlineData(1.0f, 1)]
-    public void The_battlefield_moves_on_only_when_the_queue_empties_at_an_occupation_progress_of_0_1_or_more(float progress, int moves)
+    [InlineData(0.0f, false, 0)]
+    [InlineData(0.5f, false, 0)]
+    [InlineData(0.99f, false, 0)]
+    [InlineData(1.0f, true, 1)]
+    public void The_battlefield_moves_on_only_when_the_queue_empties_while_a_fallen_camp_awaits_the_move(float progress, bool awaitsMove, int moves)
     {
         using var hud = new HudBoot();
         hud.Battle.OccupiedProgress = progress;
+        hud.Battle.AwaitsMove = awaitsMove;
         UIMgrExtend.S.OpenUnlockEnemyPanel(SoldierType.BoomSoldier);
         hud.Step(10);
         hud.Click(hud.Panel<UnlockEnemyPanel>(UIID.UnlockEnemyPanel)!.m_LikeButton!.SceneObject);
@@ -119,18 +121,46 @@ public class PopupQueueTests
     }
 
     [Fact]
-    public void An_exclusive_popup_closes_the_offer_and_settings_panels_under_it_with_their_animation()
+    public void The_back_key_closes_the_rating_popup_unrated_and_the_queue_goes_on()
+    {
+        using var hud = new HudBoot();
+        hud.Battle.AwaitsMove = true;
+        UIMgrExtend.S.OpenRatePanel();
+        UIMgrExtend.S.OpenUnlockEnemyPanel(SoldierType.BoomSoldier);
+        Assert.True(hud.Until(() => UIMgr.S.FindPanel(EngineUI.RatePanel) is Sablewick.Game.RatePanel));
+
+        hud.Boot.Host.Tap(Key.Escape);
+        hud.Step(2);
+        Assert.Null(UIMgr.S.FindPanel(EngineUI.RatePanel));
+        Assert.Equal(0, hud.Boot.World.Prefs!.GetInt(UIMgrExtend.HAS_RATE_KEY, 0));
+        Assert.True(hud.Until(() => hud.Panel<UnlockEnemyPanel>(UIID.UnlockEnemyPanel) != null), "the queue stopped at the rating popup");
+    }
+
+    [Fact]
+    public void An_exclusive_popup_waits_for_the_offer_and_settings_panels_the_player_has_open_and_follows_their_close()
     {
         using var hud = new HudBoot();
         UIMgr.S.OpenPanel(UIID.SettingPanel);
         UIMgrExtend.S.OpenAdStaticShowPanel(AdType.DoubleIncome);
         hud.Step(10);
-        Assert.NotNull(hud.Panel<SettingPanel>(UIID.SettingPanel));
-        Assert.NotNull(hud.Panel<AdStaticShowPanel>(UIID.AdStaticShowPanel));
+        var settings = Assert.IsType<SettingPanel>(hud.Panel<SettingPanel>(UIID.SettingPanel));
+        var offer = Assert.IsType<AdStaticShowPanel>(hud.Panel<AdStaticShowPanel>(UIID.AdStaticShowPanel));
 
+        // A camp falls while the player reads the offer: the popup waits, and nothing is closed under the player.
         UIMgrExtend.S.OpenUnlockEnemyPanel(SoldierType.BoomSoldier);
-        Assert.True(hud.Until(() => hud.Panel<SettingPanel>(UIID.SettingPanel) == null && hud.Panel<AdStaticShowPanel>(UIID.AdStaticShowPanel) == null));
-        Assert.NotNull(hud.Panel<UnlockEnemyPanel>(UIID.UnlockEnemyPanel));
+        hud.Seconds(3f);
+        Assert.Same(settings, hud.Panel<SettingPanel>(UIID.SettingPanel));
+        Assert.Same(offer, hud.Panel<AdStaticShowPanel>(UIID.AdStaticShowPanel));
+        Assert.Null(hud.Panel<UnlockEnemyPanel>(UIID.UnlockEnemyPanel));
+        Assert.Equal(1, UIMgrExtend.S.WaitingCount);
+
+        hud.Click(offer.m_CloseBtn!.SceneObject);
+        Assert.True(hud.Until(() => hud.Panel<AdStaticShowPanel>(UIID.AdStaticShowPanel) == null));
+        hud.Seconds(1f);
+        Assert.Null(hud.Panel<UnlockEnemyPanel>(UIID.UnlockEnemyPanel));
+        hud.Click(settings.m_CloseBtn!.SceneObject);
+        Assert.True(hud.Until(() => hud.Panel<UnlockEnemyPanel>(UIID.UnlockEnemyPanel) != null), "the waiting popup never came");
+        Assert.Equal(0, UIMgrExtend.S.WaitingCount);
     }
 
     [Fact]
