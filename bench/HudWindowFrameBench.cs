@@ -16,6 +16,7 @@ namespace Bench;
 /// soldier buttons, the boost art moving, a boost counting down) and with its main root hidden, the battle
 /// alone. Needs a display (run under Xvfb where there is none).
 /// </summary>
+[MemoryDiagnoser]
 [SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 12, invocationCount: 1)]
 public class HudWindowFrameBench
 {
@@ -76,6 +77,18 @@ public class HudWindowFrameBench
         for (var i = 0; i < FRAMES; i++)
         {
             m_Host.Step(DT);
+            Raylib.BeginDrawing();
+            m_Renderer.DrawFrame(m_Host.World);
+            Raylib.EndDrawing();
+        }
+    }
+
+    /// <summary>The drawing alone, nothing stepped: what the window's passes cost and allocate over the same picture.</summary>
+    [Benchmark(OperationsPerInvoke = FRAMES)]
+    public void Draw()
+    {
+        for (var i = 0; i < FRAMES; i++)
+        {
             Raylib.BeginDrawing();
             m_Renderer.DrawFrame(m_Host.World);
             Raylib.EndDrawing();

@@ -10,9 +10,10 @@ namespace Bench;
 /// <summary>
 /// One window frame with 200 soldiers of the world's art on the road under the battle camera: our whole frame
 /// (the animators and the rest of the frame loop, then the desktop's world pass collecting every body part and
-/// drawing it), our draw alone, and raw Raylib-cs drawing the same meshes with the same matrices, colours and
-/// shader, taken once from the same scene. Needs a display (run under Xvfb where there is none).
+/// drawing it), our draw alone, and raw Raylib-cs drawing the same picture instanced from lists taken once from the
+/// same scene (checked pixel by pixel before timing). Needs a display (run under Xvfb where there is none).
 /// </summary>
+[MemoryDiagnoser]
 [SimpleJob(launchCount: 1, warmupCount: 5, iterationCount: 15)]
 public class SoldierWindowFrameBench
 {
@@ -22,18 +23,21 @@ public class SoldierWindowFrameBench
     private DesktopRenderer m_Renderer = null!;
     private readonly List<BodyDraw> m_Opaque = new();
     private readonly List<BodyDraw> m_Translucent = new();
-    private RawMeshes m_Raw = null!;
+    private RawInstancedWorld m_Raw = null!;
 
     [GlobalSetup]
     public void Setup()
     {
         BenchHosts.OpenHiddenWindow(nameof(SoldierWindowFrameBench));
-        m_Host = new HeadlessHost(BuildScene);
+        // The world's screen is the window's, so both sides draw the whole scene into it.
+        var screen = new HeadlessOptions { ScreenWidth = Raylib.GetRenderWidth(), ScreenHeight = Raylib.GetRenderHeight() };
+        m_Host = new HeadlessHost(BuildScene, screen);
         m_Host.Step();
         m_Renderer = new DesktopRenderer();
         var camera = Engine.Camera.Main!;
         BodyScene.Of(m_Host.World).Collect(camera, m_Opaque, m_Translucent);
-        m_Raw = new RawMeshes(camera);
+        m_Raw = new RawInstancedWorld(camera, RenderScene.Of(m_Host.World).MainLight!, m_Opaque, m_Translucent);
+        BenchPictures.RequireSame(nameof(SoldierWindowFrameBench), () => m_Renderer.DrawFrame(m_Host.World), m_Raw.Draw);
     }
 
     private static void BuildScene(World world)
@@ -73,12 +77,12 @@ public class SoldierWindowFrameBench
         Raylib.EndDrawing();
     }
 
-    /// <summary>The same meshes drawn straight through Raylib-cs from a list made once.</summary>
+    /// <summary>The same picture drawn straight through Raylib-cs, instanced, from lists made once.</summary>
     [Benchmark(Baseline = true)]
     public void RawRaylib()
     {
         Raylib.BeginDrawing();
-        m_Raw.Draw(m_Opaque, m_Translucent);
+        m_Raw.Draw();
         Raylib.EndDrawing();
     }
 
@@ -89,92 +93,5 @@ public class SoldierWindowFrameBench
         m_Renderer.Dispose();
         m_Host.Dispose();
         Raylib.CloseWindow();
-    }
-
-    /// <summary>Raylib's meshes, the world shader and the battle camera's matrices, drawn without the engine.</summary>
-    private sealed unsafe class RawMeshes : IDisposable
-    {
-        private readonly ShapeMeshes m_Meshes = new(coarse: true);
-        private readonly LitShader m_Shader = new();
-        private readonly Raylib_cs.Material m_Material = Raylib.LoadMaterialDefault();
-        private readonly Matrix4x4 m_Projection;
-        private readonly Matrix4x4 m_View;
-
-        public RawMeshes(Engine.Camera camera)
-        {
-            m_Material.Shader = m_Shader.Shader;
-            m_Projection = Raymath.MatrixPerspective(camera.FieldOfView * MathF.PI / 180f, camera.Aspect, camera.NearClip, camera.FarClip);
-            m_View = GlSpace.Transform(camera.WorldToCamera);
-            m_Shader.SetLight(Vector3.Normalize(new Vector3(0.3f, -0.8f, -0.5f)), new Vector3(0.85f), new Vector3(0.42f));
-        }
-
-        public void Draw(List<BodyDraw> opaque, List<BodyDraw> translucent)
-        {
-            Raylib.ClearBackground(Raylib_cs.Color.SkyBlue);
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.MatrixMode(MatrixMode.Projection);
-            Rlgl.PushMatrix();
-            Rlgl.LoadIdentity();
-            Rlgl.MultMatrixf(m_Projection);
-            Rlgl.MatrixMode(MatrixMode.ModelView);
-            Rlgl.LoadIdentity();
-            Rlgl.MultMatrixf(m_View);
-            Rlgl.EnableDepthTest();
-            Rlgl.DisableBackfaceCulling();
-            m_Shader.SetLit(true);
-            foreach (var d in opaque) DrawOne(d);
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.DisableDepthMask();
-            m_Shader.SetLit(false);
-            foreach (var d in translucent) DrawOne(d);
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableDepthMask();
-            Rlgl.EnableBackfaceCulling();
-            Rlgl.MatrixMode(MatrixMode.Projection);
-            Rlgl.PopMatrix();
-            Rlgl.MatrixMode(MatrixMode.ModelView);
-            Rlgl.LoadIdentity();
-            Rlgl.DisableDepthTest();
-        }
-
-        private void DrawOne(in BodyDraw d)
-        {
-            var (r, g, b, a) = d.Color.ToBytes();
-            m_Material.Maps[(int)MaterialMapIndex.Albedo].Color = new Raylib_cs.Color(r, g, b, a);
-            var m = d.ShapeToWorld;
-            switch (d.Shape)
-            {
-                case Engine.Shape.Cylinder:
-                    Raylib.DrawMesh(m_Meshes.Cylinder, m_Material, GlSpace.Transform(ShapeMeshes.CylinderCentre, m));
-                    break;
-                case Engine.Shape.Sphere:
-                    Raylib.DrawMesh(m_Meshes.Sphere, m_Material, GlSpace.Transform(m));
-                    break;
-                case Engine.Shape.Capsule:
-                {
-                    // The same solid as the world pass draws: a cylinder between two round ends.
-                    var cap = MathF.Min(MathF.Min(d.Size.X, d.Size.Z) * 0.5f, d.Size.Y * 0.5f);
-                    var body = d.Size.Y - 2f * cap;
-                    Raylib.DrawMesh(m_Meshes.Cylinder, m_Material,
-                        GlSpace.Transform(ShapeMeshes.CylinderCentre, Matrix4x4.CreateScale(d.Size.X, body, d.Size.Z) * d.FrameToWorld));
-                    var end = Matrix4x4.CreateScale(d.Size.X, 2f * cap, d.Size.Z);
-                    Raylib.DrawMesh(m_Meshes.Sphere, m_Material, GlSpace.Transform(end * Matrix4x4.CreateTranslation(0f, body * 0.5f, 0f) * d.FrameToWorld));
-                    Raylib.DrawMesh(m_Meshes.Sphere, m_Material, GlSpace.Transform(end * Matrix4x4.CreateTranslation(0f, -body * 0.5f, 0f) * d.FrameToWorld));
-                    break;
-                }
-                case Engine.Shape.Disc:
-                    Raylib.DrawMesh(m_Meshes.Quad, m_Material, GlSpace.Transform(m));
-                    break;
-                default:
-                    Raylib.DrawMesh(m_Meshes.Box, m_Material, GlSpace.Transform(m));
-                    break;
-            }
-        }
-
-        public void Dispose()
-        {
-            m_Meshes.Dispose();
-            m_Shader.Dispose();
-        }
     }
 }

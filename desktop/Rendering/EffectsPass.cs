@@ -13,6 +13,10 @@ internal sealed class EffectsPass
 {
     private readonly GpuTextures m_Textures;
 
+    // Kept from frame to frame, so ordering them allocates nothing.
+    private readonly List<ParticleEmitter> m_Emitters = new();
+    private readonly List<LineStrip> m_Strips = new();
+
     public EffectsPass(GpuTextures textures) => m_Textures = textures;
 
     public void Draw(Engine.Camera camera, World world)
@@ -25,14 +29,20 @@ internal sealed class EffectsPass
         var forward = camera.Node.Forward;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        foreach (var emitter in emitters.OrderBy(static e => e.SortingOrder).ToList())
+        m_Emitters.Clear();
+        m_Emitters.AddRange(emitters);
+        m_Emitters.SortStableBy(static e => e.SortingOrder);
+        foreach (var emitter in m_Emitters)
         {
             if (!EngineObject.IsAlive(emitter) || emitter.ParticleCount == 0 || !camera.Sees(emitter.SceneObject.Layer)) continue;
             // Emitters under a screen canvas are drawn by the UI pass, in the canvases' order.
             if (emitter.UiCanvas is not null) continue;
             DrawParticles(emitter, right, up);
         }
-        foreach (var strip in strips.OrderBy(static s => s.SortingOrder).ToList())
+        m_Strips.Clear();
+        m_Strips.AddRange(strips);
+        m_Strips.SortStableBy(static s => s.SortingOrder);
+        foreach (var strip in m_Strips)
         {
             if (!EngineObject.IsAlive(strip) || strip.PointCount < 2 || !camera.Sees(strip.SceneObject.Layer)) continue;
             DrawStrip(strip, forward);

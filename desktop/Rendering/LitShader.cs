@@ -4,7 +4,9 @@ namespace Sablewick.Desktop;
 
 /// <summary>
 /// The world's shader: colour × texture × (ambient + light colour × max(0, n·-light direction)), or colour ×
-/// texture alone when unlit. Normals come in GL world space from raylib's normal matrix.
+/// texture alone when unlit. Normals come in GL world space from raylib's normal matrix; the instanced variant
+/// takes each instance's model matrix as a vertex attribute (raylib's instanced draw fills it) and derives the
+/// normal matrix from it, so one call draws many copies of a mesh in one colour.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -22,6 +24,23 @@ internal sealed class LitShader : IDisposable
             fragTexCoord = vertexTexCoord;
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string INSTANCED_VERTEX = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        out vec3 fragNormal;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+            gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
         }
         """;
 
@@ -49,10 +68,17 @@ internal sealed class LitShader : IDisposable
     private readonly int m_LightColor;
     private readonly int m_Ambient;
     private readonly int m_Lit;
+    private readonly int m_InstanceTransform;
 
-    public LitShader()
+    public unsafe LitShader(bool instanced = false)
     {
-        Shader = Raylib.LoadShaderFromMemory(VERTEX, FRAGMENT);
+        Shader = Raylib.LoadShaderFromMemory(instanced ? INSTANCED_VERTEX : VERTEX, FRAGMENT);
+        // raylib's instanced draw feeds the model matrices to the attribute at the model-matrix slot.
+        if (instanced)
+        {
+            m_InstanceTransform = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
+            if (Shader.Locs is not null) Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = m_InstanceTransform;
+        }
         m_LightDir = Raylib.GetShaderLocation(Shader, "lightDir");
         m_LightColor = Raylib.GetShaderLocation(Shader, "lightColor");
         m_Ambient = Raylib.GetShaderLocation(Shader, "ambient");
@@ -62,7 +88,7 @@ internal sealed class LitShader : IDisposable
     public Shader Shader { get; }
 
     /// <summary>False when the GL driver refused the shader (raylib then hands back its default one).</summary>
-    public bool Usable => Shader.Id != Rlgl.GetShaderIdDefault() && m_LightDir >= 0;
+    public bool Usable => Shader.Id != Rlgl.GetShaderIdDefault() && m_LightDir >= 0 && m_InstanceTransform >= 0;
 
     public void SetLight(System.Numerics.Vector3 glDirection, System.Numerics.Vector3 color, System.Numerics.Vector3 ambient)
     {

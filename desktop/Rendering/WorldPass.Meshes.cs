@@ -34,8 +34,10 @@ internal sealed unsafe partial class WorldPass
     {
         if (scene.Meshes.Count == 0) return;
         var map = &m_Material.Maps[(int)MaterialMapIndex.Albedo];
-        foreach (var renderer in scene.Meshes)
+        var renderers = scene.Meshes;
+        for (var r = 0; r < renderers.Count; r++)
         {
+            var renderer = renderers[r];
             if (!EngineObject.IsAlive(renderer) || !camera.Sees(renderer.SceneObject.Layer)) continue;
             if (renderer.DrawMesh is not { TriangleCount: > 0 } mesh || Upload(mesh) is not { } gpu) continue;
             var toWorld = GlSpace.Transform(renderer.Node.LocalToWorld);

@@ -17,6 +17,8 @@ namespace Sablewick.Desktop;
 internal sealed unsafe partial class WorldPass : IDisposable
 {
     private readonly LitShader m_Shader;
+    private readonly LitShader m_InstancedShader;
+    private RlMaterial m_InstancedMaterial;
     private readonly ShapeMeshes m_Meshes;
     private readonly GpuTextures m_Textures;
     private readonly GpuRenderTargets m_Targets;
@@ -35,6 +37,10 @@ internal sealed unsafe partial class WorldPass : IDisposable
         m_WhiteTexture = m_Material.Maps[(int)MaterialMapIndex.Albedo].Texture;
         if (m_Shader.Usable) m_Material.Shader = m_Shader.Shader;
         else Engine.Log.Warning("The lit world shader did not compile; shapes are drawn unlit.");
+        m_InstancedShader = new LitShader(instanced: true);
+        m_InstancedMaterial = Raylib.LoadMaterialDefault();
+        if (m_InstancedShader.Usable) m_InstancedMaterial.Shader = m_InstancedShader.Shader;
+        else Engine.Log.Warning("The instanced world shader did not compile; body parts are drawn one call each.");
     }
 
     /// <summary>Drawn inside every camera after its sprites (world-space canvases).</summary>
@@ -45,7 +51,8 @@ internal sealed unsafe partial class WorldPass : IDisposable
         var scene = RenderScene.Of(world);
         SetLight(scene.MainLight);
         m_SkippedDepthClears.Clear();
-        var cameras = scene.CamerasByDepth();
+        var cameras = m_Cameras;
+        scene.CamerasByDepth(cameras);
         DrawIntoTargets(cameras, scene, world);
         foreach (var camera in cameras)
         {
@@ -66,6 +73,8 @@ internal sealed unsafe partial class WorldPass : IDisposable
     }
 
     private readonly List<ViewRect> m_SkippedDepthClears = new();
+    private readonly List<Engine.Camera> m_Cameras = new();
+    private readonly List<SpriteRenderer> m_SpritesByOrder = new();
 
     private bool DrawsAnything(Engine.Camera camera, RenderScene scene, World world)
     {
@@ -92,15 +101,21 @@ internal sealed unsafe partial class WorldPass : IDisposable
 
     private void SetLight(Engine.Light? light)
     {
-        if (!m_Shader.Usable) return;
+        SetLight(m_Shader, light);
+        SetLight(m_InstancedShader, light);
+    }
+
+    private static void SetLight(LitShader shader, Engine.Light? light)
+    {
+        if (!shader.Usable) return;
         if (light is null || !EngineObject.IsAlive(light))
         {
             // Without a light the colours show as they are.
-            m_Shader.SetLight(new Vector3(0f, -1f, 0f), Vector3.Zero, Vector3.One);
+            shader.SetLight(new Vector3(0f, -1f, 0f), Vector3.Zero, Vector3.One);
             return;
         }
         var color = light.Color * light.Intensity;
-        m_Shader.SetLight(Vector3.Normalize(GlSpace.Point(light.Direction)), new Vector3(color.R, color.G, color.B),
+        shader.SetLight(Vector3.Normalize(GlSpace.Point(light.Direction)), new Vector3(color.R, color.G, color.B),
             new Vector3(light.Ambient.R, light.Ambient.G, light.Ambient.B));
     }
 
@@ -133,9 +148,10 @@ internal sealed unsafe partial class WorldPass : IDisposable
         // Quads and discs are one-sided meshes seen from either side.
         Rlgl.DisableBackfaceCulling();
 
-        foreach (var shape in scene.Shapes)
+        var shapes = scene.Shapes;
+        for (var i = 0; i < shapes.Count; i++)
         {
-            if (EngineObject.IsAlive(shape) && camera.Sees(shape.SceneObject.Layer)) DrawShape(shape);
+            if (EngineObject.IsAlive(shapes[i]) && camera.Sees(shapes[i].SceneObject.Layer)) DrawShape(shapes[i]);
         }
         DrawMeshes(camera, scene);
         DrawBodies(camera, world);
@@ -201,7 +217,8 @@ internal sealed unsafe partial class WorldPass : IDisposable
         Span<Vector2> uvs = stackalloc Vector2[4];
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        foreach (var sprite in scene.WorldSpritesByOrder())
+        scene.WorldSpritesByOrder(m_SpritesByOrder);
+        foreach (var sprite in m_SpritesByOrder)
         {
             if (!EngineObject.IsAlive(sprite) || !camera.Sees(sprite.SceneObject.Layer)) continue;
             if (!sprite.GetLocalQuad(corners, uvs)) continue;
@@ -244,24 +261,6 @@ internal sealed unsafe partial class WorldPass : IDisposable
         Rlgl.EnableDepthMask();
     }
 
-    /// <summary>A cylinder between two squashed spheres; the round ends are as tall as the thinner half-width.</summary>
-    private void DrawCapsule(ShapeMeshes meshes, Vector3 size, Matrix4x4 nodeToWorld)
-    {
-        var cap = MathF.Min(MathF.Min(size.X, size.Z) * 0.5f, size.Y * 0.5f);
-        var body = size.Y - 2f * cap;
-        if (body > 0f)
-        {
-            var bodyToWorld = Matrix4x4.CreateScale(size.X, body, size.Z) * nodeToWorld;
-            Raylib.DrawMesh(meshes.Cylinder, m_Material, GlSpace.Transform(ShapeMeshes.CylinderCentre, bodyToWorld));
-        }
-        var end = Matrix4x4.CreateScale(size.X, 2f * cap, size.Z);
-        foreach (var sign in stackalloc[] { 1f, -1f })
-        {
-            var endToWorld = end * Matrix4x4.CreateTranslation(0f, sign * body * 0.5f, 0f) * nodeToWorld;
-            Raylib.DrawMesh(meshes.Sphere, m_Material, GlSpace.Transform(endToWorld));
-        }
-    }
-
     internal static RlColor ToRaylib(Engine.Color color)
     {
         var (r, g, b, a) = color.ToBytes();
@@ -276,7 +275,9 @@ internal sealed unsafe partial class WorldPass : IDisposable
         DisposeBodies();
         DisposeMeshes();
         m_Shader.Dispose();
-        // The material's shader is ours (unloaded above) and its texture raylib's default one: neither is freed twice.
+        m_InstancedShader.Dispose();
+        // The materials' shaders are ours (unloaded above) and their texture raylib's default one: neither is freed twice.
         Raylib.MemFree(m_Material.Maps);
+        Raylib.MemFree(m_InstancedMaterial.Maps);
     }
 }

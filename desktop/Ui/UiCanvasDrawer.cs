@@ -257,7 +257,12 @@ public sealed class UiCanvasDrawer : IScreenPass, ICameraPass, IDisposable
         var b = new UiVertex(corners[1], uvs[1]);
         var c = new UiVertex(corners[2], uvs[2]);
         var d = new UiVertex(corners[3], uvs[3]);
-        m_Triangles.AddRange([a, b, c, a, c, d]);
+        m_Triangles.Add(a);
+        m_Triangles.Add(b);
+        m_Triangles.Add(c);
+        m_Triangles.Add(a);
+        m_Triangles.Add(c);
+        m_Triangles.Add(d);
         Submit(renderer.Node.LocalToWorld, m_Textures!.Get(renderer.Sprite!.Texture).Id, color, height);
     }
 

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Engine;
 
@@ -24,6 +25,8 @@ public static class EngineJson
             AllowTrailingCommas = true,
             // NaN and infinities are legal float values of a setting; without this they could be set but not saved.
             NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
+            // Types with compile-time metadata use it; every other type is mapped by reflection on first use.
+            TypeInfoResolver = JsonTypeInfoResolver.Combine(EngineJsonContext.Default, new DefaultJsonTypeInfoResolver()),
         };
         options.MakeReadOnly(populateMissingResolver: true);
         return options;

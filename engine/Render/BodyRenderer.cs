@@ -53,14 +53,15 @@ public sealed class BodyRenderer : Component
         var soft = IsSoftShadow;
         var bodyNode = Node;
         var bodyToWorld = bodyNode.LocalToWorld;
-        foreach (var part in m_Parts)
+        for (var slot = 0; slot < m_Parts.Count; slot++)
         {
+            var part = m_Parts[slot];
             if (!IsAlive(part) || !part.IsActiveAndEnabled) continue;
             var color = part.ColorUnder(material);
             if (color.A <= 0f) continue;
             var frame = part.FrameToNode * NodeToBody(part.Node, bodyNode, out var below) *
                         (below ? bodyToWorld : Matrix4x4.Identity);
-            var draw = new BodyDraw(part.Shape, part.Size, frame, color, lit && !soft, soft);
+            var draw = new BodyDraw(part.Shape, part.Size, frame, color, lit && !soft, soft, slot);
             if (soft || color.A < 1f) translucent.Add(draw);
             else opaque.Add(draw);
         }
@@ -91,9 +92,10 @@ public sealed class BodyRenderer : Component
 
 /// <summary>
 /// One solid to draw: its shape and size, the frame it is centred in (world pose without the size), its colour,
-/// and how it is shaded.
+/// how it is shaded, and its slot: the part's place in its body's list. Parts of one body that share a surface
+/// show the later slot, so a renderer that draws many bodies at once keeps drawing lower slots first.
 /// </summary>
-public readonly record struct BodyDraw(Shape Shape, Vector3 Size, Matrix4x4 FrameToWorld, Color Color, bool Lit, bool SoftShadow)
+public readonly record struct BodyDraw(Shape Shape, Vector3 Size, Matrix4x4 FrameToWorld, Color Color, bool Lit, bool SoftShadow, int Slot = 0)
 {
     /// <summary>The unit shape's local-to-world matrix: the size, then the frame.</summary>
     public Matrix4x4 ShapeToWorld => Matrix4x4.CreateScale(Size) * FrameToWorld;

@@ -38,9 +38,19 @@ public sealed class BodyScene
             if (EngineObject.IsAlive(body) && camera.Sees(body.SceneObject.Layer)) body.CollectDraws(opaque, translucent);
         }
         if (translucent.Count < 2) return;
-        var eye = camera.Node.Position;
-        translucent.Sort((a, b) =>
-            System.Numerics.Vector3.DistanceSquared(b.Centre, eye).CompareTo(System.Numerics.Vector3.DistanceSquared(a.Centre, eye)));
+        m_FarFirst.Eye = camera.Node.Position;
+        translucent.Sort(m_FarFirst);
+    }
+
+    private readonly FarthestFirst m_FarFirst = new();
+
+    /// <summary>Orders draws by falling distance from the eye; kept by the scene so sorting allocates nothing.</summary>
+    private sealed class FarthestFirst : IComparer<BodyDraw>
+    {
+        public System.Numerics.Vector3 Eye { get; set; }
+
+        public int Compare(BodyDraw a, BodyDraw b) =>
+            System.Numerics.Vector3.DistanceSquared(b.Centre, Eye).CompareTo(System.Numerics.Vector3.DistanceSquared(a.Centre, Eye));
     }
 
     internal void Add(BodyRenderer body)

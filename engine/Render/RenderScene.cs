@@ -43,16 +43,40 @@ public sealed class RenderScene
     /// <summary>The enabled cameras sorted by depth (lowest first, so higher depths draw over them); equal depths keep enable order.</summary>
     public List<Camera> CamerasByDepth()
     {
-        // OrderBy is stable (List.Sort is not): equal depths keep their order from frame to frame.
-        return m_Cameras.OrderBy(static camera => camera.Depth).ToList();
+        var cameras = new List<Camera>(m_Cameras.Count);
+        CamerasByDepth(cameras);
+        return cameras;
+    }
+
+    /// <summary>Like <see cref="CamerasByDepth()"/>, into a list the caller keeps (cleared first), so a frame allocates nothing.</summary>
+    public void CamerasByDepth(List<Camera> into)
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        into.Clear();
+        into.AddRange(m_Cameras);
+        into.SortStableBy(static camera => camera.Depth);
     }
 
     /// <summary>
     /// The sprite renderers the world pass draws: those outside every screen canvas (the UI pass draws the
     /// others), by ascending sorting order; equal orders keep enable order.
     /// </summary>
-    public List<SpriteRenderer> WorldSpritesByOrder() =>
-        m_Sprites.Where(static s => s.UiCanvas is null).OrderBy(static s => s.SortingOrder).ToList();
+    public List<SpriteRenderer> WorldSpritesByOrder()
+    {
+        var sprites = new List<SpriteRenderer>();
+        WorldSpritesByOrder(sprites);
+        return sprites;
+    }
+
+    /// <summary>Like <see cref="WorldSpritesByOrder()"/>, into a list the caller keeps (cleared first).</summary>
+    public void WorldSpritesByOrder(List<SpriteRenderer> into)
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        into.Clear();
+        foreach (var sprite in m_Sprites)
+            if (sprite.UiCanvas is null) into.Add(sprite);
+        into.SortStableBy(static sprite => sprite.SortingOrder);
+    }
 
     /// <summary>
     /// Whether the world pass has anything of this world for <paramref name="camera"/>: a shape, a mesh, a world sprite or
@@ -68,12 +92,16 @@ public sealed class RenderScene
             if (EngineObject.IsAlive(mesh) && mesh.DrawMesh is { TriangleCount: > 0 } && camera.Sees(mesh.SceneObject.Layer)) return true;
         foreach (var sprite in m_Sprites)
             if (EngineObject.IsAlive(sprite) && camera.Sees(sprite.SceneObject.Layer) && sprite.UiCanvas is null) return true;
-        foreach (var body in BodyScene.Of(m_World).Bodies)
-            if (EngineObject.IsAlive(body) && body.Parts.Count > 0 && camera.Sees(body.SceneObject.Layer)) return true;
-        foreach (var emitter in ParticleSimulation.Of(m_World).Emitters)
-            if (EngineObject.IsAlive(emitter) && emitter.ParticleCount > 0 && camera.Sees(emitter.SceneObject.Layer)) return true;
-        foreach (var strip in LineScene.Of(m_World).Strips)
-            if (EngineObject.IsAlive(strip) && strip.PointCount >= 2 && camera.Sees(strip.SceneObject.Layer)) return true;
+        // Indexed: these lists are read-only views, whose enumerators would be allocated every frame.
+        var bodies = BodyScene.Of(m_World).Bodies;
+        for (var i = 0; i < bodies.Count; i++)
+            if (EngineObject.IsAlive(bodies[i]) && bodies[i].Parts.Count > 0 && camera.Sees(bodies[i].SceneObject.Layer)) return true;
+        var emitters = ParticleSimulation.Of(m_World).Emitters;
+        for (var i = 0; i < emitters.Count; i++)
+            if (EngineObject.IsAlive(emitters[i]) && emitters[i].ParticleCount > 0 && camera.Sees(emitters[i].SceneObject.Layer)) return true;
+        var strips = LineScene.Of(m_World).Strips;
+        for (var i = 0; i < strips.Count; i++)
+            if (EngineObject.IsAlive(strips[i]) && strips[i].PointCount >= 2 && camera.Sees(strips[i].SceneObject.Layer)) return true;
         return false;
     }
 

@@ -123,6 +123,17 @@ public sealed class Label : Graphic
     public override float PreferredHeight => Layout().Height;
 
     /// <summary>The lines as they are drawn now.</summary>
-    public TextLayout Layout() =>
-        TextLayout.Build(m_Text, Metrics, DrawnFontSize, m_Wrap ? RectNode?.Rect.Width : null, m_LineSpacing);
+    public TextLayout Layout()
+    {
+        // Drawn every frame: the layout is kept until something it depends on changes.
+        var size = DrawnFontSize;
+        var wrap = m_Wrap ? RectNode?.Rect.Width : null;
+        var key = (m_Text, size, wrap, m_LineSpacing, Metrics);
+        if (m_LayoutCache is { } c && (c.Text, c.Size, c.Wrap, c.Spacing, c.Metrics) == key) return c.Layout;
+        var layout = TextLayout.Build(m_Text, Metrics, size, wrap, m_LineSpacing);
+        m_LayoutCache = (m_Text, size, wrap, m_LineSpacing, Metrics, layout);
+        return layout;
+    }
+
+    private (string Text, int Size, float? Wrap, float Spacing, FontMetrics Metrics, TextLayout Layout)? m_LayoutCache;
 }

@@ -31,8 +31,6 @@ public sealed partial class UiSystem
     private readonly List<Entry> m_Entries = new();
     private readonly List<UiHit> m_HitBuffer = new();
     private readonly List<Canvas> m_Canvases = new();
-    private readonly List<Sequence> m_Sequences = new();
-    private readonly List<Sequence> m_SpareSequences = new();
     private int m_PathStamp;
 
     private UiSystem(World world)
@@ -78,15 +76,6 @@ public sealed partial class UiSystem
         public Canvas? WorldCanvas;
     }
 
-    // The graphics one canvas (or one canvas-bound renderer) draws, at its sorting order; reused frame to frame.
-    private sealed class Sequence
-    {
-        public Canvas Canvas = null!;
-        public int Order;
-        public int Index;
-        public readonly List<Entry> Items = new();
-    }
-
     private struct Context
     {
         public Canvas? Sorting;
@@ -100,6 +89,7 @@ public sealed partial class UiSystem
 
     // ---- traversal ----
 
+    /// <summary>Gathers every graphic under a screen canvas, in draw order.</summary>
     internal void AddCanvas(Canvas canvas)
     {
         if (!m_Canvases.Contains(canvas)) m_Canvases.Add(canvas);
@@ -122,56 +112,44 @@ public sealed partial class UiSystem
         return stamp;
     }
 
-    /// <summary>Gathers every graphic under a screen canvas, in draw order.</summary>
     private void Collect()
     {
         m_Entries.Clear();
-        foreach (var sequence in m_Sequences)
-        {
-            sequence.Items.Clear();
-            m_SpareSequences.Add(sequence);
-        }
         m_Sequences.Clear();
         var stamp = StampCanvasPaths();
-        var roots = m_World.Roots;
+        var roots = m_World.RootObjects;
+        // Indexed walks and pooled sequences: this runs several times a frame and allocates nothing once warm.
         for (var i = 0; i < roots.Count; i++)
         {
-            var root = roots[i];
-            if (root.UiPathStamp != stamp || !root.ActiveInHierarchyNoCheck) continue;
-            Walk(root, new Context { CanvasesEnabled = true, Group = UiGroup.Effect.None, Sequence = -1 }, stamp);
+            if (roots[i].UiPathStamp != stamp || !roots[i].ActiveInHierarchy) continue;
+            Walk(roots[i], new Context { CanvasesEnabled = true, Group = UiGroup.Effect.None, Sequence = -1 }, stamp);
         }
-        // Stable by sorting order: ties keep scene order (an insertion sort; there are few sequences).
-        for (var i = 1; i < m_Sequences.Count; i++)
-        {
-            var moving = m_Sequences[i];
-            var at = i;
-            while (at > 0 && m_Sequences[at - 1].Order > moving.Order)
-            {
-                m_Sequences[at] = m_Sequences[at - 1];
-                at--;
-            }
-            m_Sequences[at] = moving;
-        }
-        foreach (var sequence in m_Sequences) m_Entries.AddRange(sequence.Items);
+        // Stable: ties keep scene order.
+        m_Ordered.Clear();
+        m_Ordered.AddRange(m_Sequences);
+        m_Ordered.SortStableBy(static sequence => sequence.Order);
+        foreach (var sequence in m_Ordered) m_Entries.AddRange(sequence.Items);
     }
 
-    private int AddSequence(Canvas canvas, int order)
+    /// <summary>A canvas's run of entries, kept for reuse by later collections.</summary>
+    private sealed class Sequence
     {
-        Sequence sequence;
-        if (m_SpareSequences.Count > 0)
-        {
-            sequence = m_SpareSequences[^1];
-            m_SpareSequences.RemoveAt(m_SpareSequences.Count - 1);
-        }
-        else
-        {
-            sequence = new Sequence();
-        }
-        sequence.Canvas = canvas;
+        public int Order;
+        public readonly List<Entry> Items = new();
+    }
+
+    private readonly List<Sequence> m_Sequences = new();
+    private readonly List<Sequence> m_Ordered = new();
+    private readonly List<Sequence> m_SequencePool = new();
+
+    private Sequence StartSequence(int order)
+    {
+        if (m_SequencePool.Count == m_Sequences.Count) m_SequencePool.Add(new Sequence());
+        var sequence = m_SequencePool[m_Sequences.Count];
         sequence.Order = order;
-        sequence.Index = m_Sequences.Count;
+        sequence.Items.Clear();
         m_Sequences.Add(sequence);
-        return sequence.Index;
+        return sequence;
     }
 
     private void Walk(SceneObject obj, Context context, int stamp)
@@ -202,7 +180,8 @@ public sealed partial class UiSystem
             if (context.Sorting is null || canvas.OverrideSorting)
             {
                 context.Sorting = canvas;
-                context.Sequence = AddSequence(canvas, canvas.SortingOrder);
+                context.Sequence = m_Sequences.Count;
+                StartSequence(canvas.SortingOrder);
             }
             var tester = obj.GetComponent<HitTester>();
             if (tester is not null) context.Raycaster = tester;
@@ -228,18 +207,17 @@ public sealed partial class UiSystem
                 {
                     // A sprite renderer or particle emitter under a canvas takes its place among the canvases by its own order.
                     var own = context;
-                    own.Sequence = AddSequence(context.Sorting, ((ISortingOrdered)component).SortingOrder);
-                    m_Sequences[own.Sequence].Items.Add(MakeEntry(component, null, own));
+                    own.Sequence = m_Sequences.Count;
+                    StartSequence(((ISortingOrdered)component).SortingOrder).Items.Add(MakeEntry(component, null, own));
                 }
             }
         }
-        var children = obj.ChildList;
+        var children = obj.Children;
         for (var i = 0; i < children.Count; i++)
         {
-            var child = children[i];
             // Outside every canvas only the way down to one is walked: nothing else can draw or be hit.
-            if (context.Sorting is null && child.UiPathStamp != stamp) continue;
-            if (child.ActiveInHierarchyNoCheck && !child.IsDestroyed) Walk(child, context, stamp);
+            if (context.Sorting is null && children[i].UiPathStamp != stamp) continue;
+            if (children[i].ActiveInHierarchy) Walk(children[i], context, stamp);
         }
     }
 
@@ -319,14 +297,14 @@ public sealed partial class UiSystem
         Collect();
         var eye = camera.Node.Position;
         var forward = camera.Node.Forward;
-        var canvases = new List<Canvas>();
+        m_WorldCanvases.Clear();
         foreach (var e in m_Entries)
         {
-            if (e.WorldCanvas is { } c && !canvases.Contains(c)) canvases.Add(c);
+            if (e.WorldCanvas is { } c && !HasWorldCanvas(c)) m_WorldCanvases.Add((c, -Vector3.Dot(c.Node.Position - eye, forward)));
         }
-        var ordered = canvases.Select((c, i) => (c, i, d: Vector3.Dot(c.Node.Position - eye, forward)))
-            .OrderByDescending(p => p.d).ThenBy(p => p.i).Select(p => p.c);
-        foreach (var canvas in ordered)
+        // Farthest first; the stable sort keeps scene order for ties.
+        m_WorldCanvases.SortStableBy(static p => p.NegDistance);
+        foreach (var (canvas, _) in m_WorldCanvases)
         {
             foreach (var e in m_Entries)
             {
@@ -334,6 +312,15 @@ public sealed partial class UiSystem
                     into.Add(new UiDrawItem(e.Drawn, e.SortingCanvas, e.Group.Alpha));
             }
         }
+    }
+
+    private readonly List<(Canvas Canvas, float NegDistance)> m_WorldCanvases = new();
+
+    private bool HasWorldCanvas(Canvas canvas)
+    {
+        foreach (var (c, _) in m_WorldCanvases)
+            if (ReferenceEquals(c, canvas)) return true;
+        return false;
     }
 
     /// <summary>Every graphic hit at <paramref name="screenPoint"/>, top first.</summary>

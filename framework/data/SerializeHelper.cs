@@ -16,7 +16,15 @@ namespace Tovra;
 /// </summary>
 public static class SerializeHelper
 {
+    private static readonly JsonMetadataChain m_Metadata = new();
+
     public static readonly JsonSerializerOptions JsonOptions = CreateOptions();
+
+    /// <summary>
+    /// Adds compile-time JSON metadata (a source-generated context made with the same member rules), used for its
+    /// types instead of reflection; add it before those types are first read or written.
+    /// </summary>
+    public static void AddJsonMetadata(System.Text.Json.Serialization.Metadata.IJsonTypeInfoResolver resolver) => m_Metadata.Add(resolver);
 
     private static readonly UTF8Encoding m_StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
@@ -30,6 +38,7 @@ public static class SerializeHelper
             PreferredObjectCreationHandling = JsonObjectCreationHandling.Replace,
             // A NaN or infinite float must not make the whole save fail; it is written as a named literal.
             NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
+            TypeInfoResolver = m_Metadata,
         };
         options.MakeReadOnly(populateMissingResolver: true);
         return options;

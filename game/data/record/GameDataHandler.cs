@@ -8,7 +8,11 @@ public sealed class GameDataHandler : DataClassHandler<GameData>
     /// <summary>The one dirty flag of the record and all its parts.</summary>
     public static readonly DataDirtyRecorder s_DataDirtyRecorder = new();
 
-    public GameDataHandler() => Load();
+    public GameDataHandler()
+    {
+        SerializeHelper.AddJsonMetadata(GameRecordJsonContext.Default);
+        Load();
+    }
 
     public GameData GetGameData() => Data!;
 

@@ -23,6 +23,35 @@ public class PrefsTests
     }
 
     [Fact]
+    public void the_file_is_written_and_read_as_the_reflection_mapping_writes_and_reads_it()
+    {
+        // Files written before the compile-time metadata must keep reading, and new ones must read in older builds.
+        var reflection = new System.Text.Json.JsonSerializerOptions(EngineJson.Options)
+        {
+            TypeInfoResolver = new System.Text.Json.Serialization.Metadata.DefaultJsonTypeInfoResolver(),
+        };
+        Assert.Same(EngineJsonContext.Default, EngineJson.Options.GetTypeInfo(typeof(PrefsFile)).OriginatingResolver);
+        var sample = new PrefsFile();
+        sample.Ints["coins"] = int.MinValue;
+        sample.Floats["nan"] = float.NaN;
+        sample.Floats["volume"] = 0.1f;
+        sample.Floats["far"] = float.NegativeInfinity;
+        sample.Strings["name"] = "héllo \"quoted\"\n\u4e2d";
+        var old = System.Text.Json.JsonSerializer.Serialize(sample, reflection);
+        using var folder = new ScratchFolder();
+        File.WriteAllText(System.IO.Path.Combine(folder.Path, Prefs.FILE_NAME), old);
+
+        var prefs = new Prefs(folder.Path);
+        Assert.Equal(int.MinValue, prefs.GetInt("coins"));
+        Assert.True(float.IsNaN(prefs.GetFloat("nan")));
+        Assert.Equal(0.1f, prefs.GetFloat("volume"));
+        Assert.Equal(float.NegativeInfinity, prefs.GetFloat("far"));
+        Assert.Equal("héllo \"quoted\"\n\u4e2d", prefs.GetString("name"));
+        Assert.True(prefs.Save());
+        Assert.Equal(old, File.ReadAllText(System.IO.Path.Combine(folder.Path, Prefs.FILE_NAME)));
+    }
+
+    [Fact]
     public void each_key_holds_one_typed_value_and_other_types_read_as_the_default()
     {
         using var folder = new ScratchFolder();

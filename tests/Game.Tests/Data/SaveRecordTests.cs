@@ -96,8 +96,8 @@ public class SaveRecordTests : IDisposable
         Assert.Empty(GameWorld.BadFiles());
     }
 
-    [Fact]
-    public void Every_field_of_a_saved_record_loads_back_as_it_was_written()
+    /// <summary>A started record with every field away from its default.</summary>
+    private GameData FilledRecord()
     {
         var data = m_World.Start();
         data.playerInfoData.AddCoinNum(9.87654321e40);
@@ -123,6 +123,29 @@ public class SaveRecordTests : IDisposable
         data.SetLastOfflineTime();
         data.AddBossInfo(new List<SoldierInfoForCatchStruct> { new(SoldierType.EnemyBoss4, SoldierCampType.Enemies, 12.5, 1000002) });
         data.AddRoadBlockInfo(new List<SoldierInfoForCatchStruct> { new(SoldierType.RoadBlock3EnemySoldier, SoldierCampType.Enemies, 0, 0) });
+        return data;
+    }
+
+    [Fact]
+    public void The_record_is_written_and_read_exactly_as_the_reflection_mapping_writes_and_reads_it()
+    {
+        // Saves written before the compile-time metadata must keep loading, and new ones must load in older builds.
+        var reflection = new JsonSerializerOptions(SerializeHelper.JsonOptions)
+        {
+            TypeInfoResolver = new System.Text.Json.Serialization.Metadata.DefaultJsonTypeInfoResolver(),
+        };
+        var data = FilledRecord();
+        var old = JsonSerializer.Serialize(data, reflection);
+
+        Assert.Same(GameRecordJsonContext.Default, SerializeHelper.JsonOptions.GetTypeInfo(typeof(GameData)).OriginatingResolver);
+        Assert.Equal(old, SerializeHelper.ToJson(data));
+        Assert.Equal(old, SerializeHelper.ToJson(SerializeHelper.FromJson<GameData>(old)!));
+    }
+
+    [Fact]
+    public void Every_field_of_a_saved_record_loads_back_as_it_was_written()
+    {
+        FilledRecord();
         GameDataMgr.S.Save();
         var written = GameWorld.SavedJson();
 
