@@ -2,9 +2,10 @@ namespace Engine;
 
 /// <summary>
 /// Remembers which node each track of the clip playing names below one animated object: bound when the clip
-/// starts, so a step does not search the tree for every track. When any object's parent has changed since, each
-/// node is checked again, and one that was destroyed or moved out from under the object (or a path that named
-/// nothing) is looked up again; a path that names nothing is skipped quietly (art may leave a limb out).
+/// starts, so a step does not search the tree for every track. When an object has joined or left the tree below
+/// the animated object since, each node is checked again, and one that was destroyed or moved out from under the
+/// object (or a path that named nothing) is looked up again; a path that names nothing is skipped quietly (art may
+/// leave a limb out). Changes elsewhere in the world check nothing.
 /// </summary>
 internal sealed class PoseBinding
 {
@@ -18,7 +19,7 @@ internal sealed class PoseBinding
     public ReadOnlySpan<Node?> Bind(SceneObject root, AnimationClip clip)
     {
         var tracks = clip.Tracks;
-        var version = root.World.HierarchyVersion;
+        var version = root.SubtreeVersion;
         if (!ReferenceEquals(clip, m_Clip) || !ReferenceEquals(root, m_Root))
         {
             if (!ReferenceEquals(root, m_Root)) m_ByPath.Clear();

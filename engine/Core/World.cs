@@ -19,8 +19,6 @@ public sealed class World
     internal readonly ComponentRoster Components = new();
     internal readonly List<Exception> Caught = new();
 
-    /// <summary>Counts every change of any object's parent (attach, detach, destroy), for caches of paths.</summary>
-    internal int HierarchyVersion;
     private readonly List<ISystem> m_Systems = new();
     private readonly List<IFramePump> m_Pumps = new();
     private readonly List<Action> m_LayoutPasses = new();

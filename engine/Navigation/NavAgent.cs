@@ -205,30 +205,11 @@ public sealed class NavAgent : Component
         var forward = Vector3.Normalize(new Vector3(Velocity.X, 0f, Velocity.Z));
         if (!float.IsFinite(forward.X)) return;
         var side = new Vector3(forward.Z, 0f, -forward.X);
-        var positions = crowd.Positions;
-        var position = positions[self];
-        crowd.BeginPushes();
-        foreach (var j in crowd.Around(self))
-        {
-            if (j == self) continue;
-            var offset = position - positions[j];
-            offset.Y = 0f;
-            var reach = m_Radius + crowd.Radii[j];
-            // Only the few within a whisker of touching need the root; the test below decides.
-            var squared = offset.LengthSquared();
-            if (squared > reach * reach * 1.0001f + 1e-6f) continue;
-            var overlap = reach - MathF.Sqrt(squared);
-            if (overlap <= 0f) continue;
-            var across = Vector3.Dot(offset, side);
-            // Straight ahead or behind: the lower id gives way to the right, so the outcome is the same every run.
-            var sign = MathF.Abs(across) > 1e-4f ? MathF.Sign(across) : (InstanceId < crowd.Ids[j] ? 1f : -1f);
-            crowd.AddPush(j, sign * overlap * 0.5f);
-        }
-        var push = crowd.SumPushes();
+        var push = crowd.SumPushes(self, m_Radius, side);
         if (push == 0f) return;
         var limit = m_Speed * delta * 0.5f;
-        Place(position + side * Math.Clamp(push, -limit, limit));
-        positions[self] = m_KnownPosition;
+        Place(crowd.Positions[self] + side * Math.Clamp(push, -limit, limit));
+        crowd.Positions[self] = m_KnownPosition;
         RemainingDistance = Vector3.Distance(m_KnownPosition, m_PathEnd);
     }
 

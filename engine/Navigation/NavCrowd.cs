@@ -21,7 +21,6 @@ internal sealed class NavCrowd
     private int[] m_BucketStart = new int[33];
     private int[] m_Sorted = new int[16];
     private int[] m_BucketOf = new int[16];
-    private int[] m_Near = new int[64];
     private int[] m_PushIndex = new int[16];
     private float[] m_PushValue = new float[16];
     private int m_PushCount;
@@ -59,37 +58,56 @@ internal sealed class NavCrowd
         CountingSort.Fill(m_BucketOf, Count, buckets, m_BucketStart, m_Sorted);
     }
 
-    /// <summary>The agents bucketed in the nine cells around agent <paramref name="self"/>'s cell, itself included, in no set order.</summary>
-    public ReadOnlySpan<int> Around(int self)
+    /// <summary>
+    /// The sideways push on agent <paramref name="self"/> (of <paramref name="radius"/>, easing along
+    /// <paramref name="side"/>) off the agents of the nine cells around its own that it overlaps: half of each
+    /// overlap, added up in index order so the sum rounds as a walk through the agents in id order would (the few
+    /// overlapping neighbours are kept sorted as they are found). Straight ahead or behind, the lower id gives way
+    /// to the right, so the outcome is the same every run.
+    /// </summary>
+    public float SumPushes(int self, float radius, Vector3 side)
     {
-        var found = 0;
-        var cx = m_CellX[self];
-        var cz = m_CellZ[self];
+        m_PushCount = 0;
+        var positions = Positions;
+        var radii = Radii;
+        var sorted = m_Sorted;
+        var cellsX = m_CellX;
+        var cellsZ = m_CellZ;
+        var starts = m_BucketStart;
+        var position = positions[self];
+        var id = Ids[self];
+        var cx = cellsX[self];
+        var cz = cellsZ[self];
         for (var dx = -1; dx <= 1; dx++)
         {
             for (var dz = -1; dz <= 1; dz++)
             {
                 int x = cx + dx, z = cz + dz;
                 var bucket = BucketOf(x, z);
-                for (var k = m_BucketStart[bucket]; k < m_BucketStart[bucket + 1]; k++)
+                for (var k = starts[bucket]; k < starts[bucket + 1]; k++)
                 {
-                    var j = m_Sorted[k];
-                    if (m_CellX[j] != x || m_CellZ[j] != z) continue;
-                    if (found == m_Near.Length) Array.Resize(ref m_Near, found * 2);
-                    m_Near[found++] = j;
+                    var j = sorted[k];
+                    if (j == self || cellsX[j] != x || cellsZ[j] != z) continue;
+                    var offset = position - positions[j];
+                    offset.Y = 0f;
+                    var reach = radius + radii[j];
+                    // Only the few within a whisker of touching need the root; the test below decides.
+                    var squared = offset.LengthSquared();
+                    if (squared > reach * reach * 1.0001f + 1e-6f) continue;
+                    var overlap = reach - MathF.Sqrt(squared);
+                    if (overlap <= 0f) continue;
+                    var across = Vector3.Dot(offset, side);
+                    var sign = MathF.Abs(across) > 1e-4f ? MathF.Sign(across) : (id < Ids[j] ? 1f : -1f);
+                    AddPush(j, sign * overlap * 0.5f);
                 }
             }
         }
-        return m_Near.AsSpan(0, found);
+        var sum = 0f;
+        for (var i = 0; i < m_PushCount; i++) sum += m_PushValue[i];
+        return sum;
     }
 
-    /// <summary>
-    /// Adds up pushes in index order, so the sum rounds as a walk through the agents in id order would: the
-    /// few overlapping neighbours are kept sorted as they are found.
-    /// </summary>
-    public void BeginPushes() => m_PushCount = 0;
-
-    public void AddPush(int index, float push)
+    private void AddPush(int index, float push)
     {
         if (m_PushCount == m_PushIndex.Length)
         {
@@ -105,13 +123,6 @@ internal sealed class NavCrowd
         }
         m_PushIndex[at] = index;
         m_PushValue[at] = push;
-    }
-
-    public float SumPushes()
-    {
-        var sum = 0f;
-        for (var i = 0; i < m_PushCount; i++) sum += m_PushValue[i];
-        return sum;
     }
 
     private int CellOf(float coordinate) => (int)MathF.Floor(coordinate / m_Cell);

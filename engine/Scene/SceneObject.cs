@@ -15,6 +15,9 @@ public sealed partial class SceneObject : EngineObject
     private readonly List<SceneObject> m_Children = new();
     internal readonly List<Component> ComponentList = new();
     private SceneObject? m_Parent;
+
+    /// <summary>Counts every object joining or leaving the tree below this one (attach, detach, destroy), for caches of paths.</summary>
+    internal int SubtreeVersion;
     private string m_Name;
     private int m_Layer;
     private string m_Tag = "Untagged";
@@ -227,8 +230,8 @@ public sealed partial class SceneObject : EngineObject
     {
         if (m_Parent is not null) m_Parent.m_Children.Remove(this);
         else if (!IsTemplate) World.Roots.Remove(this);
+        CountSubtreeChange(m_Parent);
         m_Parent = null;
-        World.HierarchyVersion++;
     }
 
     internal void AttachUnder(SceneObject? parent)
@@ -237,7 +240,12 @@ public sealed partial class SceneObject : EngineObject
         if (parent is not null) parent.m_Children.Add(this);
         else if (!IsTemplate) World.Roots.Add(this);
         Attached = true;
-        World.HierarchyVersion++;
+        CountSubtreeChange(parent);
+    }
+
+    private static void CountSubtreeChange(SceneObject? from)
+    {
+        for (var current = from; current is not null; current = current.m_Parent) current.SubtreeVersion++;
     }
 
     /// <summary>Index among the parent's children (or among the roots); setting it clamps to the valid range.</summary>
