@@ -127,6 +127,26 @@ public class StateAnimatorTests : EngineTest
     }
 
     [Fact]
+    public void A_limb_swapped_while_a_state_plays_is_driven_and_the_one_taken_away_is_let_go()
+    {
+        var animator = SoldierRig.Build();
+        var other = SoldierRig.Build(name: "Other");
+        animator.SetTrigger("Move");
+        Host.Step(STEP);
+        var old = SoldierRig.Part(animator, "Body/Leg");
+        var body = SoldierRig.Part(animator, "Body");
+        old.SetParent(SoldierRig.Part(other, "Body/Arm"), keepWorld: false);
+        old.LocalEuler = Vector3.Zero;
+        var fresh = new SceneObject("Leg");
+        fresh.SetParent(body.SceneObject, keepWorld: false);
+
+        Host.StepFrames(2, STEP); // a quarter of the walk
+
+        Assert.Equal(30f, fresh.Node.LocalEuler.X, 3);
+        Assert.Equal(0f, old.LocalEuler.X, 3);
+    }
+
+    [Fact]
     public void A_state_that_does_not_loop_holds_its_last_pose_while_its_time_runs_on()
     {
         var animator = SoldierRig.Build();
