@@ -209,7 +209,7 @@ public sealed class NavAgent : Component
         if (push == 0f) return;
         var limit = m_Speed * delta * 0.5f;
         Place(crowd.Positions[self] + side * Math.Clamp(push, -limit, limit));
-        crowd.Positions[self] = m_KnownPosition;
+        crowd.Move(self, m_KnownPosition);
         RemainingDistance = Vector3.Distance(m_KnownPosition, m_PathEnd);
     }
 

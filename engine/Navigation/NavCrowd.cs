@@ -6,7 +6,9 @@ namespace Engine;
 /// The navigation system's working copy of its live agents for one separation pass: positions, radii and ids in
 /// plain arrays (index order is id order), and a counting-sort grid of the positions the pass began with. Cells are
 /// hashed into buckets; each bucket lists its agents in index order, and a lookup keeps only agents of the asked
-/// cell, so a neighbourhood is exactly the agents of the nine cells around a point.
+/// cell, so a neighbourhood is exactly the agents of the nine cells around a point. What a neighbour test reads is
+/// copied into slots in bucket order, so a bucket's agents lie side by side; <see cref="Move"/> keeps the copies
+/// current.
 /// </summary>
 internal sealed class NavCrowd
 {
@@ -21,6 +23,12 @@ internal sealed class NavCrowd
     private int[] m_BucketStart = new int[33];
     private int[] m_Sorted = new int[16];
     private int[] m_BucketOf = new int[16];
+    private int[] m_SlotOf = new int[16];
+    private float[] m_SlotX = new float[16];
+    private float[] m_SlotZ = new float[16];
+    private float[] m_SlotRadius = new float[16];
+    private int[] m_SlotCellX = new int[16];
+    private int[] m_SlotCellZ = new int[16];
     private int[] m_PushIndex = new int[16];
     private float[] m_PushValue = new float[16];
     private int m_PushCount;
@@ -56,6 +64,25 @@ internal sealed class NavCrowd
             m_BucketOf[i] = BucketOf(x, z);
         }
         CountingSort.Fill(m_BucketOf, Count, buckets, m_BucketStart, m_Sorted);
+        for (var k = 0; k < Count; k++)
+        {
+            var i = m_Sorted[k];
+            m_SlotOf[i] = k;
+            m_SlotX[k] = Positions[i].X;
+            m_SlotZ[k] = Positions[i].Z;
+            m_SlotRadius[k] = Radii[i];
+            m_SlotCellX[k] = m_CellX[i];
+            m_SlotCellZ[k] = m_CellZ[i];
+        }
+    }
+
+    /// <summary>Agent <paramref name="index"/> now stands at <paramref name="position"/> (its cell stays the one it was bucketed in).</summary>
+    public void Move(int index, Vector3 position)
+    {
+        Positions[index] = position;
+        var slot = m_SlotOf[index];
+        m_SlotX[slot] = position.X;
+        m_SlotZ[slot] = position.Z;
     }
 
     /// <summary>
@@ -68,35 +95,40 @@ internal sealed class NavCrowd
     public float SumPushes(int self, float radius, Vector3 side)
     {
         m_PushCount = 0;
-        var positions = Positions;
-        var radii = Radii;
         var sorted = m_Sorted;
-        var cellsX = m_CellX;
-        var cellsZ = m_CellZ;
+        var slotX = m_SlotX;
+        var slotZ = m_SlotZ;
+        var slotRadius = m_SlotRadius;
+        var slotCellX = m_SlotCellX;
+        var slotCellZ = m_SlotCellZ;
         var starts = m_BucketStart;
-        var position = positions[self];
+        var px = Positions[self].X;
+        var pz = Positions[self].Z;
         var id = Ids[self];
-        var cx = cellsX[self];
-        var cz = cellsZ[self];
+        var cx = m_CellX[self];
+        var cz = m_CellZ[self];
         for (var dx = -1; dx <= 1; dx++)
         {
             for (var dz = -1; dz <= 1; dz++)
             {
                 int x = cx + dx, z = cz + dz;
                 var bucket = BucketOf(x, z);
-                for (var k = starts[bucket]; k < starts[bucket + 1]; k++)
+                var end = starts[bucket + 1];
+                for (var k = starts[bucket]; k < end; k++)
                 {
+                    if (slotCellX[k] != x || slotCellZ[k] != z) continue;
                     var j = sorted[k];
-                    if (j == self || cellsX[j] != x || cellsZ[j] != z) continue;
-                    var offset = position - positions[j];
-                    offset.Y = 0f;
-                    var reach = radius + radii[j];
+                    if (j == self) continue;
+                    // On the ground: the heights play no part.
+                    var ox = px - slotX[k];
+                    var oz = pz - slotZ[k];
+                    var reach = radius + slotRadius[k];
                     // Only the few within a whisker of touching need the root; the test below decides.
-                    var squared = offset.LengthSquared();
+                    var squared = ox * ox + oz * oz;
                     if (squared > reach * reach * 1.0001f + 1e-6f) continue;
                     var overlap = reach - MathF.Sqrt(squared);
                     if (overlap <= 0f) continue;
-                    var across = Vector3.Dot(offset, side);
+                    var across = ox * side.X + oz * side.Z;
                     var sign = MathF.Abs(across) > 1e-4f ? MathF.Sign(across) : (id < Ids[j] ? 1f : -1f);
                     AddPush(j, sign * overlap * 0.5f);
                 }
@@ -139,5 +171,11 @@ internal sealed class NavCrowd
         Array.Resize(ref m_CellZ, size);
         Array.Resize(ref m_Sorted, size);
         Array.Resize(ref m_BucketOf, size);
+        Array.Resize(ref m_SlotOf, size);
+        Array.Resize(ref m_SlotX, size);
+        Array.Resize(ref m_SlotZ, size);
+        Array.Resize(ref m_SlotRadius, size);
+        Array.Resize(ref m_SlotCellX, size);
+        Array.Resize(ref m_SlotCellZ, size);
     }
 }
