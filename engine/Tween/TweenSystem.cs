@@ -119,12 +119,25 @@ public sealed class TweenSystem : ISystem
     public int Kill(object target, bool complete = false)
     {
         ArgumentNullException.ThrowIfNull(target);
+        // Most targets have no tween running: those are answered without copying the list.
+        if (!IsTweening(target)) return 0;
         var killed = 0;
-        foreach (var tween in m_Tweens.ToArray())
+        var snapshot = System.Buffers.ArrayPool<Tween>.Shared.Rent(m_Tweens.Count);
+        var count = m_Tweens.Count;
+        m_Tweens.CopyTo(snapshot);
+        try
         {
-            if (!tween.IsActive || tween.DetachPending || !ReferenceEquals(tween.Target, target)) continue;
-            tween.Kill(complete);
-            killed++;
+            for (var i = 0; i < count; i++)
+            {
+                var tween = snapshot[i];
+                if (!tween.IsActive || tween.DetachPending || !ReferenceEquals(tween.Target, target)) continue;
+                tween.Kill(complete);
+                killed++;
+            }
+        }
+        finally
+        {
+            System.Buffers.ArrayPool<Tween>.Shared.Return(snapshot, clearArray: true);
         }
         return killed;
     }
@@ -141,5 +154,13 @@ public sealed class TweenSystem : ISystem
         return killed;
     }
 
-    public bool IsTweening(object target) => m_Tweens.Any(t => t.IsActive && !t.DetachPending && ReferenceEquals(t.Target, target));
+    public bool IsTweening(object target)
+    {
+        for (var i = 0; i < m_Tweens.Count; i++)
+        {
+            var tween = m_Tweens[i];
+            if (tween.IsActive && !tween.DetachPending && ReferenceEquals(tween.Target, target)) return true;
+        }
+        return false;
+    }
 }
