@@ -18,6 +18,7 @@ public sealed class CampGrid
     private ISoldierController[] m_Soldiers = new ISoldierController[16];
     private int[] m_CellOf = new int[16];
     private int[] m_Sorted = new int[16];
+    private int[] m_Hits = new int[16];
     private int[] m_Start = new int[2];
     private int m_Count;
     private float m_Cell = CELL;
@@ -35,9 +36,7 @@ public sealed class CampGrid
     public ISoldierController? Nearest(List<ISoldierController> list, int version, Vector3 pos, float radius,
         Func<ISoldierController, bool> eligible, out float squared)
     {
-        var frame = Engine.Time.Frame;
-        if (frame != m_BuiltFrame || version != m_BuiltVersion || !ReferenceEquals(list, m_BuiltFrom) || list.Count != m_Count)
-            Build(list, frame, version);
+        EnsureBuilt(list, version);
         var limit = radius * radius;
         var best = -1;
         var bestDis = 0f;
@@ -67,6 +66,45 @@ public sealed class CampGrid
         return best < 0 ? null : m_Soldiers[best];
     }
 
+    /// <summary>
+    /// Every soldier of <paramref name="list"/> but <paramref name="exclude"/> within <paramref name="radius"/> of
+    /// <paramref name="pos"/> (at most), into <paramref name="found"/> in list order, as a walk through the list
+    /// would find them. <paramref name="version"/> changes whenever the list does.
+    /// </summary>
+    public void Within(List<ISoldierController> list, int version, Vector3 pos, float radius, ISoldierController? exclude,
+        List<ISoldierController> found)
+    {
+        found.Clear();
+        EnsureBuilt(list, version);
+        var limit = radius * radius;
+        var reach = radius + MARGIN;
+        var hits = 0;
+        int x0 = Column(pos.X - reach), x1 = Column(pos.X + reach), z0 = Row(pos.Z - reach), z1 = Row(pos.Z + reach);
+        for (var z = z0; z <= z1; z++)
+        {
+            for (var x = x0; x <= x1; x++)
+            {
+                var cell = z * m_Columns + x;
+                for (var k = m_Start[cell]; k < m_Start[cell + 1]; k++)
+                {
+                    var index = m_Sorted[k];
+                    var soldier = m_Soldiers[index];
+                    if (ReferenceEquals(soldier, exclude) || !(Vector3.DistanceSquared(soldier.GetPosition(), pos) <= limit)) continue;
+                    m_Hits[hits++] = index;
+                }
+            }
+        }
+        Array.Sort(m_Hits, 0, hits);
+        for (var i = 0; i < hits; i++) found.Add(m_Soldiers[m_Hits[i]]);
+    }
+
+    private void EnsureBuilt(List<ISoldierController> list, int version)
+    {
+        var frame = Engine.Time.Frame;
+        if (frame != m_BuiltFrame || version != m_BuiltVersion || !ReferenceEquals(list, m_BuiltFrom) || list.Count != m_Count)
+            Build(list, frame, version);
+    }
+
     private void Build(List<ISoldierController> list, int frame, int version)
     {
         m_BuiltFrame = frame;
@@ -80,6 +118,7 @@ public sealed class CampGrid
             m_Soldiers = new ISoldierController[size];
             m_CellOf = new int[size];
             m_Sorted = new int[size];
+            m_Hits = new int[size];
         }
         float minX = 0f, minZ = 0f, maxX = 0f, maxZ = 0f;
         for (var i = 0; i < m_Count; i++)

@@ -79,15 +79,7 @@ public sealed class FindLastSoldierStrategy : FindTargetStrategyBase
 
     public override IAttackableObj? FindTarget(Vector3 pos, SoldierCampType campType, float checkRadiu, float atkRadiu, out float minDis)
     {
-        var list = SoldierMgr.S.GetCampSoldierControllers(campType);
-        m_TargetList.Clear();
-        var limit = checkRadiu * checkRadiu;
-        for (var i = 0; i < list.Count; i++)
-        {
-            var soldier = list[i];
-            if (ReferenceEquals(soldier, m_ExludeCtr)) continue;
-            if (Vector3.DistanceSquared(soldier.GetPosition(), pos) <= limit) m_TargetList.Add(soldier);
-        }
+        SoldierMgr.S.SoldiersWithin(campType, pos, checkRadiu, m_ExludeCtr, m_TargetList);
         if (m_TargetList.Count == 0)
         {
             minDis = DistancePriorStrategy.NOTHING_FOUND;

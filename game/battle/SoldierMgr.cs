@@ -406,6 +406,14 @@ public sealed class SoldierMgr : TSingleton<SoldierMgr>, IMgr, IResetHandler
         (camp == SoldierCampType.Enemies ? m_EnemyGrid : m_OurGrid).Nearest(GetCampSoldierControllers(camp), m_CampChanges, pos,
             radius, eligible, out squared);
 
+    /// <summary>
+    /// The soldiers of <paramref name="camp"/> but <paramref name="exclude"/> within <paramref name="radius"/> of
+    /// <paramref name="pos"/> (at most), into <paramref name="found"/> in list order. Searched on the camp's grid.
+    /// </summary>
+    public void SoldiersWithin(SoldierCampType camp, Vector3 pos, float radius, ISoldierController? exclude, List<ISoldierController> found) =>
+        (camp == SoldierCampType.Enemies ? m_EnemyGrid : m_OurGrid).Within(GetCampSoldierControllers(camp), m_CampChanges, pos, radius,
+            exclude, found);
+
     public ISoldierController? GetBossSoldier() => m_AllEnemySoldiers.FirstOrDefault(s => EnemyCampMgr.IsBossSoldierType(s.GetSoldierType()));
 
     public int GetOurSoldierCount() => m_AllOurSoldiers.Count;
