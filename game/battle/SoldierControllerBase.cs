@@ -33,16 +33,14 @@ public sealed class SoldierControllerBase : ISoldierController
     private bool m_Released;
     private double m_StartHP;
 
-    public SoldierControllerBase(SoldierType type, SoldierCampType campType, SoldierViewBase view, INavAgent navAgent,
-        IAnimateController animateController, ISoldierAI soldierAI, ISoldierAttackPattern attackPattern)
+    public SoldierControllerBase(SoldierType type, SoldierCampType campType, ISoldierDataWrapper wrapper, SoldierViewBase view,
+        INavAgent navAgent, IAnimateController animateController, ISoldierAI soldierAI, ISoldierAttackPattern attackPattern)
     {
         m_SoldierType = type;
         m_SoldierCampType = campType;
         m_View = view;
         m_View.Init();
         m_View.SetSelfIAttackableObj(this);
-        var wrapper = DataWrapperOf(type, campType)
-            ?? throw new InvalidOperationException("No soldier data for " + type + " of " + campType);
         // The basic soldiers draw their weapon first, so the HP factor is the one of the weapon they show.
         var showsWeapon = type is SoldierType.SoldierNormal or SoldierType.EnemyNormalSoldier;
         if (showsWeapon) m_View.ChangeWeaponByWeaponType(wrapper.EquipWeapon());
