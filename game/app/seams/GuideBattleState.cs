@@ -30,6 +30,8 @@ public static class GuideBattleState
 
     public static IGuideBattleSource Source { get; set; } = Managers;
 
+    static GuideBattleState() => Tovra.StaticReset.Register(() => Source = Managers);
+
     public static float Food => Source.Food;
 
     public static bool CanSpawn => Source.CanSpawn;

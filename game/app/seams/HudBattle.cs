@@ -82,6 +82,8 @@ public static class HudBattle
 
     private static IHudBattleSource m_Source = Managers;
 
+    static HudBattle() => Tovra.StaticReset.Register(() => m_Source = Managers);
+
     public static IHudBattleSource Source
     {
         get => m_Source;
