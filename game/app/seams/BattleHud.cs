@@ -45,13 +45,11 @@ public static class BattleHud
 
     public static readonly IBattleHud None = new NoScreens();
 
-    private static IBattleHud m_Screens = None;
-
-    static BattleHud() => Tovra.StaticReset.Register(() => m_Screens = None);
+    private static readonly Seam<IBattleHud> m_Screens = new(None);
 
     public static IBattleHud Screens
     {
-        get => m_Screens;
-        set => m_Screens = value ?? None;
+        get => m_Screens.Current;
+        set => m_Screens.Current = value;
     }
 }
