@@ -25,7 +25,7 @@ public class AnalyticsBench
         Directory.CreateDirectory(m_Data);
         SingletonState.ResetForTests();
         m_Host = new HeadlessHost(options: new HeadlessOptions { DataFolder = m_Data });
-        m_File = Sablewick.Game.PlatformServices.InstallDesktop(m_Data, network: false).Analytics;
+        m_File = Sablewick.Desktop.DesktopStandIns.InstallClients(m_Data, network: false).Analytics;
         ThreadMgr.S.Init();
         SDKMgr.S.Init();
         for (int i = 0; i < 200; i++)

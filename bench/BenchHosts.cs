@@ -30,7 +30,7 @@ internal static class BenchHosts
         options.DataFolder = dataFolder;
         var host = new HeadlessHost(world =>
         {
-            PlatformServices.InstallDesktop(world.DataFolder!, network: false);
+            DesktopStandIns.Install(world, network: false);
             GameScene.Build(world);
             if (!tutorial && AppConfig.S is { } config) config.m_IsGuideActive = false;
         }, options);

@@ -29,7 +29,7 @@ public class GizmoPassBench
         m_Host = new HeadlessHost(world =>
         {
             world.App.IsDevelopment = true;
-            PlatformServices.InstallDesktop(world.DataFolder!, network: false);
+            Sablewick.Desktop.DesktopStandIns.Install(world, network: false);
             GameScene.Build(world);
         }, new HeadlessOptions { DataFolder = m_Data });
         for (var i = 0; i < 20000 && !(Tovra.TMonoSingleton<GameplayMgr>.HasInstance && GameplayMgr.S.IsGameStart); i++)

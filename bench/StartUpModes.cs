@@ -10,7 +10,12 @@ internal static class StartUpModes
     /// <summary>Boots the game headless, stepping with real time as the window would, and returns at its first playable frame.</summary>
     public static int HeadlessBoot(string data)
     {
-        using var host = new HeadlessHost(GameScene.Build, new HeadlessOptions { Clock = new SystemClock(), DataFolder = data });
+        using var host = new HeadlessHost(world =>
+        {
+            // As the window does before its boot.
+            Sablewick.Desktop.DesktopStandIns.Install(world, network: false);
+            GameScene.Build(world);
+        }, new HeadlessOptions { Clock = new SystemClock(), DataFolder = data });
         var clock = System.Diagnostics.Stopwatch.StartNew();
         var last = 0.0;
         while (!(Tovra.TMonoSingleton<GameplayMgr>.HasInstance && GameplayMgr.S.IsGameStart))

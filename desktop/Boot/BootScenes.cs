@@ -14,7 +14,6 @@ public static class BootScenes
     private static readonly List<(string Name, Action<World> Boot)> m_Scenes = new()
     {
         (GAME_SCENE, Sablewick.Game.GameScene.Build),
-        (DemoScene.NAME, DemoUi.BuildOverKernel),
     };
 
     public static IEnumerable<string> Names => m_Scenes.Select(static s => s.Name);

@@ -84,9 +84,7 @@ public sealed class RaylibHost
         {
             EngineServices.Attach(world, new DataPaths(m_Options.DataFolder));
             if (m_Options.Network) world.Web.Transport = new HttpWebTransport();
-            Sablewick.Game.PlatformServices.InstallDesktop(world.DataFolder!, m_Options.Network);
-            // The ad-mediation library's stand-in: its test ads are modal overlays of this world.
-            Tovra.TaurusXAdsAdapter.Sdk = Services.LocalAdNetwork.Create(world);
+            DesktopStandIns.Install(world, m_Options.Network);
         }
         catch (IOException e)
         {

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine;
-using Services;
 using Tovra;
 
 namespace Sablewick.Game;
@@ -22,8 +21,6 @@ public static class GameScene
         ArgumentNullException.ThrowIfNull(world);
         var registry = world.Resources ?? throw new InvalidOperationException("The world's resources are not attached.");
         GameTemplates.Register(registry);
-        // The desktop's ad network stands in for the phone's mediation library.
-        TaurusXAdsAdapter.Sdk ??= LocalAdNetwork.Create(world);
 
         // The battle's own camera and sun: behind our camp, looking along the road.
         var view = BattleCamera.Place();

@@ -68,6 +68,7 @@ public class HostPartsTests
     [Fact]
     public void Boot_scenes_are_found_by_name_and_the_game_is_the_default()
     {
+        DevScenes.Register(screenshotRun: false);
         Assert.Same(BootScenes.Find(BootScenes.GAME_SCENE), BootScenes.Find(null));
         Assert.NotSame(BootScenes.Find(DemoScene.NAME), BootScenes.Find(null));
         Assert.NotNull(BootScenes.Find("DEMO"));

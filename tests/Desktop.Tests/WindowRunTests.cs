@@ -122,7 +122,7 @@ public class WindowRunTests
         var worldOnly = temp.File("world.png");
 
         var ui = DesktopRun.Start("--scene", DemoScene.NAME, "--frames", "30", "--fixed-step", "--screenshot", withUi, "--data-dir", temp.File("data-ui"));
-        var world = DesktopRun.Start("--scene", Program.WORLD_SCENE, "--frames", "30", "--fixed-step", "--screenshot", worldOnly, "--data-dir", temp.File("data-world"));
+        var world = DesktopRun.Start("--scene", DevScenes.WORLD_SCENE, "--frames", "30", "--fixed-step", "--screenshot", worldOnly, "--data-dir", temp.File("data-world"));
         Assert.True(ui.ExitCode == 0, $"exit {ui.ExitCode}\n{ui.Output}\n{ui.Errors}");
         Assert.True(world.ExitCode == 0, $"exit {world.ExitCode}\n{world.Output}\n{world.Errors}");
 

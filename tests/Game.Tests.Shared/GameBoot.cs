@@ -42,8 +42,8 @@ internal sealed class GameBoot : IDisposable
         {
             m_World = world;
             world.App.IsDevelopment = development;
-            // As the desktop host does before its boot: the services' stand-ins in the framework's client slots.
-            PlatformServices.InstallDesktop(world.DataFolder!, network: false);
+            // As the desktop host does before its boot: the services' stand-ins in the framework's slots.
+            Sablewick.Desktop.DesktopStandIns.Install(world, network: false);
             beforeBoot?.Invoke(world);
             GameScene.Build(world);
             if (!tutorial && AppConfig.S is { } config) config.m_IsGuideActive = false;

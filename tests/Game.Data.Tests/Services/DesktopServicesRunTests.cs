@@ -27,7 +27,7 @@ public sealed class DesktopServicesRunTests(ITestOutputHelper output) : IDisposa
         SingletonState.ResetForTests();
         var clock = new FakeClock(new DateTime(2025, 3, 10, 9, 0, 0, DateTimeKind.Utc));
         var host = new HeadlessHost(options: new HeadlessOptions { Clock = clock, DataFolder = m_Data });
-        var installed = PlatformServices.InstallDesktop(m_Data, network: false);
+        var installed = Sablewick.Desktop.DesktopStandIns.InstallClients(m_Data, network: false);
         ThreadMgr.S.Init();
         SDKMgr.S.Init();
         DataAnalysisMgr.S.LogPanelOpen("MainGamePanel", PanelEventLogType.Repeat);

@@ -2,16 +2,29 @@ using Engine;
 using Services;
 using Tovra;
 
-namespace Sablewick.Game;
+namespace Sablewick.Desktop;
 
 /// <summary>
-/// Hands the desktop's stand-ins for the outside services to the framework's client slots, the URL opener and
-/// the permission bridge, and picks the desktop's social adapter. Call once, on the main thread, before the SDK
-/// start-up; nothing reaches the network unless <paramref name="network"/> is set.
+/// The desktop's choice of stand-ins for the phone platform's outside services: it hands them to the framework's
+/// client slots, the URL opener, the permission bridge, the social adapter and the ad-mediation slot. The window
+/// calls <see cref="Install"/> before its boot, and so does every headless run of the game, so both see the same
+/// services. Call once, on the main thread, before the SDK start-up; nothing reaches the network unless
+/// <c>network</c> is set.
 /// </summary>
-public static class PlatformServices
+public static class DesktopStandIns
 {
-    public static DesktopServices.Set InstallDesktop(string dataFolder, bool network)
+    /// <summary>Every stand-in, over the data folder of <paramref name="world"/>; the local ad network shows its test
+    /// ads as modal overlays of that world.</summary>
+    public static DesktopServices.Set Install(World world, bool network)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var set = InstallClients(world.DataFolder ?? throw new InvalidOperationException("The world's files are not attached."), network);
+        TaurusXAdsAdapter.Sdk = LocalAdNetwork.Create(world);
+        return set;
+    }
+
+    /// <summary>The stand-ins that need no world (all but the ad network), keeping their files in <paramref name="dataFolder"/>.</summary>
+    public static DesktopServices.Set InstallClients(string dataFolder, bool network)
     {
         var set = DesktopServices.Create(dataFolder, network);
         PlatformClients.Analytics = set.AnalyticsFor;

@@ -1,6 +1,6 @@
 using Tovra;
 
-namespace Sablewick.Game;
+namespace Sablewick.Desktop;
 
 /// <summary>
 /// Runtime permissions on the desktop, where there are none to ask for: every permission counts as granted, and
