@@ -7,33 +7,50 @@ namespace Bench;
 
 /// <summary>
 /// One headless frame of the running game with a given number of soldiers fighting: half ours, half the enemy's,
-/// in two blocks across the road that meet in the middle (their AIs search, rush and trade blows; the camps'
-/// own spawning is held by the battle gate). Before each iteration the fallen are replaced, so every iteration
-/// starts with the full count on the field.
+/// in two blocks along the road that meet in the middle (their AIs search, rush and trade blows; the camps' own
+/// spawning is held by the battle gate). The blocks keep the same density at every count: rows of
+/// <see cref="ACROSS"/> soldiers, a longer block for more soldiers, on a road lengthened to hold them. Before each
+/// iteration the fallen are replaced, so every iteration starts with the full count on the field. The baseline
+/// is <see cref="BattleReference"/> doing the same per-soldier work on plain arrays, from the same layout.
 /// </summary>
-[SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 12, invocationCount: 1)]
-public class BattleFrameBench
+public class BattleFrameBench : BattleBench
 {
-    private const int FRAMES = 10;
-    private const float DT = 1f / 60f;
+    public const int ACROSS = 16;
+    public const float SPACING = 0.3f;
+    public const float ROW = 0.4f;
 
     [Params(500, 1000, 2000, 4000)]
     public int Soldiers { get; set; }
 
-    private HeadlessHost m_Host = null!;
-    private string m_Data = "";
     private int m_Placed;
 
-    [GlobalSetup]
+    /// <summary>Where the <paramref name="index"/>th soldier of a camp stands, the camp's block filling away from the middle.</summary>
+    public static (float X, float Z) Place(int index, float side) =>
+        (-(ACROSS - 1) * SPACING / 2f + index % ACROSS * SPACING + index / ACROSS % 3 * 0.01f, side * (0.6f + index / ACROSS * ROW));
+
+    [GlobalSetup(Target = nameof(Frame))]
     public void Setup()
     {
         m_Data = Path.Combine(Path.GetTempPath(), "sablewick-battle-bench-" + Guid.NewGuid().ToString("N"));
         m_Host = BenchHosts.StartGame(m_Data, DT);
         BattleFieldMgr.S.IsCanSpawnSoldier = false;
+        var reach = 1f + Soldiers / 2 / ACROSS * ROW;
+        SceneObject.Find(BattleWorld.ROAD_AREA)!.GetComponent<NavArea>()!.SetRect(-BattleWorld.ROAD_AREA_HALF_WIDTH, -reach - 2f,
+            BattleWorld.ROAD_AREA_HALF_WIDTH, reach + 2f, 0f);
         m_Host.StepFrames(30, DT);
     }
 
-    [IterationSetup]
+    [GlobalSetup(Target = nameof(Reference))]
+    public void SetupReference()
+    {
+        var layout = new List<(float, float, int)>();
+        var half = Soldiers / 2;
+        for (var i = 0; i < half; i++) { var (x, z) = Place(i, -1f); layout.Add((x, z, 0)); }
+        for (var i = 0; i < Soldiers - half; i++) { var (x, z) = Place(i, 1f); layout.Add((x, z, 1)); }
+        MakeReference(layout, every: 7);
+    }
+
+    [IterationSetup(Target = nameof(Frame))]
     public void TopUp()
     {
         var half = Soldiers / 2;
@@ -46,25 +63,11 @@ public class BattleFrameBench
         var list = SoldierMgr.S.GetCampSoldierControllers(camp);
         while (list.Count < count)
         {
-            var i = m_Placed++;
             var name = SoldierMgr.ConvertSoldierTypeToPrefabName(type, camp);
             var soldier = SoldierMgr.S.InstantiateSoldier(name, type, camp, SkinSoldierType.None, false);
             if (soldier == null) throw new InvalidOperationException("no soldier of " + type);
-            // Rows of 40 across the road, each side filling away from the middle.
-            var row = list.Count / 40;
-            var x = -2.4f + list.Count % 40 * 0.12f;
-            soldier.GetView().Node.Position = new Vector3(x + (i % 3) * 0.01f, 0f, side * (0.6f + row * 0.25f));
+            var (x, z) = Place(list.Count - 1, side);
+            soldier.GetView().Node.Position = new Vector3(x + m_Placed++ % 2 * 0.005f, 0f, z);
         }
-    }
-
-    [Benchmark(OperationsPerInvoke = FRAMES)]
-    public void Frame() => m_Host.StepFrames(FRAMES, DT);
-
-    [GlobalCleanup]
-    public void Cleanup()
-    {
-        m_Host.Dispose();
-        try { Directory.Delete(m_Data, recursive: true); }
-        catch (IOException) { }
     }
 }

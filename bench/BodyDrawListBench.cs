@@ -33,7 +33,7 @@ public class BodyDrawListBench
                 var kind = kinds[i % kinds.Count];
                 var soldier = SceneObject.Instantiate(world.Resources!.Load<Template>(kind.TemplateName)!);
                 soldier.Node.Position = new Vector3(-3f + i % 10 * 0.66f, 0f, -7f + i / 10 * 0.12f);
-                if (kind.CarriesWeaponList) soldier.FindPath("Body/Hips/ArmR/Hand/Weapons")!.GetChild(i % 30).SetActive(true);
+                if (kind.CarriesWeaponList) WeaponArt.ShowIn(soldier.FindPath("Body/Hips/ArmR/Hand/Weapons")!, (WeaponType)(i % 30 + 1), world.Resources!);
             }
         });
         m_Host.Step();

@@ -54,7 +54,7 @@ public class SoldierWindowFrameBench
             soldier.Node.Position = new Vector3(-3f + i % 10 * 0.66f, 0f, -7f + i / 10 * 0.62f);
             if (kind.Side == SoldierArtSide.Enemies) soldier.Node.LocalEuler = new Vector3(0f, 180f, 0f);
             soldier.GetComponent<StateAnimator>()!.Play(states[i % states.Length]);
-            if (kind.CarriesWeaponList) soldier.FindPath("Body/Hips/ArmR/Hand/Weapons")!.GetChild(i % 30).SetActive(true);
+            if (kind.CarriesWeaponList) WeaponArt.ShowIn(soldier.FindPath("Body/Hips/ArmR/Hand/Weapons")!, (WeaponType)(i % 30 + 1), world.Resources!);
         }
     }
 

@@ -32,10 +32,11 @@ public sealed class AnimationClip
     /// <summary>Puts the pose at <paramref name="time"/> seconds into the clip on the nodes below <paramref name="root"/>.</summary>
     internal void Apply(SceneObject root, float time, PoseBinding binding)
     {
-        foreach (var track in m_Tracks)
+        var nodes = binding.Bind(root, this);
+        for (var i = 0; i < m_Tracks.Length; i++)
         {
-            var node = binding.Resolve(root, track.Path);
-            if (node is not null) track.Apply(node, time);
+            var node = nodes[i];
+            if (node is not null && EngineObject.IsAlive(node)) m_Tracks[i].Apply(node, time);
         }
     }
 

@@ -15,6 +15,7 @@ public sealed class AnimationSystem : ISystem
     private readonly World m_World;
     private readonly List<Animated> m_Members = new();
     private Animated[] m_Snapshot = Array.Empty<Animated>();
+    private int m_SnapshotCount;
     private bool m_Dirty;
 
     private AnimationSystem(World world) => m_World = world;
@@ -56,12 +57,17 @@ public sealed class AnimationSystem : ISystem
     {
         if (m_Dirty)
         {
-            m_Snapshot = m_Members.ToArray();
+            // Into the same buffer while it is large enough; what it held beyond the members is let go.
+            if (m_Snapshot.Length < m_Members.Count) m_Snapshot = new Animated[Math.Max(m_Members.Count, m_Snapshot.Length * 2)];
+            m_Members.CopyTo(m_Snapshot);
+            if (m_SnapshotCount > m_Members.Count) Array.Clear(m_Snapshot, m_Members.Count, m_SnapshotCount - m_Members.Count);
+            m_SnapshotCount = m_Members.Count;
             m_Dirty = false;
         }
         // A snapshot, because a member's step may enable or disable others (an art's completion handler).
-        foreach (var member in m_Snapshot)
+        for (var i = 0; i < m_SnapshotCount; i++)
         {
+            var member = m_Snapshot[i];
             if (member.IsDestroyed || !member.Joined) continue;
             try
             {

@@ -16,8 +16,11 @@ public sealed class World
     private int m_TemplateDepth;
     private int m_MainThreadId;
     internal readonly List<SceneObject> Roots = new();
-    internal readonly List<Component> Components = new();
+    internal readonly ComponentRoster Components = new();
     internal readonly List<Exception> Caught = new();
+
+    /// <summary>Counts every change of any object's parent (attach, detach, destroy), for caches of paths.</summary>
+    internal int HierarchyVersion;
     private readonly List<ISystem> m_Systems = new();
     private readonly List<IFramePump> m_Pumps = new();
     private readonly List<Action> m_LayoutPasses = new();

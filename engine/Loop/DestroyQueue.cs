@@ -52,7 +52,7 @@ internal sealed class DestroyQueue
             }
         }
         m_Queue.Clear();
-        m_World.Components.RemoveAll(static c => c.IsDestroyed);
+        m_World.Components.Sweep();
     }
 
     /// <summary>Destroys every root now, with anything already queued (the close sequence).</summary>
@@ -87,6 +87,7 @@ internal sealed class DestroyQueue
             {
                 m_World.Routines.StopAll(component);
                 component.MarkDestroyed();
+                m_World.Components.NoteDestroyed(component);
             }
             member.Node.MarkDestroyed();
             member.MarkDestroyed();
@@ -102,6 +103,7 @@ internal sealed class DestroyQueue
         if (component.Created) Hooks.Destroyed(component);
         m_World.Routines.StopAll(component);
         component.MarkDestroyed();
+        m_World.Components.NoteDestroyed(component);
         component.OwnerNoCheck?.ComponentList.Remove(component);
     }
 

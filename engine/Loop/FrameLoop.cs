@@ -8,8 +8,9 @@ namespace Engine;
 ///  4. Pointer dispatch: the over-UI test at a press, the UI's dispatchers, then the touch-start notice.
 ///  5. Start phase: first-frame hook of enabled, active, unstarted components in creation order, including those
 ///     that become eligible during the phase.
-///  6. Update phase: frame hook in creation order over the components present at the phase start; components
-///     added meanwhile run next frame; those disabled or destroyed before their turn are skipped.
+///  6. Update phase: frame hook in creation order over the components present at the phase start whose type has
+///     the hook (see <see cref="ComponentRoster"/>); components added meanwhile run next frame; those disabled or
+///     destroyed before their turn are skipped.
 ///  7. Routine phase: frame pumps finish async operations (request order), then routines whose wait is over
 ///     resume in start order; routines started in this phase first resume next frame.
 ///  8. Systems by their fixed rank (<see cref="SystemOrder"/>: animators, navigation, tweens, particles, lines,
@@ -131,7 +132,7 @@ public sealed class FrameLoop
 
     private void RunUpdatePhase(bool late)
     {
-        var components = m_World.Components;
+        var components = late ? m_World.Components.LateFrame : m_World.Components.Frame;
         var count = components.Count;
         for (var i = 0; i < count; i++)
         {

@@ -31,24 +31,32 @@ internal sealed class NoticeQueue
 
     public void Deliver(NoticeKind kind, bool value)
     {
-        var components = m_World.Components;
-        var count = components.Count;
+        // The world's components when the notice arrives, in creation (id) order; each gets it if live at its turn,
+        // and those made by the notice's hooks wait for the next one.
+        var components = new List<Component>();
+        foreach (var root in m_World.Roots.ToArray()) Gather(root, components);
+        components.Sort(static (a, b) => a.InstanceId.CompareTo(b.InstanceId));
         if (kind == NoticeKind.Quit)
         {
-            for (var i = count - 1; i >= 0; i--)
+            for (var i = components.Count - 1; i >= 0; i--)
             {
-                if (i >= components.Count) continue;
                 var c = components[i];
                 if (c.Live && !c.IsDestroyed) Hooks.Quit(c);
             }
             return;
         }
-        for (var i = 0; i < count && i < components.Count; i++)
+        foreach (var c in components)
         {
-            var c = components[i];
             if (!c.Live || c.IsDestroyed) continue;
             if (kind == NoticeKind.Pause) Hooks.Pause(c, value);
             else Hooks.Focus(c, value);
         }
+    }
+
+    private static void Gather(SceneObject obj, List<Component> into)
+    {
+        if (obj.IsDestroyed) return;
+        into.AddRange(obj.ComponentList);
+        foreach (var child in obj.ChildList) Gather(child, into);
     }
 }

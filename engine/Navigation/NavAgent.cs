@@ -34,6 +34,10 @@ public sealed class NavAgent : Component
     private Vector3 m_Destination;
     private Vector3 m_PathEnd;
     private float m_CurrentSpeed;
+    private NavSystem? m_Navigation;
+
+    // An agent's world never changes: its navigation is looked up once.
+    private NavSystem Navigation => m_Navigation ??= NavSystem.Of(World);
 
     public float Radius { get => m_Radius; set => m_Radius = NonNegative(value); }
 
@@ -100,7 +104,7 @@ public sealed class NavAgent : Component
     /// <summary>Puts the agent at once at <paramref name="position"/> on an area (at the area's height); false when no area is there.</summary>
     public bool Warp(Vector3 position)
     {
-        var area = NavSystem.Of(World).Areas.FirstOrDefault(a => a.ContainsXZ(position));
+        var area = Navigation.Areas.FirstOrDefault(a => a.ContainsXZ(position));
         DropPath();
         if (area is null)
         {
@@ -115,14 +119,14 @@ public sealed class NavAgent : Component
 
     protected override void OnEnabled()
     {
-        NavSystem.Of(World).Add(this);
-        m_OnArea = NavSystem.Of(World).AreaAt(Node.Position) is not null;
+        Navigation.Add(this);
+        m_OnArea = Navigation.AreaAt(Node.Position) is not null;
         m_KnownPosition = Node.Position;
     }
 
     protected override void OnDisabled()
     {
-        NavSystem.Of(World).Remove(this);
+        Navigation.Remove(this);
         DropPath();
     }
 
@@ -141,7 +145,7 @@ public sealed class NavAgent : Component
         var position = Node.Position;
         if (position == m_KnownPosition) return;
         m_KnownPosition = position;
-        if (NavSystem.Of(World).AreaAt(position) is not null) return;
+        if (Navigation.AreaAt(position) is not null) return;
         if (m_OnArea) DropPath();
         m_OnArea = false;
     }
@@ -150,7 +154,7 @@ public sealed class NavAgent : Component
     {
         Judge();
         if (!m_OnArea) return;
-        var system = NavSystem.Of(World);
+        var system = Navigation;
         if (PathPending)
         {
             m_PathEnd = system.NearestPoint(m_Destination) ?? Node.Position;
@@ -192,39 +196,47 @@ public sealed class NavAgent : Component
     /// <summary>Only a walking agent is eased off the others.</summary>
     internal bool WantsSeparation => m_OnArea && m_HasPath && !IsStopped && Velocity != Vector3.Zero;
 
-    /// <summary>Eases a moving agent sideways (never back along its path) off the agents it overlaps.</summary>
-    internal void Separate(IReadOnlyList<NavAgent> agents, float delta)
+    /// <summary>
+    /// Eases a moving agent (entry <paramref name="self"/> of <paramref name="crowd"/>) sideways, never back along
+    /// its path, off the crowd's agents around it that it overlaps; its new position goes back into the crowd.
+    /// </summary>
+    internal void Separate(NavCrowd crowd, int self, float delta)
     {
-        if (!WantsSeparation) return;
         var forward = Vector3.Normalize(new Vector3(Velocity.X, 0f, Velocity.Z));
         if (!float.IsFinite(forward.X)) return;
         var side = new Vector3(forward.Z, 0f, -forward.X);
-        var position = Node.Position;
-        var push = 0f;
-        for (var i = 0; i < agents.Count; i++)
+        var positions = crowd.Positions;
+        var position = positions[self];
+        crowd.BeginPushes();
+        foreach (var j in crowd.Around(self))
         {
-            var other = agents[i];
-            if (ReferenceEquals(other, this) || !EngineObject.IsAlive(other) || !other.IsActiveAndEnabled) continue;
-            var offset = position - other.Node.Position;
+            if (j == self) continue;
+            var offset = position - positions[j];
             offset.Y = 0f;
-            var overlap = m_Radius + other.m_Radius - offset.Length();
+            var reach = m_Radius + crowd.Radii[j];
+            // Only the few within a whisker of touching need the root; the test below decides.
+            var squared = offset.LengthSquared();
+            if (squared > reach * reach * 1.0001f + 1e-6f) continue;
+            var overlap = reach - MathF.Sqrt(squared);
             if (overlap <= 0f) continue;
             var across = Vector3.Dot(offset, side);
             // Straight ahead or behind: the lower id gives way to the right, so the outcome is the same every run.
-            var sign = MathF.Abs(across) > 1e-4f ? MathF.Sign(across) : (InstanceId < other.InstanceId ? 1f : -1f);
-            push += sign * overlap * 0.5f;
+            var sign = MathF.Abs(across) > 1e-4f ? MathF.Sign(across) : (InstanceId < crowd.Ids[j] ? 1f : -1f);
+            crowd.AddPush(j, sign * overlap * 0.5f);
         }
+        var push = crowd.SumPushes();
         if (push == 0f) return;
         var limit = m_Speed * delta * 0.5f;
         Place(position + side * Math.Clamp(push, -limit, limit));
-        RemainingDistance = Vector3.Distance(Node.Position, m_PathEnd);
+        positions[self] = m_KnownPosition;
+        RemainingDistance = Vector3.Distance(m_KnownPosition, m_PathEnd);
     }
 
     /// <summary>Moves the node, kept on the areas.</summary>
     private void Place(Vector3 target)
     {
-        var system = NavSystem.Of(World);
-        var area = system.Areas.FirstOrDefault(a => a.ContainsXZ(target));
+        var system = Navigation;
+        var area = system.AreaHoldingXZ(target);
         var placed = area is not null ? new Vector3(target.X, area.Height, target.Z) : system.NearestPoint(target) ?? target;
         Node.Position = placed;
         m_KnownPosition = Node.Position;

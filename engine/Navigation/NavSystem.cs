@@ -18,10 +18,8 @@ public sealed class NavSystem : ISystem
     private readonly List<NavAgent> m_Agents = new();
     private bool m_AgentsSorted = true;
     private const float CELL_MARGIN = 0.25f;
-    private readonly List<NavAgent> m_Live = new();
-    private readonly Dictionary<long, List<int>> m_Cells = new();
-    private readonly List<int> m_NearIndex = new();
-    private readonly List<NavAgent> m_Near = new();
+    private readonly NavCrowd m_Crowd = new();
+    private NavAgent[] m_Stepping = new NavAgent[16];
 
     private NavSystem(World world) => m_World = world;
 
@@ -98,68 +96,66 @@ public sealed class NavSystem : ISystem
             m_Agents.Sort(static (a, b) => a.InstanceId.CompareTo(b.InstanceId));
             m_AgentsSorted = true;
         }
-        var agents = m_Agents.ToArray();
-        foreach (var agent in agents)
+        // The agents at the step's start; one that enables meanwhile first moves next step.
+        var count = m_Agents.Count;
+        if (m_Stepping.Length < count) m_Stepping = new NavAgent[Math.Max(count, m_Stepping.Length * 2)];
+        m_Agents.CopyTo(m_Stepping);
+        try
         {
-            if (!EngineObject.IsAlive(agent) || !agent.IsActiveAndEnabled) continue;
-            try
+            for (var i = 0; i < count; i++)
             {
-                agent.StepMove(delta);
+                var agent = m_Stepping[i];
+                if (!EngineObject.IsAlive(agent) || !agent.IsActiveAndEnabled) continue;
+                try
+                {
+                    agent.StepMove(delta);
+                }
+                catch (Exception e)
+                {
+                    m_World.Report(e, "navigation step", agent);
+                }
             }
-            catch (Exception e)
-            {
-                m_World.Report(e, "navigation step", agent);
-            }
+            if (!(delta > 0f)) return;
+            Separate(count, delta);
         }
-        if (!(delta > 0f)) return;
-        Separate(agents, delta);
+        finally
+        {
+            // Nothing of a step is kept: a destroyed agent is not held here.
+            Array.Clear(m_Stepping, 0, count);
+            Array.Clear(m_Crowd.Agents, 0, m_Crowd.Count);
+            m_Crowd.Clear();
+        }
     }
 
     // Agents are bucketed into square cells at least as wide as the largest overlap distance (plus room for the
     // little they move during the pass), so each agent looks only at the nine cells around its own. Neighbours
-    // are visited in id order, as a scan of every agent would visit them, so crowds still move the same way.
-    private void Separate(NavAgent[] agents, float delta)
+    // are visited in id order, as a scan of every agent would visit them, and each eased agent's new position is
+    // seen by those after it, so crowds still move the same way.
+    private void Separate(int count, float delta)
     {
-        m_Live.Clear();
+        m_Crowd.Clear();
         var maxRadius = 0f;
-        foreach (var agent in agents)
+        for (var i = 0; i < count; i++)
         {
+            var agent = m_Stepping[i];
             if (!EngineObject.IsAlive(agent) || !agent.IsActiveAndEnabled) continue;
-            m_Live.Add(agent);
+            m_Crowd.Add(agent, agent.Node.Position, agent.Radius);
             maxRadius = MathF.Max(maxRadius, agent.Radius);
         }
-        var cell = 2f * maxRadius + CELL_MARGIN;
-        foreach (var list in m_Cells.Values) list.Clear();
-        for (var i = 0; i < m_Live.Count; i++)
+        m_Crowd.Bucket(2f * maxRadius + CELL_MARGIN);
+        for (var i = 0; i < m_Crowd.Count; i++)
         {
-            var position = m_Live[i].Node.Position;
-            var key = CellKey(CellOf(position.X, cell), CellOf(position.Z, cell));
-            if (!m_Cells.TryGetValue(key, out var list)) m_Cells[key] = list = new List<int>();
-            list.Add(i);
-        }
-        for (var i = 0; i < m_Live.Count; i++)
-        {
-            var agent = m_Live[i];
-            if (!EngineObject.IsAlive(agent) || !agent.IsActiveAndEnabled || !agent.WantsSeparation) continue;
-            var position = agent.Node.Position;
-            var cx = CellOf(position.X, cell);
-            var cz = CellOf(position.Z, cell);
-            m_NearIndex.Clear();
-            for (var dx = -1; dx <= 1; dx++)
-            {
-                for (var dz = -1; dz <= 1; dz++)
-                {
-                    if (m_Cells.TryGetValue(CellKey(cx + dx, cz + dz), out var list)) m_NearIndex.AddRange(list);
-                }
-            }
-            m_NearIndex.Sort();
-            m_Near.Clear();
-            foreach (var index in m_NearIndex) m_Near.Add(m_Live[index]);
-            agent.Separate(m_Near, delta);
+            var agent = m_Crowd.Agents[i];
+            if (!agent.WantsSeparation) continue;
+            agent.Separate(m_Crowd, i, delta);
         }
     }
 
-    private static int CellOf(float coordinate, float cell) => (int)MathF.Floor(coordinate / cell);
-
-    private static long CellKey(int x, int z) => ((long)x << 32) ^ (uint)z;
+    /// <summary>The first area holding <paramref name="point"/> in x/z, or none.</summary>
+    internal NavArea? AreaHoldingXZ(Vector3 point)
+    {
+        for (var i = 0; i < m_Areas.Count; i++)
+            if (m_Areas[i].ContainsXZ(point)) return m_Areas[i];
+        return null;
+    }
 }

@@ -69,6 +69,9 @@ public sealed partial class SceneObject : EngineObject
 
     internal List<SceneObject> ChildList => m_Children;
 
+    /// <summary>The UI's mark of objects on the way from a root down to a canvas (see <see cref="UiSystem"/>).</summary>
+    internal int UiPathStamp;
+
     internal bool ActiveSelfNoCheck => m_ActiveSelf;
 
     internal bool ActiveInHierarchyNoCheck
@@ -225,6 +228,7 @@ public sealed partial class SceneObject : EngineObject
         if (m_Parent is not null) m_Parent.m_Children.Remove(this);
         else if (!IsTemplate) World.Roots.Remove(this);
         m_Parent = null;
+        World.HierarchyVersion++;
     }
 
     internal void AttachUnder(SceneObject? parent)
@@ -233,6 +237,7 @@ public sealed partial class SceneObject : EngineObject
         if (parent is not null) parent.m_Children.Add(this);
         else if (!IsTemplate) World.Roots.Add(this);
         Attached = true;
+        World.HierarchyVersion++;
     }
 
     /// <summary>Index among the parent's children (or among the roots); setting it clamps to the valid range.</summary>

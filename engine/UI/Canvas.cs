@@ -106,5 +106,7 @@ public sealed class Canvas : Component
         return canvas is not null && canvas.RootCanvas.Mode == CanvasMode.Screen ? canvas : null;
     }
 
-    protected override void OnCreated() => UiSystem.For(World);
+    protected override void OnCreated() => UiSystem.For(World).AddCanvas(this);
+
+    protected override void OnDestroyed() => UiSystem.For(World).RemoveCanvas(this);
 }

@@ -47,12 +47,14 @@ public sealed class UiGroup : Component
     {
         float alpha = 1f;
         bool interactable = true, blocks = true;
-        for (var current = obj; current is not null; current = current.Parent)
+        // Every control asks this every frame: the lists are walked by index, with no enumerator to allocate.
+        for (var current = obj; current is not null; current = current.ParentNoCheck)
         {
             var stop = false;
-            foreach (var component in current.Components)
+            var components = current.ComponentList;
+            for (var i = 0; i < components.Count; i++)
             {
-                if (component is not UiGroup group || !group.IsActiveAndEnabled) continue;
+                if (components[i] is not UiGroup group || !group.IsActiveAndEnabled) continue;
                 alpha *= group.m_Alpha;
                 interactable &= group.m_Interactable;
                 blocks &= group.m_BlocksHits;

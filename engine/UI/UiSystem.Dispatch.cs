@@ -21,6 +21,7 @@ namespace Engine;
 public sealed partial class UiSystem
 {
     private readonly List<SceneObject> m_Hovered = new();
+    private readonly List<SceneObject> m_HoverChain = new();
     private SceneObject? m_Pressed;
     private SceneObject? m_ClickTarget;
     private SceneObject? m_DragTarget;
@@ -52,25 +53,35 @@ public sealed partial class UiSystem
         Dragging = m_Dragging,
     };
 
+    // A steady hover sends nothing and allocates nothing: the chain list is kept, and the events are made only
+    // when sent.
     private void UpdateHover(SceneObject? top, Vector2 position)
     {
-        var chain = new List<SceneObject>();
+        var chain = m_HoverChain;
+        chain.Clear();
         for (var current = top; current is not null; current = current.Parent) chain.Add(current);
         for (var i = m_Hovered.Count - 1; i >= 0; i--)
         {
             var old = m_Hovered[i];
             if (chain.Contains(old)) continue;
             m_Hovered.RemoveAt(i);
-            if (IsLive(old)) Send<IPointerExitHandler>(old, h => h.OnPointerExit(Data(position, top)));
+            if (IsLive(old)) SendExit(old, position, top);
         }
         for (var i = chain.Count - 1; i >= 0; i--)
         {
             var obj = chain[i];
             if (m_Hovered.Contains(obj)) continue;
             m_Hovered.Add(obj);
-            Send<IPointerEnterHandler>(obj, h => h.OnPointerEnter(Data(position, top)));
+            SendEnter(obj, position, top);
         }
+        chain.Clear();
     }
+
+    private void SendExit(SceneObject obj, Vector2 position, SceneObject? top) =>
+        Send<IPointerExitHandler>(obj, h => h.OnPointerExit(Data(position, top)));
+
+    private void SendEnter(SceneObject obj, Vector2 position, SceneObject? top) =>
+        Send<IPointerEnterHandler>(obj, h => h.OnPointerEnter(Data(position, top)));
 
     private void Press(SceneObject? top, Vector2 position)
     {

@@ -1,22 +1,30 @@
 namespace Engine;
 
 /// <summary>
-/// The layout pass, once per frame after the late phase: root screen canvases are sized to the screen (through
-/// their scaler), grids place their children (parents before children), and every rectangle node is brought up
-/// to date with its parent's rectangle. <see cref="Layout.Rebuild"/> runs the same for one subtree at once.
+/// The layout pass, once per frame after the late phase, over the canvases' trees: root screen canvases are sized
+/// to the screen (through their scaler), grids place their children (parents before children), and every
+/// rectangle node is brought up to date with its parent's rectangle (a node already in place is left as it is).
+/// Outside the canvases only the way down to them is walked. <see cref="Layout.Rebuild"/> runs the same for one
+/// subtree at once, all of it.
 /// </summary>
 public sealed partial class UiSystem
 {
     private void RunLayoutPass()
     {
-        foreach (var root in m_World.RootObjects.ToArray())
+        var stamp = StampCanvasPaths();
+        var roots = m_World.Roots;
+        for (var i = 0; i < roots.Count; i++)
         {
-            if (root.ActiveInHierarchy) LayOut(root);
+            var root = roots[i];
+            if (root.UiPathStamp == stamp && root.ActiveInHierarchyNoCheck) LayOut(root, stamp);
         }
     }
 
-    /// <summary>One pre-order walk: each object's canvas fit and grid run before its children are placed.</summary>
-    internal void LayOut(SceneObject obj)
+    /// <summary>
+    /// One pre-order walk: each object's canvas fit and grid run before its children are placed. With a
+    /// <paramref name="stamp"/>, a child outside every canvas is entered only on the way down to one.
+    /// </summary>
+    internal void LayOut(SceneObject obj, int stamp = 0, bool inCanvas = false)
     {
         if (!obj.ActiveInHierarchy) return;
         var components = obj.Components;
@@ -24,8 +32,9 @@ public sealed partial class UiSystem
         {
             switch (components[i])
             {
-                case Canvas canvas when canvas.Mode == CanvasMode.Screen && canvas.IsRoot:
-                    FitToScreen(canvas);
+                case Canvas canvas:
+                    inCanvas = true;
+                    if (canvas.Mode == CanvasMode.Screen && canvas.IsRoot) FitToScreen(canvas);
                     break;
                 case GridLayout grid when grid.IsActiveAndEnabled:
                     grid.Apply();
@@ -33,8 +42,13 @@ public sealed partial class UiSystem
             }
         }
         if (obj.Node is RectNode rect) rect.Resolve();
-        var children = obj.Children;
-        for (var i = 0; i < children.Count; i++) LayOut(children[i]);
+        var children = obj.ChildList;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            if (stamp != 0 && !inCanvas && child.UiPathStamp != stamp) continue;
+            LayOut(child, stamp, inCanvas);
+        }
     }
 
     /// <summary>The canvas rectangle becomes the screen divided by the scale, centred on the screen.</summary>

@@ -30,6 +30,8 @@ public sealed partial class UiSystem
     private readonly World m_World;
     private readonly List<Entry> m_Entries = new();
     private readonly List<UiHit> m_HitBuffer = new();
+    private readonly List<Canvas> m_Canvases = new();
+    private int m_PathStamp;
 
     private UiSystem(World world)
     {
@@ -88,16 +90,39 @@ public sealed partial class UiSystem
     // ---- traversal ----
 
     /// <summary>Gathers every graphic under a screen canvas, in draw order.</summary>
+    internal void AddCanvas(Canvas canvas)
+    {
+        if (!m_Canvases.Contains(canvas)) m_Canvases.Add(canvas);
+    }
+
+    internal void RemoveCanvas(Canvas canvas) => m_Canvases.Remove(canvas);
+
+    /// <summary>
+    /// Stamps every object from a canvas up to its root; the walks go down only stamped objects until they meet a
+    /// canvas, so the world's other objects (soldiers, strips) cost them nothing. Returns the stamp.
+    /// </summary>
+    private int StampCanvasPaths()
+    {
+        var stamp = ++m_PathStamp;
+        for (var i = 0; i < m_Canvases.Count; i++)
+        {
+            if (m_Canvases[i].OwnerNoCheck is not { } obj || m_Canvases[i].IsDestroyed) continue;
+            for (var at = obj; at is not null && at.UiPathStamp != stamp; at = at.ParentNoCheck) at.UiPathStamp = stamp;
+        }
+        return stamp;
+    }
+
     private void Collect()
     {
         m_Entries.Clear();
         m_Sequences.Clear();
+        var stamp = StampCanvasPaths();
         var roots = m_World.RootObjects;
         // Indexed walks and pooled sequences: this runs several times a frame and allocates nothing once warm.
         for (var i = 0; i < roots.Count; i++)
         {
-            if (!roots[i].ActiveInHierarchy) continue;
-            Walk(roots[i], new Context { CanvasesEnabled = true, Group = UiGroup.Effect.None, Sequence = -1 });
+            if (roots[i].UiPathStamp != stamp || !roots[i].ActiveInHierarchy) continue;
+            Walk(roots[i], new Context { CanvasesEnabled = true, Group = UiGroup.Effect.None, Sequence = -1 }, stamp);
         }
         // Stable: ties keep scene order.
         m_Ordered.Clear();
@@ -127,7 +152,7 @@ public sealed partial class UiSystem
         return sequence;
     }
 
-    private void Walk(SceneObject obj, Context context)
+    private void Walk(SceneObject obj, Context context, int stamp)
     {
         var components = obj.Components;
         Canvas? canvas = null;
@@ -190,7 +215,9 @@ public sealed partial class UiSystem
         var children = obj.Children;
         for (var i = 0; i < children.Count; i++)
         {
-            if (children[i].ActiveInHierarchy) Walk(children[i], context);
+            // Outside every canvas only the way down to one is walked: nothing else can draw or be hit.
+            if (context.Sorting is null && children[i].UiPathStamp != stamp) continue;
+            if (children[i].ActiveInHierarchy) Walk(children[i], context, stamp);
         }
     }
 
@@ -317,7 +344,18 @@ public sealed partial class UiSystem
                 results.Add(new UiHit(graphic, e.SortingCanvas.SortingOrder, i) { WorldCanvas = e.WorldCanvas, Distance = distance });
             }
         }
-        results.Sort(start, results.Count - start, HitOrder.Instance);
+        // Hits are few and never tie (draw indices differ): an insertion sort, which makes no comparer delegate.
+        for (var i = start + 1; i < results.Count; i++)
+        {
+            var moving = results[i];
+            var at = i;
+            while (at > start && HitOrder.Instance.Compare(results[at - 1], moving) > 0)
+            {
+                results[at] = results[at - 1];
+                at--;
+            }
+            results[at] = moving;
+        }
     }
 
     private static bool IsHit(in Entry e, Graphic g, Vector2 point)

@@ -68,23 +68,11 @@ public sealed class DistancePriorStrategy : FindTargetStrategyBase
 
     public override IAttackableObj? FindTarget(Vector3 pos, SoldierCampType campType, float checkRadiu, float atkRadiu, out float minDis)
     {
-        var list = SoldierMgr.S.GetCampSoldierControllers(campType);
-        var limit = checkRadiu * checkRadiu;
-        ISoldierController? best = null;
-        var bestDis = 0f;
-        for (var i = 0; i < list.Count; i++)
-        {
-            var soldier = list[i];
-            if (soldier.GetSoldierType() == SoldierType.HardenSoldier && soldier.GetSoldierAI() is not EnemyHardenSoldierAI { LayDown: true }) continue;
-            var dis = Vector3.DistanceSquared(soldier.GetPosition(), pos);
-            if (dis > limit) continue;
-            if (best == null || dis < bestDis)
-            {
-                best = soldier;
-                bestDis = dis;
-            }
-        }
+        var best = SoldierMgr.S.NearestOf(campType, pos, checkRadiu, m_Targetable, out var bestDis);
         minDis = best == null ? NOTHING_FOUND : bestDis;
         return best;
     }
+
+    private static readonly Func<ISoldierController, bool> m_Targetable = static soldier =>
+        soldier.GetSoldierType() != SoldierType.HardenSoldier || soldier.GetSoldierAI() is EnemyHardenSoldierAI { LayDown: true };
 }

@@ -28,6 +28,10 @@ public sealed class SoldierMgr : TSingleton<SoldierMgr>, IMgr, IResetHandler
 
     private readonly List<ISoldierController> m_AllOurSoldiers = new();
     private readonly List<ISoldierController> m_AllEnemySoldiers = new();
+    private readonly CampGrid m_OurGrid = new();
+    private readonly CampGrid m_EnemyGrid = new();
+    // Counts every change of the camp lists, so a camp's grid knows when to bucket it again.
+    private int m_CampChanges;
     private readonly ISoldierFactory m_SoldierFactory = new SoldierDefaultFactory();
     private readonly ISoldierFactory m_RoadBlockSoldierFactory = new RoadBlockSoldierFactory();
     private int m_ChickenBloodSoldierCount;
@@ -99,6 +103,7 @@ public sealed class SoldierMgr : TSingleton<SoldierMgr>, IMgr, IResetHandler
             Log.E(e);
             m_AllOurSoldiers.Remove(soldier);
             m_AllEnemySoldiers.Remove(soldier);
+            m_CampChanges++;
         }
     }
 
@@ -239,11 +244,13 @@ public sealed class SoldierMgr : TSingleton<SoldierMgr>, IMgr, IResetHandler
         if (campType == SoldierCampType.Enemies)
         {
             m_AllEnemySoldiers.Add(controller);
+            m_CampChanges++;
             EnemyCampMgr.S.OnSoldierSpawned(controller, isSpawnInGatherPos);
         }
         else
         {
             m_AllOurSoldiers.Add(controller);
+            m_CampChanges++;
             OurCampMgr.S.OnSoldierSpawned(controller, false);
         }
         return controller;
@@ -254,6 +261,7 @@ public sealed class SoldierMgr : TSingleton<SoldierMgr>, IMgr, IResetHandler
         var controller = Build(name, type, campType, mst, m_SoldierFactory);
         if (controller == null) return;
         m_AllEnemySoldiers.Add(controller);
+        m_CampChanges++;
         EnemyCampMgr.S.OnSummondSoldierSpawned(controller, pos);
     }
 
@@ -276,6 +284,7 @@ public sealed class SoldierMgr : TSingleton<SoldierMgr>, IMgr, IResetHandler
     {
         if (ctrl.IsReleased) return;
         ctrl.Release();
+        m_CampChanges++;
         if (ctrl.GetSoldierCampType() == SoldierCampType.Enemies)
         {
             EnemyCampMgr.S.OnSoldierDead();
@@ -323,6 +332,7 @@ public sealed class SoldierMgr : TSingleton<SoldierMgr>, IMgr, IResetHandler
         m_AllNeedRecycleSoldierList.AddRange(m_AllEnemySoldiers);
         m_AllOurSoldiers.Clear();
         m_AllEnemySoldiers.Clear();
+        m_CampChanges++;
         foreach (var soldier in m_AllNeedRecycleSoldierList) soldier.GetView().Node.Position = OUT_OF_SIGHT;
         while (m_AllNeedRecycleSoldierList.Count > 0)
         {
@@ -385,6 +395,16 @@ public sealed class SoldierMgr : TSingleton<SoldierMgr>, IMgr, IResetHandler
 
     public List<ISoldierController> GetCampSoldierControllers(SoldierCampType camp) =>
         camp == SoldierCampType.Enemies ? m_AllEnemySoldiers : m_AllOurSoldiers;
+
+    /// <summary>
+    /// The nearest soldier of <paramref name="camp"/> within <paramref name="radius"/> of <paramref name="pos"/>
+    /// (at most) that <paramref name="eligible"/> lets through, and its squared distance; ties go to the one
+    /// listed first. Searched on the camp's grid.
+    /// </summary>
+    public ISoldierController? NearestOf(SoldierCampType camp, Vector3 pos, float radius, Func<ISoldierController, bool> eligible,
+        out float squared) =>
+        (camp == SoldierCampType.Enemies ? m_EnemyGrid : m_OurGrid).Nearest(GetCampSoldierControllers(camp), m_CampChanges, pos,
+            radius, eligible, out squared);
 
     public ISoldierController? GetBossSoldier() => m_AllEnemySoldiers.FirstOrDefault(s => EnemyCampMgr.IsBossSoldierType(s.GetSoldierType()));
 

@@ -39,7 +39,7 @@ public class SoldierViewBase : Component
     [Authored] private SceneObject? m_FrozenEffect;
     [Authored] private SceneObject? m_AttackStartPos;
     [Authored] private SceneObject? m_BuffEffect;
-    [Authored] private List<SceneObject> m_WeaponsList = new();
+    [Authored] private SceneObject? m_WeaponSlot;
     private SceneObject? m_CurrentTakeWeapon;
     private IAttackableObj? m_SelfIAttackableObj;
     private WeaponType m_WeaponType = WeaponType.Bat;
@@ -58,7 +58,8 @@ public class SoldierViewBase : Component
 
     public SceneObject? BuffEffect { get => m_BuffEffect; set => m_BuffEffect = value; }
 
-    public List<SceneObject> WeaponsList { get => m_WeaponsList; set => m_WeaponsList = value; }
+    /// <summary>The hand's slot the equipped weapon's model shows under; none for kinds with fixed gear.</summary>
+    public SceneObject? WeaponSlot { get => m_WeaponSlot; set => m_WeaponSlot = value; }
 
     public SceneObject? CurrentTakeWeapon => m_CurrentTakeWeapon;
 
@@ -75,8 +76,7 @@ public class SoldierViewBase : Component
 
     public virtual void Init()
     {
-        foreach (var weapon in m_WeaponsList) weapon.SetActive(false);
-        m_CurrentTakeWeapon = null;
+        HideWeapons();
         m_BuffEffect?.SetActive(false);
     }
 
@@ -104,16 +104,22 @@ public class SoldierViewBase : Component
         ChangeWeapon();
     }
 
+    /// <summary>
+    /// Shows the model of the current weapon type in the weapon slot, hiding any other; a type without a model
+    /// shows none. A model is made from the weapon art the first time this soldier takes that weapon up, and
+    /// stays in the slot, hidden, for later changes and later lives of a pooled soldier.
+    /// </summary>
     public void ChangeWeapon()
     {
-        if (m_WeaponsList.Count == 0) return;
-        m_CurrentTakeWeapon?.SetActive(false);
+        if (m_WeaponSlot == null) return;
+        m_CurrentTakeWeapon = WeaponArt.ShowIn(m_WeaponSlot, m_WeaponType, ResourceRegistry.Current);
+    }
+
+    private void HideWeapons()
+    {
         m_CurrentTakeWeapon = null;
-        if (m_WeaponType == WeaponType.None) return;
-        var index = (int)m_WeaponType - 1;
-        if (index < 0 || index >= m_WeaponsList.Count) return;
-        m_CurrentTakeWeapon = m_WeaponsList[index];
-        m_CurrentTakeWeapon.SetActive(true);
+        if (m_WeaponSlot == null) return;
+        for (var i = 0; i < m_WeaponSlot.ChildCount; i++) m_WeaponSlot.GetChild(i).SetActive(false);
     }
 
     public void SetSelfIAttackableObj(IAttackableObj obj) => m_SelfIAttackableObj = obj;

@@ -30,7 +30,7 @@ public static class BattleTemplates
         view.FrozenEffect = visual.FrozenEffect;
         view.AttackStartPos = visual.AttackStartPos;
         view.BuffEffect = visual.BuffEffect;
-        view.WeaponsList = new List<SceneObject>(visual.Weapons);
+        view.WeaponSlot = visual.WeaponSlot;
         AddBodyCollider(visual);
         switch (view)
         {

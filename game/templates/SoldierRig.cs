@@ -134,11 +134,15 @@ public static class SoldierRig
         }
     }
 
-    /// <summary>The weapon list in the right hand, pointing forward and a little up when the arm hangs.</summary>
+    /// <summary>
+    /// The weapon slot in the right hand, pointing forward and a little up when the arm hangs, scaled for the
+    /// kind; the equipped model goes under it.
+    /// </summary>
     internal static void WeaponList(SoldierVisual visual, Rig rig, float scale)
     {
         var weapons = Child(rig.Hand, WEAPONS, Vector3.Zero, V(75f, 0f, 0f));
-        visual.Weapons.AddRange(WeaponArt.BuildAll(weapons, scale));
+        weapons.Node.LocalScale = new Vector3(scale);
+        visual.WeaponSlot = weapons;
     }
 
     /// <summary>Shadow, muzzle, frozen and buff marks: every soldier has them.</summary>

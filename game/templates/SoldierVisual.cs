@@ -44,8 +44,8 @@ public sealed class SoldierVisual
     /// <summary>The chicken-blood buff mark (hidden in the template).</summary>
     public SceneObject BuffEffect { get; internal set; } = null!;
 
-    /// <summary>One model per weapon type in weapon-type order (entry k is type k + 1); empty for kinds with fixed gear.</summary>
-    public List<SceneObject> Weapons { get; } = new();
+    /// <summary>The hand's weapon slot the equipped model goes under; none for kinds with fixed gear.</summary>
+    public SceneObject? WeaponSlot { get; internal set; }
 
     /// <summary>The helmet of our soldiers (hidden in the template), and its renderer.</summary>
     public SceneObject? Helmet { get; internal set; }

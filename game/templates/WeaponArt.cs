@@ -6,8 +6,10 @@ namespace Sablewick.Game;
 
 /// <summary>
 /// The 30 weapon models of the ordinary soldiers, in weapon-type order: entry k shows weapon type k + 1. Each is
-/// gripped at its node's origin and reaches along its local +y; its parts take the blade, haft and paint colours
-/// of the weapon material, so one shared material serves them all.
+/// a template of its own, named by <see cref="ObjectName"/>; a soldier's weapon slot holds only the models it has
+/// equipped (see <see cref="SoldierViewBase.ChangeWeapon"/>). Each is gripped at its node's origin and reaches
+/// along its local +y; its parts take the blade, haft and paint colours of the weapon material, so one shared
+/// material serves them all.
 /// </summary>
 public static class WeaponArt
 {
@@ -23,22 +25,56 @@ public static class WeaponArt
     public static string ObjectName(int index) =>
         string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Weapon{index + 1:00}_{Names[index]}");
 
-    /// <summary>Builds all 30 under <paramref name="parent"/>, hidden, and returns them in order.</summary>
-    public static List<SceneObject> BuildAll(SceneObject parent, float scale = 1f)
+    private static readonly string[] m_ObjectNames = Enumerable.Range(0, Names.Count).Select(ObjectName).ToArray();
+
+    /// <summary>The template (and object) name of weapon type <paramref name="type"/>'s model; none for a type without one.</summary>
+    public static string? ModelName(WeaponType type)
     {
-        var material = WorldMaterials.Get(WorldMaterials.WEAPON);
-        var list = new List<SceneObject>(Names.Count);
+        var index = (int)type - 1;
+        return index >= 0 && index < m_ObjectNames.Length ? m_ObjectNames[index] : null;
+    }
+
+    /// <summary>
+    /// Shows weapon type <paramref name="type"/>'s model in a hand's <paramref name="slot"/>, hiding any other
+    /// there; the model is made from its template (in <paramref name="registry"/>) the first time the slot shows
+    /// it, and stays for later. A type without a model shows none. Returns the model shown.
+    /// </summary>
+    public static SceneObject? ShowIn(SceneObject slot, WeaponType type, ResourceRegistry registry)
+    {
+        ArgumentNullException.ThrowIfNull(slot);
+        ArgumentNullException.ThrowIfNull(registry);
+        for (var i = 0; i < slot.ChildCount; i++) slot.GetChild(i).SetActive(false);
+        var name = ModelName(type);
+        if (name == null) return null;
+        var model = slot.FindChild(name);
+        if (model == null)
+        {
+            var art = registry.Load<Template>(name);
+            if (art == null) return null;
+            model = SceneObject.Instantiate(art, slot, false);
+        }
+        model.SetActive(true);
+        return model;
+    }
+
+    /// <summary>Registers the 30 models, each built on its first load.</summary>
+    public static void Register(ResourceRegistry registry)
+    {
         for (var i = 0; i < Names.Count; i++)
         {
-            var weapon = Child(parent, ObjectName(i), Vector3.Zero);
-            weapon.Node.LocalScale = new Vector3(scale);
-            weapon.AddComponent<Weapon>();
-            var body = Body(weapon, material);
-            Shape(i, body, weapon);
-            weapon.SetActive(false);
-            list.Add(weapon);
+            var index = i;
+            var name = ObjectName(index);
+            registry.Register(name, () => Template.Build(name, () => Build(index)));
         }
-        return list;
+    }
+
+    private static SceneObject Build(int index)
+    {
+        var weapon = new SceneObject(ObjectName(index));
+        weapon.AddComponent<Weapon>();
+        var body = Body(weapon, WorldMaterials.Get(WorldMaterials.WEAPON));
+        Shape(index, body, weapon);
+        return weapon;
     }
 
     private static void Haft(BodyRenderer b, SceneObject w, float length, float width = 0.05f, float from = -0.08f) =>

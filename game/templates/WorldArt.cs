@@ -25,14 +25,16 @@ public sealed class WorldArtHooks
 /// </summary>
 public static class WorldArt
 {
-    /// <summary>Every template name this registers: the strip, the buildings, the soldiers.</summary>
+    /// <summary>Every template name this registers: the strip, the buildings, the soldiers, the weapons.</summary>
     public static IEnumerable<string> TemplateNames =>
-        BuildingArt.Names.Prepend(BattleFieldArt.TEMPLATE_NAME).Concat(SoldierArtKinds.All.Select(static k => k.TemplateName));
+        BuildingArt.Names.Prepend(BattleFieldArt.TEMPLATE_NAME).Concat(SoldierArtKinds.All.Select(static k => k.TemplateName))
+            .Concat(Enumerable.Range(0, WeaponArt.Names.Count).Select(WeaponArt.ObjectName));
 
     public static void Register(ResourceRegistry registry, WorldArtHooks? hooks = null)
     {
         ArgumentNullException.ThrowIfNull(registry);
         WorldMaterials.Register(registry);
+        WeaponArt.Register(registry);
         registry.Register(BattleFieldArt.TEMPLATE_NAME, () => Template.Build(BattleFieldArt.TEMPLATE_NAME, () =>
         {
             var strip = BattleFieldArt.Build();

@@ -111,7 +111,8 @@ public static class ModelWidgetsScene
         var soldier = SceneObject.Instantiate(ResourceRegistry.Current.Load<Template>(SOLDIER)!, cameraRoot);
         soldier.Node.LocalPosition = new Vector3(0f, -1.05f, 4.2f);
         soldier.GetComponent<StateAnimator>()?.Play(SoldierPoses.ATTACK_STATE);
-        soldier.FindPath(SoldierRig.ARM_R_PATH + "/" + SoldierRig.HAND + "/" + SoldierRig.WEAPONS)?.GetChild(14).SetActive(true);
+        if (soldier.FindPath(SoldierRig.ARM_R_PATH + "/" + SoldierRig.HAND + "/" + SoldierRig.WEAPONS) is { } slot)
+            WeaponArt.ShowIn(slot, WeaponType.SledgeHammer, ResourceRegistry.Current);
         soldier.FindPath(SoldierRig.HEAD_PATH + "/" + SoldierRig.HELMET)?.SetActive(true);
         // The walker's agent would steer it; on a turntable it only turns.
         if (soldier.GetComponent<NavAgent>() is { } agent) agent.Enabled = false;

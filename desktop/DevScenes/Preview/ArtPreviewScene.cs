@@ -126,7 +126,8 @@ public static class ArtPreviewScene
         soldier.Node.LocalPosition = at;
         if (enemy) soldier.Node.LocalEuler = new Vector3(0f, 180f, 0f);
         if (state is not null) soldier.GetComponent<StateAnimator>()?.Play(state);
-        if (weapon >= 0) soldier.FindPath(SoldierRig.ARM_R_PATH + "/" + SoldierRig.HAND + "/" + SoldierRig.WEAPONS)?.GetChild(weapon).SetActive(true);
+        if (weapon >= 0 && soldier.FindPath(SoldierRig.ARM_R_PATH + "/" + SoldierRig.HAND + "/" + SoldierRig.WEAPONS) is { } slot)
+            WeaponArt.ShowIn(slot, (WeaponType)(weapon + 1), ResourceRegistry.Current);
         if (helmet) soldier.FindPath(SoldierRig.HEAD_PATH + "/" + SoldierRig.HELMET)?.SetActive(true);
         if (buff) soldier.FindChild(SoldierRig.BUFF_EFFECT)?.SetActive(true);
         if (frozen && soldier.FindChild(SoldierRig.FROZEN_EFFECT) is { } ice) ice.Node.LocalScale = Vector3.One;

@@ -49,6 +49,33 @@ public class ClipPlayerTests : EngineTest
     }
 
     [Fact]
+    public void A_limb_moved_away_or_destroyed_mid_clip_is_left_alone_and_the_one_now_at_its_path_takes_the_pose()
+    {
+        var player = MakePlayer();
+        Assert.True(player.Play("Spin"));
+        Host.StepFrames(1, STEP);
+        var old = player.SceneObject.FindChild("Ring")!;
+        var spun = old.Node.LocalEuler;
+        Assert.NotEqual(Vector3.Zero, spun);
+
+        // Moved out from under the effect: it keeps its last pose; a new ring at the path takes the pose.
+        old.SetParent(null, keepWorld: false);
+        var second = new SceneObject("Ring");
+        second.SetParent(player.SceneObject, keepWorld: false);
+        Host.StepFrames(1, STEP);
+        Assert.Equal(spun, old.Node.LocalEuler);
+        Assert.NotEqual(Vector3.Zero, second.Node.LocalEuler);
+
+        // Destroyed: nothing is posed at the path until a ring is there again.
+        SceneObject.Destroy(second);
+        Host.StepFrames(1, STEP);
+        var third = new SceneObject("Ring");
+        third.SetParent(player.SceneObject, keepWorld: false);
+        Host.StepFrames(1, STEP);
+        Assert.NotEqual(Vector3.Zero, third.Node.LocalEuler);
+    }
+
+    [Fact]
     public void Named_clips_play_by_name_and_a_loop_wraps_its_pose()
     {
         var player = MakePlayer();

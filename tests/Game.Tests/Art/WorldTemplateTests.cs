@@ -57,24 +57,34 @@ public class WorldTemplateTests
     [InlineData("OurTwoHandSoldier")]
     [InlineData("EnemyOneHandSoldier")]
     [InlineData("EnemyTwoHandSoldier")]
-    public void The_ordinary_fighters_carry_the_30_weapons_in_weapon_type_order_all_hidden_and_marked(string name)
+    public void The_ordinary_fighters_hold_an_empty_weapon_slot_in_the_right_hand(string name)
     {
         using var w = new ArtWorld();
         var root = w.Template(name).Root;
-        var weapons = root.FindPath("Body/Hips/ArmR/Hand/Weapons")!;
-        // The weapon marker sits on each weapon's root and nowhere else in the soldier.
-        Assert.Equal(30, root.GetComponentsInChildren<Weapon>(includeInactive: true).Count);
-        Assert.Equal(30, weapons.ChildCount);
+        var slot = root.FindPath("Body/Hips/ArmR/Hand/Weapons")!;
+        Assert.Equal(0, slot.ChildCount);
+        Assert.Empty(root.GetComponentsInChildren<Weapon>(includeInactive: true));
+    }
+
+    [Fact]
+    public void The_30_weapons_are_templates_in_weapon_type_order_each_marked_and_drawn_with_the_weapon_material()
+    {
+        using var w = new ArtWorld();
         for (var i = 0; i < 30; i++)
         {
-            var weapon = weapons.GetChild(i);
-            Assert.Equal($"Weapon{i + 1:00}_{m_Weapons[i]}", weapon.Name);
-            Assert.False(weapon.ActiveSelf);
+            var name = WeaponArt.ModelName((WeaponType)(i + 1))!;
+            Assert.Equal($"Weapon{i + 1:00}_{m_Weapons[i]}", name);
+            var weapon = w.Template(name).Root;
+            Assert.Equal(name, weapon.Name);
+            // The weapon marker sits on the weapon's root and nowhere else in it.
             Assert.NotNull(weapon.GetComponent<Weapon>());
+            Assert.Single(weapon.GetComponentsInChildren<Weapon>(includeInactive: true));
             var renderer = weapon.GetComponent<BodyRenderer>()!;
             Assert.Equal("GameObj/WeaponMat/SimpleItems", renderer.SharedMaterial!.Name);
             Assert.NotEmpty(renderer.Parts);
         }
+        Assert.Null(WeaponArt.ModelName(WeaponType.None));
+        Assert.Null(WeaponArt.ModelName((WeaponType)31));
     }
 
     public static TheoryData<string, string[]> KindMarks => new()

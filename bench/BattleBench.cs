@@ -1,0 +1,51 @@
+using BenchmarkDotNet.Attributes;
+using Engine;
+
+namespace Bench;
+
+/// <summary>
+/// What the battle benchmarks share: the game's headless frame measured beside <see cref="BattleReference"/>, the
+/// same per-soldier work on plain arrays, as the baseline, so the Ratio column is the game's cost over the floor.
+/// Both run <see cref="FRAMES"/> frames an invocation; the reference starts every iteration from its layout.
+/// </summary>
+[MemoryDiagnoser]
+[SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 12, invocationCount: 1)]
+public abstract class BattleBench
+{
+    protected const int FRAMES = 20;
+    protected const float DT = 1f / 60f;
+
+    protected HeadlessHost m_Host = null!;
+    protected string m_Data = "";
+    private BattleReference m_Reference = null!;
+
+    /// <summary>The reference over <paramref name="layout"/>, checked first: its grid search finds what a scan finds.</summary>
+    protected void MakeReference(List<(float, float, int)> layout, int every)
+    {
+        m_Reference = new BattleReference(layout);
+        for (var i = 0; i < layout.Count; i += every)
+            if (m_Reference.NearestByGrid(i) != m_Reference.NearestByScan(i))
+                throw new InvalidOperationException("the reference's grid search differs from a scan at soldier " + i);
+    }
+
+    [Benchmark(OperationsPerInvoke = FRAMES)]
+    public void Frame() => m_Host.StepFrames(FRAMES, DT);
+
+    [IterationSetup(Target = nameof(Reference))]
+    public void ResetReference() => m_Reference.Reset();
+
+    [Benchmark(Baseline = true, OperationsPerInvoke = FRAMES)]
+    public float Reference()
+    {
+        for (var i = 0; i < FRAMES; i++) m_Reference.Step(DT);
+        return m_Reference.Sum();
+    }
+
+    [GlobalCleanup(Target = nameof(Frame))]
+    public void Cleanup()
+    {
+        m_Host.Dispose();
+        try { Directory.Delete(m_Data, recursive: true); }
+        catch (IOException) { }
+    }
+}

@@ -1,0 +1,118 @@
+using System.Numerics;
+using Engine;
+
+namespace Sablewick.Game;
+
+/// <summary>
+/// Where one camp's soldiers stand, bucketed in square cells over the ground (a counting sort, each cell in list
+/// order), so a target search looks only at the cells within its radius instead of at the whole camp. Built at
+/// the first search of a frame, and again whenever the camp's list has changed since. The search itself reads the
+/// soldiers' positions as they are now; cells are searched a margin wider than the radius, for the little a
+/// soldier may be moved in a frame before it is searched for.
+/// </summary>
+public sealed class CampGrid
+{
+    private const float CELL = 2f;
+    private const float MARGIN = 1f;
+
+    private ISoldierController[] m_Soldiers = new ISoldierController[16];
+    private int[] m_CellOf = new int[16];
+    private int[] m_Sorted = new int[16];
+    private int[] m_Start = new int[2];
+    private int m_Count;
+    private float m_Cell = CELL;
+    private float m_MinX, m_MinZ;
+    private int m_Columns, m_Rows;
+    private int m_BuiltFrame = -1;
+    private int m_BuiltVersion = -1;
+    private List<ISoldierController>? m_BuiltFrom;
+
+    /// <summary>
+    /// The nearest soldier of <paramref name="list"/> within <paramref name="radius"/> of <paramref name="pos"/>
+    /// (at most) that <paramref name="eligible"/> lets through, and its squared distance; ties go to the one listed
+    /// first. <paramref name="version"/> changes whenever the list does.
+    /// </summary>
+    public ISoldierController? Nearest(List<ISoldierController> list, int version, Vector3 pos, float radius,
+        Func<ISoldierController, bool> eligible, out float squared)
+    {
+        var frame = Engine.Time.Frame;
+        if (frame != m_BuiltFrame || version != m_BuiltVersion || !ReferenceEquals(list, m_BuiltFrom) || list.Count != m_Count)
+            Build(list, frame, version);
+        var limit = radius * radius;
+        var best = -1;
+        var bestDis = 0f;
+        var reach = radius + MARGIN;
+        int x0 = Column(pos.X - reach), x1 = Column(pos.X + reach), z0 = Row(pos.Z - reach), z1 = Row(pos.Z + reach);
+        for (var z = z0; z <= z1; z++)
+        {
+            for (var x = x0; x <= x1; x++)
+            {
+                var cell = z * m_Columns + x;
+                for (var k = m_Start[cell]; k < m_Start[cell + 1]; k++)
+                {
+                    var index = m_Sorted[k];
+                    var soldier = m_Soldiers[index];
+                    if (!eligible(soldier)) continue;
+                    var dis = Vector3.DistanceSquared(soldier.GetPosition(), pos);
+                    if (dis > limit) continue;
+                    if (best < 0 || dis < bestDis || (dis == bestDis && index < best))
+                    {
+                        best = index;
+                        bestDis = dis;
+                    }
+                }
+            }
+        }
+        squared = bestDis;
+        return best < 0 ? null : m_Soldiers[best];
+    }
+
+    private void Build(List<ISoldierController> list, int frame, int version)
+    {
+        m_BuiltFrame = frame;
+        m_BuiltVersion = version;
+        m_BuiltFrom = list;
+        Array.Clear(m_Soldiers, 0, m_Count);
+        m_Count = list.Count;
+        if (m_Soldiers.Length < m_Count)
+        {
+            var size = Math.Max(m_Count, m_Soldiers.Length * 2);
+            m_Soldiers = new ISoldierController[size];
+            m_CellOf = new int[size];
+            m_Sorted = new int[size];
+        }
+        float minX = 0f, minZ = 0f, maxX = 0f, maxZ = 0f;
+        for (var i = 0; i < m_Count; i++)
+        {
+            m_Soldiers[i] = list[i];
+            var p = list[i].GetPosition();
+            if (i == 0 || p.X < minX) minX = p.X;
+            if (i == 0 || p.X > maxX) maxX = p.X;
+            if (i == 0 || p.Z < minZ) minZ = p.Z;
+            if (i == 0 || p.Z > maxZ) maxZ = p.Z;
+        }
+        // Cells grow where soldiers stand far apart, so the grid never outgrows the camp.
+        var area = (maxX - minX + CELL) * (maxZ - minZ + CELL);
+        m_Cell = float.IsFinite(area) ? MathF.Max(CELL, MathF.Sqrt(area / (4f * m_Count + 64f))) : float.MaxValue;
+        m_MinX = minX;
+        m_MinZ = minZ;
+        m_Columns = m_Rows = int.MaxValue / 2;
+        m_Columns = Column(maxX) + 1;
+        m_Rows = Row(maxZ) + 1;
+        var cells = m_Columns * m_Rows;
+        if (m_Start.Length < cells + 1) m_Start = new int[cells * 2 + 1];
+        for (var i = 0; i < m_Count; i++)
+        {
+            var p = m_Soldiers[i].GetPosition();
+            m_CellOf[i] = Row(p.Z) * m_Columns + Column(p.X);
+        }
+        CountingSort.Fill(m_CellOf, m_Count, cells, m_Start, m_Sorted);
+    }
+
+    private int Column(float x) => Clamp((x - m_MinX) / m_Cell, m_Columns);
+
+    private int Row(float z) => Clamp((z - m_MinZ) / m_Cell, m_Rows);
+
+    // Off the grid clamps to its edge; a NaN lands in the first cell.
+    private static int Clamp(float at, int count) => at > 0f ? (int)MathF.Min(at, count - 1) : 0;
+}
