@@ -92,6 +92,7 @@ public sealed partial class MainGamePanel : AbstractAnimPanel, IInputObserver
     private readonly ValueText<double> m_EarnShown = new(static income => StringHelper.MinifyFormat(income) + "/s");
     private readonly ValueText<int> m_DoubleIncomeLeftShown = new(StringHelper.FormatTime);
     private readonly ValueText<int> m_DoubleSummonLeftShown = new(StringHelper.FormatTime);
+    private readonly ValueText<float> m_FoodShown = new(static food => food.ToString(CultureInfo.InvariantCulture));
 
     public bool IsSummonBtnGreen { get; private set; }
 
@@ -219,7 +220,7 @@ public sealed partial class MainGamePanel : AbstractAnimPanel, IInputObserver
     {
         var food = HudBattle.Source.FoodCurrent;
         var max = HudBattle.Source.FoodMax;
-        if (m_SummonText != null) m_SummonText.Text = food.ToString(CultureInfo.InvariantCulture);
+        if (m_SummonText != null) m_SummonText.Text = m_FoodShown.For(food);
         if (m_FoodPercentFill != null) m_FoodPercentFill.FillAmount = max > 0f ? Math.Clamp(food / max, 0f, 1f) : 0f;
         var hasFood = food > 0f;
         if (hasFood == IsSummonBtnGreen && m_LookApplied) return;
