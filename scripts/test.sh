@@ -42,9 +42,21 @@ if [ -z "${DISPLAY:-}" ]; then
 fi
 export LIBGL_ALWAYS_SOFTWARE=1
 
+# The solution is built first and then tested without building: built and tested in one go, a test project's
+# run holds the build node that its references were built on, and the other test projects wait for it instead of
+# running beside it. The build takes the options meant for the build (node count, properties, verbosity); the
+# test run takes them all.
+build_args=()
+for a in "$@"; do
+  case "$a" in
+    -m|-m:*|/m|/m:*|-maxcpucount*|/maxcpucount*|-p:*|/p:*|-property:*|/property:*|-v:*|/v:*|-verbosity:*) build_args+=("$a") ;;
+  esac
+done
+dotnet build Sablewick.slnx -c Release ${build_args[@]+"${build_args[@]}"}
+
 log=$(mktemp)
 set +e
-dotnet test Sablewick.slnx -c Release "$@" 2>&1 | tee "$log"
+dotnet test Sablewick.slnx -c Release --no-build "$@" 2>&1 | tee "$log"
 rc=${PIPESTATUS[0]}
 set -e
 # One closing line for the whole run, summed over the test projects.

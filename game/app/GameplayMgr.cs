@@ -15,9 +15,9 @@ namespace Sablewick.Game;
 /// </para>
 /// <para>
 /// Each frame once the bar is finished: when the game has started the world is stepped; otherwise, as soon as every
-/// preload is in, the game starts in that frame (the logo closes, the floating-text panel and the HUD open, the
-/// world is set up, the pop-up offers are scheduled, the tutorial hears that the game started) and the world is
-/// stepped from the next frame on. Within a frame this step runs before the staged start's step, so the game starts
+/// preload is in, the game starts in that frame (the links between its parts are set, the logo closes, the
+/// floating-text panel and the HUD open, the world is set up, the pop-up offers are scheduled, the tutorial hears
+/// that the game started) and the world is stepped from the next frame on. Within a frame this step runs before the staged start's step, so the game starts
 /// at the earliest in the frame after step 4.
 /// </para>
 /// A step or the game start that throws ends the run with a message (see <see cref="GameStartFailure"/>).
@@ -177,6 +177,7 @@ public sealed class GameplayMgr : TMonoSingleton<GameplayMgr>
         GameStartFrame = Engine.Time.Frame;
         Guard("the game start", () =>
         {
+            GameSeams.Install();
             var ui = UIMgr.S;
             ui.ClosePanelAsUIID(UIID.LogoPanel);
             ui.OpenPanel(UIID.FloatMessagePanel1);

@@ -15,12 +15,19 @@ public static class BattleWorld
     public const float ROAD_AREA_NEAR_Z = -26f;
     public const float ROAD_AREA_FAR_Z = 40f;
 
+    /// <summary>
+    /// The running game's gameplay manager; only a scene whose manager has not been asked for yet (tests, tools) is
+    /// searched for one.
+    /// </summary>
+    private static GameplayMgr? Gameplay =>
+        GameplayMgr.HasInstance ? GameplayMgr.S : SceneObject.FindObjectOfType<GameplayMgr>(includeInactive: true);
+
     /// <summary>The world's root (the gameplay manager's), made on first use where the scene has none.</summary>
     public static Node EntityRoot
     {
         get
         {
-            var gameplay = SceneObject.FindObjectOfType<GameplayMgr>(includeInactive: true);
+            var gameplay = Gameplay;
             if (gameplay?.EntityRoot is { } root && EngineObject.IsAlive(root.SceneObject)) return root;
             var made = new SceneObject(GameScene.ENTITY_ROOT).Node;
             if (gameplay != null) gameplay.EntityRoot = made;
@@ -31,7 +38,7 @@ public static class BattleWorld
     /// <summary>Runs <paramref name="call"/> once after <paramref name="seconds"/> of real time.</summary>
     public static void AfterRealSeconds(float seconds, Action call)
     {
-        var host = SceneObject.FindObjectOfType<GameplayMgr>(includeInactive: true)?.Mono;
+        var host = Gameplay?.Mono;
         if (host != null && EngineObject.IsAlive(host)) GameExtensions.CallWithDelay(host, call, seconds);
         else Tovra.Timer.S.Post2Really(_ => call(), seconds);
     }
@@ -51,7 +58,7 @@ public static class BattleWorld
     {
         get
         {
-            var host = SceneObject.FindObjectOfType<GameplayMgr>(includeInactive: true)?.Mono;
+            var host = Gameplay?.Mono;
             if (host != null && EngineObject.IsAlive(host)) return host;
             return SceneObject.FindObjectOfType<BattleRoutineHost>() ?? new SceneObject(nameof(BattleRoutineHost)).AddComponent<BattleRoutineHost>();
         }

@@ -344,7 +344,7 @@ public sealed class EnemyCampMgr : TSingleton<EnemyCampMgr>, IMgr
             else
             {
                 EventSystem.S.Send((int)EventID.OnOpenOccupyPanelCall, new object[] { taken! });
-                if (!HasOccupyPopup()) MoveOnWithoutPopup();
+                if (!BattleHud.Screens.HasOccupyPopup) MoveOnWithoutPopup();
             }
             if (unlock == SoldierType.None) return;
             GameDataMgr.S.GetSoldierData().OnSoldierUnlocked(unlock);
@@ -371,13 +371,6 @@ public sealed class EnemyCampMgr : TSingleton<EnemyCampMgr>, IMgr
     /// <summary>The camp has fallen and the field has not moved on from it: the only state in which closing the last popup moves it.</summary>
     public bool AwaitsMove => m_IsCampOccupied && !BattleFieldMgr.S.IsAdvancing;
 
-    /// <summary>Whether the game ships the occupation popup, whose closing moves the battle on.</summary>
-    public static bool HasOccupyPopup()
-    {
-        var data = UIDataTable.Get(UIID.OccupyOverPanel);
-        return data != null && ResourceRegistry.Current.IsRegistered(GamePanelTemplates.REGISTRY_PREFIX + data.Name);
-    }
-
     /// <summary>
     /// With no screen to show the occupation, the battle moves on by itself, as the popup queue does once its
     /// popups are closed.
@@ -400,10 +393,9 @@ public sealed class EnemyCampMgr : TSingleton<EnemyCampMgr>, IMgr
             RefreshParams();
             GameDataMgr.S.GetGameData().ResetBossAndRoadBlockInfo();
             EventSystem.S.Send((int)EventID.OnOccupyProgressRefresh);
-            // The new stage announces its new enemy kind and weapon (the plain weapon is never announced); the
-            // popup queue shows them at once or after the popups already open.
-            if (m_UnlockEnemyType != SoldierType.None) UIMgrExtend.S.OpenUnlockEnemyPanel(m_UnlockEnemyType);
-            if ((int)m_UnlockWeaponType >= 2) UIMgrExtend.S.OpenUnlockWeaponPanel(m_UnlockWeaponType);
+            // The new stage announces its new enemy kind and weapon (the plain weapon is never announced).
+            if (m_UnlockEnemyType != SoldierType.None) BattleHud.Screens.AnnounceEnemy(m_UnlockEnemyType);
+            if ((int)m_UnlockWeaponType >= 2) BattleHud.Screens.AnnounceWeapon(m_UnlockWeaponType);
         }
         else if (key == (int)EventID.OnUpdateEnemyGatherPos) isSpawnMaxEnemySoldier = true;
     }

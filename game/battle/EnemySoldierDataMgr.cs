@@ -23,7 +23,6 @@ public sealed class EnemySoldierDataMgr : TSingleton<EnemySoldierDataMgr>, IMgr,
     {
         m_EnemySoldierDataList.Clear();
         foreach (var kind in Kinds) AddSoldierItem(kind);
-        GameDataLinks.GetEnemyHp = GetEnemyHp;
     }
 
     public EnemySoldierDataWrapper AddSoldierItem(SoldierType soldierType)

@@ -44,6 +44,18 @@ public sealed class NavAgent3D : INavAgent
         m_Agent.SetDestination(pos);
     }
 
+    /// <summary>
+    /// Gives the destination again only when it changes something: the walk has ended, been stopped or holds a
+    /// callback, the agent is off the road or has no path, or the point lies farther than the agent's own repath
+    /// distance from the one it walks to (a nearer one it would ignore anyway).
+    /// </summary>
+    public void Follow(Vector3 pos)
+    {
+        if (m_IsMoving && m_MoveCallback == null && !m_Agent.IsStopped && m_Agent.IsOnArea && m_Agent.IsActiveAndEnabled
+            && (m_Agent.HasPath || m_Agent.PathPending) && Vector3.Distance(pos, m_Agent.Destination) <= NavAgent.REPEND_DISTANCE) return;
+        SetDestination(pos, null);
+    }
+
     public void Update()
     {
         if (!m_IsMoving || m_Agent.PathPending || m_Agent.RemainingDistance >= ARRIVAL_DISTANCE) return;

@@ -149,13 +149,12 @@ public sealed class OurCampMgr : TSingleton<OurCampMgr>, IMgr
         m_CantIncreaseFoodTime = 0;
         m_FoodUpdateTime = 0;
         m_IsInManualSummonMode = true;
-        var kind = OurSoldierDataMgr.S.GetGenerateType(m_FoodCurrentValue);
+        var kind = OurSoldierDataMgr.S.GetGenerateType(m_FoodCurrentValue, out var cost);
         if (kind == SoldierType.None)
         {
             Log.E(NONE_KIND_ERROR);
             return;
         }
-        var cost = TDSoldierListTable.GetData((int)kind)?.FoodCost ?? 0;
         float price = cost;
         if (m_FoodCurrentValue < cost)
         {

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using System.Text;
 using Engine;
 using Tovra;
 
@@ -17,7 +16,6 @@ public sealed class SoldierControllerBase : ISoldierController
 {
     public const float CHICKEN_BUFF = 1.2f;
     public const string DEAD_SOUND = "Sound_SoldierDead";
-    public const float COIN_TEXT_RISE = 50f;
 
     private readonly SoldierViewBase m_View;
     private readonly SoldierModel m_Model;
@@ -28,7 +26,6 @@ public sealed class SoldierControllerBase : ISoldierController
     private readonly IAnimateController m_AnimCtr;
     private readonly ISoldierAI m_AI;
     private readonly ISoldierAttackPattern m_AttackPattern;
-    private readonly StringBuilder m_AttackDamageStringBuild = new();
     private readonly float m_SoldierHeight = 0.8f;
     private bool m_Frozen;
     private bool m_Dead;
@@ -36,16 +33,14 @@ public sealed class SoldierControllerBase : ISoldierController
     private bool m_Released;
     private double m_StartHP;
 
-    public SoldierControllerBase(SoldierType type, SoldierCampType campType, SoldierViewBase view, INavAgent navAgent,
-        IAnimateController animateController, ISoldierAI soldierAI, ISoldierAttackPattern attackPattern)
+    public SoldierControllerBase(SoldierType type, SoldierCampType campType, ISoldierDataWrapper wrapper, SoldierViewBase view,
+        INavAgent navAgent, IAnimateController animateController, ISoldierAI soldierAI, ISoldierAttackPattern attackPattern)
     {
         m_SoldierType = type;
         m_SoldierCampType = campType;
         m_View = view;
         m_View.Init();
         m_View.SetSelfIAttackableObj(this);
-        var wrapper = DataWrapperOf(type, campType)
-            ?? throw new InvalidOperationException("No soldier data for " + type + " of " + campType);
         // The basic soldiers draw their weapon first, so the HP factor is the one of the weapon they show.
         var showsWeapon = type is SoldierType.SoldierNormal or SoldierType.EnemyNormalSoldier;
         if (showsWeapon) m_View.ChangeWeaponByWeaponType(wrapper.EquipWeapon());
@@ -192,8 +187,9 @@ public sealed class SoldierControllerBase : ISoldierController
         if (m_SoldierCampType == SoldierCampType.Ours) OurCampMgr.S.AddDeadSoldier();
         else
         {
-            GameDataMgr.S.GetPlayerInfoData().AddCoinNum(m_Model.Data.GetKillReward());
-            ShowGetCoinEffect();
+            var reward = m_Model.Data.GetKillReward();
+            GameDataMgr.S.GetPlayerInfoData().AddCoinNum(reward);
+            BattleHud.Screens.ShowKillCoins(GetPosition() + new Vector3(0f, m_SoldierHeight, 0f), reward);
         }
         var position = m_View.Node.Position;
         m_StateCtr.SetStateById(SoldierStateId.Die);
@@ -226,19 +222,6 @@ public sealed class SoldierControllerBase : ISoldierController
         m_Frozen = false;
         m_AI.Start();
         m_View.SetFrozen(false);
-    }
-
-    /// <summary>"+coins" rising from just above a killed enemy, when the floating-text panel is open.</summary>
-    public void ShowGetCoinEffect()
-    {
-        if (UIMgr.S.FindPanel(UIID.FloatMessagePanel1) is not FloatMessagePanel1 panel) return;
-        var sceneCamera = Camera.Main;
-        var uiCamera = UIMgr.S.UIRoot?.UICamera;
-        if (sceneCamera == null || uiCamera == null) return;
-        var pos = GameExtensions.ScenePosition2UIPosition(sceneCamera, uiCamera, GetPosition() + new Vector3(0f, m_SoldierHeight, 0f));
-        m_AttackDamageStringBuild.Clear();
-        m_AttackDamageStringBuild.Append('+').Append(StringHelper.MinifyFormat(m_Model.Data.GetKillReward()));
-        panel.ShowMsg(m_AttackDamageStringBuild.ToString(), pos, COIN_TEXT_RISE);
     }
 
     public void AddMileStoneBuff() => m_Model.ModifyHP(m_Model.GetCurrentHP() * GameDataMgr.S.GetAdTimesData().m_AddPower);

@@ -3,7 +3,8 @@ namespace Sablewick.Game;
 /// <summary>Assembles one soldier around a pooled view.</summary>
 public interface ISoldierFactory
 {
-    ISoldierController CreateSoldier(SoldierType type, SoldierCampType campType, SoldierViewBase view, SkinSoldierType mst);
+    /// <param name="data">The kind's data wrapper on its side (see <see cref="SoldierControllerBase.DataWrapperOf"/>).</param>
+    ISoldierController CreateSoldier(SoldierType type, SoldierCampType campType, ISoldierDataWrapper data, SoldierViewBase view, SkinSoldierType mst);
 
     IAnimateController CreateAnimateController();
 
@@ -24,7 +25,7 @@ public sealed class SoldierDefaultFactory : ISoldierFactory
 {
     private SoldierViewBase? m_View;
 
-    public ISoldierController CreateSoldier(SoldierType type, SoldierCampType campType, SoldierViewBase view, SkinSoldierType mst)
+    public ISoldierController CreateSoldier(SoldierType type, SoldierCampType campType, ISoldierDataWrapper data, SoldierViewBase view, SkinSoldierType mst)
     {
         m_View = view;
         view.ChangeSoldierSkin(mst);
@@ -32,7 +33,7 @@ public sealed class SoldierDefaultFactory : ISoldierFactory
         var anim = CreateAnimateController();
         var ai = CreateAI(type, campType);
         var pattern = CreateAttackPattern(type);
-        var controller = new SoldierControllerBase(type, campType, view, agent, anim, ai, pattern);
+        var controller = new SoldierControllerBase(type, campType, data, view, agent, anim, ai, pattern);
         ai.Init(controller, CreateFindTargetStrategy(type));
         pattern.Init(controller);
         return controller;
@@ -74,12 +75,12 @@ public sealed class RoadBlockSoldierFactory : ISoldierFactory
 {
     private SoldierViewBase? m_View;
 
-    public ISoldierController CreateSoldier(SoldierType type, SoldierCampType campType, SoldierViewBase view, SkinSoldierType mst)
+    public ISoldierController CreateSoldier(SoldierType type, SoldierCampType campType, ISoldierDataWrapper data, SoldierViewBase view, SkinSoldierType mst)
     {
         m_View = view;
         var ai = CreateAI(type, campType);
         var pattern = CreateAttackPattern(type);
-        var controller = new SoldierControllerBase(type, campType, view, CreateNavAgent(campType), CreateAnimateController(), ai, pattern);
+        var controller = new SoldierControllerBase(type, campType, data, view, CreateNavAgent(campType), CreateAnimateController(), ai, pattern);
         ai.Init(controller, CreateFindTargetStrategy(type));
         pattern.Init(controller);
         return controller;

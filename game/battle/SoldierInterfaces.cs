@@ -87,6 +87,12 @@ public interface INavAgent
 
     void SetDestination(Vector3 pos, Action? callback);
 
+    /// <summary>
+    /// Keeps walking to <paramref name="pos"/> with no callback (a move state asks every frame): as
+    /// <see cref="SetDestination"/>, which an agent may leave out where it would change nothing.
+    /// </summary>
+    void Follow(Vector3 pos) => SetDestination(pos, null);
+
     void Stop();
 
     Vector3 GetMoveDirection();

@@ -214,7 +214,8 @@ public sealed class SoldierMgr : TSingleton<SoldierMgr>, IMgr, IResetHandler
 
     private SoldierControllerBase? Build(string name, SoldierType type, SoldierCampType campType, SkinSoldierType mst, ISoldierFactory factory)
     {
-        if (SoldierControllerBase.DataWrapperOf(type, campType) == null)
+        var data = SoldierControllerBase.DataWrapperOf(type, campType);
+        if (data == null)
         {
             Log.E("No soldier data for {0} of {1}; it is not spawned", type, campType);
             return null;
@@ -233,7 +234,7 @@ public sealed class SoldierMgr : TSingleton<SoldierMgr>, IMgr, IResetHandler
             GameObjectPoolMgr.S.Recycle(instance);
             return null;
         }
-        return factory.CreateSoldier(type, campType, view, mst) as SoldierControllerBase;
+        return factory.CreateSoldier(type, campType, data, view, mst) as SoldierControllerBase;
     }
 
     public ISoldierController? InstantiateSoldier(string name, SoldierType type, SoldierCampType campType, SkinSoldierType mst, bool isSpawnInGatherPos)

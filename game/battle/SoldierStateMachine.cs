@@ -97,6 +97,6 @@ public abstract class SoldierStateBase : FSMState<ISoldierStateHandler>
     protected static void FollowAI(ISoldierController ctr)
     {
         var ai = ctr.GetSoldierAI();
-        if (ai.IsPlaying()) ctr.GetNavAgent().SetDestination(ai.GetMovePos(), null);
+        if (ai.IsPlaying()) ctr.GetNavAgent().Follow(ai.GetMovePos());
     }
 }

@@ -125,8 +125,6 @@ public sealed partial class MainGamePanel : AbstractAnimPanel, IInputObserver
         m_MileStoneBtn?.OnClick.AddListener(() => UIMgr.S.OpenPanel(Sablewick.Game.UIID.MilestonePanel));
         CaptureArtPositions();
         InputMgr.S.AddTouchObserver(this);
-        // The save record's milestone counter announces a new level through the mission messages.
-        GameDataLinks.OpenMissionCompletePanel ??= UIMgrExtend.S.OpenMissionCompletePanel;
     }
 
     protected override void BeforDestroy()

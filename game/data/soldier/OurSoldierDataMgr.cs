@@ -78,14 +78,21 @@ public sealed class OurSoldierDataMgr : TSingleton<OurSoldierDataMgr>, IMgr, IRe
     /// The kind a manual summon produces with <paramref name="curFood"/> food in the camp: the first unlocked kind,
     /// in priority order, that is not cooling down and whose food cost the food covers; else the basic soldier.
     /// </summary>
-    public SoldierType GetGenerateType(float curFood)
+    public SoldierType GetGenerateType(float curFood) => GetGenerateType(curFood, out _);
+
+    /// <summary>As <see cref="GetGenerateType(float)"/>, with the kind's food cost from its table row (0 without one).</summary>
+    public SoldierType GetGenerateType(float curFood, out int foodCost)
     {
         foreach (var wrapper in m_UnlockedSoliderDataList)
         {
             if (wrapper.IsInCD()) continue;
             if (TDSoldierListTable.TryGetData((int)wrapper.GetSoldierType(), out var row) && row != null && row.FoodCost <= curFood)
+            {
+                foodCost = row.FoodCost;
                 return wrapper.GetSoldierType();
+            }
         }
+        foodCost = TDSoldierListTable.GetData((int)SoldierType.SoldierNormal)?.FoodCost ?? 0;
         return SoldierType.SoldierNormal;
     }
 

@@ -73,6 +73,24 @@ public class BattleRulesTests
     }
 
     [Fact]
+    public void A_killed_enemy_pays_its_reward_into_the_record_and_shows_it_rising_over_the_field()
+    {
+        using var battle = QuietBattle();
+        var enemy = BattleBoot.Place(SoldierType.EnemyNormalSoldier, SoldierCampType.Enemies, new Vector3(0f, 0f, 2f), 5);
+        var reward = enemy.GetModel().Data.GetKillReward();
+        var coins = BattleBoot.Coins;
+        var panel = Assert.IsType<FloatMessagePanel1>(UIMgr.S.FindPanel(UIID.FloatMessagePanel1));
+
+        enemy.OnAttacked(1000);
+
+        Assert.True(enemy.IsDead);
+        Assert.True(reward > 0);
+        Assert.Equal(coins + reward, BattleBoot.Coins, 9);
+        var text = "+" + StringHelper.MinifyFormat(reward);
+        Assert.Single(panel.Root!.Children, c => c.ActiveSelf && c != panel.Template && c.GetComponent<FloatMessageItem>()?.Text?.Text == text);
+    }
+
+    [Fact]
     public void The_attack_state_lands_one_blow_per_loop_inside_its_window()
     {
         using var battle = QuietBattle();

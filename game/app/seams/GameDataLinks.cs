@@ -2,7 +2,7 @@ namespace Sablewick.Game;
 
 /// <summary>
 /// The few calls the data layer makes into subsystems built on top of it (the HUD's popups, the enemy soldier
-/// data). Each owner sets its link when it starts; while a link is unset the data layer does without it (no toast,
+/// data), set by <see cref="GameSeams.Install"/>; while a link is unset the data layer does without it (no toast,
 /// the enemy HP of a world not yet started).
 /// </summary>
 public static class GameDataLinks
@@ -15,6 +15,8 @@ public static class GameDataLinks
 
     /// <summary>Reference HP before the enemy soldier data exist.</summary>
     public const double DEFAULT_ENEMY_HP = 5;
+
+    static GameDataLinks() => Tovra.StaticReset.Register(Clear);
 
     /// <summary>Tests: every link unset.</summary>
     internal static void Clear()

@@ -28,7 +28,13 @@ public static class GuideBattleState
     /// <summary>The managers of the running game.</summary>
     public static readonly IGuideBattleSource Managers = new ManagerSource();
 
-    public static IGuideBattleSource Source { get; set; } = Managers;
+    private static readonly Seam<IGuideBattleSource> m_Source = new(Managers);
+
+    public static IGuideBattleSource Source
+    {
+        get => m_Source.Current;
+        set => m_Source.Current = value;
+    }
 
     public static float Food => Source.Food;
 

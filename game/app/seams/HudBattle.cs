@@ -80,11 +80,11 @@ public static class HudBattle
 
     public static readonly IHudBattleSource Managers = new ManagerSource();
 
-    private static IHudBattleSource m_Source = Managers;
+    private static readonly Seam<IHudBattleSource> m_Source = new(Managers);
 
     public static IHudBattleSource Source
     {
-        get => m_Source;
-        set => m_Source = value ?? Managers;
+        get => m_Source.Current;
+        set => m_Source.Current = value;
     }
 }
