@@ -61,7 +61,13 @@ public sealed class SkeletalArt : Animated
         else m_Clips.Add(clip);
     }
 
-    public ArtClip? FindClip(string name) => m_Clips.Find(c => c.Name == name);
+    public ArtClip? FindClip(string name)
+    {
+        // A loop, not a predicate over the name: idle art replays its clip every few seconds.
+        foreach (var clip in m_Clips)
+            if (clip.Name == name) return clip;
+        return null;
+    }
 
     /// <summary>
     /// Starts the animation <paramref name="name"/> on <paramref name="track"/> from its start, replacing the one

@@ -39,6 +39,8 @@ public sealed class ParticleSimulation : ISystem
     /// <summary>Enabled emitters in enable order.</summary>
     public IReadOnlyList<ParticleEmitter> Emitters => m_Emitters;
 
+    private readonly List<ParticleEmitter> m_Stepping = new();
+
     internal void Add(ParticleEmitter emitter)
     {
         if (!m_Emitters.Contains(emitter)) m_Emitters.Add(emitter);
@@ -49,7 +51,11 @@ public sealed class ParticleSimulation : ISystem
     public void Step(float delta, float realDelta)
     {
         var frame = m_World.Time.Frame;
-        foreach (var emitter in m_Emitters.ToArray())
+        // The emitters at the step's start, copied into a kept list: one made meanwhile first steps next frame.
+        var stepping = m_Stepping;
+        stepping.Clear();
+        stepping.AddRange(m_Emitters);
+        foreach (var emitter in stepping)
         {
             if (!EngineObject.IsAlive(emitter) || !emitter.IsActiveAndEnabled) continue;
             try
@@ -61,5 +67,6 @@ public sealed class ParticleSimulation : ISystem
                 m_World.Report(e, "particle step", emitter);
             }
         }
+        stepping.Clear();
     }
 }

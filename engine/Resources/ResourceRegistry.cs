@@ -25,6 +25,10 @@ public sealed partial class ResourceRegistry : IFramePump
     private readonly Dictionary<string, object> m_Built = new(StringComparer.Ordinal);
     private readonly List<AssetDecoder> m_Decoders = new();
     private readonly List<PendingLoad> m_Pending = new();
+
+    // The pump's list of the loads due this frame, kept between frames; lent out while completions run, so a
+    // completion that pumps again gets a list of its own.
+    private List<PendingLoad>? m_Due = new();
     private readonly Func<long>? m_FrameClock;
     private long m_PumpCount;
     private int m_LatencyFrames = 1;
@@ -206,17 +210,34 @@ public sealed partial class ResourceRegistry : IFramePump
         m_PumpCount++;
         if (m_Pending.Count == 0) return;
         var now = CurrentFrame();
-        var due = new List<PendingLoad>();
-        foreach (var op in m_Pending)
+        var due = m_Due ?? new List<PendingLoad>();
+        m_Due = null;
+        var kept = 0;
+        for (var i = 0; i < m_Pending.Count; i++)
         {
+            var op = m_Pending[i];
             var waited = now - op.StartFrame;
             if (waited >= op.LatencyFrames) due.Add(op);
-            else op.SetWaitProgress(waited);
+            else
+            {
+                op.SetWaitProgress(waited);
+                m_Pending[kept++] = op;
+            }
         }
-        if (due.Count == 0) return;
-        m_Pending.RemoveAll(due.Contains);
-        // Completions may start new loads; those join the list and wait for a later frame.
-        foreach (var op in due) op.Complete();
+        if (due.Count > 0)
+        {
+            m_Pending.RemoveRange(kept, m_Pending.Count - kept);
+            // Completions may start new loads; those join the list and wait for a later frame.
+            try
+            {
+                foreach (var op in due) op.Complete();
+            }
+            finally
+            {
+                due.Clear();
+            }
+        }
+        m_Due = due;
     }
 
     internal void Enqueue(PendingLoad op)

@@ -23,24 +23,52 @@ internal static class Activation
     /// </summary>
     public static void Refresh(SceneObject root)
     {
-        var subtree = new List<SceneObject>();
-        Tree.PreOrder(root, subtree);
-        var changed = new List<SceneObject>();
-        foreach (var obj in subtree)
+        var spare = m_Spare ??= new Stack<Lists>();
+        var lists = spare.Count > 0 ? spare.Pop() : new Lists();
+        try
         {
-            if (obj.IsDestroyed) continue;
-            var should = ShouldBeActive(obj);
-            if (should == obj.ActiveInHierarchyNoCheck) continue;
-            obj.ActiveInHierarchyNoCheck = should;
-            if (obj.ComponentList.Count > 0) changed.Add(obj);
+            var subtree = lists.Subtree;
+            Tree.PreOrder(root, subtree);
+            var changed = lists.Changed;
+            foreach (var obj in subtree)
+            {
+                if (obj.IsDestroyed) continue;
+                var should = ShouldBeActive(obj);
+                if (should == obj.ActiveInHierarchyNoCheck) continue;
+                obj.ActiveInHierarchyNoCheck = should;
+                if (obj.ComponentList.Count > 0) changed.Add(obj);
+            }
+            // Hooks may change the tree again; each component is brought in line with its object's current state.
+            var components = lists.Components;
+            foreach (var obj in changed)
+            {
+                if (obj.IsDestroyed) continue;
+                components.Clear();
+                components.AddRange(obj.ComponentList);
+                foreach (var component in components) Sync(component);
+            }
         }
-        // Hooks may change the tree again; each component is brought in line with its object's current state.
-        foreach (var obj in changed)
+        finally
         {
-            if (obj.IsDestroyed) continue;
-            foreach (var component in obj.ComponentList.ToArray()) Sync(component);
+            lists.Subtree.Clear();
+            lists.Changed.Clear();
+            lists.Components.Clear();
+            spare.Push(lists);
         }
     }
+
+    /// <summary>
+    /// The working lists of one refresh, kept for the next on this thread: a hook that changes the tree refreshes
+    /// again inside and borrows a set of its own. Objects are (de)activated every frame in play (pools, effects).
+    /// </summary>
+    private sealed class Lists
+    {
+        public readonly List<SceneObject> Subtree = new();
+        public readonly List<SceneObject> Changed = new();
+        public readonly List<Component> Components = new();
+    }
+
+    [ThreadStatic] private static Stack<Lists>? m_Spare;
 
     /// <summary>Brings one component's hooks in line with its object and its own flags.</summary>
     public static void Sync(Component component)

@@ -74,7 +74,10 @@ public sealed class SceneCatalog : IFramePump
     {
         if (m_Pending.Count == 0) return;
         var frame = m_World.Time.Frame;
-        var ready = m_Pending.FindAll(op => op.StartFrame < frame);
+        // No lambda over the frame here: its captured state would be made on every call, pending or not.
+        var ready = new List<SceneLoadOp>();
+        foreach (var pending in m_Pending)
+            if (pending.StartFrame < frame) ready.Add(pending);
         foreach (var op in ready)
         {
             m_Pending.Remove(op);

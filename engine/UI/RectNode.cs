@@ -27,35 +27,66 @@ public sealed class RectNode : Node
     public Vector2 AnchorMin
     {
         get => m_AnchorMin;
-        set => Change(() => m_AnchorMin = value);
+        set
+        {
+            ResolveChain();
+            m_AnchorMin = value;
+            Changed();
+        }
     }
 
     public Vector2 AnchorMax
     {
         get => m_AnchorMax;
-        set => Change(() => m_AnchorMax = value);
+        set
+        {
+            ResolveChain();
+            m_AnchorMax = value;
+            Changed();
+        }
     }
 
     /// <summary>Sets both anchors to one point.</summary>
-    public void SetAnchors(Vector2 min, Vector2 max) => Change(() => { m_AnchorMin = min; m_AnchorMax = max; });
+    public void SetAnchors(Vector2 min, Vector2 max)
+    {
+        ResolveChain();
+        m_AnchorMin = min;
+        m_AnchorMax = max;
+        Changed();
+    }
 
     public Vector2 Pivot
     {
         get => m_Pivot;
-        set => Change(() => m_Pivot = value);
+        set
+        {
+            ResolveChain();
+            m_Pivot = value;
+            Changed();
+        }
     }
 
     public Vector2 SizeDelta
     {
         get => m_SizeDelta;
-        set => Change(() => m_SizeDelta = value);
+        set
+        {
+            ResolveChain();
+            m_SizeDelta = value;
+            Changed();
+        }
     }
 
     /// <summary>The pivot's offset from the anchor reference point, in the parent's units.</summary>
     public Vector2 AnchoredPosition
     {
         get { Resolve(); return m_Anchored; }
-        set => Change(() => m_Anchored = value);
+        set
+        {
+            ResolveChain();
+            m_Anchored = value;
+            Changed();
+        }
     }
 
     /// <summary>The anchored position with the local z.</summary>
@@ -64,7 +95,9 @@ public sealed class RectNode : Node
         get { var a = AnchoredPosition; return new Vector3(a.X, a.Y, LocalPosition.Z); }
         set
         {
-            Change(() => m_Anchored = new Vector2(value.X, value.Y));
+            ResolveChain();
+            m_Anchored = new Vector2(value.X, value.Y);
+            Changed();
             SetLocalPositionZ(value.Z);
             m_Stamp = new Vector2(LocalPosition.X, LocalPosition.Y);
         }
@@ -77,11 +110,10 @@ public sealed class RectNode : Node
         set
         {
             var offset = value - OffsetMin;
-            Change(() =>
-            {
-                m_SizeDelta -= offset;
-                m_Anchored += offset * (Vector2.One - m_Pivot);
-            });
+            ResolveChain();
+            m_SizeDelta -= offset;
+            m_Anchored += offset * (Vector2.One - m_Pivot);
+            Changed();
         }
     }
 
@@ -92,11 +124,10 @@ public sealed class RectNode : Node
         set
         {
             var offset = value - OffsetMax;
-            Change(() =>
-            {
-                m_SizeDelta += offset;
-                m_Anchored += offset * m_Pivot;
-            });
+            ResolveChain();
+            m_SizeDelta += offset;
+            m_Anchored += offset * m_Pivot;
+            Changed();
         }
     }
 
@@ -230,10 +261,10 @@ public sealed class RectNode : Node
         m_Stamp = target;
     }
 
-    private void Change(Action change)
+    // Every change to the rectangle: the chain above is resolved first (see ResolveChain), the fields are set,
+    // then Changed places this node and its children. No delegate: setters run every frame in animated UI.
+    private void Changed()
     {
-        ResolveChain();
-        change();
         Place();
         ResolveChildren();
     }
@@ -303,15 +334,16 @@ public sealed class RectNode : Node
     }
 
     /// <summary>Sets anchors, pivot, anchored position and size delta in one change.</summary>
-    public void Set(Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 anchoredPosition, Vector2 sizeDelta) =>
-        Change(() =>
-        {
-            m_AnchorMin = anchorMin;
-            m_AnchorMax = anchorMax;
-            m_Pivot = pivot;
-            m_Anchored = anchoredPosition;
-            m_SizeDelta = sizeDelta;
-        });
+    public void Set(Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 anchoredPosition, Vector2 sizeDelta)
+    {
+        ResolveChain();
+        m_AnchorMin = anchorMin;
+        m_AnchorMax = anchorMax;
+        m_Pivot = pivot;
+        m_Anchored = anchoredPosition;
+        m_SizeDelta = sizeDelta;
+        Changed();
+    }
 
     /// <summary>Stretches over the whole parent rectangle (anchors 0..1, no size delta, centred).</summary>
     public void Stretch() => Set(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);

@@ -57,7 +57,24 @@ public sealed partial class UiSystem
     /// <summary>How far the pointer moves from the press point before a drag begins, in screen pixels.</summary>
     public float DragThreshold { get; set; } = 10f;
 
-    private sealed record FilterLink(IHitFilter Filter, FilterLink? Next);
+    /// <summary>One hit filter above an entry, linked to the next one up; pooled, remade by every collection.</summary>
+    private sealed class FilterLink
+    {
+        public IHitFilter Filter = null!;
+        public FilterLink? Next;
+    }
+
+    private readonly List<FilterLink> m_FilterLinks = new();
+    private int m_FilterLinksUsed;
+
+    private FilterLink Link(IHitFilter filter, FilterLink? next)
+    {
+        if (m_FilterLinksUsed == m_FilterLinks.Count) m_FilterLinks.Add(new FilterLink());
+        var link = m_FilterLinks[m_FilterLinksUsed++];
+        link.Filter = filter;
+        link.Next = next;
+        return link;
+    }
 
     private struct Entry
     {
@@ -116,6 +133,7 @@ public sealed partial class UiSystem
     {
         m_Entries.Clear();
         m_Sequences.Clear();
+        m_FilterLinksUsed = 0;
         var stamp = StampCanvasPaths();
         var roots = m_World.RootObjects;
         // Indexed walks and pooled sequences: this runs several times a frame and allocates nothing once warm.
@@ -190,7 +208,7 @@ public sealed partial class UiSystem
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is IHitFilter filter && components[i].IsActiveAndEnabled)
-                context.Filters = new FilterLink(filter, context.Filters);
+                context.Filters = Link(filter, context.Filters);
         }
         if (context.Sorting is not null)
         {
@@ -238,9 +256,10 @@ public sealed partial class UiSystem
     {
         float alpha = from.Alpha;
         bool interactable = from.Interactable, blocks = from.BlocksHits;
-        foreach (var component in obj.Components)
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (component is not UiGroup g || !g.IsActiveAndEnabled) continue;
+            if (components[i] is not UiGroup g || !g.IsActiveAndEnabled) continue;
             alpha *= g.Alpha;
             interactable &= g.Interactable;
             blocks &= g.BlocksHits;

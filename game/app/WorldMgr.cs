@@ -54,7 +54,9 @@ public sealed class WorldMgr : TSingleton<WorldMgr>, IMgr, IResetHandler
             if (Input.KeyDown(Key.R)) OnReset();
             if (Input.KeyDown(Key.Digit0)) EnemyCampMgr.S.OnAttacked(double.MaxValue);
         }
-        foreach (var mgr in UpdateOrder) mgr.Update();
+        // Indexed: a foreach over the read-only list would box its enumerator every frame.
+        var managers = UpdateOrder;
+        for (var i = 0; i < managers.Count; i++) managers[i].Update();
     }
 
     /// <summary>Clears the saved progress, our soldiers' data and the live soldiers.</summary>

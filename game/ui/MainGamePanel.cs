@@ -87,6 +87,13 @@ public sealed partial class MainGamePanel : AbstractAnimPanel, IInputObserver
     private PersistentlyAdEffectHandler? m_PowerUp;
     private PersistentlyAdEffectHandler? m_ClickDoubleSummon;
 
+    // The once-a-second texts, formatted again only when the figure they show changes.
+    private readonly ValueText<double> m_MoneyShown = new(static rounded => StringHelper.Minify(rounded));
+    private readonly ValueText<double> m_EarnShown = new(static income => StringHelper.MinifyFormat(income) + "/s");
+    private readonly ValueText<int> m_DoubleIncomeLeftShown = new(StringHelper.FormatTime);
+    private readonly ValueText<int> m_DoubleSummonLeftShown = new(StringHelper.FormatTime);
+    private readonly ValueText<float> m_FoodShown = new(static food => food.ToString(CultureInfo.InvariantCulture));
+
     public bool IsSummonBtnGreen { get; private set; }
 
     public bool CanSummon => m_CanSummon;
@@ -203,15 +210,15 @@ public sealed partial class MainGamePanel : AbstractAnimPanel, IInputObserver
 
     public void RefreshCoinNum()
     {
-        if (m_MoneyText != null) m_MoneyText.Text = StringHelper.MinifyFormat(GameDataMgr.S.GetPlayerInfoData().GetCoinNum());
-        if (m_MoneyEarnText != null) m_MoneyEarnText.Text = StringHelper.MinifyFormat(HudBattle.Source.IncomePerSec) + "/s";
+        if (m_MoneyText != null) m_MoneyText.Text = m_MoneyShown.For(StringHelper.Round(GameDataMgr.S.GetPlayerInfoData().GetCoinNum(), 3));
+        if (m_MoneyEarnText != null) m_MoneyEarnText.Text = m_EarnShown.For(HudBattle.Source.IncomePerSec);
     }
 
     public void OnFoodRefresh()
     {
         var food = HudBattle.Source.FoodCurrent;
         var max = HudBattle.Source.FoodMax;
-        if (m_SummonText != null) m_SummonText.Text = food.ToString(CultureInfo.InvariantCulture);
+        if (m_SummonText != null) m_SummonText.Text = m_FoodShown.For(food);
         if (m_FoodPercentFill != null) m_FoodPercentFill.FillAmount = max > 0f ? Math.Clamp(food / max, 0f, 1f) : 0f;
         var hasFood = food > 0f;
         if (hasFood == IsSummonBtnGreen && m_LookApplied) return;
@@ -309,8 +316,8 @@ public sealed partial class MainGamePanel : AbstractAnimPanel, IInputObserver
     public void OnTimeRefresh()
     {
         if (m_DoubleInCome == null) InitAdEffecthandler();
-        if (m_DoubleInCome != null && m_DoubleIncomeAdCountText != null) m_DoubleIncomeAdCountText.Text = StringHelper.FormatTime(m_DoubleInCome.GetLeftTime());
-        if (m_DoubleSummon != null && m_DoubleSummonAdCountText != null) m_DoubleSummonAdCountText.Text = StringHelper.FormatTime(m_DoubleSummon.GetLeftTime());
+        if (m_DoubleInCome != null && m_DoubleIncomeAdCountText != null) m_DoubleIncomeAdCountText.Text = m_DoubleIncomeLeftShown.For(m_DoubleInCome.GetLeftTime());
+        if (m_DoubleSummon != null && m_DoubleSummonAdCountText != null) m_DoubleSummonAdCountText.Text = m_DoubleSummonLeftShown.For(m_DoubleSummon.GetLeftTime());
         CheckAdGameObject();
         RefreshCoinNum();
     }

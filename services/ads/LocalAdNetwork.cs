@@ -221,14 +221,16 @@ public sealed class LocalAdNetwork : IAdMediationSdk, IFramePump
             batch = m_Deliveries.ToArray();
             m_Deliveries.Clear();
         }
-        if (CallbacksOnWorker)
-        {
-            var thread = new Thread(() => Run(batch)) { IsBackground = true, Name = "LocalAdNetworkCallbacks" };
-            thread.Start();
-            thread.Join();
-            return;
-        }
-        Run(batch);
+        if (CallbacksOnWorker) RunOnWorker(batch);
+        else Run(batch);
+    }
+
+    // Apart from the pump: a lambda over the batch there would make its captured state on every frame.
+    private static void RunOnWorker(Action[] batch)
+    {
+        var thread = new Thread(() => Run(batch)) { IsBackground = true, Name = "LocalAdNetworkCallbacks" };
+        thread.Start();
+        thread.Join();
     }
 
     private static void Run(Action[] batch)

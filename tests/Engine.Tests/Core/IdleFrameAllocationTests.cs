@@ -4,9 +4,9 @@ using Engine.Tests.UI;
 namespace Engine.Tests.Core;
 
 /// <summary>
-/// A busy scene adds no allocation to a steady frame: a screen canvas of images under the hovering pointer and the
-/// layout pass, walking agents eased off each other, and looping pose clips cost no more bytes a frame than an
-/// empty world's frame. Counted in bytes on this thread, not timed.
+/// A steady frame allocates nothing: an empty world's idle frame, and a busy one with a screen canvas of images
+/// under the hovering pointer and the layout pass, walking agents eased off each other, and looping pose clips.
+/// Counted in bytes on this thread, not timed.
 /// </summary>
 public class IdleFrameAllocationTests : UiTest
 {
@@ -15,7 +15,7 @@ public class IdleFrameAllocationTests : UiTest
         new PoseTrack("", PoseChannel.Scale, new PoseKey(0, Vector3.One), new PoseKey(1f, new Vector3(1, 2, 1))));
 
     [Fact]
-    public void A_steady_frame_of_ui_walking_agents_and_pose_clips_allocates_no_more_than_an_empty_one()
+    public void An_idle_frame_of_an_empty_world_and_a_steady_frame_of_ui_walking_agents_and_pose_clips_allocate_nothing()
     {
         Host.StepFrames(60);
         var empty = BytesOver(120, _ => { });
@@ -55,7 +55,8 @@ public class IdleFrameAllocationTests : UiTest
         var busy = BytesOver(120, frame => Walk(60 + frame));
 
         Assert.True(agents.All(a => a.HasPath));
-        Assert.Equal(empty, busy);
+        Assert.Equal(0, empty);
+        Assert.Equal(0, busy);
     }
 
     private long BytesOver(int frames, Action<int> beforeEach)

@@ -171,8 +171,12 @@ public class EnemyAtkSoldierAI : SoldierAIBase
     public bool m_IsOutDoor;
     public bool m_IsRuning;
 
+    // Made once: a soldier heads for the gate at many decisions.
+    private readonly Action m_ArrivedOutDoor;
+
     public EnemyAtkSoldierAI()
     {
+        m_ArrivedOutDoor = () => m_IsOutDoor = true;
         checkRadiu = 4f;
         m_CheckInterval = 0.5f;
         m_CheckTimer = 1f;
@@ -237,7 +241,7 @@ public class EnemyAtkSoldierAI : SoldierAIBase
         ctr.GetSoldierStateCtr().SetStateById(SoldierStateId.OutDoorRandomPos);
         m_MovePos = EnemyCampMgr.Scattered(BattleFieldMgr.S.EnemyGatherPos);
         ctr.GetNavAgent().SetMoveSpeed(ctr.GetModel().GetMoveSpeed());
-        ctr.GetNavAgent().SetDestination(m_MovePos, () => m_IsOutDoor = true);
+        ctr.GetNavAgent().SetDestination(m_MovePos, m_ArrivedOutDoor);
         ctr.GetAnimCtr().PlayAnim(SoldierPoses.MOVE, true);
     }
 }
