@@ -23,9 +23,12 @@ internal sealed unsafe class RawInstancedWorld : IDisposable
     private readonly Matrix4x4 m_Projection;
     private readonly Matrix4x4 m_View;
     private readonly Raylib_cs.Color m_Clear;
+    private readonly Action? m_Effects;
 
-    public RawInstancedWorld(Engine.Camera camera, Light light, List<BodyDraw> opaque, List<BodyDraw> translucent)
+    /// <summary><paramref name="effects"/>, when given, draws after the bodies under the camera's matrices, not writing depth.</summary>
+    public RawInstancedWorld(Engine.Camera camera, Light light, List<BodyDraw> opaque, List<BodyDraw> translucent, Action? effects = null)
     {
+        m_Effects = effects;
         if (!m_Shader.Usable) throw new InvalidOperationException("the instanced shader did not compile");
         m_White = m_Material.Maps[(int)MaterialMapIndex.Albedo].Texture;
         m_Material.Shader = m_Shader.Shader;
@@ -64,6 +67,7 @@ internal sealed unsafe class RawInstancedWorld : IDisposable
         Rlgl.DisableDepthMask();
         foreach (var group in m_Translucent) Draw(group);
         Rlgl.DrawRenderBatchActive();
+        m_Effects?.Invoke();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         Rlgl.MatrixMode(MatrixMode.Projection);

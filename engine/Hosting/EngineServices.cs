@@ -8,6 +8,9 @@ namespace Engine;
 /// </summary>
 public static class EngineServices
 {
+    /// <summary>Under the data folder: decoded pixels of large images, so later starts skip decoding them.</summary>
+    public const string DECODED_IMAGES_FOLDER = "cache/images";
+
     /// <exception cref="IOException">The data folder cannot be created or written; the message names it.</exception>
     public static void Attach(World world, DataPaths paths)
     {
@@ -21,7 +24,10 @@ public static class EngineServices
         world.Package = new Package(paths.ContentFolder);
         world.Prefs = new Prefs(paths.DataFolder, () => world.Clock.UtcNow);
 
-        var registry = new ResourceRegistry(world.Package, () => world.Time.Frame);
+        var registry = new ResourceRegistry(world.Package, () => world.Time.Frame)
+        {
+            DecodedImageFolder = Path.Combine(paths.DataFolder, DECODED_IMAGES_FOLDER),
+        };
         registry.Keyed.Instantiate = (template, parent) => template switch
         {
             Template t => SceneObject.Instantiate(t, parent as SceneObject),

@@ -50,7 +50,7 @@ public sealed partial class ResourceRegistry : IFramePump
         Keyed = new Keyed(this);
 
         // Order matters for requests of a general type (object): the first decoder serving an extension wins.
-        AddDecoder(typeof(Texture), [".png"], (file, _) => Texture.Decode(file.Name, file.Bytes));
+        AddDecoder(typeof(Texture), [".png"], (file, _) => DecodeImage(file));
         AddDecoder(typeof(Sound), [".wav"], (file, _) => Sound.DecodeWav(file.Name, file.Bytes));
         AddDecoder(typeof(Sound), [".ogg"], (file, _) => Sound.DecodeOgg(file.Name, file.Bytes));
         AddDecoder(typeof(TextAsset), [".txt", ".bytes", ".json"], (file, _) => new TextAsset(file.Name, file.Bytes));
@@ -103,6 +103,23 @@ public sealed partial class ResourceRegistry : IFramePump
         ArgumentNullException.ThrowIfNull(decode);
         m_Decoders.Add(new AssetDecoder(assetType, extensions, buildsRequestedType, decode));
     }
+
+    /// <summary>
+    /// Where the decoded pixels of large images are kept between runs (see <see cref="DecodedImageCache"/>); none
+    /// (every image decoded from its file) by default.
+    /// </summary>
+    public string? DecodedImageFolder
+    {
+        get => m_DecodedImages?.Folder;
+        set => m_DecodedImages = string.IsNullOrEmpty(value) ? null : new DecodedImageCache(value);
+    }
+
+    private DecodedImageCache? m_DecodedImages;
+
+    private Texture DecodeImage(ResourceFile file) =>
+        m_DecodedImages is { } kept
+            ? kept.Load(file, Package.FilePathOf(Package.ENTRY_PREFIX + RESOURCES_FOLDER + file.Path + file.Extension))
+            : Texture.Decode(file.Name, file.Bytes);
 
     public T? Load<T>(string path) where T : class => Load(path, typeof(T)) as T;
 

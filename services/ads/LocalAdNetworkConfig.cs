@@ -65,7 +65,7 @@ public sealed class LocalAdNetworkConfig
     {
         try
         {
-            var config = JsonSerializer.Deserialize<LocalAdNetworkConfig>(bytes) ?? throw new JsonException("empty");
+            var config = JsonSerializer.Deserialize(bytes, LocalAdNetworkJsonContext.Default.LocalAdNetworkConfig) ?? throw new JsonException("empty");
             return config.Checked();
         }
         catch (JsonException e)
