@@ -65,8 +65,11 @@ internal sealed class EffectsPass
         Rlgl.SetBlendMode(emitter.Blend == ParticleBlend.Additive ? BlendMode.Additive : BlendMode.Alpha);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.SetTexture(textureId);
-        foreach (var particle in emitter.Particles)
+        // Indexed: a foreach over the read-only list would box its enumerator for every emitter drawn.
+        var particles = emitter.Particles;
+        for (var p = 0; p < particles.Count; p++)
         {
+            var particle = particles[p];
             var half = emitter.SizeOf(particle) * 0.5f;
             var color = emitter.ColorOf(particle) * tint;
             var (r, g, b, a) = color.WithAlpha(color.A * alpha).ToBytes();

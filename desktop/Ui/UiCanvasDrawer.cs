@@ -242,10 +242,16 @@ public sealed class UiCanvasDrawer : IScreenPass, ICameraPass, IDisposable
         var textureId = emitter.Material?.Texture is { } texture ? m_Textures!.Get(texture).Id : Rlgl.GetTextureIdDefault();
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
-        EffectsPass.DrawParticleQuads(emitter, textureId, Vector3.UnitX, Vector3.UnitY,
-            p => new Vector3(p.X, height - p.Y, 0f), groupAlpha);
+        m_ParticleHeight = height;
+        EffectsPass.DrawParticleQuads(emitter, textureId, Vector3.UnitX, Vector3.UnitY, m_ToWindow ??= ToWindow, groupAlpha);
         Rlgl.EnableBackfaceCulling();
     }
+
+    // The window height the particle mapping flips by, and the mapping made once, so drawing particles allocates nothing.
+    private int m_ParticleHeight;
+    private Func<Vector3, Vector3>? m_ToWindow;
+
+    private Vector3 ToWindow(Vector3 p) => new(p.X, m_ParticleHeight - p.Y, 0f);
 
     private void DrawSprite(SpriteRenderer renderer, EngineColor color, int height)
     {
@@ -322,7 +328,8 @@ public sealed class UiCanvasDrawer : IScreenPass, ICameraPass, IDisposable
 
     private static void DrawRoundedPanel(RectNode rect, float radius, EngineColor color, int height)
     {
-        var corners = rect.GetWorldCorners();
+        Span<Vector3> corners = stackalloc Vector3[4];
+        rect.GetWorldCorners(corners);
         var left = corners[0].X;
         var top = height - corners[1].Y;
         var width = corners[2].X - corners[0].X;

@@ -38,20 +38,18 @@ public sealed class BodyScene
             if (EngineObject.IsAlive(body) && camera.Sees(body.SceneObject.Layer)) body.CollectDraws(opaque, translucent);
         }
         if (translucent.Count < 2) return;
-        m_FarFirst.Eye = camera.Node.Position;
+        m_Eye = camera.Node.Position;
+        // A comparer object would be wrapped in a new delegate by every sort; the kept delegate is not.
+        m_FarFirst ??= FarthestFirst;
         translucent.Sort(m_FarFirst);
     }
 
-    private readonly FarthestFirst m_FarFirst = new();
+    private System.Numerics.Vector3 m_Eye;
+    private Comparison<BodyDraw>? m_FarFirst;
 
-    /// <summary>Orders draws by falling distance from the eye; kept by the scene so sorting allocates nothing.</summary>
-    private sealed class FarthestFirst : IComparer<BodyDraw>
-    {
-        public System.Numerics.Vector3 Eye { get; set; }
-
-        public int Compare(BodyDraw a, BodyDraw b) =>
-            System.Numerics.Vector3.DistanceSquared(b.Centre, Eye).CompareTo(System.Numerics.Vector3.DistanceSquared(a.Centre, Eye));
-    }
+    /// <summary>Orders draws by falling distance from the eye.</summary>
+    private int FarthestFirst(BodyDraw a, BodyDraw b) =>
+        System.Numerics.Vector3.DistanceSquared(b.Centre, m_Eye).CompareTo(System.Numerics.Vector3.DistanceSquared(a.Centre, m_Eye));
 
     internal void Add(BodyRenderer body)
     {

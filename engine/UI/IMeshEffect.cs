@@ -42,10 +42,12 @@ public static class MeshEffects
         ArgumentNullException.ThrowIfNull(triangles);
         ArgumentNullException.ThrowIfNull(stream);
         stream.Clear();
-        foreach (var v in triangles) stream.Add(new UiMeshVertex(v.Position, v.Uv, Color.White));
-        foreach (var component in graphic.SceneObject.Components.ToArray())
+        // Index loops: run for every affected graphic each frame, they must not box enumerators or copy the components.
+        for (var i = 0; i < triangles.Count; i++) stream.Add(new UiMeshVertex(triangles[i].Position, triangles[i].Uv, Color.White));
+        var components = graphic.SceneObject.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (component is IMeshEffect effect && component.IsActiveAndEnabled && !component.IsDestroyed) effect.ModifyMesh(stream);
+            if (components[i] is IMeshEffect effect && components[i].IsActiveAndEnabled && !components[i].IsDestroyed) effect.ModifyMesh(stream);
         }
     }
 }

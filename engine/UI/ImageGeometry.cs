@@ -77,11 +77,11 @@ public static class ImageGeometry
         var border = sprite.Border * k; // left, bottom, right, top
         var fitX = border.X + border.Z > rect.Width ? rect.Width / (border.X + border.Z) : 1f;
         var fitY = border.Y + border.W > rect.Height ? rect.Height / (border.Y + border.W) : 1f;
-        float[] xs = [rect.X, rect.X + border.X * fitX, rect.XMax - border.Z * fitX, rect.XMax];
-        float[] ys = [rect.Y, rect.Y + border.Y * fitY, rect.YMax - border.W * fitY, rect.YMax];
+        ReadOnlySpan<float> xs = [rect.X, rect.X + border.X * fitX, rect.XMax - border.Z * fitX, rect.XMax];
+        ReadOnlySpan<float> ys = [rect.Y, rect.Y + border.Y * fitY, rect.YMax - border.W * fitY, rect.YMax];
         float tw = sprite.Texture.Width, th = sprite.Texture.Height;
-        float[] us = [uv.X, uv.X + sprite.Border.X / tw, uv.XMax - sprite.Border.Z / tw, uv.XMax];
-        float[] vs = [uv.Y, uv.Y - sprite.Border.Y / th, uv.YMax + sprite.Border.W / th, uv.YMax];
+        ReadOnlySpan<float> us = [uv.X, uv.X + sprite.Border.X / tw, uv.XMax - sprite.Border.Z / tw, uv.XMax];
+        ReadOnlySpan<float> vs = [uv.Y, uv.Y - sprite.Border.Y / th, uv.YMax + sprite.Border.W / th, uv.YMax];
         for (var i = 0; i < 3; i++)
         for (var j = 0; j < 3; j++)
             Quad(into, new Vector2(xs[i], ys[j]), new Vector2(xs[i + 1], ys[j + 1]), new Vector2(us[i], vs[j]), new Vector2(us[i + 1], vs[j + 1]));

@@ -22,8 +22,11 @@ public static class ClipArea
         UiRect? result = null;
         for (var obj = graphic.SceneObject; obj is not null; obj = obj.Parent)
         {
-            foreach (var component in obj.Components)
+            // Indexed: a foreach over the read-only list would box its enumerator for every object of every graphic drawn.
+            var components = obj.Components;
+            for (var i = 0; i < components.Count; i++)
             {
+                var component = components[i];
                 if (component is not IClipArea clip || !component.IsActiveAndEnabled || clip.ScreenRect is not { } rect) continue;
                 result = result is { } r ? Intersect(r, rect) : rect;
             }
