@@ -26,17 +26,21 @@ public sealed class GizmoPass : IScreenPass, ICameraPass
 
     public bool DrawsIn(World world, Engine.Camera camera)
     {
-        foreach (var item in Items(world))
+        // Index loops: a foreach over the read-only list would box its enumerator every frame.
+        var items = Items(world);
+        for (var i = 0; i < items.Count; i++)
         {
-            if (camera.Sees(item.Layer)) return true;
+            if (camera.Sees(items[i].Layer)) return true;
         }
         return false;
     }
 
     public void DrawInCamera(World world, Engine.Camera camera)
     {
-        foreach (var item in Items(world))
+        var items = Items(world);
+        for (var i = 0; i < items.Count; i++)
         {
+            var item = items[i];
             if (!camera.Sees(item.Layer)) continue;
             var colour = WorldPass.ToRaylib(item.Color);
             if (item.Kind == GizmoKind.SolidSphere) Raylib.DrawSphereEx(GlSpace.Point(item.Centre), item.Radius, SOLID_RINGS, SOLID_SLICES, colour);

@@ -20,6 +20,7 @@ public sealed class DebugGui
 
     private readonly World m_World;
     private readonly List<Action<DebugGui>> m_Drawers = new();
+    private readonly List<Action<DebugGui>> m_Snapshot = new();
     private readonly List<GuiItem> m_Items = new();
     private float m_LayoutY;
 
@@ -53,8 +54,10 @@ public sealed class DebugGui
     {
         m_Items.Clear();
         m_LayoutY = 0f;
-        var drawers = m_Drawers.ToArray();
-        foreach (var drawer in drawers)
+        // The snapshot list is kept, so a pass allocates nothing.
+        m_Snapshot.Clear();
+        m_Snapshot.AddRange(m_Drawers);
+        foreach (var drawer in m_Snapshot)
         {
             try { drawer(this); }
             catch (Exception e) { m_World.Report(e, "GUI pass", drawer.Target?.GetType().Name, null); }

@@ -29,6 +29,7 @@ public sealed class Gizmos
 
     private readonly World m_World;
     private readonly List<Action<Gizmos>> m_Drawers = new();
+    private readonly List<Action<Gizmos>> m_Snapshot = new();
     private readonly List<GizmoItem> m_Items = new();
 
     private Gizmos(World world) => m_World = world;
@@ -61,7 +62,10 @@ public sealed class Gizmos
     {
         m_Items.Clear();
         if (m_Drawers.Count == 0) return;
-        foreach (var drawer in m_Drawers.ToArray())
+        // The snapshot list is kept, so a pass allocates nothing.
+        m_Snapshot.Clear();
+        m_Snapshot.AddRange(m_Drawers);
+        foreach (var drawer in m_Snapshot)
         {
             try { drawer(this); }
             catch (Exception e) { m_World.Report(e, "gizmo pass", drawer.Target?.GetType().Name, null); }

@@ -21,6 +21,7 @@ public class DrawnFrameAllocationTests
     public void A_steady_battle_frame_with_its_hud_is_drawn_without_allocating()
     {
         using var temp = new TempFolder();
+        StaticReset.ForTests();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
         Raylib.InitWindow(DesktopOptions.DEFAULT_WIDTH, DesktopOptions.DEFAULT_HEIGHT, nameof(DrawnFrameAllocationTests));
@@ -43,6 +44,8 @@ public class DrawnFrameAllocationTests
             using var renderer = new DesktopRenderer();
             using var ui = new UiCanvasDrawer();
             renderer.AddScreenPass(ui);
+            // As the window has it, over the UI.
+            renderer.AddScreenPass(new DebugGuiPass());
             // The first frames upload textures, build the font's atlas and grow the kept lists.
             for (var i = 0; i < 3; i++) Draw(renderer, host.World);
 
@@ -52,10 +55,12 @@ public class DrawnFrameAllocationTests
 
             Assert.True(BodyScene.Of(host.World).Bodies.Count >= 2 * PER_SIDE, "the soldiers are not on the field");
             Assert.True(perFrame <= MAX_BYTES_PER_FRAME, $"a drawn frame allocated {perFrame} bytes");
+            host.Close();
         }
         finally
         {
-            SingletonState.ResetForTests();
+            // The game's statics and singletons, as the game's own tests leave them.
+            StaticReset.ForTests();
             Raylib.CloseWindow();
         }
     }
