@@ -24,8 +24,22 @@ public sealed class ShowFPS : Component
 
     public ShowFPS() => m_Drawer = OnGui;
 
-    /// <summary>The readout's text.</summary>
-    public string Text => "FPS:" + f_Fps.ToString("f2", CultureInfo.InvariantCulture);
+    private string? m_Text;
+    private float m_TextFps;
+
+    /// <summary>The readout's text, made again only when the rate changes (it is drawn every frame).</summary>
+    public string Text
+    {
+        get
+        {
+            if (m_Text is null || !f_Fps.Equals(m_TextFps))
+            {
+                m_Text = "FPS:" + f_Fps.ToString("f2", CultureInfo.InvariantCulture);
+                m_TextFps = f_Fps;
+            }
+            return m_Text;
+        }
+    }
 
     protected override void OnEnabled()
     {
