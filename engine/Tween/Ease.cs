@@ -74,9 +74,7 @@ public static class Easing
     {
         if (t <= 0f) return 0f;
         if (t >= 1f) return 1f;
-        var a = MathF.Max(1f, amplitude);
-        var p = period <= 0f ? 0.3f : period;
-        var s = p / MathF.Tau * MathF.Asin(1f / a);
+        var (a, p, s) = ElasticWave(amplitude, period);
         return -a * MathF.Pow(2f, 10f * t - 10f) * MathF.Sin((t - 1f - s) * MathF.Tau / p);
     }
 
@@ -84,9 +82,15 @@ public static class Easing
     {
         if (t <= 0f) return 0f;
         if (t >= 1f) return 1f;
+        var (a, p, s) = ElasticWave(amplitude, period);
+        return a * MathF.Pow(2f, -10f * t) * MathF.Sin((t - s) * MathF.Tau / p) + 1f;
+    }
+
+    /// <summary>The elastic curves' swing: amplitude held at 1 or more, period (0.3 when unset) and phase shift.</summary>
+    private static (float Amplitude, float Period, float Shift) ElasticWave(float amplitude, float period)
+    {
         var a = MathF.Max(1f, amplitude);
         var p = period <= 0f ? 0.3f : period;
-        var s = p / MathF.Tau * MathF.Asin(1f / a);
-        return a * MathF.Pow(2f, -10f * t) * MathF.Sin((t - s) * MathF.Tau / p) + 1f;
+        return (a, p, p / MathF.Tau * MathF.Asin(1f / a));
     }
 }
