@@ -130,7 +130,7 @@ public sealed class TweenSystem : ISystem
             for (var i = 0; i < count; i++)
             {
                 var tween = snapshot[i];
-                if (!tween.IsActive || tween.DetachPending || !ReferenceEquals(tween.Target, target)) continue;
+                if (!Runs(tween, target)) continue;
                 tween.Kill(complete);
                 killed++;
             }
@@ -154,12 +154,15 @@ public sealed class TweenSystem : ISystem
         return killed;
     }
 
+    /// <summary>An active tween on <paramref name="target"/> that is not already leaving the list.</summary>
+    private static bool Runs(Tween tween, object target) =>
+        tween.IsActive && !tween.DetachPending && ReferenceEquals(tween.Target, target);
+
     public bool IsTweening(object target)
     {
         for (var i = 0; i < m_Tweens.Count; i++)
         {
-            var tween = m_Tweens[i];
-            if (tween.IsActive && !tween.DetachPending && ReferenceEquals(tween.Target, target)) return true;
+            if (Runs(m_Tweens[i], target)) return true;
         }
         return false;
     }
