@@ -104,7 +104,7 @@ public sealed class NavAgent : Component
     /// <summary>Puts the agent at once at <paramref name="position"/> on an area (at the area's height); false when no area is there.</summary>
     public bool Warp(Vector3 position)
     {
-        var area = Navigation.Areas.FirstOrDefault(a => a.ContainsXZ(position));
+        var area = Navigation.AreaHoldingXZ(position);
         DropPath();
         if (area is null)
         {

@@ -38,7 +38,7 @@ public sealed class PlaneAgent : Component
         End(false);
         var agent = GetComponent<NavAgent>();
         var point = new Vector3(goal.X, Node.Position.Y, goal.Y);
-        if (agent == null || !NavSystem.Of(World).Areas.Any(a => a.ContainsXZ(point)) || !agent.SetDestination(point))
+        if (agent == null || NavSystem.Of(World).AreaHoldingXZ(point) is null || !agent.SetDestination(point))
         {
             ended?.Invoke(false);
             return;
