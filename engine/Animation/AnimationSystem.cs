@@ -14,8 +14,7 @@ public sealed class AnimationSystem : ISystem
 
     private readonly World m_World;
     private readonly List<Animated> m_Members = new();
-    private Animated[] m_Snapshot = Array.Empty<Animated>();
-    private int m_SnapshotCount;
+    private readonly List<Animated> m_Snapshot = new();
     private bool m_Dirty;
 
     private AnimationSystem(World world) => m_World = world;
@@ -57,15 +56,13 @@ public sealed class AnimationSystem : ISystem
     {
         if (m_Dirty)
         {
-            // Into the same buffer while it is large enough; what it held beyond the members is let go.
-            if (m_Snapshot.Length < m_Members.Count) m_Snapshot = new Animated[Math.Max(m_Members.Count, m_Snapshot.Length * 2)];
-            m_Members.CopyTo(m_Snapshot);
-            if (m_SnapshotCount > m_Members.Count) Array.Clear(m_Snapshot, m_Members.Count, m_SnapshotCount - m_Members.Count);
-            m_SnapshotCount = m_Members.Count;
+            // Into the same kept list: clearing it lets go of members that left.
+            m_Snapshot.Clear();
+            m_Snapshot.AddRange(m_Members);
             m_Dirty = false;
         }
         // A snapshot, because a member's step may enable or disable others (an art's completion handler).
-        for (var i = 0; i < m_SnapshotCount; i++)
+        for (var i = 0; i < m_Snapshot.Count; i++)
         {
             var member = m_Snapshot[i];
             if (member.IsDestroyed || !member.Joined) continue;

@@ -19,7 +19,7 @@ public sealed class NavSystem : ISystem
     private bool m_AgentsSorted = true;
     private const float CELL_MARGIN = 0.25f;
     private readonly NavCrowd m_Crowd = new();
-    private NavAgent[] m_Stepping = new NavAgent[16];
+    private readonly List<NavAgent> m_Stepping = new();
 
     private NavSystem(World world) => m_World = world;
 
@@ -97,9 +97,8 @@ public sealed class NavSystem : ISystem
             m_AgentsSorted = true;
         }
         // The agents at the step's start; one that enables meanwhile first moves next step.
-        var count = m_Agents.Count;
-        if (m_Stepping.Length < count) m_Stepping = new NavAgent[Math.Max(count, m_Stepping.Length * 2)];
-        m_Agents.CopyTo(m_Stepping);
+        m_Stepping.AddRange(m_Agents);
+        var count = m_Stepping.Count;
         try
         {
             for (var i = 0; i < count; i++)
@@ -121,7 +120,7 @@ public sealed class NavSystem : ISystem
         finally
         {
             // Nothing of a step is kept: a destroyed agent is not held here.
-            Array.Clear(m_Stepping, 0, count);
+            m_Stepping.Clear();
             Array.Clear(m_Crowd.Agents, 0, m_Crowd.Count);
             m_Crowd.Clear();
         }
