@@ -27,66 +27,36 @@ public sealed class RectNode : Node
     public Vector2 AnchorMin
     {
         get => m_AnchorMin;
-        set
-        {
-            ResolveChain();
-            m_AnchorMin = value;
-            Changed();
-        }
+        set => Change(value, static (node, v) => node.m_AnchorMin = v);
     }
 
     public Vector2 AnchorMax
     {
         get => m_AnchorMax;
-        set
-        {
-            ResolveChain();
-            m_AnchorMax = value;
-            Changed();
-        }
+        set => Change(value, static (node, v) => node.m_AnchorMax = v);
     }
 
     /// <summary>Sets both anchors to one point.</summary>
-    public void SetAnchors(Vector2 min, Vector2 max)
-    {
-        ResolveChain();
-        m_AnchorMin = min;
-        m_AnchorMax = max;
-        Changed();
-    }
+    public void SetAnchors(Vector2 min, Vector2 max) =>
+        Change((min, max), static (node, v) => (node.m_AnchorMin, node.m_AnchorMax) = v);
 
     public Vector2 Pivot
     {
         get => m_Pivot;
-        set
-        {
-            ResolveChain();
-            m_Pivot = value;
-            Changed();
-        }
+        set => Change(value, static (node, v) => node.m_Pivot = v);
     }
 
     public Vector2 SizeDelta
     {
         get => m_SizeDelta;
-        set
-        {
-            ResolveChain();
-            m_SizeDelta = value;
-            Changed();
-        }
+        set => Change(value, static (node, v) => node.m_SizeDelta = v);
     }
 
     /// <summary>The pivot's offset from the anchor reference point, in the parent's units.</summary>
     public Vector2 AnchoredPosition
     {
         get { Resolve(); return m_Anchored; }
-        set
-        {
-            ResolveChain();
-            m_Anchored = value;
-            Changed();
-        }
+        set => Change(value, static (node, v) => node.m_Anchored = v);
     }
 
     /// <summary>The anchored position with the local z.</summary>
@@ -95,9 +65,7 @@ public sealed class RectNode : Node
         get { var a = AnchoredPosition; return new Vector3(a.X, a.Y, LocalPosition.Z); }
         set
         {
-            ResolveChain();
-            m_Anchored = new Vector2(value.X, value.Y);
-            Changed();
+            Change(new Vector2(value.X, value.Y), static (node, v) => node.m_Anchored = v);
             SetLocalPositionZ(value.Z);
             m_Stamp = new Vector2(LocalPosition.X, LocalPosition.Y);
         }
@@ -109,11 +77,11 @@ public sealed class RectNode : Node
         get => AnchoredPosition - m_SizeDelta * m_Pivot;
         set
         {
-            var offset = value - OffsetMin;
-            ResolveChain();
-            m_SizeDelta -= offset;
-            m_Anchored += offset * (Vector2.One - m_Pivot);
-            Changed();
+            Change(value - OffsetMin, static (node, offset) =>
+            {
+                node.m_SizeDelta -= offset;
+                node.m_Anchored += offset * (Vector2.One - node.m_Pivot);
+            });
         }
     }
 
@@ -123,11 +91,11 @@ public sealed class RectNode : Node
         get => AnchoredPosition + m_SizeDelta * (Vector2.One - m_Pivot);
         set
         {
-            var offset = value - OffsetMax;
-            ResolveChain();
-            m_SizeDelta += offset;
-            m_Anchored += offset * m_Pivot;
-            Changed();
+            Change(value - OffsetMax, static (node, offset) =>
+            {
+                node.m_SizeDelta += offset;
+                node.m_Anchored += offset * node.m_Pivot;
+            });
         }
     }
 
@@ -262,9 +230,12 @@ public sealed class RectNode : Node
     }
 
     // Every change to the rectangle: the chain above is resolved first (see ResolveChain), the fields are set,
-    // then Changed places this node and its children. No delegate: setters run every frame in animated UI.
-    private void Changed()
+    // then this node and its children are placed. The setters pass static lambdas and their values, so a change
+    // allocates nothing: they run every frame in animated UI.
+    private void Change<T>(T value, Action<RectNode, T> set)
     {
+        ResolveChain();
+        set(this, value);
         Place();
         ResolveChildren();
     }
@@ -334,16 +305,9 @@ public sealed class RectNode : Node
     }
 
     /// <summary>Sets anchors, pivot, anchored position and size delta in one change.</summary>
-    public void Set(Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 anchoredPosition, Vector2 sizeDelta)
-    {
-        ResolveChain();
-        m_AnchorMin = anchorMin;
-        m_AnchorMax = anchorMax;
-        m_Pivot = pivot;
-        m_Anchored = anchoredPosition;
-        m_SizeDelta = sizeDelta;
-        Changed();
-    }
+    public void Set(Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 anchoredPosition, Vector2 sizeDelta) =>
+        Change((anchorMin, anchorMax, pivot, anchoredPosition, sizeDelta),
+            static (node, v) => (node.m_AnchorMin, node.m_AnchorMax, node.m_Pivot, node.m_Anchored, node.m_SizeDelta) = v);
 
     /// <summary>Stretches over the whole parent rectangle (anchors 0..1, no size delta, centred).</summary>
     public void Stretch() => Set(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
