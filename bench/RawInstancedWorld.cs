@@ -36,9 +36,7 @@ internal sealed unsafe class RawInstancedWorld : IDisposable
         m_View = GlSpace.Transform(camera.WorldToCamera);
         var (r, g, b, a) = camera.ClearColor.ToBytes();
         m_Clear = new Raylib_cs.Color(r, g, b, a);
-        var color = light.Color * light.Intensity;
-        m_Shader.SetLight(Vector3.Normalize(GlSpace.Point(light.Direction)), new Vector3(color.R, color.G, color.B),
-            new Vector3(light.Ambient.R, light.Ambient.G, light.Ambient.B));
+        WorldPass.SetLight(m_Shader, light);
 
         var batches = new BodyBatches();
         foreach (var draw in opaque) batches.Group(draw);
