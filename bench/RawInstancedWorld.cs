@@ -85,18 +85,8 @@ internal sealed unsafe class RawInstancedWorld : IDisposable
     }
 
     private Group[] Groups(BodyBatches batches) =>
-        batches.Open.Select(b => new Group(MeshOf(b.Key.Mesh), b.Color, b.Key.Lit,
+        batches.Open.Select(b => new Group(WorldPass.MeshOf(m_Coarse, m_Fine, b.Key.Mesh), b.Color, b.Key.Lit,
             b.Key.Mesh == BodyMesh.ShadowPlane ? m_Shadow : m_White, b.Transforms[..b.Count])).ToArray();
-
-    private Raylib_cs.Mesh MeshOf(BodyMesh mesh) => mesh switch
-    {
-        BodyMesh.Sphere => m_Coarse.Sphere,
-        BodyMesh.Cylinder => m_Coarse.Cylinder,
-        BodyMesh.Quad => m_Coarse.Quad,
-        BodyMesh.Disc => m_Coarse.Disc,
-        BodyMesh.ShadowPlane => m_Fine.Quad,
-        _ => m_Coarse.Box,
-    };
 
     public void Dispose()
     {
