@@ -34,8 +34,7 @@ internal sealed unsafe class RawInstancedWorld : IDisposable
         m_Material.Shader = m_Shader.Shader;
         m_Projection = Raymath.MatrixPerspective(camera.FieldOfView * MathF.PI / 180f, camera.Aspect, camera.NearClip, camera.FarClip);
         m_View = GlSpace.Transform(camera.WorldToCamera);
-        var (r, g, b, a) = camera.ClearColor.ToBytes();
-        m_Clear = new Raylib_cs.Color(r, g, b, a);
+        m_Clear = WorldPass.ToRaylib(camera.ClearColor);
         WorldPass.SetLight(m_Shader, light);
 
         var batches = new BodyBatches();
