@@ -97,9 +97,6 @@ internal sealed class RawHudPicture : IDisposable
         if (scissor is not null) m_Steps.Add(new Step(StepKind.Scissor));
     }
 
-    /// <summary>Quads sent so far, in runs of one texture.</summary>
-    public int QuadRuns => m_Steps.Count(s => s.Kind == StepKind.Quads);
-
     public void Draw()
     {
         Rlgl.DisableBackfaceCulling();
