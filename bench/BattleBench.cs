@@ -41,9 +41,12 @@ public abstract class BattleBench
         return m_Reference.Sum();
     }
 
-    [GlobalCleanup(Target = nameof(Frame))]
+    /// <summary>After either side: a setup that started the game for the reference's layout leaves its host and folder too.</summary>
+    [GlobalCleanup]
     public void Cleanup()
     {
+        // Null where the reference's layout is made up and no game was started.
+        if (m_Host is null) return;
         m_Host.Dispose();
         try { Directory.Delete(m_Data, recursive: true); }
         catch (IOException) { }

@@ -63,7 +63,7 @@ internal sealed class RawHudPicture : IDisposable
                         var width = c[2].X - c[0].X;
                         var tall = c[1].Y - c[0].Y;
                         var roundness = Math.Clamp(2f * image.CornerRadius * rect.LossyScale.X / MathF.Min(width, tall), 0f, 1f);
-                        m_Steps.Add(new Step(StepKind.Rounded, Color: ToRay(item.Color), Roundness: roundness,
+                        m_Steps.Add(new Step(StepKind.Rounded, Color: WorldPass.ToRaylib(item.Color), Roundness: roundness,
                             Box: new Rectangle(c[0].X, screenHeight - c[1].Y, width, tall)));
                         break;
                     }
@@ -88,7 +88,7 @@ internal sealed class RawHudPicture : IDisposable
                     {
                         if (!m_Font.Has(glyph.Codepoint)) throw new NotSupportedException("a glyph the font lacks in the HUD");
                         var at = rect.TransformPoint(new Vector3(glyph.TopLeft, 0f));
-                        m_Steps.Add(new Step(StepKind.Glyph, Color: ToRay(glyph.Color), Codepoint: glyph.Codepoint,
+                        m_Steps.Add(new Step(StepKind.Glyph, Color: WorldPass.ToRaylib(glyph.Color), Codepoint: glyph.Codepoint,
                             At: new Vector2(at.X, screenHeight - at.Y), Size: size));
                     }
                     break;
@@ -96,9 +96,6 @@ internal sealed class RawHudPicture : IDisposable
         }
         if (scissor is not null) m_Steps.Add(new Step(StepKind.Scissor));
     }
-
-    /// <summary>Quads sent so far, in runs of one texture.</summary>
-    public int QuadRuns => m_Steps.Count(s => s.Kind == StepKind.Quads);
 
     public void Draw()
     {
@@ -156,7 +153,7 @@ internal sealed class RawHudPicture : IDisposable
             foreach (var k in (ReadOnlySpan<int>)[i, i + 1, i + 2, i + 2])
             {
                 var world = Vector3.Transform(new Vector3(triangles[k].Position, 0f), toWorld);
-                corners.Add(new Corner(new Vector2(world.X, height - world.Y), triangles[k].Uv, ToRay(coloured ? mesh[k].Color * color : color)));
+                corners.Add(new Corner(new Vector2(world.X, height - world.Y), triangles[k].Uv, WorldPass.ToRaylib(coloured ? mesh[k].Color * color : color)));
             }
         }
         m_Steps.Add(new Step(StepKind.Quads, Texture: texture, Corners: corners.ToArray()));
@@ -167,12 +164,6 @@ internal sealed class RawHudPicture : IDisposable
         var left = MathF.Floor(r.X);
         var top = MathF.Floor(height - r.YMax);
         return new Rectangle(left, top, MathF.Ceiling(r.XMax) - left, MathF.Ceiling(height - r.Y) - top);
-    }
-
-    private static RayColor ToRay(Engine.Color color)
-    {
-        var (r, g, b, a) = color.ToBytes();
-        return new RayColor(r, g, b, a);
     }
 
     public void Dispose()

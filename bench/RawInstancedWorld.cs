@@ -34,11 +34,8 @@ internal sealed unsafe class RawInstancedWorld : IDisposable
         m_Material.Shader = m_Shader.Shader;
         m_Projection = Raymath.MatrixPerspective(camera.FieldOfView * MathF.PI / 180f, camera.Aspect, camera.NearClip, camera.FarClip);
         m_View = GlSpace.Transform(camera.WorldToCamera);
-        var (r, g, b, a) = camera.ClearColor.ToBytes();
-        m_Clear = new Raylib_cs.Color(r, g, b, a);
-        var color = light.Color * light.Intensity;
-        m_Shader.SetLight(Vector3.Normalize(GlSpace.Point(light.Direction)), new Vector3(color.R, color.G, color.B),
-            new Vector3(light.Ambient.R, light.Ambient.G, light.Ambient.B));
+        m_Clear = WorldPass.ToRaylib(camera.ClearColor);
+        WorldPass.SetLight(m_Shader, light);
 
         var batches = new BodyBatches();
         foreach (var draw in opaque) batches.Group(draw);
@@ -87,18 +84,8 @@ internal sealed unsafe class RawInstancedWorld : IDisposable
     }
 
     private Group[] Groups(BodyBatches batches) =>
-        batches.Open.Select(b => new Group(MeshOf(b.Key.Mesh), b.Color, b.Key.Lit,
+        batches.Open.Select(b => new Group(WorldPass.MeshOf(m_Coarse, m_Fine, b.Key.Mesh), b.Color, b.Key.Lit,
             b.Key.Mesh == BodyMesh.ShadowPlane ? m_Shadow : m_White, b.Transforms[..b.Count])).ToArray();
-
-    private Raylib_cs.Mesh MeshOf(BodyMesh mesh) => mesh switch
-    {
-        BodyMesh.Sphere => m_Coarse.Sphere,
-        BodyMesh.Cylinder => m_Coarse.Cylinder,
-        BodyMesh.Quad => m_Coarse.Quad,
-        BodyMesh.Disc => m_Coarse.Disc,
-        BodyMesh.ShadowPlane => m_Fine.Quad,
-        _ => m_Coarse.Box,
-    };
 
     public void Dispose()
     {

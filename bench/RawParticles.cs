@@ -32,8 +32,7 @@ internal sealed class RawParticles : IDisposable
             foreach (var particle in emitter.Particles)
             {
                 var half = emitter.SizeOf(particle) * 0.5f;
-                var (r, g, b, a) = (emitter.ColorOf(particle) * tint).ToBytes();
-                var color = new Raylib_cs.Color(r, g, b, a);
+                var color = WorldPass.ToRaylib(emitter.ColorOf(particle) * tint);
                 var x = right * half;
                 var y = up * half;
                 corners.Add(new Corner(GlSpace.Point(particle.Position - x - y), new Vector2(0f, 1f), color));

@@ -30,14 +30,17 @@ internal sealed unsafe partial class WorldPass
         for (var i = 0; i < count; i++) Raylib.DrawMesh(MeshOf(meshes, pieces[i].Mesh), m_Material, pieces[i].Transform);
     }
 
-    private RlMesh MeshOf(ShapeMeshes meshes, BodyMesh mesh) => mesh switch
+    private RlMesh MeshOf(ShapeMeshes meshes, BodyMesh mesh) => MeshOf(meshes, m_Meshes, mesh);
+
+    /// <summary>The GPU mesh of <paramref name="mesh"/>: from <paramref name="meshes"/>, but the shadow plane from <paramref name="fine"/>.</summary>
+    internal static RlMesh MeshOf(ShapeMeshes meshes, ShapeMeshes fine, BodyMesh mesh) => mesh switch
     {
         BodyMesh.Sphere => meshes.Sphere,
         BodyMesh.Cylinder => meshes.Cylinder,
         BodyMesh.Quad => meshes.Quad,
         BodyMesh.Disc => meshes.Disc,
         // The flat plane mesh lies in xz like the disc and carries texture coordinates for the fade.
-        BodyMesh.ShadowPlane => m_Meshes.Quad,
+        BodyMesh.ShadowPlane => fine.Quad,
         _ => meshes.Box,
     };
 

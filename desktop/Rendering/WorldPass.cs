@@ -105,7 +105,8 @@ internal sealed unsafe partial class WorldPass : IDisposable
         SetLight(m_InstancedShader, light);
     }
 
-    private static void SetLight(LitShader shader, Engine.Light? light)
+    /// <summary>The light's direction and colours into <paramref name="shader"/>; with no live light, colours as they are.</summary>
+    internal static void SetLight(LitShader shader, Engine.Light? light)
     {
         if (!shader.Usable) return;
         if (light is null || !EngineObject.IsAlive(light))
