@@ -40,26 +40,18 @@ public sealed class CampGrid
         var limit = radius * radius;
         var best = -1;
         var bestDis = 0f;
-        var reach = radius + MARGIN;
-        int x0 = Column(pos.X - reach), x1 = Column(pos.X + reach), z0 = Row(pos.Z - reach), z1 = Row(pos.Z + reach);
-        for (var z = z0; z <= z1; z++)
+        var candidates = Candidates(pos, radius);
+        for (var i = 0; i < candidates; i++)
         {
-            for (var x = x0; x <= x1; x++)
+            var index = m_Hits[i];
+            var soldier = m_Soldiers[index];
+            if (!eligible(soldier)) continue;
+            var dis = Vector3.DistanceSquared(soldier.GetPosition(), pos);
+            if (dis > limit) continue;
+            if (best < 0 || dis < bestDis || (dis == bestDis && index < best))
             {
-                var cell = z * m_Columns + x;
-                for (var k = m_Start[cell]; k < m_Start[cell + 1]; k++)
-                {
-                    var index = m_Sorted[k];
-                    var soldier = m_Soldiers[index];
-                    if (!eligible(soldier)) continue;
-                    var dis = Vector3.DistanceSquared(soldier.GetPosition(), pos);
-                    if (dis > limit) continue;
-                    if (best < 0 || dis < bestDis || (dis == bestDis && index < best))
-                    {
-                        best = index;
-                        bestDis = dis;
-                    }
-                }
+                best = index;
+                bestDis = dis;
             }
         }
         squared = bestDis;
@@ -77,25 +69,38 @@ public sealed class CampGrid
         found.Clear();
         EnsureBuilt(list, version);
         var limit = radius * radius;
-        var reach = radius + MARGIN;
+        var candidates = Candidates(pos, radius);
         var hits = 0;
+        for (var i = 0; i < candidates; i++)
+        {
+            var index = m_Hits[i];
+            var soldier = m_Soldiers[index];
+            if (ReferenceEquals(soldier, exclude) || !(Vector3.DistanceSquared(soldier.GetPosition(), pos) <= limit)) continue;
+            m_Hits[hits++] = index;
+        }
+        Array.Sort(m_Hits, 0, hits);
+        for (var i = 0; i < hits; i++) found.Add(m_Soldiers[m_Hits[i]]);
+    }
+
+    /// <summary>
+    /// Puts into the front of <c>m_Hits</c> the list index of every soldier in the cells a search of
+    /// <paramref name="radius"/> around <paramref name="pos"/> must look at, cell by cell, each cell in list order;
+    /// returns how many. Each soldier sits in one cell, so they always fit.
+    /// </summary>
+    private int Candidates(Vector3 pos, float radius)
+    {
+        var reach = radius + MARGIN;
+        var count = 0;
         int x0 = Column(pos.X - reach), x1 = Column(pos.X + reach), z0 = Row(pos.Z - reach), z1 = Row(pos.Z + reach);
         for (var z = z0; z <= z1; z++)
         {
             for (var x = x0; x <= x1; x++)
             {
                 var cell = z * m_Columns + x;
-                for (var k = m_Start[cell]; k < m_Start[cell + 1]; k++)
-                {
-                    var index = m_Sorted[k];
-                    var soldier = m_Soldiers[index];
-                    if (ReferenceEquals(soldier, exclude) || !(Vector3.DistanceSquared(soldier.GetPosition(), pos) <= limit)) continue;
-                    m_Hits[hits++] = index;
-                }
+                for (var k = m_Start[cell]; k < m_Start[cell + 1]; k++) m_Hits[count++] = m_Sorted[k];
             }
         }
-        Array.Sort(m_Hits, 0, hits);
-        for (var i = 0; i < hits; i++) found.Add(m_Soldiers[m_Hits[i]]);
+        return count;
     }
 
     private void EnsureBuilt(List<ISoldierController> list, int version)

@@ -118,8 +118,7 @@ public class SoldierViewBase : Component
     private void HideWeapons()
     {
         m_CurrentTakeWeapon = null;
-        if (m_WeaponSlot == null) return;
-        for (var i = 0; i < m_WeaponSlot.ChildCount; i++) m_WeaponSlot.GetChild(i).SetActive(false);
+        if (m_WeaponSlot != null) WeaponArt.HideIn(m_WeaponSlot);
     }
 
     public void SetSelfIAttackableObj(IAttackableObj obj) => m_SelfIAttackableObj = obj;

@@ -43,7 +43,7 @@ public static class WeaponArt
     {
         ArgumentNullException.ThrowIfNull(slot);
         ArgumentNullException.ThrowIfNull(registry);
-        for (var i = 0; i < slot.ChildCount; i++) slot.GetChild(i).SetActive(false);
+        HideIn(slot);
         var name = ModelName(type);
         if (name == null) return null;
         var model = slot.FindChild(name);
@@ -55,6 +55,12 @@ public static class WeaponArt
         }
         model.SetActive(true);
         return model;
+    }
+
+    /// <summary>Hides every model a hand's <paramref name="slot"/> holds.</summary>
+    public static void HideIn(SceneObject slot)
+    {
+        for (var i = 0; i < slot.ChildCount; i++) slot.GetChild(i).SetActive(false);
     }
 
     /// <summary>Registers the 30 models, each built on its first load.</summary>

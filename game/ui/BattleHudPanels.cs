@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text;
 using Engine;
 using Tovra;
 
@@ -13,8 +12,6 @@ public sealed class BattleHudPanels : IBattleHud
 {
     public const float COIN_TEXT_RISE = 50f;
 
-    private readonly StringBuilder m_CoinText = new();
-
     /// <summary>Shown only while the floating-text panel is open and both cameras exist.</summary>
     public void ShowKillCoins(Vector3 scenePoint, double coins)
     {
@@ -23,9 +20,7 @@ public sealed class BattleHudPanels : IBattleHud
         var uiCamera = UIMgr.S.UIRoot?.UICamera;
         if (sceneCamera == null || uiCamera == null) return;
         var pos = GameExtensions.ScenePosition2UIPosition(sceneCamera, uiCamera, scenePoint);
-        m_CoinText.Clear();
-        m_CoinText.Append('+').Append(StringHelper.MinifyFormat(coins));
-        panel.ShowMsg(m_CoinText.ToString(), pos, COIN_TEXT_RISE);
+        panel.ShowMsg("+" + StringHelper.MinifyFormat(coins), pos, COIN_TEXT_RISE);
     }
 
     // The popup queue shows them at once or after the popups already open.

@@ -19,13 +19,12 @@ public sealed partial class MainGamePanel : AbstractAnimPanel, IInputObserver
     public const string NO_FOOD_SOUND = "Sound_NoFood";
     public const string HAS_FOOD_KEY = "UI_Common_Click";
     public const string NO_FOOD_KEY = "NoFood";
+    public const string CANNOT_DOUBLE_CLOUD_KEY = "UI_CannotDoubleCloud";
     public static readonly Color HasFoodColor = Color.FromHex("246C0E");
     public static readonly Color NoFoodColor = Color.FromHex("5F5F5F");
     public static readonly Color NoFoodCircleColor = Color.FromHex("636363");
 
-    /// <summary>Fill of the level bar and place of its marker for periods 1 to 6.</summary>
-    public const string CANNOT_DOUBLE_CLOUD_KEY = "UI_CannotDoubleCloud";
-
+    /// <summary>Fill of the level bar for periods 1 to 6.</summary>
     public static readonly float[] m_MainFillprogress = { 0.17f, 0.329f, 0.485f, 0.644f, 0.795f, 1.0f };
 
     /// <summary>Where the level bar's marker stands for periods 1 to 6, on the bar's frame (the last one below its end).</summary>

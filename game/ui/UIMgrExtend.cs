@@ -110,7 +110,7 @@ public sealed class UIMgrExtend : TSingleton<UIMgrExtend>
 
     private void OpenExclusive(Action open)
     {
-        if (m_IsHaveOnlyPanel || IsGuideHolding || IsPanelInTheWay)
+        if (IsHeld())
         {
             m_WaitForShowPanelQueue.Enqueue(open);
             return;
@@ -172,10 +172,16 @@ public sealed class UIMgrExtend : TSingleton<UIMgrExtend>
     /// <summary>Called by the game's panels that are not queued as they close: popups that waited for one follow.</summary>
     public void OnPanelClosed(int closingId) => ResumeQueue(closingId);
 
+    /// <summary>
+    /// Something keeps a queued popup back: a popup of the queue on screen, a tutorial screen on the top layer, or
+    /// a panel the player opened (other than <paramref name="closing"/>, which is on its way out).
+    /// </summary>
+    private bool IsHeld(int closing = -1) => m_IsHaveOnlyPanel || IsGuideHolding || PanelInTheWay(closing);
+
     /// <summary>Shows the next waiting popup 0.2 s later once nothing holds the queue any more.</summary>
     private void ResumeQueue(int closing = -1)
     {
-        if (m_IsHaveOnlyPanel || IsGuideHolding || PanelInTheWay(closing) || m_WaitForShowPanelQueue.Count == 0) return;
+        if (IsHeld(closing) || m_WaitForShowPanelQueue.Count == 0) return;
         m_IsHaveOnlyPanel = true;
         ShowNextLater();
     }

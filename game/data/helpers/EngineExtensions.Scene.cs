@@ -54,7 +54,6 @@ public static partial class EngineExtensions
             var hit = m_Result[i].SceneObject;
             if (EngineObject.IsAlive(hit)) return hit.IsSelfOrBelow(target.SceneObject);
         }
-        m_Result.Clear();
         return false;
     }
 
