@@ -12,7 +12,7 @@ namespace Bench;
 [SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 12, invocationCount: 1)]
 public abstract class BattleBench
 {
-    protected const int FRAMES = 20;
+    internal const int FRAMES = 20;
     protected const float DT = 1f / 60f;
 
     protected HeadlessHost m_Host = null!;

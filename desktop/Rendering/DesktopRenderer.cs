@@ -1,3 +1,4 @@
+using System.Runtime;
 using Engine;
 using Raylib_cs;
 
@@ -32,7 +33,11 @@ public sealed class DesktopRenderer : IDisposable
     public void AddScreenPass(IScreenPass pass)
     {
         m_ScreenPasses.Add(pass ?? throw new ArgumentNullException(nameof(pass)));
-        if (pass is UiCanvasDrawer ui) ui.RenderTargets = RenderTargets;
+        if (pass is UiCanvasDrawer ui)
+        {
+            ui.RenderTargets = RenderTargets;
+            ui.SharedTextures = Textures;
+        }
         if (pass is ICameraPass inCamera) m_World.CameraPasses.Add(inCamera);
     }
 
@@ -45,6 +50,7 @@ public sealed class DesktopRenderer : IDisposable
     /// <summary>Called inside the frame's draw step, between the host's begin and end of drawing.</summary>
     public void DrawFrame(World world)
     {
+        if (Textures.TakeReleasedBytes() >= COLLECT_AFTER_RELEASED_BYTES) CollectReleasedPixels();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
@@ -61,6 +67,19 @@ public sealed class DesktopRenderer : IDisposable
             }
             Rlgl.DrawRenderBatchActive();
         }
+    }
+
+    /// <summary>
+    /// Pixels let go after their upload leave dead arrays on the large-object heap, which only a full collection
+    /// reaches, and a game that allocates little seldom gets one: once a megabyte or more was let go, the next
+    /// frame starts with a full collection that compacts that heap, so the memory goes back to the system.
+    /// </summary>
+    private const long COLLECT_AFTER_RELEASED_BYTES = 1024 * 1024;
+
+    private static void CollectReleasedPixels()
+    {
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
     }
 
     public void Dispose()

@@ -29,14 +29,13 @@ public sealed class UiCanvasDrawer : IScreenPass, ICameraPass, IDisposable
     private readonly List<UiMeshVertex> m_Mesh = new();
     private readonly List<PlacedGlyph> m_Glyphs = new();
     private readonly UiMaterialShaders m_Materials = new();
-    private GpuTextures? m_Textures;
+    private GpuTextures? m_OwnTextures;
     private UiFont? m_Font;
 
     /// <summary>Draws every screen canvas of <paramref name="world"/>; the host calls it between begin and end of drawing.</summary>
     public void Draw(World world, int screenWidth, int screenHeight)
     {
         m_Font ??= new UiFont(Label.Metrics.Path);
-        m_Textures ??= new GpuTextures();
         var height = screenHeight;
         m_Items.Clear();
         UiSystem.For(world).CollectDrawn(m_Items);
@@ -102,7 +101,6 @@ public sealed class UiCanvasDrawer : IScreenPass, ICameraPass, IDisposable
     public void DrawInCamera(World world, Engine.Camera camera)
     {
         m_Font ??= new UiFont(Label.Metrics.Path);
-        m_Textures ??= new GpuTextures();
         m_Items.Clear();
         UiSystem.For(world).CollectWorldDrawn(camera, m_Items);
         foreach (var item in m_Items)
@@ -113,7 +111,7 @@ public sealed class UiCanvasDrawer : IScreenPass, ICameraPass, IDisposable
                 case Engine.Image image:
                     m_Triangles.Clear();
                     ImageGeometry.Build(image, m_Triangles);
-                    SubmitWorld(rect.LocalToWorld, image.Sprite is { } sprite ? m_Textures.Get(sprite.Texture).Id : Rlgl.GetTextureIdDefault(), item.Color);
+                    SubmitWorld(rect.LocalToWorld, image.Sprite is { } sprite ? Textures.Get(sprite.Texture).Id : Rlgl.GetTextureIdDefault(), item.Color);
                     break;
                 case TextureImage textureImage:
                     if (TextureId(textureImage) is not { } shown) break;
@@ -190,7 +188,7 @@ public sealed class UiCanvasDrawer : IScreenPass, ICameraPass, IDisposable
         }
         m_Triangles.Clear();
         ImageGeometry.Build(image, m_Triangles);
-        var textureId = image.Sprite is { } sprite ? m_Textures!.Get(sprite.Texture).Id : Rlgl.GetTextureIdDefault();
+        var textureId = image.Sprite is { } sprite ? Textures.Get(sprite.Texture).Id : Rlgl.GetTextureIdDefault();
         SubmitGraphic(image, rect, textureId, color, width, height);
     }
 
@@ -210,11 +208,19 @@ public sealed class UiCanvasDrawer : IScreenPass, ICameraPass, IDisposable
     private uint? TextureId(TextureImage image)
     {
         if (image.RenderTexture is { } target) return RenderTargets?.ColourTextureId(target);
-        return image.Texture is { } texture ? m_Textures!.Get(texture).Id : Rlgl.GetTextureIdDefault();
+        return image.Texture is { } texture ? Textures.Get(texture).Id : Rlgl.GetTextureIdDefault();
     }
 
     /// <summary>The window's render targets (set by the renderer this pass is added to).</summary>
     public GpuRenderTargets? RenderTargets { get; set; }
+
+    /// <summary>
+    /// The renderer's uploaded textures (set by the renderer this pass is added to), so an image the world and the
+    /// UI both draw is uploaded once; a pass drawn without a renderer uploads into its own.
+    /// </summary>
+    public GpuTextures? SharedTextures { get; set; }
+
+    private GpuTextures Textures => SharedTextures ?? (m_OwnTextures ??= new GpuTextures());
 
     /// <summary>The built triangles of a graphic, through its mesh effects and its material's shader when the desktop has one.</summary>
     private void SubmitGraphic(Graphic graphic, RectNode rect, uint textureId, EngineColor color, int width, int height)
@@ -239,7 +245,7 @@ public sealed class UiCanvasDrawer : IScreenPass, ICameraPass, IDisposable
     /// <summary>Particles of an emitter in the UI's world (screen pixels, y up), as flat quads in the window.</summary>
     private void DrawParticles(ParticleEmitter emitter, float groupAlpha, int height)
     {
-        var textureId = emitter.Material?.Texture is { } texture ? m_Textures!.Get(texture).Id : Rlgl.GetTextureIdDefault();
+        var textureId = emitter.Material?.Texture is { } texture ? Textures.Get(texture).Id : Rlgl.GetTextureIdDefault();
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         m_ParticleHeight = height;
@@ -269,7 +275,7 @@ public sealed class UiCanvasDrawer : IScreenPass, ICameraPass, IDisposable
         m_Triangles.Add(a);
         m_Triangles.Add(c);
         m_Triangles.Add(d);
-        Submit(renderer.Node.LocalToWorld, m_Textures!.Get(renderer.Sprite!.Texture).Id, color, height);
+        Submit(renderer.Node.LocalToWorld, Textures.Get(renderer.Sprite!.Texture).Id, color, height);
     }
 
     private void Submit(RectNode rect, uint textureId, EngineColor color, int height) =>
@@ -381,9 +387,9 @@ public sealed class UiCanvasDrawer : IScreenPass, ICameraPass, IDisposable
 
     public void Dispose()
     {
-        m_Textures?.Dispose();
+        m_OwnTextures?.Dispose();
         m_Materials.Dispose();
-        m_Textures = null;
+        m_OwnTextures = null;
         m_Font?.Dispose();
         m_Font = null;
     }

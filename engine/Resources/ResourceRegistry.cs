@@ -116,10 +116,15 @@ public sealed partial class ResourceRegistry : IFramePump
 
     private DecodedImageCache? m_DecodedImages;
 
-    private Texture DecodeImage(ResourceFile file) =>
-        m_DecodedImages is { } kept
+    // A resource image never changes and nothing reads its pixels once drawn: the GPU copy may let them go.
+    private Texture DecodeImage(ResourceFile file)
+    {
+        var texture = m_DecodedImages is { } kept
             ? kept.Load(file, Package.FilePathOf(Package.ENTRY_PREFIX + RESOURCES_FOLDER + file.Path + file.Extension))
             : Texture.Decode(file.Name, file.Bytes);
+        texture.ReleasedOnUpload = true;
+        return texture;
+    }
 
     public T? Load<T>(string path) where T : class => Load(path, typeof(T)) as T;
 

@@ -196,7 +196,8 @@ public class UiHelperTests : IDisposable
         var pixels = new byte[4 * 4 * 4];
         for (var y = 0; y < 4; y++)
         for (var x = 0; x < 2; x++) pixels[(y * 4 + x) * 4 + 3] = 255;
-        var sprite = Sprite.WholeImage(new Texture("half", 4, 4, pixels));
+        // A resource image, whose pixels the window lets go once uploaded unless the button keeps them.
+        var sprite = Sprite.WholeImage(new Texture("half", 4, 4, pixels) { ReleasedOnUpload = true });
         var canvas = Rect(null, "Canvas", new Vector2(540, 960));
         canvas.AddComponent<Canvas>();
         var obj = Rect(canvas, "Shape", new Vector2(100, 100));
@@ -206,6 +207,7 @@ public class UiHelperTests : IDisposable
         var clicks = 0;
         button.onClick = () => clicks++;
         m_Host.Step();
+        sprite.Texture.ReleasePixels();
         var rect = (RectNode)obj.Node;
         var centre = rect.ScreenCenter;
 

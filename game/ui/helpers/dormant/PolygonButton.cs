@@ -21,6 +21,8 @@ public sealed class PolygonButton : Component, IHitFilter, IPointerClickHandler,
     {
         m_Image = GetComponent<Image>();
         AlphaHitThreshold = 0.1f;
+        // The hit test reads the picture's alpha: its pixels stay after the upload.
+        if (m_Image?.Sprite?.Texture is { } texture) texture.ReleasedOnUpload = false;
     }
 
     public void OnPointerClick(PointerEventData e) => onClick?.Invoke();
@@ -43,13 +45,17 @@ public sealed class PolygonButton : Component, IHitFilter, IPointerClickHandler,
         return AlphaAt(sprite, rect.Rect, local) >= AlphaHitThreshold;
     }
 
-    /// <summary>The picture's alpha at a local point of a rectangle it is stretched over (0 outside).</summary>
+    /// <summary>
+    /// The picture's alpha at a local point of a rectangle it is stretched over (0 outside); opaque inside when the
+    /// picture's pixels were let go after its upload (it was shown before this button took it).
+    /// </summary>
     public static float AlphaAt(Sprite sprite, UiRect rect, Vector2 local)
     {
         if (rect.Width <= 0f || rect.Height <= 0f) return 0f;
         var u = (local.X - rect.X) / rect.Width;
         var v = (local.Y - rect.Y) / rect.Height;
         if (u < 0f || u > 1f || v < 0f || v > 1f) return 0f;
+        if (!sprite.Texture.HasPixels) return 1f;
         var r = sprite.Rect;
         var x = Math.Clamp(r.X + (int)(u * r.Width), r.X, r.X + r.Width - 1);
         // Local y runs up; image rows run down from the top.
