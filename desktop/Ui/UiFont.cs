@@ -77,6 +77,7 @@ internal sealed class UiFont : IDisposable
         var font = Raylib.LoadFontEx(m_Path!, LOAD_SIZE, codepoints, codepoints.Length);
         if (!Raylib.IsFontValid(font) || font.GlyphCount <= 0) return false;
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        ReleaseGlyphImages(font);
         if (m_Owned)
         {
             // Glyphs of the old atlas may still wait in the batch.
@@ -88,5 +89,18 @@ internal sealed class UiFont : IDisposable
         m_Loaded.Clear();
         foreach (var cp in codepoints) m_Loaded.Add(cp);
         return true;
+    }
+
+    /// <summary>
+    /// raylib keeps every glyph's own picture beside the atlas it packed them into; text is drawn from the atlas
+    /// alone, so the pictures go once it is uploaded (unloading the font later frees what is left).
+    /// </summary>
+    private static unsafe void ReleaseGlyphImages(Font font)
+    {
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            Raylib.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
+        }
     }
 }
