@@ -72,6 +72,8 @@ public sealed partial class SceneObject : EngineObject
 
     internal List<SceneObject> ChildList => m_Children;
 
+    internal Node NodeNoCheck => m_Node;
+
     /// <summary>The UI's mark of objects on the way from a root down to a canvas (see <see cref="UiSystem"/>).</summary>
     internal int UiPathStamp;
 
@@ -245,6 +247,7 @@ public sealed partial class SceneObject : EngineObject
         else if (!IsTemplate) World.Roots.Add(this);
         Attached = true;
         CountSubtreeChange(parent);
+        m_Node.ParentChanged();
         World.NoteTreeChange(this);
     }
 
