@@ -134,9 +134,8 @@ public sealed partial class UiSystem
     /// Judges whether a change of the tree reaches the kept entry list. The last build marked every object on the
     /// way down to a canvas (<see cref="SceneObject.UiPathStamp"/>) and every active object under one that it
     /// walked (<see cref="SceneObject.UiInsideStamp"/>); the list can only change through those, or through an
-    /// object put or woken under a walked one. A component counts when it is of a kind the walk reads: a
-    /// canvas, raycaster, group, hit filter, graphic, sprite renderer or particle emitter. Everything else (the
-    /// soldiers' limbs, effects, plain components) leaves the list as it is.
+    /// object put or woken under a walked one. A component counts when it is of a kind the walk reads there.
+    /// Everything else (the soldiers' limbs and effects, plain components) leaves the list as it is.
     /// </summary>
     private void OnTreeChanged(SceneObject obj, Component? component)
     {
@@ -148,9 +147,11 @@ public sealed partial class UiSystem
                 m_EntriesStale = true;
             return;
         }
-        if (component is Canvas or HitTester or UiGroup or IHitFilter or Graphic or SpriteRenderer or ParticleEmitter &&
-            (obj.UiPathStamp == stamp || obj.UiInsideStamp == stamp))
-            m_EntriesStale = true;
+        // On the way down to a canvas only canvases, raycasters, groups and filters are read; under one, what draws too.
+        var read = obj.UiInsideStamp == stamp
+            ? component is Canvas or HitTester or UiGroup or IHitFilter or Graphic or SpriteRenderer or ParticleEmitter
+            : obj.UiPathStamp == stamp && component is Canvas or HitTester or UiGroup or IHitFilter;
+        if (read) m_EntriesStale = true;
     }
 
     /// <summary>
@@ -172,7 +173,6 @@ public sealed partial class UiSystem
     private void Collect()
     {
         if (!m_EntriesStale) return;
-        m_EntriesStale = false;
         EntryBuilds++;
         m_Entries.Clear();
         m_Sequences.Clear();
@@ -190,6 +190,7 @@ public sealed partial class UiSystem
         m_Ordered.AddRange(m_Sequences);
         m_Ordered.SortStableBy(static sequence => sequence.Order);
         foreach (var sequence in m_Ordered) m_Entries.AddRange(sequence.Items);
+        m_EntriesStale = false;
     }
 
     /// <summary>A canvas's run of entries, kept for reuse by later collections.</summary>

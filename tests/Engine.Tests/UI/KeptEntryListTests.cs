@@ -11,7 +11,7 @@ public class KeptEntryListTests : UiTest
 {
     /// <summary>
     /// Two tied root canvases (Main, Top) and a nested canvas with its own sorting, a group pair, a hit filter, a
-    /// dormant element, and a soldier outside every canvas with an image on its arm.
+    /// dormant element, and a soldier outside every canvas with an image on its arm and a world canvas bar above it.
     /// </summary>
     private sealed class Scene
     {
@@ -48,6 +48,10 @@ public class KeptEntryListTests : UiTest
         s.Arm.SetParent(s.Soldier, keepWorld: false);
         ((RectNode)s.Arm.Node).Set(Half, Half, Half, Vector2.Zero, new Vector2(20, 20));
         s.Arm.AddComponent<Image>();
+        var bar = new SceneObject("Bar", rect: true);
+        bar.SetParent(s.Soldier, keepWorld: false);
+        bar.AddComponent<Canvas>().Mode = CanvasMode.World;
+        ImageAt(bar, "Fill", Vector2.Zero, new Vector2(1, 0.1f));
         Layout.Rebuild(main.Node);
         Layout.Rebuild(s.Top.Node);
         return s;
@@ -134,8 +138,11 @@ public class KeptEntryListTests : UiTest
         scene.Arm.SetActive(true);
         scene.Arm.SetParent(null);
         scene.Arm.SetParent(scene.Soldier);
-        scene.Soldier.AddComponent<UiGroup>();
         new SceneObject("Hand").SetParent(scene.Arm);
+        // The soldier is on the way down to its bar's canvas, but what draws there is the world's.
+        var shadow = scene.Soldier.AddComponent<SpriteRenderer>();
+        shadow.SortingOrder = 4;
+        shadow.Enabled = false;
         scene.Soldier.Node.Position = new Vector3(5, 0, 0);
         scene.P1.Color = Color.Red;
         scene.P1.SceneObject.Node.LocalPosition += new Vector3(1, 0, 0);
