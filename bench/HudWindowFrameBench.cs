@@ -67,7 +67,7 @@ public class HudWindowFrameBench
                 ground.DrawMaterial?.Shader != Engine.Material.UNLIT_SHADER, SoftShadow: false));
         m_RawParticles = new RawParticles(m_Host.World, camera);
         m_RawWorld = new RawInstancedWorld(camera, scene.MainLight!, opaque, translucent, m_RawParticles.Draw);
-        m_RawHud = new RawHudPicture(m_Host.World, Raylib.GetScreenHeight());
+        m_RawHud = new RawHudPicture(m_Host.World, Raylib.GetScreenHeight(), m_Renderer.Textures);
         BenchPictures.RequireSame(nameof(HudWindowFrameBench), () => m_Renderer.DrawFrame(m_Host.World), DrawRaw);
     }
 

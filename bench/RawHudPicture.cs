@@ -16,12 +16,15 @@ namespace Bench;
 internal sealed class RawHudPicture : IDisposable
 {
     private readonly UiFont m_Font = new(Label.Metrics.Path);
-    private readonly GpuTextures m_Textures = new();
+    private readonly GpuTextures m_Textures;
     private readonly List<Step> m_Steps = new();
     private readonly UiMaterialShaders m_Shaders = new();
 
-    public RawHudPicture(World world, int screenHeight)
+    /// <param name="textures">The window's uploaded textures, which our side draws from too: an image is uploaded
+    /// once per window (the uploads are not part of a timed frame).</param>
+    public RawHudPicture(World world, int screenHeight, GpuTextures textures)
     {
+        m_Textures = textures;
         var items = new List<UiDrawItem>();
         UiSystem.For(world).CollectDrawn(items);
         var triangles = new List<UiVertex>();
@@ -168,7 +171,6 @@ internal sealed class RawHudPicture : IDisposable
 
     public void Dispose()
     {
-        m_Textures.Dispose();
         m_Shaders.Dispose();
         m_Font.Dispose();
     }
