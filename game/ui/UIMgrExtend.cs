@@ -89,20 +89,12 @@ public sealed class UIMgrExtend : TSingleton<UIMgrExtend>
 
     public void OpenUnlockWeaponPanel(WeaponType weapon) => OpenExclusive(() => OpenPopup(UIID.UnlockWeaponPanel, weapon));
 
-    /// <summary>
-    /// Queues the rating request, unless the player has rated already, or was asked before and has not played the
-    /// rating interval (<see cref="SocialMgr.RATE_INTERVAL_SECONDS"/> of play) since: a request sent away without a
-    /// star would otherwise come back after every capture. The first request is never held back.
-    /// </summary>
+    /// <summary>Queues the rating request, unless the player has rated already.</summary>
     public void OpenRatePanel()
     {
-        var prefs = World.Require().Prefs;
-        if (prefs?.GetInt(HAS_RATE_KEY, 0) == 1) return;
-        bool askedBefore = prefs?.HasKey(SocialMgr.RATE_RECORD_KEY) == true;
-        if (askedBefore && SocialMgr.HasInstance && !SocialMgr.S.NeedShowRatePanel()) return;
+        if (World.Require().Prefs?.GetInt(HAS_RATE_KEY, 0) == 1) return;
         OpenExclusive(() =>
         {
-            if (SocialMgr.HasInstance) SocialMgr.S.RecordOpenRatePanel();
             RateMgr.S.RequestReview();
             TryAnimeCloseAdPanel();
             m_IsHaveOnlyPanel = true;

@@ -137,43 +137,6 @@ public class PopupQueueTests
     }
 
     [Fact]
-    public void A_rating_request_sent_away_unrated_comes_back_only_after_the_rating_interval_of_play()
-    {
-        using var hud = new HudBoot();
-
-        // Each capture from period 3 on: the occupy popup, taken, then the rating request if one is due.
-        bool CaptureAsksForRating(int period)
-        {
-            UIMgrExtend.S.OpenOccupyOverPanel(Stage(1, period));
-            hud.Step();
-            var asks = UIMgrExtend.S.WaitingCount == 1;
-            TakeOccupyReward(hud);
-            // From period 4 on the close may show an interstitial first; the player closes it.
-            hud.Step(2);
-            if (hud.Ads.ShowingAd != null) hud.FinishAd(watch: false);
-            if (asks)
-            {
-                Assert.True(hud.Until(() => UIMgr.S.FindPanel(EngineUI.RatePanel) is Sablewick.Game.RatePanel), "the rating request never showed");
-                hud.Boot.Host.Tap(Key.Escape);
-                hud.Step(2);
-                Assert.Null(UIMgr.S.FindPanel(EngineUI.RatePanel));
-            }
-            Assert.True(hud.Until(() => !UIMgrExtend.S.IsHaveOnlyPanel), "the queue never ran empty");
-            return asks;
-        }
-
-        Assert.True(CaptureAsksForRating(3));
-        Assert.False(CaptureAsksForRating(4));
-        hud.Seconds(30);
-        Assert.False(CaptureAsksForRating(5));
-        // Play goes on past the interval: the next capture asks again, once.
-        hud.Boot.Host.FakeClock!.Jump(TimeSpan.FromSeconds(SocialMgr.RATE_INTERVAL_SECONDS));
-        Assert.True(CaptureAsksForRating(6));
-        Assert.False(CaptureAsksForRating(3));
-        Assert.Equal(0, hud.Boot.World.Prefs!.GetInt(UIMgrExtend.HAS_RATE_KEY, 0));
-    }
-
-    [Fact]
     public void An_exclusive_popup_waits_for_the_offer_and_settings_panels_the_player_has_open_and_follows_their_close()
     {
         using var hud = new HudBoot();
