@@ -72,6 +72,9 @@ public sealed class RaylibHost
         // First of all, so a signal while the window opens or the game boots is a close request too, never the
         // default end of the process (unlogged, unsaved).
         using var signals = CloseOnTerminationSignals();
+        var paths = new DataPaths(m_Options.DataFolder);
+        // Before anything else is compiled, so the previous run's profile is compiled ahead from here on.
+        StartupJitProfile.Begin(paths.DataFolder);
         var world = new World(new SystemClock());
         World = world;
         world.App.ScreenWidth = m_Options.Width;
@@ -82,7 +85,8 @@ public sealed class RaylibHost
 
         try
         {
-            EngineServices.Attach(world, new DataPaths(m_Options.DataFolder));
+            EngineServices.Attach(world, paths);
+            StartupJitProfile.PrepareFolder(paths.DataFolder);
             if (m_Options.Network) world.Web.Transport = new HttpWebTransport();
             DesktopStandIns.Install(world, m_Options.Network);
         }
