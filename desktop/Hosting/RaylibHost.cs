@@ -83,27 +83,34 @@ public sealed class RaylibHost
         world.App.IsDevelopment = m_Options.Development;
         if (m_Options.Language is { } language) world.App.Language = language;
 
+        // The data folder is checked before anything opens. Its files and the stand-in services are then attached
+        // on another thread while the window opens, which holds the main thread a while; nothing else touches the
+        // world until both are done. So is the system font found and read.
         try
         {
-            EngineServices.Attach(world, paths);
-            StartupJitProfile.PrepareFolder(paths.DataFolder);
-            if (m_Options.Network) world.Web.Transport = new HttpWebTransport();
-            DesktopStandIns.Install(world, m_Options.Network);
+            paths.EnsureWritable();
         }
         catch (IOException e)
         {
             Engine.Log.Error("Sablewick cannot start: " + e.Message);
             return 1;
         }
-
-        // The system font is found and read while the window opens, which takes the main thread a while.
+        var attach = Task.Run(() => AttachServices(world, paths));
         var fontWarmUp = Task.Run(() => Label.Metrics);
         if (m_CloseSignalled)
         {
+            FinishAttach(attach);
             Engine.Log.Info("Termination signal received before the window opened: nothing has started, nothing to save.");
             return 0;
         }
-        if (!OpenWindow()) return 1;
+        var windowOpen = OpenWindow();
+        var attached = FinishAttach(attach);
+        if (!windowOpen) return 1;
+        if (!attached)
+        {
+            Raylib.CloseWindow();
+            return 1;
+        }
         fontWarmUp.Wait();
         var renderer = new DesktopRenderer();
         foreach (var pass in m_ScreenPasses) renderer.AddScreenPass(pass);
@@ -142,6 +149,29 @@ public sealed class RaylibHost
             return 1;
         }
         return world.App.ExitCode;
+    }
+
+    private void AttachServices(World world, DataPaths paths)
+    {
+        EngineServices.Attach(world, paths);
+        StartupJitProfile.PrepareFolder(paths.DataFolder);
+        if (m_Options.Network) world.Web.Transport = new HttpWebTransport();
+        DesktopStandIns.Install(world, m_Options.Network);
+    }
+
+    /// <summary>Waits for the services' attachment; false, with the reason logged, when the data folder failed it.</summary>
+    private static bool FinishAttach(Task attach)
+    {
+        try
+        {
+            attach.GetAwaiter().GetResult();
+            return true;
+        }
+        catch (IOException e)
+        {
+            Engine.Log.Error("Sablewick cannot start: " + e.Message);
+            return false;
+        }
     }
 
     /// <summary>
