@@ -85,7 +85,7 @@ public sealed class RaylibHost
 
         // The data folder is checked before anything opens. Its files and the stand-in services are then attached
         // on another thread while the window opens, which holds the main thread a while; nothing else touches the
-        // world until both are done. So is the system font found and read.
+        // world until both are done. So are the system font found and read and the process's start time read.
         try
         {
             paths.EnsureWritable();
@@ -96,7 +96,11 @@ public sealed class RaylibHost
             return 1;
         }
         var attach = Task.Run(() => AttachServices(world, paths));
-        var fontWarmUp = Task.Run(() => Label.Metrics);
+        var warmUp = Task.Run(() =>
+        {
+            StartupClock.Prepare();
+            _ = Label.Metrics;
+        });
         if (m_CloseSignalled)
         {
             FinishAttach(attach);
@@ -111,7 +115,7 @@ public sealed class RaylibHost
             Raylib.CloseWindow();
             return 1;
         }
-        fontWarmUp.Wait();
+        warmUp.Wait();
         var renderer = new DesktopRenderer();
         foreach (var pass in m_ScreenPasses) renderer.AddScreenPass(pass);
         // The debug GUI draws over everything; captures read what the window drew.
