@@ -85,7 +85,8 @@ public sealed class RaylibHost
 
         // The data folder is checked before anything opens. Its files and the stand-in services are then attached
         // on another thread while the window opens, which holds the main thread a while; nothing else touches the
-        // world until both are done. So are the system font found and read and the process's start time read.
+        // world until both are done. So are the audio device opened, the system font found and read and the
+        // process's start time read.
         try
         {
             paths.EnsureWritable();
@@ -96,6 +97,7 @@ public sealed class RaylibHost
             return 1;
         }
         var attach = Task.Run(() => AttachServices(world, paths));
+        var audioDevice = Task.Run(RaylibAudio.TryOpen);
         var warmUp = Task.Run(() =>
         {
             StartupClock.Prepare();
@@ -104,11 +106,13 @@ public sealed class RaylibHost
         if (m_CloseSignalled)
         {
             FinishAttach(attach);
+            audioDevice.Result?.Dispose();
             Engine.Log.Info("Termination signal received before the window opened: nothing has started, nothing to save.");
             return 0;
         }
         var windowOpen = OpenWindow();
         var attached = FinishAttach(attach);
+        using var device = audioDevice.Result;
         if (!windowOpen) return 1;
         if (!attached)
         {
@@ -123,7 +127,6 @@ public sealed class RaylibHost
         if (m_Options.Development) renderer.AddScreenPass(new GizmoPass());
         ScreenCapture.Of(world).Reader = new RaylibScreenReader();
         var audio = AudioSystem.Of(world);
-        using var device = RaylibAudio.TryOpen();
         if (device is not null) audio.Backend = device;
 
         var core = new HostCore(world);
