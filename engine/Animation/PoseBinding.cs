@@ -1,22 +1,75 @@
+using System.Numerics;
+
 namespace Engine;
 
 /// <summary>
-/// Remembers which node each track of the clip playing names below one animated object: bound when the clip
-/// starts, so a step does not search the tree for every track. When an object has joined or left the tree below
-/// the animated object since, each node is checked again, and one that was destroyed or moved out from under the
-/// object (or a path that named nothing) is looked up again; a path that names nothing is skipped quietly (art may
-/// leave a limb out). Changes elsewhere in the world check nothing.
+/// Puts the pose of the clip playing on the nodes below one animated object, and remembers per track which node
+/// it names (bound when the clip starts, so a step does not search the tree), where in its keys it was last
+/// sampled, and what it last wrote. When an object has joined or left the tree below the animated object since,
+/// each node is checked again, and one that was destroyed or moved out from under the object (or a path that
+/// named nothing) is looked up again; a path that names nothing is skipped quietly (art may leave a limb out).
+/// Changes elsewhere in the world check nothing.
+/// <para>A track whose value has not changed since it wrote it (a held key) writes nothing, as long as nothing
+/// else wrote that part of the node's pose since: a pose set from outside (a body turned to face a target) is
+/// put back the next step, as it always was.</para>
 /// </summary>
 internal sealed class PoseBinding
 {
     private readonly Dictionary<string, Node?> m_ByPath = new(StringComparer.Ordinal);
     private AnimationClip? m_Clip;
     private SceneObject? m_Root;
-    private Node?[] m_Nodes = [];
+    private Slot[] m_Slots = [];
     private int m_Version;
 
-    /// <summary>The node of each of <paramref name="clip"/>'s tracks below <paramref name="root"/>, in track order.</summary>
-    public ReadOnlySpan<Node?> Bind(SceneObject root, AnimationClip clip)
+    private struct Slot
+    {
+        public Node? Node;
+        public int Cursor;
+        public bool Written;
+        public Vector3 Value;
+        public int Writes;
+    }
+
+    /// <summary>Puts <paramref name="clip"/>'s pose at <paramref name="time"/> seconds on the nodes below <paramref name="root"/>.</summary>
+    public void Apply(SceneObject root, AnimationClip clip, float time)
+    {
+        var curves = clip.Curves;
+        var slots = Bind(root, clip, curves.Count);
+        var channels = curves.Channels;
+        for (var i = 0; i < slots.Length; i++)
+        {
+            ref var slot = ref slots[i];
+            var node = slot.Node;
+            if (node is null || node.IsDestroyed) continue;
+            var value = curves.Sample(i, time, ref slot.Cursor);
+            var channel = channels[i];
+            if (slot.Written && slot.Value == value && slot.Writes == WritesOf(node, channel)) continue;
+            switch (channel)
+            {
+                case PoseChannel.Position:
+                    node.SetLocalPositionLive(value);
+                    break;
+                case PoseChannel.Euler:
+                    node.SetLocalRotationUnit(Rotations.FromHalfAngles(value));
+                    break;
+                default:
+                    node.SetLocalScaleLive(value);
+                    break;
+            }
+            slot.Written = true;
+            slot.Value = value;
+            slot.Writes = WritesOf(node, channel);
+        }
+    }
+
+    private static int WritesOf(Node node, PoseChannel channel) => channel switch
+    {
+        PoseChannel.Position => node.PositionWrites,
+        PoseChannel.Euler => node.RotationWrites,
+        _ => node.ScaleWrites,
+    };
+
+    private Span<Slot> Bind(SceneObject root, AnimationClip clip, int count)
     {
         var tracks = clip.Tracks;
         var version = root.SubtreeVersion;
@@ -26,16 +79,16 @@ internal sealed class PoseBinding
             m_Clip = clip;
             m_Root = root;
             m_Version = version;
-            if (m_Nodes.Length < tracks.Count) m_Nodes = new Node?[tracks.Count];
-            for (var i = 0; i < tracks.Count; i++) m_Nodes[i] = Resolve(root, tracks[i].Path);
+            if (m_Slots.Length < count) m_Slots = new Slot[count];
+            for (var i = 0; i < count; i++) m_Slots[i] = new Slot { Node = Resolve(root, tracks[i].Path) };
         }
         else if (version != m_Version)
         {
             m_Version = version;
-            for (var i = 0; i < tracks.Count; i++)
-                if (!IsStillBound(root, m_Nodes[i])) m_Nodes[i] = Resolve(root, tracks[i].Path);
+            for (var i = 0; i < count; i++)
+                if (!IsStillBound(root, m_Slots[i].Node)) m_Slots[i] = new Slot { Node = Resolve(root, tracks[i].Path) };
         }
-        return m_Nodes.AsSpan(0, tracks.Count);
+        return m_Slots.AsSpan(0, count);
     }
 
     // The nodes found for the object so far serve the next clip too, so a state change searches no tree.
@@ -55,6 +108,6 @@ internal sealed class PoseBinding
         m_ByPath.Clear();
         m_Clip = null;
         m_Root = null;
-        Array.Clear(m_Nodes);
+        Array.Clear(m_Slots);
     }
 }

@@ -153,7 +153,7 @@ public sealed class StateAnimator : Animated
     private void ApplyPose(AnimatorState state, float timeInState)
     {
         if (state.Clip is null || state.Clip.Tracks.Count == 0) return;
-        state.Clip.Apply(SceneObject, ClipTime(state, timeInState), m_Binding);
+        m_Binding.Apply(SceneObject, state.Clip, ClipTime(state, timeInState));
     }
 
     /// <summary>Time in state × state speed ÷ length, counting loops; a state without length reads 0.</summary>

@@ -16,6 +16,12 @@ public class Node : EngineObject
     private Quaternion m_LocalRotation = Quaternion.Identity;
     private Vector3 m_LocalScale = Vector3.One;
 
+    // Count the writes of each part of the local pose, so an animator that put a value there can tell it still
+    // stands (nothing wrote since) without comparing, and leave it.
+    private int m_PositionWrites;
+    private int m_RotationWrites;
+    private int m_ScaleWrites;
+
     public Node()
     {
     }
@@ -47,9 +53,9 @@ public class Node : EngineObject
 
     protected void CopyPoseFrom(Node source)
     {
-        m_LocalPosition = source.m_LocalPosition;
-        m_LocalRotation = source.m_LocalRotation;
-        m_LocalScale = source.m_LocalScale;
+        SetLocalPositionLive(source.m_LocalPosition);
+        SetLocalRotationUnit(source.m_LocalRotation);
+        SetLocalScaleLive(source.m_LocalScale);
     }
 
     /// <summary>Called after the node's parent changed (the rectangle node restores its layout here).</summary>
@@ -87,26 +93,52 @@ public class Node : EngineObject
     public Vector3 LocalPosition
     {
         get { ThrowIfDestroyed(); return m_LocalPosition; }
-        set { ThrowIfDestroyed(); m_LocalPosition = value; }
+        set { ThrowIfDestroyed(); SetLocalPositionLive(value); }
     }
 
     public Quaternion LocalRotation
     {
         get { ThrowIfDestroyed(); return m_LocalRotation; }
-        set { ThrowIfDestroyed(); m_LocalRotation = Quaternion.Normalize(value); }
+        set { ThrowIfDestroyed(); SetLocalRotationUnit(Quaternion.Normalize(value)); }
     }
 
     public Vector3 LocalScale
     {
         get { ThrowIfDestroyed(); return m_LocalScale; }
-        set { ThrowIfDestroyed(); m_LocalScale = value; }
+        set { ThrowIfDestroyed(); SetLocalScaleLive(value); }
     }
 
     /// <summary>Local rotation as Euler degrees, each in [0, 360).</summary>
     public Vector3 LocalEuler
     {
         get => Rotations.ToEuler(LocalRotation);
-        set => LocalRotation = Rotations.FromEuler(value);
+        set { ThrowIfDestroyed(); SetLocalRotationUnit(Rotations.FromEuler(value)); }
+    }
+
+    internal int PositionWrites => m_PositionWrites;
+
+    internal int RotationWrites => m_RotationWrites;
+
+    internal int ScaleWrites => m_ScaleWrites;
+
+    // The pose writes without the destroyed check, for callers that checked once (an animator's bound nodes).
+    internal void SetLocalPositionLive(Vector3 value)
+    {
+        m_LocalPosition = value;
+        m_PositionWrites++;
+    }
+
+    /// <summary>Sets a rotation already of unit length.</summary>
+    internal void SetLocalRotationUnit(Quaternion unit)
+    {
+        m_LocalRotation = unit;
+        m_RotationWrites++;
+    }
+
+    internal void SetLocalScaleLive(Vector3 value)
+    {
+        m_LocalScale = value;
+        m_ScaleWrites++;
     }
 
     // ---- world pose ----
@@ -123,7 +155,7 @@ public class Node : EngineObject
         {
             ThrowIfDestroyed();
             var parent = ParentNode;
-            m_LocalPosition = parent is null ? value : parent.InverseTransformPoint(value);
+            SetLocalPositionLive(parent is null ? value : parent.InverseTransformPoint(value));
         }
     }
 
@@ -140,7 +172,7 @@ public class Node : EngineObject
             ThrowIfDestroyed();
             var parent = ParentNode;
             var world = Quaternion.Normalize(value);
-            m_LocalRotation = parent is null ? world : Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * world);
+            SetLocalRotationUnit(parent is null ? world : Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * world));
         }
     }
 
