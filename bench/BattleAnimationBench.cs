@@ -6,17 +6,22 @@ using Sablewick.Game;
 namespace Bench;
 
 /// <summary>
-/// The animation share of the battle frame on its own: the world's animation system stepped over the soldiers of
-/// <see cref="BattleFrameBench"/>'s field (a mix of idle, moving and attacking states after a second of play). The
-/// baseline samples the same clips' tracks at the same times on plain arrays: a key search per track, linear
+/// The animation share of the battle frame on its own: one step of the world's animation system over the soldiers
+/// of <see cref="BattleFrameBench"/>'s field (a mix of idle, moving and attacking states after a second of play).
+/// The baseline samples the same clips' tracks at the same times on plain arrays: a key search per track, linear
 /// blend, Euler angles turned into a unit quaternion, the local pose stored. Both sides are checked to put the
 /// same pose on every keyed node before timing.
+/// <para>In the game a frame's other work (navigation, AI, drawing) runs between two animation steps and leaves
+/// little of the animation's memory in cache, so before each step both sides find the caches cold: the cost of
+/// reaching many small objects counts, as it does in play. Stepped back to back, 2,000 soldiers' poses fit in
+/// cache and show a fraction of it.</para>
 /// </summary>
 [MemoryDiagnoser]
-[SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 12, invocationCount: 1)]
+[SimpleJob(launchCount: 1, warmupCount: 5, iterationCount: 60, invocationCount: 1)]
 public class BattleAnimationBench
 {
-    private const int FRAMES = 20;
+    // More than any cache of the machine holds.
+    private const int EVICT_BYTES = 96 << 20;
     private const float DT = 1f / 60f;
     private const float DEG_TO_HALF_RAD = MathF.PI / 360f;
 
@@ -40,6 +45,7 @@ public class BattleAnimationBench
     private int[] m_SoldierSlot = [];
     private Vector3[] m_Vectors = [];
     private Quaternion[] m_Rotations = [];
+    private readonly long[] m_Evict = new long[EVICT_BYTES / sizeof(long)];
 
     [GlobalSetup]
     public void Setup()
@@ -67,16 +73,21 @@ public class BattleAnimationBench
         catch (IOException) { }
     }
 
-    [Benchmark(OperationsPerInvoke = FRAMES)]
-    public void Animate()
+    /// <summary>Stands for the rest of the frame: writes through more memory than the caches hold.</summary>
+    [IterationSetup]
+    public void Evict()
     {
-        for (var i = 0; i < FRAMES; i++) m_System.Step(DT, DT);
+        var evict = m_Evict;
+        for (var i = 0; i < evict.Length; i += 8) evict[i]++;
     }
 
-    [Benchmark(Baseline = true, OperationsPerInvoke = FRAMES)]
+    [Benchmark]
+    public void Animate() => m_System.Step(DT, DT);
+
+    [Benchmark(Baseline = true)]
     public float Reference()
     {
-        for (var i = 0; i < FRAMES; i++) SampleReference(DT);
+        SampleReference(DT);
         return m_Vectors[0].Y + m_Rotations[0].X;
     }
 

@@ -9,26 +9,51 @@ namespace Engine;
 /// each node is checked again, and one that was destroyed or moved out from under the object (or a path that
 /// named nothing) is looked up again; a path that names nothing is skipped quietly (art may leave a limb out).
 /// Changes elsewhere in the world check nothing.
-/// <para>A track whose value has not changed since it wrote it (a held key) writes nothing, as long as nothing
-/// else wrote that part of the node's pose since: a pose set from outside (a body turned to face a target) is
-/// put back the next step, as it always was.</para>
+/// <para>A track whose value has not changed since it wrote it (a held key) leaves the node alone, so a held
+/// limb costs no write and no visit to its node. The binding that first bound a node is told by the node of
+/// every write to its pose from anywhere else, and writes its held values again at the next step: a pose set
+/// from outside (a body turned to face a target) is put back as it always was. A node another animator bound
+/// first is written every step; of two tracks of a clip keying the same part of the same node, only the later
+/// one writes.</para>
 /// </summary>
 internal sealed class PoseBinding
 {
+    // Nodes numbered 63 and past share the last bit: a write to any of them puts all of them back.
+    private const int LAST_BIT = 63;
+
     private readonly Dictionary<string, Node?> m_ByPath = new(StringComparer.Ordinal);
+    private readonly List<Node> m_Owned = new();
     private AnimationClip? m_Clip;
     private SceneObject? m_Root;
     private Slot[] m_Slots = [];
     private int m_Version;
+    private ulong m_Disturbed;
 
+    // Small, so the slots of a soldier's ten tracks take a few cache lines.
     private struct Slot
     {
         public Node? Node;
-        public int Cursor;
-        public bool Written;
         public Vector3 Value;
-        public int Writes;
+        // Where the key search starts; a value past 65,535 wraps, which the search notices and corrects.
+        public ushort Cursor;
+        public byte Bit;
+        public SlotState State;
     }
+
+    private enum SlotState : byte
+    {
+        /// <summary>Writes at the next step whatever it samples.</summary>
+        Unwritten,
+        /// <summary>Its node's pose holds <see cref="Slot.Value"/> unless the node reported a write since.</summary>
+        Written,
+        /// <summary>Another animator drives the node too: writes every step.</summary>
+        Foreign,
+        /// <summary>A later track keys the same part of the same node: never writes.</summary>
+        Shadowed,
+    }
+
+    /// <summary>A write from elsewhere reached node number <paramref name="index"/>: its held values go back at the next step.</summary>
+    public void Disturb(int index) => m_Disturbed |= 1UL << Math.Min(index, LAST_BIT);
 
     /// <summary>Puts <paramref name="clip"/>'s pose at <paramref name="time"/> seconds on the nodes below <paramref name="root"/>.</summary>
     public void Apply(SceneObject root, AnimationClip clip, float time)
@@ -36,38 +61,36 @@ internal sealed class PoseBinding
         var curves = clip.Curves;
         var slots = Bind(root, clip, curves.Count);
         var channels = curves.Channels;
+        var disturbed = m_Disturbed;
+        m_Disturbed = 0;
         for (var i = 0; i < slots.Length; i++)
         {
             ref var slot = ref slots[i];
             var node = slot.Node;
-            if (node is null || node.IsDestroyed) continue;
-            var value = curves.Sample(i, time, ref slot.Cursor);
-            var channel = channels[i];
-            if (slot.Written && slot.Value == value && slot.Writes == WritesOf(node, channel)) continue;
-            switch (channel)
+            if (node is null || slot.State == SlotState.Shadowed) continue;
+            int cursor = slot.Cursor;
+            var value = curves.Sample(i, time, ref cursor);
+            slot.Cursor = (ushort)cursor;
+            if (slot.State == SlotState.Written && slot.Value == value && (disturbed & 1UL << slot.Bit) == 0) continue;
+            // Only writes here, no reads, so the writes to many nodes do not wait on each other; a destroyed node
+            // has left the tree, which the subtree version shows, so none is bound here.
+            if (slot.State == SlotState.Foreign) node.PoseOwner?.Disturb(node.PoseIndex);
+            switch (channels[i])
             {
                 case PoseChannel.Position:
-                    node.SetLocalPositionLive(value);
+                    node.WritePosedPosition(value);
                     break;
                 case PoseChannel.Euler:
-                    node.SetLocalRotationUnit(Rotations.FromHalfAngles(value));
+                    node.WritePosedRotation(Rotations.FromHalfAngles(value));
                     break;
                 default:
-                    node.SetLocalScaleLive(value);
+                    node.WritePosedScale(value);
                     break;
             }
-            slot.Written = true;
             slot.Value = value;
-            slot.Writes = WritesOf(node, channel);
+            if (slot.State == SlotState.Unwritten) slot.State = SlotState.Written;
         }
     }
-
-    private static int WritesOf(Node node, PoseChannel channel) => channel switch
-    {
-        PoseChannel.Position => node.PositionWrites,
-        PoseChannel.Euler => node.RotationWrites,
-        _ => node.ScaleWrites,
-    };
 
     private Span<Slot> Bind(SceneObject root, AnimationClip clip, int count)
     {
@@ -75,20 +98,49 @@ internal sealed class PoseBinding
         var version = root.SubtreeVersion;
         if (!ReferenceEquals(clip, m_Clip) || !ReferenceEquals(root, m_Root))
         {
-            if (!ReferenceEquals(root, m_Root)) m_ByPath.Clear();
+            if (!ReferenceEquals(root, m_Root)) ForgetNodes();
             m_Clip = clip;
             m_Root = root;
             m_Version = version;
             if (m_Slots.Length < count) m_Slots = new Slot[count];
-            for (var i = 0; i < count; i++) m_Slots[i] = new Slot { Node = Resolve(root, tracks[i].Path) };
+            for (var i = 0; i < count; i++) m_Slots[i] = SlotFor(Resolve(root, tracks[i].Path));
+            MarkShadowed(clip, count);
         }
         else if (version != m_Version)
         {
             m_Version = version;
             for (var i = 0; i < count; i++)
-                if (!IsStillBound(root, m_Slots[i].Node)) m_Slots[i] = new Slot { Node = Resolve(root, tracks[i].Path) };
+                if (!IsStillBound(root, m_Slots[i].Node)) m_Slots[i] = SlotFor(Resolve(root, tracks[i].Path));
+            MarkShadowed(clip, count);
         }
         return m_Slots.AsSpan(0, count);
+    }
+
+    private Slot SlotFor(Node? node)
+    {
+        if (node is null) return default;
+        if (!ReferenceEquals(node.PoseOwner, this))
+        {
+            if (node.PoseOwner is not null) return new Slot { Node = node, State = SlotState.Foreign };
+            node.ClaimPose(this, m_Owned.Count);
+            m_Owned.Add(node);
+        }
+        return new Slot { Node = node, Bit = (byte)Math.Min(node.PoseIndex, LAST_BIT) };
+    }
+
+    private void MarkShadowed(AnimationClip clip, int count)
+    {
+        var channels = clip.Curves.Channels;
+        for (var i = 0; i < count; i++)
+        {
+            if (m_Slots[i].Node is null) continue;
+            for (var j = i + 1; j < count; j++)
+                if (ReferenceEquals(m_Slots[j].Node, m_Slots[i].Node) && channels[j] == channels[i])
+                {
+                    m_Slots[i].State = SlotState.Shadowed;
+                    break;
+                }
+        }
     }
 
     // The nodes found for the object so far serve the next clip too, so a state change searches no tree.
@@ -103,9 +155,16 @@ internal sealed class PoseBinding
     private static bool IsStillBound(SceneObject root, Node? node) =>
         node is not null && EngineObject.IsAlive(node) && node.SceneObject.IsSelfOrBelow(root);
 
-    public void Clear()
+    private void ForgetNodes()
     {
         m_ByPath.Clear();
+        foreach (var node in m_Owned) node.ReleasePose(this);
+        m_Owned.Clear();
+    }
+
+    public void Clear()
+    {
+        ForgetNodes();
         m_Clip = null;
         m_Root = null;
         Array.Clear(m_Slots);

@@ -20,6 +20,8 @@ public sealed class StateAnimator : Animated
     [Authored] private AnimatorController? m_Controller;
     [Authored] private float m_Speed = 1f;
     private readonly List<string> m_Pending = new();
+    // Whether m_Pending may hold anything: a step of an animator with no triggers does not visit the list.
+    private bool m_AnyPending;
     private readonly PoseBinding m_Binding = new();
     private AnimatorState? m_State;
     private float m_TimeInState;
@@ -55,6 +57,7 @@ public sealed class StateAnimator : Animated
         ArgumentNullException.ThrowIfNull(name);
         ThrowIfDestroyed();
         if (!m_Pending.Contains(name)) m_Pending.Add(name);
+        m_AnyPending = true;
     }
 
     public void ResetTrigger(string name)
@@ -120,6 +123,7 @@ public sealed class StateAnimator : Animated
 
     private void HandleTriggers()
     {
+        if (!m_AnyPending) return;
         var controller = m_Controller!;
         for (var i = 0; i < m_Pending.Count;)
         {
@@ -132,6 +136,7 @@ public sealed class StateAnimator : Animated
             m_Pending.RemoveAt(i);
             if (!ReferenceEquals(target, m_State)) Enter(target);
         }
+        m_AnyPending = m_Pending.Count > 0;
     }
 
     private void EnterDefault()

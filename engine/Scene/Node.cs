@@ -16,11 +16,10 @@ public class Node : EngineObject
     private Quaternion m_LocalRotation = Quaternion.Identity;
     private Vector3 m_LocalScale = Vector3.One;
 
-    // Count the writes of each part of the local pose, so an animator that put a value there can tell it still
-    // stands (nothing wrote since) without comparing, and leave it.
-    private int m_PositionWrites;
-    private int m_RotationWrites;
-    private int m_ScaleWrites;
+    // The animator that first bound this node, told of every write to its pose from anywhere else so that it can
+    // trust a value it wrote still stands until then, and the node's number among those it drives.
+    private PoseBinding? m_PoseOwner;
+    private int m_PoseIndex;
 
     public Node()
     {
@@ -53,9 +52,9 @@ public class Node : EngineObject
 
     protected void CopyPoseFrom(Node source)
     {
-        SetLocalPositionLive(source.m_LocalPosition);
-        SetLocalRotationUnit(source.m_LocalRotation);
-        SetLocalScaleLive(source.m_LocalScale);
+        StoreLocalPosition(source.m_LocalPosition);
+        StoreLocalRotation(source.m_LocalRotation);
+        StoreLocalScale(source.m_LocalScale);
     }
 
     /// <summary>Called after the node's parent changed (the rectangle node restores its layout here).</summary>
@@ -93,53 +92,72 @@ public class Node : EngineObject
     public Vector3 LocalPosition
     {
         get { ThrowIfDestroyed(); return m_LocalPosition; }
-        set { ThrowIfDestroyed(); SetLocalPositionLive(value); }
+        set { ThrowIfDestroyed(); StoreLocalPosition(value); }
     }
 
     public Quaternion LocalRotation
     {
         get { ThrowIfDestroyed(); return m_LocalRotation; }
-        set { ThrowIfDestroyed(); SetLocalRotationUnit(Quaternion.Normalize(value)); }
+        set { ThrowIfDestroyed(); StoreLocalRotation(Quaternion.Normalize(value)); }
     }
 
     public Vector3 LocalScale
     {
         get { ThrowIfDestroyed(); return m_LocalScale; }
-        set { ThrowIfDestroyed(); SetLocalScaleLive(value); }
+        set { ThrowIfDestroyed(); StoreLocalScale(value); }
     }
 
     /// <summary>Local rotation as Euler degrees, each in [0, 360).</summary>
     public Vector3 LocalEuler
     {
         get => Rotations.ToEuler(LocalRotation);
-        set { ThrowIfDestroyed(); SetLocalRotationUnit(Rotations.FromEuler(value)); }
+        set { ThrowIfDestroyed(); StoreLocalRotation(Rotations.FromEuler(value)); }
     }
 
-    internal int PositionWrites => m_PositionWrites;
+    internal PoseBinding? PoseOwner => m_PoseOwner;
 
-    internal int RotationWrites => m_RotationWrites;
+    internal int PoseIndex => m_PoseIndex;
 
-    internal int ScaleWrites => m_ScaleWrites;
+    /// <summary>Makes <paramref name="owner"/> the animator told of writes to this node's pose, unless one already is.</summary>
+    internal void ClaimPose(PoseBinding owner, int index)
+    {
+        if (m_PoseOwner is not null) return;
+        m_PoseOwner = owner;
+        m_PoseIndex = index;
+    }
 
-    // The pose writes without the destroyed check, for callers that checked once (an animator's bound nodes).
-    internal void SetLocalPositionLive(Vector3 value)
+    internal void ReleasePose(PoseBinding owner)
+    {
+        if (ReferenceEquals(m_PoseOwner, owner)) m_PoseOwner = null;
+    }
+
+    // Every write to the local pose from outside the animator passes here, telling the node's animator.
+    private void StoreLocalPosition(Vector3 value)
     {
         m_LocalPosition = value;
-        m_PositionWrites++;
+        m_PoseOwner?.Disturb(m_PoseIndex);
     }
 
     /// <summary>Sets a rotation already of unit length.</summary>
-    internal void SetLocalRotationUnit(Quaternion unit)
+    private void StoreLocalRotation(Quaternion unit)
     {
         m_LocalRotation = unit;
-        m_RotationWrites++;
+        m_PoseOwner?.Disturb(m_PoseIndex);
     }
 
-    internal void SetLocalScaleLive(Vector3 value)
+    private void StoreLocalScale(Vector3 value)
     {
         m_LocalScale = value;
-        m_ScaleWrites++;
+        m_PoseOwner?.Disturb(m_PoseIndex);
     }
+
+    // An animator's writes to the nodes it bound: nothing checked, nobody told (the animator tells the owner itself
+    // when it is not the owner). A rotation is already of unit length.
+    internal void WritePosedPosition(Vector3 value) => m_LocalPosition = value;
+
+    internal void WritePosedRotation(Quaternion unit) => m_LocalRotation = unit;
+
+    internal void WritePosedScale(Vector3 value) => m_LocalScale = value;
 
     // ---- world pose ----
 
@@ -155,7 +173,7 @@ public class Node : EngineObject
         {
             ThrowIfDestroyed();
             var parent = ParentNode;
-            SetLocalPositionLive(parent is null ? value : parent.InverseTransformPoint(value));
+            StoreLocalPosition(parent is null ? value : parent.InverseTransformPoint(value));
         }
     }
 
@@ -172,7 +190,7 @@ public class Node : EngineObject
             ThrowIfDestroyed();
             var parent = ParentNode;
             var world = Quaternion.Normalize(value);
-            SetLocalRotationUnit(parent is null ? world : Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * world));
+            StoreLocalRotation(parent is null ? world : Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * world));
         }
     }
 

@@ -171,4 +171,20 @@ public class PoseSamplingTests : EngineTest
         Host.StepFrames(3, 0.125f);
         Assert.Equal(new Vector3(0, 1, 1), body.LocalPosition);
     }
+
+    [Fact]
+    public void Of_two_animators_driving_one_node_the_one_stepping_later_wins_every_step_whichever_holds()
+    {
+        var still = new AnimatorController().AddState(new AnimatorState("Still",
+            new AnimationClip("Still", 1f, true, new PoseTrack("", PoseChannel.Position, new PoseKey(0f, new Vector3(0, 7, 0))))));
+        var (body, _, _) = Figure(new AnimatorState("Pace", new AnimationClip("Pace", 1f, true, m_Pace)));
+        // Made after the figure's animator, so it steps after it and binds the body second.
+        body.SceneObject.AddComponent<StateAnimator>().Controller = still;
+
+        foreach (var frames in new[] { 1, 1, 2 })
+        {
+            Host.StepFrames(frames, 0.125f);
+            Assert.Equal(new Vector3(0, 7, 0), body.LocalPosition);
+        }
+    }
 }
