@@ -17,6 +17,7 @@ internal sealed class PoseCurves
     public PoseCurves(IReadOnlyList<PoseTrack> tracks)
     {
         Channels = new PoseChannel[tracks.Count];
+        Moves = new bool[tracks.Count];
         m_Starts = new int[tracks.Count + 1];
         var keys = 0;
         foreach (var track in tracks) keys += track.Keys.Count;
@@ -28,6 +29,7 @@ internal sealed class PoseCurves
         {
             var track = tracks[i];
             Channels[i] = track.Channel;
+            Moves[i] = track.Keys.Count > 1;
             m_Starts[i] = k;
             var scale = track.Channel == PoseChannel.Euler ? Rotations.DEG_TO_HALF_RAD : 1f;
             foreach (var key in track.Keys)
@@ -47,6 +49,9 @@ internal sealed class PoseCurves
     }
 
     public PoseChannel[] Channels { get; }
+
+    /// <summary>Per track: more than one key, so its value changes over the clip (one key holds it still).</summary>
+    public bool[] Moves { get; }
 
     public int Count => Channels.Length;
 

@@ -158,7 +158,7 @@ public sealed class StateAnimator : Animated
     private void ApplyPose(AnimatorState state, float timeInState)
     {
         if (state.Clip is null || state.Clip.Tracks.Count == 0) return;
-        m_Binding.Apply(SceneObject, state.Clip, ClipTime(state, timeInState));
+        System.Pose(this, m_Binding, state.Clip, ClipTime(state, timeInState));
     }
 
     /// <summary>Time in state × state speed ÷ length, counting loops; a state without length reads 0.</summary>
