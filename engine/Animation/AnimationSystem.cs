@@ -77,7 +77,7 @@ public sealed class AnimationSystem : ISystem
         // A snapshot, because a member's step may enable or disable others (an art's completion handler).
         for (var i = 0; i < m_Snapshot.Count; i++)
         {
-            if (i + PREFETCH_STRIDE < m_Snapshot.Count) PoseBinding.PrefetchObject(m_Snapshot[i + PREFETCH_STRIDE], 2);
+            if (i + PREFETCH_STRIDE < m_Snapshot.Count) MemoryHints.Object(m_Snapshot[i + PREFETCH_STRIDE], 2);
             var member = m_Snapshot[i];
             if (member.IsDestroyed || !member.Joined) continue;
             m_Stepping = member;

@@ -1,7 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
-using System.Runtime.InteropServices;
-using System.Runtime.Intrinsics.X86;
 
 namespace Engine;
 
@@ -56,43 +53,29 @@ internal sealed class PoseBinding
     }
 
     /// <summary>
-    /// Asks the processor to start fetching what <see cref="Apply"/> will touch a few poses from now, so that the
-    /// poses of many animators wait on memory side by side instead of one after another: the binding itself
+    /// Starts fetching what <see cref="Apply"/> will touch a few poses from now: the binding itself
     /// (<paramref name="stage"/> 0), its slots and the animated object (1), the nodes of its tracks that move (2; a
-    /// held track writes nothing). Only hints: a stale or missing one costs nothing but the time.
+    /// held track writes nothing). Each stage reads only what the one before fetched.
     /// </summary>
-    public unsafe void Prefetch(int stage, AnimationClip clip)
+    public void Prefetch(int stage, AnimationClip clip)
     {
-        if (!Sse.IsSupported) return;
         switch (stage)
         {
             case 0:
-                PrefetchObject(this, 1);
+                MemoryHints.Object(this, 1);
                 break;
             case 1:
-                if (m_Root is not null) PrefetchObject(m_Root, 2);
-                if (m_Slots.Length > 0)
-                {
-                    var start = (byte*)Unsafe.AsPointer(ref MemoryMarshal.GetArrayDataReference(m_Slots));
-                    var bytes = Math.Min(m_Slots.Length, clip.Curves.Count) * Unsafe.SizeOf<Slot>();
-                    for (var offset = 0; offset < bytes; offset += 64) Sse.Prefetch0(start + offset);
-                }
+                if (m_Root is not null) MemoryHints.Object(m_Root, 2);
+                MemoryHints.Items(m_Slots, clip.Curves.Count);
                 break;
             default:
                 if (!ReferenceEquals(clip, m_Clip)) return;
                 var moves = clip.Curves.Moves;
                 var count = Math.Min(m_Slots.Length, moves.Length);
                 for (var i = 0; i < count; i++)
-                    if (moves[i] && m_Slots[i].Node is { } node) PrefetchObject(node, 2);
+                    if (moves[i] && m_Slots[i].Node is { } node) MemoryHints.Object(node, 2);
                 break;
         }
-    }
-
-    internal static unsafe void PrefetchObject(object target, int lines)
-    {
-        if (!Sse.IsSupported) return;
-        var start = (byte*)Unsafe.As<object, nint>(ref target);
-        for (var line = 0; line < lines; line++) Sse.Prefetch0(start + line * 64);
     }
 
     /// <summary>A write from elsewhere reached node number <paramref name="index"/>: its held values go back at the next step.</summary>
@@ -176,13 +159,14 @@ internal sealed class PoseBinding
         var channels = clip.Curves.Channels;
         for (var i = 0; i < count; i++)
         {
-            if (m_Slots[i].Node is null) continue;
-            for (var j = i + 1; j < count; j++)
-                if (ReferenceEquals(m_Slots[j].Node, m_Slots[i].Node) && channels[j] == channels[i])
-                {
-                    m_Slots[i].State = SlotState.Shadowed;
-                    break;
-                }
+            ref var slot = ref m_Slots[i];
+            if (slot.Node is null) continue;
+            var shadowed = false;
+            for (var j = i + 1; j < count && !shadowed; j++)
+                shadowed = ReferenceEquals(m_Slots[j].Node, slot.Node) && channels[j] == channels[i];
+            if (shadowed) slot.State = SlotState.Shadowed;
+            // The later track now drives another node: this one writes again.
+            else if (slot.State == SlotState.Shadowed) slot.State = ReferenceEquals(slot.Node.PoseOwner, this) ? SlotState.Unwritten : SlotState.Foreign;
         }
     }
 
