@@ -46,6 +46,7 @@ public class BattleAnimationBench
     private Vector3[] m_Vectors = [];
     private Quaternion[] m_Rotations = [];
     private readonly long[] m_Evict = new long[EVICT_BYTES / sizeof(long)];
+    private long m_Evicted;
 
     [GlobalSetup]
     public void Setup()
@@ -73,12 +74,17 @@ public class BattleAnimationBench
         catch (IOException) { }
     }
 
-    /// <summary>Stands for the rest of the frame: writes through more memory than the caches hold.</summary>
+    /// <summary>
+    /// Stands for the rest of the frame: reads through more memory than the caches hold (reads, so that the step
+    /// timed does not also pay for writing the evicted lines back).
+    /// </summary>
     [IterationSetup]
     public void Evict()
     {
         var evict = m_Evict;
-        for (var i = 0; i < evict.Length; i += 8) evict[i]++;
+        var sum = 0L;
+        for (var i = 0; i < evict.Length; i += 8) sum += evict[i];
+        m_Evicted = sum;
     }
 
     [Benchmark]
