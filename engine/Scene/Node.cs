@@ -15,11 +15,29 @@ public class Node : EngineObject
     private Vector3 m_LocalPosition;
     private Quaternion m_LocalRotation = Quaternion.Identity;
     private Vector3 m_LocalScale = Vector3.One;
+    private KeptPose? m_Kept;
 
     // The animator that first bound this node, told of every write to its pose from anywhere else so that it can
     // trust a value it wrote still stands until then, and the node's number among those it drives.
     private PoseBinding? m_PoseOwner;
     private int m_PoseIndex;
+
+    /// <summary>
+    /// The world pose as last computed, kept until a change makes it stale. <see cref="Valid"/> says which values
+    /// are current; <see cref="Below"/> says some node below keeps one, so that a change here must reach down.
+    /// Made on a node's first world read below the root (and on the nodes above it); nodes whose world pose is
+    /// never read (most pose-animated limbs) carry none, and a change to them costs one test.
+    /// </summary>
+    private sealed class KeptPose
+    {
+        public Vector3 Position;
+        public Quaternion Rotation;
+        public Vector3 Scale;
+        public byte Valid;
+        public bool Below;
+    }
+
+    private const byte KEPT_POSITION = 1, KEPT_ROTATION = 2, KEPT_SCALE = 4, KEPT_ALL = 7;
 
     public Node()
     {
@@ -52,9 +70,45 @@ public class Node : EngineObject
 
     protected void CopyPoseFrom(Node source)
     {
-        StoreLocalPosition(source.m_LocalPosition);
-        StoreLocalRotation(source.m_LocalRotation);
-        StoreLocalScale(source.m_LocalScale);
+        m_LocalPosition = source.m_LocalPosition;
+        m_LocalRotation = source.m_LocalRotation;
+        m_LocalScale = source.m_LocalScale;
+        Unkeep(KEPT_ALL, KEPT_ALL);
+        m_PoseOwner?.Disturb(m_PoseIndex);
+    }
+
+    /// <summary>
+    /// A change made the kept values in <paramref name="here"/> stale on this node and those in
+    /// <paramref name="below"/> on every node under it. A node's world position follows its own local position
+    /// and the whole pose above it, its rotation and scale only their own kind: a local position change spares
+    /// the rotations below, a rotation change the scales.
+    /// </summary>
+    private void Unkeep(byte here, byte below)
+    {
+        var kept = m_Kept;
+        if (kept is null) return;
+        kept.Valid &= (byte)~here;
+        if (!kept.Below) return;
+        // Only when every value below goes may the mark go: a kept rotation below must still hear of the next turn.
+        if (below == KEPT_ALL) kept.Below = false;
+        var children = m_Owner!.ChildList;
+        for (var i = 0; i < children.Count; i++) children[i].NodeNoCheck.Unkeep(below, below);
+    }
+
+    /// <summary>The parent's node changed: everything kept here and below is stale.</summary>
+    internal void ParentChanged() => Unkeep(KEPT_ALL, KEPT_ALL);
+
+    /// <summary>This node's kept pose, with every node above it marked as keeping something below.</summary>
+    private KeptPose Keep()
+    {
+        for (var up = ParentNode; up is not null; up = up.ParentNode)
+        {
+            var above = up.m_Kept ??= new KeptPose();
+            // Marks run unbroken from a marked node to the root.
+            if (above.Below) break;
+            above.Below = true;
+        }
+        return m_Kept ??= new KeptPose();
     }
 
     /// <summary>Called after the node's parent changed (the rectangle node restores its layout here).</summary>
@@ -92,26 +146,45 @@ public class Node : EngineObject
     public Vector3 LocalPosition
     {
         get { ThrowIfDestroyed(); return m_LocalPosition; }
-        set { ThrowIfDestroyed(); StoreLocalPosition(value); }
+        set { ThrowIfDestroyed(); SetLocalPosition(value); }
     }
 
     public Quaternion LocalRotation
     {
         get { ThrowIfDestroyed(); return m_LocalRotation; }
-        set { ThrowIfDestroyed(); StoreLocalRotation(Quaternion.Normalize(value)); }
+        set { ThrowIfDestroyed(); SetLocalRotation(Quaternion.Normalize(value)); }
     }
 
     public Vector3 LocalScale
     {
         get { ThrowIfDestroyed(); return m_LocalScale; }
-        set { ThrowIfDestroyed(); StoreLocalScale(value); }
+        set { ThrowIfDestroyed(); SetLocalScale(value); }
+    }
+
+    // Every write to the local pose from outside the animators passes one of these three, telling the node's animator.
+    private void SetLocalPosition(Vector3 value)
+    {
+        WritePosedPosition(value);
+        m_PoseOwner?.Disturb(m_PoseIndex);
+    }
+
+    private void SetLocalRotation(Quaternion normalized)
+    {
+        WritePosedRotation(normalized);
+        m_PoseOwner?.Disturb(m_PoseIndex);
+    }
+
+    private void SetLocalScale(Vector3 value)
+    {
+        WritePosedScale(value);
+        m_PoseOwner?.Disturb(m_PoseIndex);
     }
 
     /// <summary>Local rotation as Euler degrees, each in [0, 360).</summary>
     public Vector3 LocalEuler
     {
         get => Rotations.ToEuler(LocalRotation);
-        set { ThrowIfDestroyed(); StoreLocalRotation(Rotations.FromEuler(value)); }
+        set { ThrowIfDestroyed(); SetLocalRotation(Rotations.FromEuler(value)); }
     }
 
     internal PoseBinding? PoseOwner => m_PoseOwner;
@@ -131,49 +204,51 @@ public class Node : EngineObject
         if (ReferenceEquals(m_PoseOwner, owner)) m_PoseOwner = null;
     }
 
-    // Every write to the local pose from outside the animator passes here, telling the node's animator.
-    private void StoreLocalPosition(Vector3 value)
+    // An animator's writes to the nodes it bound: no destroyed check and nobody told (the animator tells the owner
+    // itself when it is not the owner); only what is kept of the world pose here and below goes stale. A rotation
+    // is already of unit length.
+    internal void WritePosedPosition(Vector3 value)
     {
         m_LocalPosition = value;
-        m_PoseOwner?.Disturb(m_PoseIndex);
+        Unkeep(KEPT_POSITION, KEPT_POSITION);
     }
 
-    /// <summary>Sets a rotation already of unit length.</summary>
-    private void StoreLocalRotation(Quaternion unit)
+    internal void WritePosedRotation(Quaternion unit)
     {
         m_LocalRotation = unit;
-        m_PoseOwner?.Disturb(m_PoseIndex);
+        Unkeep(KEPT_ROTATION, KEPT_POSITION | KEPT_ROTATION);
     }
 
-    private void StoreLocalScale(Vector3 value)
+    internal void WritePosedScale(Vector3 value)
     {
         m_LocalScale = value;
-        m_PoseOwner?.Disturb(m_PoseIndex);
+        Unkeep(KEPT_SCALE, KEPT_POSITION | KEPT_SCALE);
     }
 
-    // An animator's writes to the nodes it bound: nothing checked, nobody told (the animator tells the owner itself
-    // when it is not the owner). A rotation is already of unit length.
-    internal void WritePosedPosition(Vector3 value) => m_LocalPosition = value;
-
-    internal void WritePosedRotation(Quaternion unit) => m_LocalRotation = unit;
-
-    internal void WritePosedScale(Vector3 value) => m_LocalScale = value;
-
     // ---- world pose ----
+
+    // The world values are kept as computed: the same operations in the same order as a walk up the chain, so a
+    // kept value equals a fresh one to the bit. A root's values are its local ones and need no keeping.
 
     public Vector3 Position
     {
         get
         {
             ThrowIfDestroyed();
+            if (m_Kept is { } kept && (kept.Valid & KEPT_POSITION) != 0) return kept.Position;
             var parent = ParentNode;
-            return parent is null ? m_LocalPosition : parent.TransformPoint(m_LocalPosition);
+            if (parent is null) return m_LocalPosition;
+            var world = parent.TransformPoint(m_LocalPosition);
+            kept = Keep();
+            kept.Position = world;
+            kept.Valid |= KEPT_POSITION;
+            return world;
         }
         set
         {
             ThrowIfDestroyed();
             var parent = ParentNode;
-            StoreLocalPosition(parent is null ? value : parent.InverseTransformPoint(value));
+            SetLocalPosition(parent is null ? value : parent.InverseTransformPoint(value));
         }
     }
 
@@ -182,15 +257,21 @@ public class Node : EngineObject
         get
         {
             ThrowIfDestroyed();
+            if (m_Kept is { } kept && (kept.Valid & KEPT_ROTATION) != 0) return kept.Rotation;
             var parent = ParentNode;
-            return parent is null ? m_LocalRotation : Quaternion.Normalize(parent.Rotation * m_LocalRotation);
+            if (parent is null) return m_LocalRotation;
+            var world = Quaternion.Normalize(parent.Rotation * m_LocalRotation);
+            kept = Keep();
+            kept.Rotation = world;
+            kept.Valid |= KEPT_ROTATION;
+            return world;
         }
         set
         {
             ThrowIfDestroyed();
             var parent = ParentNode;
             var world = Quaternion.Normalize(value);
-            StoreLocalRotation(parent is null ? world : Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * world));
+            SetLocalRotation(parent is null ? world : Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * world));
         }
     }
 
@@ -207,8 +288,14 @@ public class Node : EngineObject
         get
         {
             ThrowIfDestroyed();
+            if (m_Kept is { } kept && (kept.Valid & KEPT_SCALE) != 0) return kept.Scale;
             var parent = ParentNode;
-            return parent is null ? m_LocalScale : parent.LossyScale * m_LocalScale;
+            if (parent is null) return m_LocalScale;
+            var world = parent.LossyScale * m_LocalScale;
+            kept = Keep();
+            kept.Scale = world;
+            kept.Valid |= KEPT_SCALE;
+            return world;
         }
     }
 

@@ -58,6 +58,9 @@ public class PoseSamplingTests : EngineTest
             Assert.Equal(position.Y, body.LocalPosition.Y, 5);
             Assert.Equal(position.Z, body.LocalPosition.Z, 5);
             AssertYaw(sinHalf, cosHalf, arm.LocalRotation);
+            // Read each step, so the world pose is kept between steps: each pose makes what was kept stale.
+            Assert.Equal(0f, Vector3.Distance(position, body.Position), 5);
+            AssertYaw(sinHalf, cosHalf, arm.Rotation);
         }
 
         animator.Play("Drop");
