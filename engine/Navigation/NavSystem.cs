@@ -51,12 +51,12 @@ public sealed class NavSystem : ISystem
 
     internal void Add(NavAgent agent)
     {
-        if (m_Agents.Contains(agent)) return;
+        if (m_Agents.IndexOfSame(agent) >= 0) return;
         m_Agents.Add(agent);
         m_AgentsSorted = false;
     }
 
-    internal void Remove(NavAgent agent) => m_Agents.Remove(agent);
+    internal void Remove(NavAgent agent) => m_Agents.RemoveSame(agent);
 
     /// <summary>The area under <paramref name="point"/> (in x/z, within the height tolerance), or none.</summary>
     public NavArea? AreaAt(Vector3 point)

@@ -228,8 +228,8 @@ public sealed partial class SceneObject : EngineObject
     /// <summary>Removes the object from its parent's children or the root list.</summary>
     internal void Detach()
     {
-        if (m_Parent is not null) m_Parent.m_Children.Remove(this);
-        else if (!IsTemplate) World.Roots.Remove(this);
+        if (m_Parent is not null) m_Parent.m_Children.RemoveSame(this);
+        else if (!IsTemplate) World.Roots.RemoveSame(this);
         CountSubtreeChange(m_Parent);
         m_Parent = null;
     }
