@@ -100,7 +100,9 @@ internal sealed class NavCrowd
             while (buckets < Count * 2) buckets <<= 1;
             m_Mask = buckets - 1;
         }
-        if (m_BucketStart.Length < buckets + 1) m_BucketStart = new int[buckets + 1];
+        // Sized for the most cells either grid can take at this capacity, so a crowd that spreads out or
+        // gathers in costs no new array.
+        if (m_BucketStart.Length < buckets + 1) m_BucketStart = new int[Math.Max(buckets + 1, MostBuckets(Positions.Length))];
         for (var i = 0; i < Count; i++) m_BucketOf[i] = BucketOf(m_CellX[i], m_CellZ[i]);
         CountingSort.Fill(m_BucketOf, Count, buckets, m_BucketStart, m_Sorted);
         for (var k = 0; k < Count; k++)
@@ -210,6 +212,12 @@ internal sealed class NavCrowd
         m_PushIndex[at] = index;
         m_PushValue[at] = push;
     }
+
+    /// <summary>
+    /// The most buckets a pass of up to <paramref name="capacity"/> agents uses, plus one: a dense grid of a by b
+    /// cells (a·b within its limit L) with its border has (a + 2)(b + 2) ≤ 3L + 6 cells; the hashed one, fewer.
+    /// </summary>
+    private static int MostBuckets(int capacity) => 3 * (DENSE_CELLS_PER_AGENT * capacity + DENSE_CELLS_EXTRA) + 7;
 
     private int CellOf(float coordinate) => (int)MathF.Floor(coordinate / m_Cell);
 
