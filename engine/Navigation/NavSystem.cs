@@ -120,7 +120,8 @@ public sealed class NavSystem : ISystem
                     at = agent.Node.Position;
                 }
                 if (!separating) continue;
-                // Taken while the agent is at hand: nothing but its own step moves it before the separation.
+                // Taken while the agent is at hand: nothing but its own step moves it before the separation (an
+                // agent does not ride on another's node).
                 var eased = agent.SeparationSide(out var side);
                 m_Crowd.Add(agent, at, agent.Radius, eased, side);
                 maxRadius = MathF.Max(maxRadius, agent.Radius);
