@@ -65,11 +65,19 @@ public class DrawnFrameAllocationTests
     {
         const float dt = 1f / 60f;
         const int perSide = 60, framesPerRound = 10, warmRounds = 20, rounds = 30;
+        // The screen definitions are process-wide: the demo scenes' ones (same ids) would stand in for the game's.
         SingletonState.ResetForTests();
+        UIDataTable.Clear();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
         Raylib.InitWindow(DesktopOptions.DEFAULT_WIDTH, DesktopOptions.DEFAULT_HEIGHT, nameof(DrawnFrameAllocationTests));
         using var temp = new TempFolder();
+        var errors = new List<string>();
+        void OnLine(Engine.LogLevel level, string line)
+        {
+            if (level >= Engine.LogLevel.Warning) lock (errors) errors.Add(line);
+        }
+        Engine.Log.AddListener(OnLine);
         try
         {
             var options = new HeadlessOptions { ScreenWidth = Raylib.GetRenderWidth(), ScreenHeight = Raylib.GetRenderHeight(), DataFolder = temp.Path };
@@ -79,8 +87,9 @@ public class DrawnFrameAllocationTests
                 GameScene.Build(world);
                 if (AppConfig.S is { } config) config.m_IsGuideActive = false;
             }, options);
-            for (var i = 0; i < 20000 && !(TMonoSingleton<GameplayMgr>.HasInstance && GameplayMgr.S.IsGameStart); i++) host.Step(dt);
-            Assert.True(GameplayMgr.S.IsGameStart, "the game did not start");
+            for (var i = 0; i < 20000 && !host.IsClosed && !(TMonoSingleton<GameplayMgr>.HasInstance && GameplayMgr.S.IsGameStart); i++)
+                host.Step(dt);
+            Assert.True(!host.IsClosed && GameplayMgr.S.IsGameStart, "the game did not start:\n" + string.Join("\n", errors));
             // The camps' own waves are held, so every round fights with the same count on the field.
             BattleFieldMgr.S.IsCanSpawnSoldier = false;
             using var renderer = new DesktopRenderer();
@@ -126,7 +135,10 @@ public class DrawnFrameAllocationTests
         }
         finally
         {
-            SingletonState.ResetForTests();
+            Engine.Log.RemoveListener(OnLine);
+            // Every static the game's boot set (configuration holders, tables, screen definitions) back as it was.
+            StaticReset.ForTests();
+            UIDataTable.Clear();
             PlatformClients.Reset();
             Raylib.CloseWindow();
         }
