@@ -5,13 +5,14 @@ using RlSound = Raylib_cs.Sound;
 namespace Sablewick.Desktop;
 
 /// <summary>
-/// Sound through the machine's audio device: each clip is decoded once, each source plays on its own alias of
+/// Sound through the machine's audio device: each clip is decoded once (see <see cref="DecodedClips{T}"/>: the
+/// resources hand a new sound object over the same file to each play), each source plays on its own alias of
 /// it, and one-shots get short-lived aliases so they overlap. The sources keep play state and position
 /// themselves; this backend only follows them.
 /// </summary>
 internal sealed class RaylibAudio : IAudioBackend, IDisposable
 {
-    private readonly Dictionary<Engine.Sound, RlSound> m_Clips = new(ReferenceEqualityComparer.Instance);
+    private readonly DecodedClips<RlSound> m_Clips = new(Decode, Raylib.UnloadSound);
     private readonly Dictionary<SoundSource, (RlSound Voice, bool Loop)> m_Voices = new(ReferenceEqualityComparer.Instance);
     private readonly List<RlSound> m_OneShots = new();
     private readonly List<SoundSource> m_Held = new();
@@ -107,19 +108,20 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
         }
     }
 
-    private bool TryLoad(Engine.Sound clip, out RlSound sound)
+    private bool TryLoad(Engine.Sound clip, out RlSound sound) => m_Clips.TryGet(clip, out sound);
+
+    private static bool Decode(Engine.Sound clip, out RlSound sound)
     {
-        if (m_Clips.TryGetValue(clip, out sound)) return true;
         var type = clip.Format == SoundFormat.Ogg ? ".ogg" : ".wav";
         var wave = Raylib.LoadWaveFromMemory(type, clip.Bytes);
         if (wave.SampleCount == 0)
         {
             Engine.Log.Warning($"Sound \"{clip.Name}\" could not be decoded for playback.");
+            sound = default;
             return false;
         }
         sound = Raylib.LoadSoundFromWave(wave);
         Raylib.UnloadWave(wave);
-        m_Clips[clip] = sound;
         return true;
     }
 
@@ -127,7 +129,6 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
     {
         foreach (var v in m_Voices.Values) Raylib.UnloadSoundAlias(v.Voice);
         foreach (var voice in m_OneShots) Raylib.UnloadSoundAlias(voice);
-        foreach (var sound in m_Clips.Values) Raylib.UnloadSound(sound);
         m_Voices.Clear();
         m_OneShots.Clear();
         m_Clips.Clear();

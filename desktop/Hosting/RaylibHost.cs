@@ -72,6 +72,9 @@ public sealed class RaylibHost
         // First of all, so a signal while the window opens or the game boots is a close request too, never the
         // default end of the process (unlogged, unsaved).
         using var signals = CloseOnTerminationSignals();
+        var paths = new DataPaths(m_Options.DataFolder);
+        // Before anything else is compiled, so the previous run's profile is compiled ahead from here on.
+        StartupJitProfile.Begin(paths.DataFolder);
         var world = new World(new SystemClock());
         World = world;
         world.App.ScreenWidth = m_Options.Width;
@@ -80,27 +83,43 @@ public sealed class RaylibHost
         world.App.IsDevelopment = m_Options.Development;
         if (m_Options.Language is { } language) world.App.Language = language;
 
+        // The data folder is checked before anything opens. Its files and the stand-in services are then attached
+        // on another thread while the window opens, which holds the main thread a while; nothing else touches the
+        // world until both are done. So are the audio device opened, the system font found and read and the
+        // process's start time read.
         try
         {
-            EngineServices.Attach(world, new DataPaths(m_Options.DataFolder));
-            if (m_Options.Network) world.Web.Transport = new HttpWebTransport();
-            DesktopStandIns.Install(world, m_Options.Network);
+            paths.EnsureWritable();
         }
         catch (IOException e)
         {
             Engine.Log.Error("Sablewick cannot start: " + e.Message);
             return 1;
         }
-
-        // The system font is found and read while the window opens, which takes the main thread a while.
-        var fontWarmUp = Task.Run(() => Label.Metrics);
+        var attach = Task.Run(() => AttachServices(world, paths));
+        var audioDevice = Task.Run(RaylibAudio.TryOpen);
+        var warmUp = Task.Run(() =>
+        {
+            StartupClock.Prepare();
+            _ = Label.Metrics;
+        });
         if (m_CloseSignalled)
         {
+            FinishAttach(attach);
+            audioDevice.Result?.Dispose();
             Engine.Log.Info("Termination signal received before the window opened: nothing has started, nothing to save.");
             return 0;
         }
-        if (!OpenWindow()) return 1;
-        fontWarmUp.Wait();
+        var windowOpen = OpenWindow();
+        var attached = FinishAttach(attach);
+        using var device = audioDevice.Result;
+        if (!windowOpen) return 1;
+        if (!attached)
+        {
+            Raylib.CloseWindow();
+            return 1;
+        }
+        warmUp.Wait();
         var renderer = new DesktopRenderer();
         foreach (var pass in m_ScreenPasses) renderer.AddScreenPass(pass);
         // The debug GUI draws over everything; captures read what the window drew.
@@ -108,7 +127,6 @@ public sealed class RaylibHost
         if (m_Options.Development) renderer.AddScreenPass(new GizmoPass());
         ScreenCapture.Of(world).Reader = new RaylibScreenReader();
         var audio = AudioSystem.Of(world);
-        using var device = RaylibAudio.TryOpen();
         if (device is not null) audio.Backend = device;
 
         var core = new HostCore(world);
@@ -138,6 +156,29 @@ public sealed class RaylibHost
             return 1;
         }
         return world.App.ExitCode;
+    }
+
+    private void AttachServices(World world, DataPaths paths)
+    {
+        EngineServices.Attach(world, paths);
+        StartupJitProfile.PrepareFolder(paths.DataFolder);
+        if (m_Options.Network) world.Web.Transport = new HttpWebTransport();
+        DesktopStandIns.Install(world, m_Options.Network);
+    }
+
+    /// <summary>Waits for the services' attachment; false, with the reason logged, when the data folder failed it.</summary>
+    private static bool FinishAttach(Task attach)
+    {
+        try
+        {
+            attach.GetAwaiter().GetResult();
+            return true;
+        }
+        catch (IOException e)
+        {
+            Engine.Log.Error("Sablewick cannot start: " + e.Message);
+            return false;
+        }
     }
 
     /// <summary>

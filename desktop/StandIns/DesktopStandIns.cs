@@ -7,9 +7,9 @@ namespace Sablewick.Desktop;
 /// <summary>
 /// The desktop's choice of stand-ins for the phone platform's outside services: it hands them to the framework's
 /// client slots, the URL opener, the permission bridge, the social adapter and the ad-mediation slot. The window
-/// calls <see cref="Install"/> before its boot, and so does every headless run of the game, so both see the same
-/// services. Call once, on the main thread, before the SDK start-up; nothing reaches the network unless
-/// <c>network</c> is set.
+/// calls <see cref="Install"/> before its boot (on another thread while its window opens, nothing else running in
+/// the world meanwhile), and so does every headless run of the game, so both see the same services. Call once,
+/// before the boot and the SDK start-up; nothing reaches the network unless <c>network</c> is set.
 /// </summary>
 public static class DesktopStandIns
 {

@@ -131,6 +131,16 @@ public sealed class World
 
     public bool RemovePointerDispatcher(Action dispatch) => m_PointerDispatchers.Remove(dispatch);
 
+    /// <summary>
+    /// Told when an object joins or leaves a parent (or the roots), changes its sibling place or its activation,
+    /// gains or loses a component, or when a component's enabled flag or a setting that shapes a tree changes (the
+    /// component is given then). Caches built from the tree (the UI's draw and hit list) judge here whether they
+    /// went stale; the owners of that state only tell.
+    /// </summary>
+    internal Action<SceneObject, Component?>? TreeChanged;
+
+    internal void NoteTreeChange(SceneObject obj, Component? component = null) => TreeChanged?.Invoke(obj, component);
+
     internal IReadOnlyList<IFramePump> Pumps => m_Pumps;
 
     internal IReadOnlyList<Action> LayoutPasses => m_LayoutPasses;

@@ -112,7 +112,16 @@ public sealed partial class ParticleEmitter : Component, ISortingOrdered
     public ParticleBlend Blend { get => m_Blend; set => m_Blend = value; }
 
     /// <summary>Higher orders draw later, over lower ones.</summary>
-    public int SortingOrder { get => m_SortingOrder; set => m_SortingOrder = value; }
+    public int SortingOrder
+    {
+        get => m_SortingOrder;
+        set
+        {
+            if (m_SortingOrder == value) return;
+            m_SortingOrder = value;
+            NoteSettingChanged();
+        }
+    }
 
     /// <summary>
     /// The screen canvas whose draw sequence this emitter joins at its sorting order (its particles then live in

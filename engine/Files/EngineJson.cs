@@ -11,7 +11,15 @@ namespace Engine;
 /// </summary>
 public static class EngineJson
 {
+    private static readonly JsonMetadataChain m_Metadata = new(EngineJsonContext.Default);
+
     public static readonly JsonSerializerOptions Options = Create();
+
+    /// <summary>
+    /// Adds compile-time JSON metadata (a source-generated context made with these member rules) for the layers'
+    /// own settings types, used for them instead of reflection; add it before those types are first read.
+    /// </summary>
+    public static void AddMetadata(IJsonTypeInfoResolver resolver) => m_Metadata.Add(resolver);
 
     private static JsonSerializerOptions Create()
     {
@@ -26,7 +34,7 @@ public static class EngineJson
             // NaN and infinities are legal float values of a setting; without this they could be set but not saved.
             NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
             // Types with compile-time metadata use it; every other type is mapped by reflection on first use.
-            TypeInfoResolver = JsonTypeInfoResolver.Combine(EngineJsonContext.Default, new DefaultJsonTypeInfoResolver()),
+            TypeInfoResolver = m_Metadata,
         };
         options.MakeReadOnly(populateMissingResolver: true);
         return options;

@@ -104,7 +104,9 @@ internal sealed class DestroyQueue
         m_World.Routines.StopAll(component);
         component.MarkDestroyed();
         m_World.Components.NoteDestroyed(component);
-        component.OwnerNoCheck?.ComponentList.Remove(component);
+        if (component.OwnerNoCheck is not { } owner) return;
+        owner.ComponentList.Remove(component);
+        m_World.NoteTreeChange(owner, component);
     }
 
     private void DestroyOther(EngineObject thing)

@@ -45,7 +45,12 @@ public sealed class SpriteRenderer : Component, ISortingOrdered
     public int SortingOrder
     {
         get => m_SortingOrder;
-        set => m_SortingOrder = value;
+        set
+        {
+            if (m_SortingOrder == value) return;
+            m_SortingOrder = value;
+            NoteSettingChanged();
+        }
     }
 
     /// <summary>Optional; none draws with the plain sprite shader. Its colour multiplies in.</summary>

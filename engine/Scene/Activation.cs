@@ -30,14 +30,17 @@ internal static class Activation
             var subtree = lists.Subtree;
             Tree.PreOrder(root, subtree);
             var changed = lists.Changed;
+            var any = false;
             foreach (var obj in subtree)
             {
                 if (obj.IsDestroyed) continue;
                 var should = ShouldBeActive(obj);
                 if (should == obj.ActiveInHierarchyNoCheck) continue;
                 obj.ActiveInHierarchyNoCheck = should;
+                any = true;
                 if (obj.ComponentList.Count > 0) changed.Add(obj);
             }
+            if (any) root.World.NoteTreeChange(root);
             // Hooks may change the tree again; each component is brought in line with its object's current state.
             var components = lists.Components;
             foreach (var obj in changed)

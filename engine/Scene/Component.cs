@@ -67,7 +67,14 @@ public abstract class Component : EngineObject
             if (m_Enabled == value) return;
             m_Enabled = value;
             Activation.Sync(this);
+            NoteSettingChanged();
         }
+    }
+
+    /// <summary>Tells the world's tree caches that a setting of this component they may read changed.</summary>
+    internal void NoteSettingChanged()
+    {
+        if (m_Owner is { } owner) World.NoteTreeChange(owner, this);
     }
 
     /// <summary>Enabled and its object active in hierarchy.</summary>

@@ -15,6 +15,24 @@ public class Node : EngineObject
     private Vector3 m_LocalPosition;
     private Quaternion m_LocalRotation = Quaternion.Identity;
     private Vector3 m_LocalScale = Vector3.One;
+    private KeptPose? m_Kept;
+
+    /// <summary>
+    /// The world pose as last computed, kept until a change makes it stale. <see cref="Valid"/> says which values
+    /// are current; <see cref="Below"/> says some node below keeps one, so that a change here must reach down.
+    /// Made on a node's first world read below the root (and on the nodes above it); nodes whose world pose is
+    /// never read (most pose-animated limbs) carry none, and a change to them costs one test.
+    /// </summary>
+    private sealed class KeptPose
+    {
+        public Vector3 Position;
+        public Quaternion Rotation;
+        public Vector3 Scale;
+        public byte Valid;
+        public bool Below;
+    }
+
+    private const byte KEPT_POSITION = 1, KEPT_ROTATION = 2, KEPT_SCALE = 4, KEPT_ALL = 7;
 
     public Node()
     {
@@ -50,6 +68,41 @@ public class Node : EngineObject
         m_LocalPosition = source.m_LocalPosition;
         m_LocalRotation = source.m_LocalRotation;
         m_LocalScale = source.m_LocalScale;
+        Unkeep(KEPT_ALL, KEPT_ALL);
+    }
+
+    /// <summary>
+    /// A change made the kept values in <paramref name="here"/> stale on this node and those in
+    /// <paramref name="below"/> on every node under it. A node's world position follows its own local position
+    /// and the whole pose above it, its rotation and scale only their own kind: a local position change spares
+    /// the rotations below, a rotation change the scales.
+    /// </summary>
+    private void Unkeep(byte here, byte below)
+    {
+        var kept = m_Kept;
+        if (kept is null) return;
+        kept.Valid &= (byte)~here;
+        if (!kept.Below) return;
+        // Only when every value below goes may the mark go: a kept rotation below must still hear of the next turn.
+        if (below == KEPT_ALL) kept.Below = false;
+        var children = m_Owner!.ChildList;
+        for (var i = 0; i < children.Count; i++) children[i].NodeNoCheck.Unkeep(below, below);
+    }
+
+    /// <summary>The parent's node changed: everything kept here and below is stale.</summary>
+    internal void ParentChanged() => Unkeep(KEPT_ALL, KEPT_ALL);
+
+    /// <summary>This node's kept pose, with every node above it marked as keeping something below.</summary>
+    private KeptPose Keep()
+    {
+        for (var up = ParentNode; up is not null; up = up.ParentNode)
+        {
+            var above = up.m_Kept ??= new KeptPose();
+            // Marks run unbroken from a marked node to the root.
+            if (above.Below) break;
+            above.Below = true;
+        }
+        return m_Kept ??= new KeptPose();
     }
 
     /// <summary>Called after the node's parent changed (the rectangle node restores its layout here).</summary>
@@ -87,19 +140,36 @@ public class Node : EngineObject
     public Vector3 LocalPosition
     {
         get { ThrowIfDestroyed(); return m_LocalPosition; }
-        set { ThrowIfDestroyed(); m_LocalPosition = value; }
+        set { ThrowIfDestroyed(); SetLocalPosition(value); }
     }
 
     public Quaternion LocalRotation
     {
         get { ThrowIfDestroyed(); return m_LocalRotation; }
-        set { ThrowIfDestroyed(); m_LocalRotation = Quaternion.Normalize(value); }
+        set { ThrowIfDestroyed(); SetLocalRotation(Quaternion.Normalize(value)); }
     }
 
     public Vector3 LocalScale
     {
         get { ThrowIfDestroyed(); return m_LocalScale; }
-        set { ThrowIfDestroyed(); m_LocalScale = value; }
+        set
+        {
+            ThrowIfDestroyed();
+            m_LocalScale = value;
+            Unkeep(KEPT_SCALE, KEPT_POSITION | KEPT_SCALE);
+        }
+    }
+
+    private void SetLocalPosition(Vector3 value)
+    {
+        m_LocalPosition = value;
+        Unkeep(KEPT_POSITION, KEPT_POSITION);
+    }
+
+    private void SetLocalRotation(Quaternion normalized)
+    {
+        m_LocalRotation = normalized;
+        Unkeep(KEPT_ROTATION, KEPT_POSITION | KEPT_ROTATION);
     }
 
     /// <summary>Local rotation as Euler degrees, each in [0, 360).</summary>
@@ -111,19 +181,28 @@ public class Node : EngineObject
 
     // ---- world pose ----
 
+    // The world values are kept as computed: the same operations in the same order as a walk up the chain, so a
+    // kept value equals a fresh one to the bit. A root's values are its local ones and need no keeping.
+
     public Vector3 Position
     {
         get
         {
             ThrowIfDestroyed();
+            if (m_Kept is { } kept && (kept.Valid & KEPT_POSITION) != 0) return kept.Position;
             var parent = ParentNode;
-            return parent is null ? m_LocalPosition : parent.TransformPoint(m_LocalPosition);
+            if (parent is null) return m_LocalPosition;
+            var world = parent.TransformPoint(m_LocalPosition);
+            kept = Keep();
+            kept.Position = world;
+            kept.Valid |= KEPT_POSITION;
+            return world;
         }
         set
         {
             ThrowIfDestroyed();
             var parent = ParentNode;
-            m_LocalPosition = parent is null ? value : parent.InverseTransformPoint(value);
+            SetLocalPosition(parent is null ? value : parent.InverseTransformPoint(value));
         }
     }
 
@@ -132,15 +211,21 @@ public class Node : EngineObject
         get
         {
             ThrowIfDestroyed();
+            if (m_Kept is { } kept && (kept.Valid & KEPT_ROTATION) != 0) return kept.Rotation;
             var parent = ParentNode;
-            return parent is null ? m_LocalRotation : Quaternion.Normalize(parent.Rotation * m_LocalRotation);
+            if (parent is null) return m_LocalRotation;
+            var world = Quaternion.Normalize(parent.Rotation * m_LocalRotation);
+            kept = Keep();
+            kept.Rotation = world;
+            kept.Valid |= KEPT_ROTATION;
+            return world;
         }
         set
         {
             ThrowIfDestroyed();
             var parent = ParentNode;
             var world = Quaternion.Normalize(value);
-            m_LocalRotation = parent is null ? world : Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * world);
+            SetLocalRotation(parent is null ? world : Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * world));
         }
     }
 
@@ -157,8 +242,14 @@ public class Node : EngineObject
         get
         {
             ThrowIfDestroyed();
+            if (m_Kept is { } kept && (kept.Valid & KEPT_SCALE) != 0) return kept.Scale;
             var parent = ParentNode;
-            return parent is null ? m_LocalScale : parent.LossyScale * m_LocalScale;
+            if (parent is null) return m_LocalScale;
+            var world = parent.LossyScale * m_LocalScale;
+            kept = Keep();
+            kept.Scale = world;
+            kept.Valid |= KEPT_SCALE;
+            return world;
         }
     }
 

@@ -29,6 +29,7 @@ public sealed partial class SceneObject
         ComponentList.Add(component);
         if (!IsTemplate) World.Components.Add(component);
         Activation.Sync(component);
+        World.NoteTreeChange(this, component);
     }
 
     /// <summary>The first component (in add order) that is a <typeparamref name="T"/>, subclasses and interfaces included.</summary>

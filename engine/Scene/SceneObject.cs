@@ -72,8 +72,13 @@ public sealed partial class SceneObject : EngineObject
 
     internal List<SceneObject> ChildList => m_Children;
 
+    internal Node NodeNoCheck => m_Node;
+
     /// <summary>The UI's mark of objects on the way from a root down to a canvas (see <see cref="UiSystem"/>).</summary>
     internal int UiPathStamp;
+
+    /// <summary>The UI's mark of active objects under a canvas that its last draw and hit list walked.</summary>
+    internal int UiInsideStamp;
 
     internal bool ActiveSelfNoCheck => m_ActiveSelf;
 
@@ -228,6 +233,7 @@ public sealed partial class SceneObject : EngineObject
     /// <summary>Removes the object from its parent's children or the root list.</summary>
     internal void Detach()
     {
+        World.NoteTreeChange(this);
         if (m_Parent is not null) m_Parent.m_Children.Remove(this);
         else if (!IsTemplate) World.Roots.Remove(this);
         CountSubtreeChange(m_Parent);
@@ -241,6 +247,8 @@ public sealed partial class SceneObject : EngineObject
         else if (!IsTemplate) World.Roots.Add(this);
         Attached = true;
         CountSubtreeChange(parent);
+        m_Node.ParentChanged();
+        World.NoteTreeChange(this);
     }
 
     private static void CountSubtreeChange(SceneObject? from)
@@ -262,6 +270,7 @@ public sealed partial class SceneObject : EngineObject
             var siblings = Siblings;
             siblings.Remove(this);
             siblings.Insert(Math.Clamp(value, 0, siblings.Count), this);
+            World.NoteTreeChange(this);
         }
     }
 

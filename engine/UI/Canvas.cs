@@ -29,13 +29,23 @@ public sealed class Canvas : Component
     public bool OverrideSorting
     {
         get => m_OverrideSorting;
-        set => m_OverrideSorting = value;
+        set
+        {
+            if (m_OverrideSorting == value) return;
+            m_OverrideSorting = value;
+            NoteSettingChanged();
+        }
     }
 
     public int SortingOrder
     {
         get => m_SortingOrder;
-        set => m_SortingOrder = value;
+        set
+        {
+            if (m_SortingOrder == value) return;
+            m_SortingOrder = value;
+            NoteSettingChanged();
+        }
     }
 
     /// <summary>Stored only: the desktop draws at whole pixels anyway.</summary>
@@ -48,7 +58,12 @@ public sealed class Canvas : Component
     public CanvasMode Mode
     {
         get => m_Mode;
-        set => m_Mode = value;
+        set
+        {
+            if (m_Mode == value) return;
+            m_Mode = value;
+            NoteSettingChanged();
+        }
     }
 
     /// <summary>The camera a world canvas is hit through; none means the main camera.</summary>

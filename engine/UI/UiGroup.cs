@@ -15,25 +15,46 @@ public sealed class UiGroup : Component
     public float Alpha
     {
         get => m_Alpha;
-        set => m_Alpha = Math.Clamp(value, 0f, 1f);
+        set
+        {
+            var alpha = Math.Clamp(value, 0f, 1f);
+            if (m_Alpha == alpha) return;
+            m_Alpha = alpha;
+            NoteSettingChanged();
+        }
     }
 
     public bool Interactable
     {
         get => m_Interactable;
-        set => m_Interactable = value;
+        set
+        {
+            if (m_Interactable == value) return;
+            m_Interactable = value;
+            NoteSettingChanged();
+        }
     }
 
     public bool BlocksHits
     {
         get => m_BlocksHits;
-        set => m_BlocksHits = value;
+        set
+        {
+            if (m_BlocksHits == value) return;
+            m_BlocksHits = value;
+            NoteSettingChanged();
+        }
     }
 
     public bool IgnoreParents
     {
         get => m_IgnoreParents;
-        set => m_IgnoreParents = value;
+        set
+        {
+            if (m_IgnoreParents == value) return;
+            m_IgnoreParents = value;
+            NoteSettingChanged();
+        }
     }
 
     /// <summary>What the groups above and on an object add up to.</summary>

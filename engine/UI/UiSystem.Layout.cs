@@ -11,7 +11,8 @@ public sealed partial class UiSystem
 {
     private void RunLayoutPass()
     {
-        var stamp = StampCanvasPaths();
+        // While the entry list is current its marks of the ways down to the canvases are too.
+        var stamp = m_EntriesStale ? StampCanvasPaths() : m_PathStamp;
         var roots = m_World.Roots;
         for (var i = 0; i < roots.Count; i++)
         {

@@ -33,9 +33,17 @@ public sealed partial class UiSystem
     private readonly List<Canvas> m_Canvases = new();
     private int m_PathStamp;
 
+    // The entry list is kept from one collection to the next and built again only once something it is made of
+    // changed (see OnTreeChanged): a steady frame walks nothing.
+    private bool m_EntriesStale = true;
+
+    /// <summary>How many times the entry list was built, for tests of when it is rebuilt.</summary>
+    internal int EntryBuilds { get; private set; }
+
     private UiSystem(World world)
     {
         m_World = world;
+        world.TreeChanged += OnTreeChanged;
         world.AddPointerDispatcher(Dispatch);
         world.AddLayoutPass(RunLayoutPass);
         world.Gestures.OverUi ??= IsOverUi;
@@ -109,10 +117,42 @@ public sealed partial class UiSystem
     /// <summary>Gathers every graphic under a screen canvas, in draw order.</summary>
     internal void AddCanvas(Canvas canvas)
     {
-        if (!m_Canvases.Contains(canvas)) m_Canvases.Add(canvas);
+        if (m_Canvases.Contains(canvas)) return;
+        m_Canvases.Add(canvas);
+        m_EntriesStale = true;
     }
 
-    internal void RemoveCanvas(Canvas canvas) => m_Canvases.Remove(canvas);
+    internal void RemoveCanvas(Canvas canvas)
+    {
+        if (m_Canvases.Remove(canvas)) m_EntriesStale = true;
+    }
+
+    /// <summary>Drops the kept entry list: the next collection builds it from the tree as it is.</summary>
+    internal void MarkEntriesStale() => m_EntriesStale = true;
+
+    /// <summary>
+    /// Judges whether a change of the tree reaches the kept entry list. The last build marked every object on the
+    /// way down to a canvas (<see cref="SceneObject.UiPathStamp"/>) and every active object under one that it
+    /// walked (<see cref="SceneObject.UiInsideStamp"/>); the list can only change through those, or through an
+    /// object put or woken under a walked one. A component counts when it is of a kind the walk reads there.
+    /// Everything else (the soldiers' limbs and effects, plain components) leaves the list as it is.
+    /// </summary>
+    private void OnTreeChanged(SceneObject obj, Component? component)
+    {
+        if (m_EntriesStale) return;
+        var stamp = m_PathStamp;
+        if (component is null)
+        {
+            if (obj.UiPathStamp == stamp || obj.UiInsideStamp == stamp || obj.ParentNoCheck?.UiInsideStamp == stamp)
+                m_EntriesStale = true;
+            return;
+        }
+        // On the way down to a canvas only canvases, raycasters, groups and filters are read; under one, what draws too.
+        var read = obj.UiInsideStamp == stamp
+            ? component is Canvas or HitTester or UiGroup or IHitFilter or Graphic or SpriteRenderer or ParticleEmitter
+            : obj.UiPathStamp == stamp && component is Canvas or HitTester or UiGroup or IHitFilter;
+        if (read) m_EntriesStale = true;
+    }
 
     /// <summary>
     /// Stamps every object from a canvas up to its root; the walks go down only stamped objects until they meet a
@@ -129,8 +169,11 @@ public sealed partial class UiSystem
         return stamp;
     }
 
+    /// <summary>Brings the entry list up to date with the tree, building it again only when it went stale.</summary>
     private void Collect()
     {
+        if (!m_EntriesStale) return;
+        EntryBuilds++;
         m_Entries.Clear();
         m_Sequences.Clear();
         m_FilterLinksUsed = 0;
@@ -147,6 +190,7 @@ public sealed partial class UiSystem
         m_Ordered.AddRange(m_Sequences);
         m_Ordered.SortStableBy(static sequence => sequence.Order);
         foreach (var sequence in m_Ordered) m_Entries.AddRange(sequence.Items);
+        m_EntriesStale = false;
     }
 
     /// <summary>A canvas's run of entries, kept for reuse by later collections.</summary>
@@ -204,6 +248,7 @@ public sealed partial class UiSystem
             var tester = obj.GetComponent<HitTester>();
             if (tester is not null) context.Raycaster = tester;
         }
+        if (context.Sorting is not null) obj.UiInsideStamp = stamp;
         if (groupHere) context.Group = Combine(groupStart, obj);
         for (var i = 0; i < components.Count; i++)
         {

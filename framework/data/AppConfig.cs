@@ -20,7 +20,11 @@ public sealed class AppConfig : Engine.SettingsAsset
     private static AppConfig? m_Instance;
     private static readonly MissingAssetMark m_Missing = new();
 
-    static AppConfig() => StaticReset.Register(ResetInstance);
+    static AppConfig()
+    {
+        SettingsJsonContext.Register();
+        StaticReset.Register(ResetInstance);
+    }
 
     public string m_ServerIp = "";
     public uint m_ServerPort;

@@ -16,7 +16,7 @@ namespace Tovra;
 /// </summary>
 public static class SerializeHelper
 {
-    private static readonly JsonMetadataChain m_Metadata = new();
+    private static readonly Engine.JsonMetadataChain m_Metadata = new();
 
     public static readonly JsonSerializerOptions JsonOptions = CreateOptions();
 

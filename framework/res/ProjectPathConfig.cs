@@ -19,11 +19,15 @@ public sealed class ProjectPathConfig : SettingsAsset
     private static readonly ProjectPathConfig m_Defaults = new();
     private static readonly MissingAssetMark m_Missing = new();
 
-    static ProjectPathConfig() => SingletonState.TrackForReset(() =>
+    static ProjectPathConfig()
     {
-        m_Instance = null;
-        m_Missing.Clear();
-    });
+        SettingsJsonContext.Register();
+        SingletonState.TrackForReset(() =>
+        {
+            m_Instance = null;
+            m_Missing.Clear();
+        });
+    }
 
     public string m_AppConfigPath = "Resources/Config/AppConfig";
     public string m_UIRootPath = "Resources/UI/UIRoot";

@@ -16,7 +16,11 @@ public sealed class ABRemoteKeyValueConfig : SettingsAsset
 
     private static ABRemoteKeyValueConfig? m_Instance;
 
-    static ABRemoteKeyValueConfig() => StaticReset.Register(ResetInstance);
+    static ABRemoteKeyValueConfig()
+    {
+        EngineJson.AddMetadata(GameSettingsJsonContext.Default);
+        StaticReset.Register(ResetInstance);
+    }
 
     public List<RemotePair> keyValuePair = new();
     public List<TableRemotePair> tableRemotePair = new();

@@ -33,6 +33,8 @@ public sealed class OccupyOverPanel : GamePopup
     [Authored] public Button? m_CloseBtn;
 
     private TDStage? m_Stage;
+    private int m_Level;
+    private int m_Period;
     private double m_RewardMoney;
     private double m_RevenueEffect;
     private bool m_Paid;
@@ -45,7 +47,14 @@ public sealed class OccupyOverPanel : GamePopup
     public double RewardMoney => m_RewardMoney;
 
     /// <summary>The building's running number: six periods to a level.</summary>
-    public static int BuildingNumber(TDStage row) => row.StageID * 6 + row.PeriodID - 6;
+    public static int BuildingNumber(int level, int period) => level * 6 + period - 6;
+
+    /// <summary>The level and period the popup shows: the row's own, or the player's stage when the row stands in
+    /// for it (a stage past the authored levels plays the highest level's row).</summary>
+    public (int Level, int Period) ShownStage => (m_Level, m_Period);
+
+    /// <summary>The income per second the taken stage adds.</summary>
+    public double RevenueEffect => m_RevenueEffect;
 
     protected override void OnUIInit()
     {
@@ -60,8 +69,10 @@ public sealed class OccupyOverPanel : GamePopup
         if (args is [TDStage row, ..])
         {
             m_Stage = row;
+            (m_Level, m_Period) = StageOf(row);
             m_RewardMoney = ParseNumber(row.StageReward, row.passStageReward);
-            m_RevenueEffect = ParseNumber(row.RevenueEffect, 0d);
+            // A stand-in row's income is already counted once, by the stage that owns the row.
+            m_RevenueEffect = TDStageTable.HoldsStage(m_Level, m_Period) ? ParseNumber(row.RevenueEffect, 0d) : 0d;
         }
         m_Paid = false;
         if (m_AdButton != null) m_AdButton.Interactable = true;
@@ -73,6 +84,13 @@ public sealed class OccupyOverPanel : GamePopup
         }
         UpdateMyUI();
         WaitToShowClose();
+    }
+
+    private static (int Level, int Period) StageOf(TDStage row)
+    {
+        var saved = GameDataMgr.S.GetStageData();
+        int level = saved.GetCurLevel(), period = saved.GetCurPeriod();
+        return ReferenceEquals(TDStageTable.GetStageRow(level, period), row) ? (level, period) : (row.StageID, row.PeriodID);
     }
 
     private static double ParseNumber(string text, double fallback) =>
@@ -87,7 +105,7 @@ public sealed class OccupyOverPanel : GamePopup
         Set(m_AdText, TDLanguageTable.Get("UI_Common_Get") + " x2");
         Set(m_TapContinueText, TDLanguageTable.Get("UI_Common_TapContinue"));
         if (m_Stage == null) return;
-        Set(m_TitileText, string.Format(CultureInfo.InvariantCulture, TDLanguageTable.Get("UI_Occupy_OccupySuccess"), BuildingNumber(m_Stage)).ToUpperInvariant());
+        Set(m_TitileText, string.Format(CultureInfo.InvariantCulture, TDLanguageTable.Get("UI_Occupy_OccupySuccess"), BuildingNumber(m_Level, m_Period)).ToUpperInvariant());
         Set(m_CongratulationText, string.Format(CultureInfo.InvariantCulture, TDLanguageTable.Get("UI_Occupy_OverPlayer"), m_Stage.FakeRank));
         Set(m_OccupyBuildingText, TDLanguageTable.Get(m_Stage.OccupyBuildingName));
         if (m_UnlockBuidlingImg != null) m_UnlockBuidlingImg.Sprite = FindSprite(m_Stage.OccupyBuildingNameRes, false);

@@ -60,6 +60,27 @@ public class WindowRunTests
     }
 
     [Fact]
+    public void A_run_leaves_the_start_up_profile_for_the_next_start_and_a_damaged_one_is_replaced()
+    {
+        using var temp = new TempFolder();
+        var data = temp.File("data");
+        var profile = Path.Combine(data, StartupJitProfile.FOLDER, StartupJitProfile.FILE_NAME);
+
+        var first = DesktopRun.Start("--scene", DemoScene.NAME, "--frames", "3", "--data-dir", data);
+
+        Assert.True(first.ExitCode == 0, $"exit {first.ExitCode}\n{first.Output}\n{first.Errors}");
+        Assert.True(File.Exists(profile), "the first start on a data folder wrote no start-up profile");
+        var damaged = new byte[256];
+        Array.Fill(damaged, (byte)0x5A);
+        File.WriteAllBytes(profile, damaged);
+
+        var second = DesktopRun.Start("--scene", DemoScene.NAME, "--frames", "3", "--data-dir", data);
+
+        Assert.True(second.ExitCode == 0, $"exit {second.ExitCode}\n{second.Output}\n{second.Errors}");
+        Assert.NotEqual(damaged, File.ReadAllBytes(profile));
+    }
+
+    [Fact]
     public void An_unwritable_data_folder_stops_the_start_with_a_message_naming_it()
     {
         using var temp = new TempFolder();

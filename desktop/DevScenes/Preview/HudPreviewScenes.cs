@@ -17,7 +17,8 @@ public static class HudPreviewScenes
 
     private static readonly (string Name, Action Open)[] m_Previews =
     {
-        ("occupy", () => UIMgrExtend.S.OpenOccupyOverPanel(TDStageTable.GetData(102)!)),
+        // The player's current stage, so a data folder saved past the last authored level shows that stage's popup.
+        ("occupy", () => UIMgrExtend.S.OpenOccupyOverPanel(TDStageTable.GetCurrentStageRow()!)),
         ("offline", () => UIMgr.S.OpenTopPanel(Sablewick.Game.UIID.OfflinePanel, null, new object[] { 1234.0, 3.0 * 3600 + 5 * 60 })),
         ("unlock-soldier", () => UIMgrExtend.S.OpenUnlockSoldierPanel(TDSoldierListTable.GetData((int)SoldierType.MotorbikeSoldier)!)),
         ("unlock-enemy", () => UIMgrExtend.S.OpenUnlockEnemyPanel(SoldierType.BoomSoldier)),

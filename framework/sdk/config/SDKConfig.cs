@@ -17,7 +17,11 @@ public sealed class SDKConfig : Engine.SettingsAsset
 
     private static SDKConfig? m_Instance;
 
-    static SDKConfig() => SingletonState.TrackForReset(() => m_Instance = null);
+    static SDKConfig()
+    {
+        SettingsJsonContext.Register();
+        SingletonState.TrackForReset(() => m_Instance = null);
+    }
 
     public string bundleIDIos = "";
     public string bundleIDAndroid = "";

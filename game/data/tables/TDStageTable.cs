@@ -47,6 +47,13 @@ public abstract class TDStageTable : GameTable<int, TDStage>
 
     private static bool HasRow(int level, int period) => TryGetData(GetId(level, period), out var row) && row != null;
 
+    /// <summary>
+    /// True when the table holds a row of the stage's own. A stage past the authored levels has none: it plays
+    /// with a stand-in row (see <see cref="GetStageRow"/>) but adds no income, since <see cref="GetAllIncomePerSec"/>
+    /// sums the rows the table holds.
+    /// </summary>
+    public static bool HoldsStage(int level, int period) => HasRow(level, period);
+
     /// <summary>The summed income per second of every stage before the given one (file order).</summary>
     public static double GetAllIncomePerSec(int level, int period)
     {

@@ -37,6 +37,31 @@ public class PopupPanelTests
         Assert.True(AudioMgr.S.IsMusicEnable);
     }
 
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(0, 2)]
+    [InlineData(1, 1)]
+    [InlineData(3, 4)]
+    public void The_occupy_popup_shows_the_taken_stage_s_number_and_the_income_it_really_adds_also_past_the_last_level(int pastTop, int period)
+    {
+        using var hud = new HudBoot();
+        int level = TDStageTable.HighestLevel() + pastTop;
+        var stage = GameDataMgr.S.GetStageData();
+        stage.levelId = level;
+        stage.periodId = period;
+        var row = TDStageTable.GetStageRow(level, period)!;
+        UIMgrExtend.S.OpenOccupyOverPanel(row);
+        hud.Step(2);
+
+        var panel = hud.Panel<OccupyOverPanel>(UIID.OccupyOverPanel)!;
+        // What the battlefield's income grows by once the world has moved past this stage.
+        var gain = TDStageTable.GetAllIncomePerSec(level, period + 1) - TDStageTable.GetAllIncomePerSec(level, period);
+        Assert.Equal(gain, panel.RevenueEffect, 6);
+        Assert.Equal("+" + StringHelper.MinifyFormat(gain) + "/s", panel.m_EarnValueText!.Text);
+        Assert.Contains(" " + (level * 6 + period - 6) + " ", panel.m_TitileText!.Text);
+        Assert.Equal("+" + StringHelper.MinifyFormat(row.passStageReward), panel.m_RewardValueText!.Text);
+    }
+
     private static OfflinePanel OpenOffline(HudBoot hud, double money, double seconds)
     {
         UIMgr.S.OpenTopPanel(UIID.OfflinePanel, null, new object[] { money, seconds });
