@@ -32,12 +32,19 @@ public class BattleFrameBench : BattleBench
     public void Setup()
     {
         m_Data = Path.Combine(Path.GetTempPath(), "sablewick-battle-bench-" + Guid.NewGuid().ToString("N"));
-        m_Host = BenchHosts.StartGame(m_Data, DT);
+        m_Host = StartField(m_Data, Soldiers, DT);
+    }
+
+    /// <summary>The game started in <paramref name="data"/> with its camps' spawning held and a road long enough for <paramref name="soldiers"/>.</summary>
+    public static HeadlessHost StartField(string data, int soldiers, float dt)
+    {
+        var host = BenchHosts.StartGame(data, dt);
         BattleFieldMgr.S.IsCanSpawnSoldier = false;
-        var reach = 1f + Soldiers / 2 / ACROSS * ROW;
+        var reach = 1f + soldiers / 2 / ACROSS * ROW;
         SceneObject.Find(BattleWorld.ROAD_AREA)!.GetComponent<NavArea>()!.SetRect(-BattleWorld.ROAD_AREA_HALF_WIDTH, -reach - 2f,
             BattleWorld.ROAD_AREA_HALF_WIDTH, reach + 2f, 0f);
-        m_Host.StepFrames(30, DT);
+        host.StepFrames(30, dt);
+        return host;
     }
 
     [GlobalSetup(Target = nameof(Reference))]
@@ -51,14 +58,17 @@ public class BattleFrameBench : BattleBench
     }
 
     [IterationSetup(Target = nameof(Frame))]
-    public void TopUp()
+    public void TopUp() => TopUp(Soldiers, ref m_Placed);
+
+    /// <summary>Fills both camps' blocks back up to <paramref name="soldiers"/> in all.</summary>
+    public static void TopUp(int soldiers, ref int placed)
     {
-        var half = Soldiers / 2;
-        Fill(SoldierCampType.Ours, SoldierType.SoldierNormal, half, -1f);
-        Fill(SoldierCampType.Enemies, SoldierType.EnemyNormalSoldier, Soldiers - half, 1f);
+        var half = soldiers / 2;
+        Fill(SoldierCampType.Ours, SoldierType.SoldierNormal, half, -1f, ref placed);
+        Fill(SoldierCampType.Enemies, SoldierType.EnemyNormalSoldier, soldiers - half, 1f, ref placed);
     }
 
-    private void Fill(SoldierCampType camp, SoldierType type, int count, float side)
+    private static void Fill(SoldierCampType camp, SoldierType type, int count, float side, ref int placed)
     {
         var list = SoldierMgr.S.GetCampSoldierControllers(camp);
         while (list.Count < count)
@@ -67,7 +77,7 @@ public class BattleFrameBench : BattleBench
             var soldier = SoldierMgr.S.InstantiateSoldier(name, type, camp, SkinSoldierType.None, false);
             if (soldier == null) throw new InvalidOperationException("no soldier of " + type);
             var (x, z) = Place(list.Count - 1, side);
-            soldier.GetView().Node.Position = new Vector3(x + m_Placed++ % 2 * 0.005f, 0f, z);
+            soldier.GetView().Node.Position = new Vector3(x + placed++ % 2 * 0.005f, 0f, z);
         }
     }
 }

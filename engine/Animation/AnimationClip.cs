@@ -19,6 +19,7 @@ public sealed class AnimationClip
         Length = length;
         Loop = loop;
         m_Tracks = tracks.ToArray();
+        Curves = new PoseCurves(m_Tracks);
     }
 
     public string Name { get; }
@@ -29,16 +30,8 @@ public sealed class AnimationClip
 
     public IReadOnlyList<PoseTrack> Tracks => m_Tracks;
 
-    /// <summary>Puts the pose at <paramref name="time"/> seconds into the clip on the nodes below <paramref name="root"/>.</summary>
-    internal void Apply(SceneObject root, float time, PoseBinding binding)
-    {
-        var nodes = binding.Bind(root, this);
-        for (var i = 0; i < m_Tracks.Length; i++)
-        {
-            var node = nodes[i];
-            if (node is not null && EngineObject.IsAlive(node)) m_Tracks[i].Apply(node, time);
-        }
-    }
+    /// <summary>The tracks' keys laid out for sampling.</summary>
+    internal PoseCurves Curves { get; }
 
     public override string ToString() => $"{Name} ({Length:0.###} s)";
 }

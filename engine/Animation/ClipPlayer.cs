@@ -101,7 +101,7 @@ public sealed class ClipPlayer : Animated
     public void Sample()
     {
         ThrowIfDestroyed();
-        if (m_Current is not null) m_Current.Apply(SceneObject, ClipTime(m_Current), m_Binding);
+        if (m_Current is not null) System.Pose(this, m_Binding, m_Current, ClipTime(m_Current));
     }
 
     protected override void OnEnabled()
@@ -125,7 +125,7 @@ public sealed class ClipPlayer : Animated
             m_Time = m_Current.Length;
             IsPlaying = false;
         }
-        m_Current.Apply(SceneObject, ClipTime(m_Current), m_Binding);
+        System.Pose(this, m_Binding, m_Current, ClipTime(m_Current));
     }
 
     private bool Start(AnimationClip clip)
@@ -135,7 +135,7 @@ public sealed class ClipPlayer : Animated
         m_Current = clip;
         m_Time = 0;
         IsPlaying = true;
-        clip.Apply(SceneObject, 0, m_Binding);
+        System.Pose(this, m_Binding, clip, 0);
         return true;
     }
 

@@ -41,34 +41,4 @@ public sealed class PoseTrack
 
     /// <summary>Time of the last key.</summary>
     public float End => m_Keys[^1].Time;
-
-    public Vector3 Sample(float time)
-    {
-        if (time <= m_Keys[0].Time) return m_Keys[0].Value;
-        if (time >= m_Keys[^1].Time) return m_Keys[^1].Value;
-        var hi = 1;
-        while (m_Keys[hi].Time < time) hi++;
-        var a = m_Keys[hi - 1];
-        var b = m_Keys[hi];
-        var span = b.Time - a.Time;
-        var t = span <= 0 ? 1f : (time - a.Time) / span;
-        return Vector3.Lerp(a.Value, b.Value, t);
-    }
-
-    internal void Apply(Node node, float time)
-    {
-        var value = Sample(time);
-        switch (Channel)
-        {
-            case PoseChannel.Position:
-                node.LocalPosition = value;
-                break;
-            case PoseChannel.Euler:
-                node.LocalEuler = value;
-                break;
-            case PoseChannel.Scale:
-                node.LocalScale = value;
-                break;
-        }
-    }
 }

@@ -112,12 +112,20 @@ public sealed class SkeletalArt : Animated
             m_Time = duration;
             m_Done = true;
             Show();
+            Completing();
             Completed?.Invoke(name);
             return;
         }
         var passes = (int)(MathF.Floor(m_Time / duration) - MathF.Floor(before / duration));
         Show();
+        if (passes > 0) Completing();
         for (var i = 0; i < passes; i++) Completed?.Invoke(name);
+    }
+
+    // A handler may look at or move any node: the poses the step has asked for so far go on first.
+    private void Completing()
+    {
+        if (Completed is not null) System.PutPoses();
     }
 
     private void CaptureBase()

@@ -20,6 +20,8 @@ public sealed class StateAnimator : Animated
     [Authored] private AnimatorController? m_Controller;
     [Authored] private float m_Speed = 1f;
     private readonly List<string> m_Pending = new();
+    // Whether m_Pending may hold anything: a step of an animator with no triggers does not visit the list.
+    private bool m_AnyPending;
     private readonly PoseBinding m_Binding = new();
     private AnimatorState? m_State;
     private float m_TimeInState;
@@ -55,6 +57,7 @@ public sealed class StateAnimator : Animated
         ArgumentNullException.ThrowIfNull(name);
         ThrowIfDestroyed();
         if (!m_Pending.Contains(name)) m_Pending.Add(name);
+        m_AnyPending = true;
     }
 
     public void ResetTrigger(string name)
@@ -120,6 +123,7 @@ public sealed class StateAnimator : Animated
 
     private void HandleTriggers()
     {
+        if (!m_AnyPending) return;
         var controller = m_Controller!;
         for (var i = 0; i < m_Pending.Count;)
         {
@@ -132,6 +136,7 @@ public sealed class StateAnimator : Animated
             m_Pending.RemoveAt(i);
             if (!ReferenceEquals(target, m_State)) Enter(target);
         }
+        m_AnyPending = m_Pending.Count > 0;
     }
 
     private void EnterDefault()
@@ -153,7 +158,7 @@ public sealed class StateAnimator : Animated
     private void ApplyPose(AnimatorState state, float timeInState)
     {
         if (state.Clip is null || state.Clip.Tracks.Count == 0) return;
-        state.Clip.Apply(SceneObject, ClipTime(state, timeInState), m_Binding);
+        System.Pose(this, m_Binding, state.Clip, ClipTime(state, timeInState));
     }
 
     /// <summary>Time in state × state speed ÷ length, counting loops; a state without length reads 0.</summary>

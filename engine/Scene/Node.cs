@@ -17,6 +17,11 @@ public class Node : EngineObject
     private Vector3 m_LocalScale = Vector3.One;
     private KeptPose? m_Kept;
 
+    // The animator that first bound this node, told of every write to its pose from anywhere else so that it can
+    // trust a value it wrote still stands until then, and the node's number among those it drives.
+    private PoseBinding? m_PoseOwner;
+    private int m_PoseIndex;
+
     /// <summary>
     /// The world pose as last computed, kept until a change makes it stale. <see cref="Valid"/> says which values
     /// are current; <see cref="Below"/> says some node below keeps one, so that a change here must reach down.
@@ -69,6 +74,7 @@ public class Node : EngineObject
         m_LocalRotation = source.m_LocalRotation;
         m_LocalScale = source.m_LocalScale;
         Unkeep(KEPT_ALL, KEPT_ALL);
+        m_PoseOwner?.Disturb(m_PoseIndex);
     }
 
     /// <summary>
@@ -152,31 +158,71 @@ public class Node : EngineObject
     public Vector3 LocalScale
     {
         get { ThrowIfDestroyed(); return m_LocalScale; }
-        set
-        {
-            ThrowIfDestroyed();
-            m_LocalScale = value;
-            Unkeep(KEPT_SCALE, KEPT_POSITION | KEPT_SCALE);
-        }
+        set { ThrowIfDestroyed(); SetLocalScale(value); }
     }
 
+    // Every write to the local pose from outside the animators passes one of these three, telling the node's animator.
     private void SetLocalPosition(Vector3 value)
     {
-        m_LocalPosition = value;
-        Unkeep(KEPT_POSITION, KEPT_POSITION);
+        WritePosedPosition(value);
+        m_PoseOwner?.Disturb(m_PoseIndex);
     }
 
     private void SetLocalRotation(Quaternion normalized)
     {
-        m_LocalRotation = normalized;
-        Unkeep(KEPT_ROTATION, KEPT_POSITION | KEPT_ROTATION);
+        WritePosedRotation(normalized);
+        m_PoseOwner?.Disturb(m_PoseIndex);
+    }
+
+    private void SetLocalScale(Vector3 value)
+    {
+        WritePosedScale(value);
+        m_PoseOwner?.Disturb(m_PoseIndex);
     }
 
     /// <summary>Local rotation as Euler degrees, each in [0, 360).</summary>
     public Vector3 LocalEuler
     {
         get => Rotations.ToEuler(LocalRotation);
-        set => LocalRotation = Rotations.FromEuler(value);
+        set { ThrowIfDestroyed(); SetLocalRotation(Rotations.FromEuler(value)); }
+    }
+
+    internal PoseBinding? PoseOwner => m_PoseOwner;
+
+    internal int PoseIndex => m_PoseIndex;
+
+    /// <summary>Makes <paramref name="owner"/> the animator told of writes to this node's pose, unless one already is.</summary>
+    internal void ClaimPose(PoseBinding owner, int index)
+    {
+        if (m_PoseOwner is not null) return;
+        m_PoseOwner = owner;
+        m_PoseIndex = index;
+    }
+
+    internal void ReleasePose(PoseBinding owner)
+    {
+        if (ReferenceEquals(m_PoseOwner, owner)) m_PoseOwner = null;
+    }
+
+    // An animator's writes to the nodes it bound: no destroyed check and nobody told (the animator tells the owner
+    // itself when it is not the owner); only what is kept of the world pose here and below goes stale. A rotation
+    // is already of unit length.
+    internal void WritePosedPosition(Vector3 value)
+    {
+        m_LocalPosition = value;
+        Unkeep(KEPT_POSITION, KEPT_POSITION);
+    }
+
+    internal void WritePosedRotation(Quaternion unit)
+    {
+        m_LocalRotation = unit;
+        Unkeep(KEPT_ROTATION, KEPT_POSITION | KEPT_ROTATION);
+    }
+
+    internal void WritePosedScale(Vector3 value)
+    {
+        m_LocalScale = value;
+        Unkeep(KEPT_SCALE, KEPT_POSITION | KEPT_SCALE);
     }
 
     // ---- world pose ----

@@ -14,8 +14,30 @@ public static class Rotations
 
     public static readonly Vector3 Forward = new(0, 0, 1);
 
-    public static Quaternion FromEuler(Vector3 degrees) =>
-        Quaternion.CreateFromYawPitchRoll(degrees.Y * DEG_TO_RAD, degrees.X * DEG_TO_RAD, degrees.Z * DEG_TO_RAD);
+    /// <summary>Degrees to the half-angle radians <see cref="FromHalfAngles"/> takes.</summary>
+    internal const float DEG_TO_HALF_RAD = MathF.PI / 360f;
+
+    public static Quaternion FromEuler(Vector3 degrees) => FromHalfAngles(degrees * DEG_TO_HALF_RAD);
+
+    /// <summary>
+    /// The unit rotation of Euler angles given as half angles in radians (x pitch, y yaw, z roll; z, then x, then
+    /// y). An axis at 0 costs no sine: a pose that bends one joint about one axis takes one.
+    /// </summary>
+    internal static Quaternion FromHalfAngles(Vector3 half)
+    {
+        var (sx, cx) = HalfTurn(half.X);
+        var (sy, cy) = HalfTurn(half.Y);
+        var (sz, cz) = HalfTurn(half.Z);
+        var q = new Quaternion(
+            cy * sx * cz + sy * cx * sz,
+            sy * cx * cz - cy * sx * sz,
+            cy * cx * sz - sy * sx * cz,
+            cy * cx * cz + sy * sx * sz);
+        // The product of three unit turns is unit to rounding; one scale keeps chained poses from drifting.
+        return Quaternion.Normalize(q);
+    }
+
+    private static (float Sin, float Cos) HalfTurn(float half) => half == 0f ? (0f, 1f) : MathF.SinCos(half);
 
     public static Quaternion FromEuler(float x, float y, float z) => FromEuler(new Vector3(x, y, z));
 

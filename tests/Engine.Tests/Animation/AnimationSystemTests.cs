@@ -45,4 +45,29 @@ public class AnimationSystemTests : EngineTest
 
         Assert.True(body.LocalPosition.Y > 1f, $"the walk's bob overwrote the tween: y = {body.LocalPosition.Y}");
     }
+
+    [Fact]
+    public void What_an_art_completion_handler_sets_stands_over_the_poses_of_animators_that_stepped_before_it()
+    {
+        // The animator steps first (made first) and keys the body; the art's handler moves the body and plays the
+        // animator's attack, whose swing keys the arm.
+        var animator = SoldierRig.Build();
+        var body = SoldierRig.Part(animator, "Body");
+        var arm = SoldierRig.Part(animator, "Body/Arm");
+        animator.SetTrigger("Move");
+        Host.Step(SoldierRig.STEP);
+        var art = new SceneObject("Art").AddComponent<SkeletalArt>();
+        art.AddClip(new ArtClip("Once", 2 * SoldierRig.STEP));
+        art.SetAnimation(0, "Once", loop: false);
+        art.Completed += _ =>
+        {
+            body.LocalPosition = new System.Numerics.Vector3(0, 5, 0);
+            animator.Play("AttackState", 0, 0.25f);
+        };
+
+        Host.StepFrames(2, SoldierRig.STEP);
+
+        Assert.Equal(5f, body.LocalPosition.Y);
+        Assert.Equal(SoldierRig.ArmSwing.X, arm.LocalEuler.X, 3);
+    }
 }
