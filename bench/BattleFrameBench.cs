@@ -10,7 +10,8 @@ namespace Bench;
 /// in two blocks along the road that meet in the middle (their AIs search, rush and trade blows; the camps' own
 /// spawning is held by the battle gate). The blocks keep the same density at every count: rows of
 /// <see cref="ACROSS"/> soldiers, a longer block for more soldiers, on a road lengthened to hold them. Before each
-/// iteration the fallen are replaced, so every iteration starts with the full count on the field. The baseline
+/// iteration the fallen are replaced, so every iteration starts with the full count on the field; the setup plays
+/// the same way for a while first, so the measured frames are those of the fight in full swing. The baseline
 /// is <see cref="BattleReference"/> doing the same per-soldier work on plain arrays, from the same layout.
 /// </summary>
 public class BattleFrameBench : BattleBench
@@ -18,6 +19,7 @@ public class BattleFrameBench : BattleBench
     public const int ACROSS = 16;
     public const float SPACING = 0.3f;
     public const float ROW = 0.4f;
+    private const int SETTLING_ROUNDS = 40;
 
     [Params(500, 1000, 2000, 4000)]
     public int Soldiers { get; set; }
@@ -33,6 +35,13 @@ public class BattleFrameBench : BattleBench
     {
         m_Data = Path.Combine(Path.GetTempPath(), "sablewick-battle-bench-" + Guid.NewGuid().ToString("N"));
         m_Host = StartField(m_Data, Soldiers, DT);
+        // Into the steady fight before measuring: the blocks have met, the effect pools are full and the code has
+        // reached its last tier. Three warm-up iterations are too few for that at a few hundred soldiers.
+        for (var round = 0; round < SETTLING_ROUNDS; round++)
+        {
+            TopUp();
+            m_Host.StepFrames(FRAMES, DT);
+        }
     }
 
     /// <summary>The game started in <paramref name="data"/> with its camps' spawning held and a road long enough for <paramref name="soldiers"/>.</summary>

@@ -16,7 +16,8 @@ public enum LogLevel
 public static class Log
 {
     private static readonly object m_Lock = new();
-    private static readonly List<Action<LogLevel, string>> m_Listeners = new();
+    // Replaced whole when a listener comes or goes, so writing a line takes no copy of the list.
+    private static Action<LogLevel, string>[] m_Listeners = [];
     private static volatile bool m_WriteToConsole = true;
 
     /// <summary>Lines below this level are dropped before any output or listener sees them; debug lines by default.</summary>
@@ -42,12 +43,16 @@ public static class Log
 
     public static void AddListener(Action<LogLevel, string> listener)
     {
-        lock (m_Lock) m_Listeners.Add(listener);
+        lock (m_Lock) m_Listeners = [.. m_Listeners, listener];
     }
 
     public static void RemoveListener(Action<LogLevel, string> listener)
     {
-        lock (m_Lock) m_Listeners.Remove(listener);
+        lock (m_Lock)
+        {
+            var at = Array.IndexOf(m_Listeners, listener);
+            if (at >= 0) m_Listeners = [.. m_Listeners[..at], .. m_Listeners[(at + 1)..]];
+        }
     }
 
     public static void Write(LogLevel level, string message)
@@ -67,7 +72,7 @@ public static class Log
                     _ => message,
                 });
             }
-            listeners = m_Listeners.ToArray();
+            listeners = m_Listeners;
         }
         foreach (var listener in listeners)
         {

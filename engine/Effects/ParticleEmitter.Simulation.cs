@@ -76,6 +76,8 @@ public sealed partial class ParticleEmitter
     {
         count = Math.Min(count, m_MaxParticles - m_Particles.Count);
         if (count <= 0) return;
+        // A burst grows the list once to what it needs, not by doubling through every size below it.
+        m_Particles.EnsureCapacity(m_Particles.Count + count);
         var node = Node;
         var origin = node.Position;
         var rotation = node.Rotation;

@@ -143,9 +143,10 @@ public sealed class NavAgent : Component
     private void Judge()
     {
         var position = Node.Position;
-        if (position == m_KnownPosition) return;
+        var moved = position != m_KnownPosition;
+        // Kept bit for bit, so the step can go on from it without reading the node again.
         m_KnownPosition = position;
-        if (Navigation.AreaAt(position) is not null) return;
+        if (!moved || Navigation.AreaAt(position) is not null) return;
         if (m_OnArea) DropPath();
         m_OnArea = false;
     }
@@ -166,7 +167,7 @@ public sealed class NavAgent : Component
             Velocity = Vector3.Zero;
             return;
         }
-        var position = Node.Position;
+        var position = m_KnownPosition;
         var toEnd = m_PathEnd - position;
         var distance = toEnd.Length();
         var travel = 0f;
@@ -190,23 +191,34 @@ public sealed class NavAgent : Component
         {
             Velocity = Vector3.Zero;
         }
-        RemainingDistance = Vector3.Distance(Node.Position, m_PathEnd);
+        // Turning leaves the node where it was placed.
+        RemainingDistance = Vector3.Distance(m_KnownPosition, m_PathEnd);
     }
 
-    /// <summary>Only a walking agent is eased off the others.</summary>
-    internal bool WantsSeparation => m_OnArea && m_HasPath && !IsStopped && Velocity != Vector3.Zero;
+    /// <summary>Where the agent's node stood when the agent last looked or placed it.</summary>
+    internal Vector3 KnownPosition => m_KnownPosition;
 
     /// <summary>
-    /// Eases a moving agent (entry <paramref name="self"/> of <paramref name="crowd"/>) sideways, never back along
-    /// its path, off the crowd's agents around it that it overlaps; its new position goes back into the crowd.
+    /// Whether the agent is eased off the others this step (only a walking one is), and the sideways direction it
+    /// is eased along: to the right of where it travels.
     /// </summary>
-    internal void Separate(NavCrowd crowd, int self, float delta)
+    internal bool SeparationSide(out Vector3 side)
     {
+        side = default;
+        if (!m_OnArea || !m_HasPath || IsStopped || Velocity == Vector3.Zero) return false;
         var forward = Vector3.Normalize(new Vector3(Velocity.X, 0f, Velocity.Z));
-        if (!float.IsFinite(forward.X)) return;
-        var side = new Vector3(forward.Z, 0f, -forward.X);
-        var push = crowd.SumPushes(self, m_Radius, side);
-        if (push == 0f) return;
+        if (!float.IsFinite(forward.X)) return false;
+        side = new Vector3(forward.Z, 0f, -forward.X);
+        return true;
+    }
+
+    /// <summary>
+    /// Eases the agent (entry <paramref name="self"/> of <paramref name="crowd"/>) by <paramref name="push"/>
+    /// along <paramref name="side"/>, at most half a step's travel and never back along its path; its new position
+    /// goes back into the crowd.
+    /// </summary>
+    internal void Ease(NavCrowd crowd, int self, Vector3 side, float push, float delta)
+    {
         var limit = m_Speed * delta * 0.5f;
         Place(crowd.Positions[self] + side * Math.Clamp(push, -limit, limit));
         crowd.Move(self, m_KnownPosition);

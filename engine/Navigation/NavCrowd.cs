@@ -1,14 +1,16 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Engine;
 
 /// <summary>
-/// The navigation system's working copy of its live agents for one separation pass: positions, radii and ids in
-/// plain arrays (index order is id order), and a counting-sort grid of the positions the pass began with. Cells are
-/// hashed into buckets; each bucket lists its agents in index order, and a lookup keeps only agents of the asked
-/// cell, so a neighbourhood is exactly the agents of the nine cells around a point. What a neighbour test reads is
-/// copied into slots in bucket order, so a bucket's agents lie side by side; <see cref="Move"/> keeps the copies
-/// current.
+/// The navigation system's working copy of its live agents for one separation pass: positions, radii, ids and
+/// whether (and along which side) each is eased, in plain arrays (index order is id order), and a counting-sort
+/// grid of the positions the pass began with. Where the agents stand close enough, the grid covers their cells
+/// densely, row by row, so the three cells of a row around a point are one run of slots; agents spread too thin
+/// for that are hashed into buckets instead, and a lookup keeps only agents of the asked cell. Either way a
+/// neighbourhood is exactly the agents of the nine cells around a point. What a neighbour test reads is copied
+/// into slots in grid order, so the agents of a cell lie side by side; <see cref="Move"/> keeps the copies current.
 /// </summary>
 internal sealed class NavCrowd
 {
@@ -16,7 +18,14 @@ internal sealed class NavCrowd
     public Vector3[] Positions = new Vector3[16];
     public float[] Radii = new float[16];
     public int[] Ids = new int[16];
+    /// <summary>Whether each agent is eased this pass, and along which sideways direction.</summary>
+    public bool[] Eased = new bool[16];
+    public Vector3[] Sides = new Vector3[16];
     public int Count;
+
+    // A dense grid may hold this many cells per agent (and a few more) before the agents count as spread thin.
+    private const int DENSE_CELLS_PER_AGENT = 4;
+    private const int DENSE_CELLS_EXTRA = 64;
 
     private int[] m_CellX = new int[16];
     private int[] m_CellZ = new int[16];
@@ -24,26 +33,35 @@ internal sealed class NavCrowd
     private int[] m_Sorted = new int[16];
     private int[] m_BucketOf = new int[16];
     private int[] m_SlotOf = new int[16];
-    private float[] m_SlotX = new float[16];
-    private float[] m_SlotZ = new float[16];
-    private float[] m_SlotRadius = new float[16];
+    private Slot[] m_Slots = new Slot[16];
     private int[] m_SlotCellX = new int[16];
     private int[] m_SlotCellZ = new int[16];
     private int[] m_PushIndex = new int[16];
     private float[] m_PushValue = new float[16];
     private int m_PushCount;
+    private bool m_Dense;
+    private int m_MinX, m_MinZ, m_Columns, m_Rows;
     private int m_Mask;
     private float m_Cell;
 
+    /// <summary>What a neighbour test reads of an agent, side by side.</summary>
+    private struct Slot
+    {
+        public float X, Z, Radius;
+        public int Index;
+    }
+
     public void Clear() => Count = 0;
 
-    public void Add(NavAgent agent, Vector3 position, float radius)
+    public void Add(NavAgent agent, Vector3 position, float radius, bool eased, Vector3 side)
     {
         if (Count == Agents.Length) Grow(Count * 2);
         Agents[Count] = agent;
         Positions[Count] = position;
         Radii[Count] = radius;
         Ids[Count] = agent.InstanceId;
+        Eased[Count] = eased;
+        Sides[Count] = side;
         Count++;
     }
 
@@ -51,26 +69,47 @@ internal sealed class NavCrowd
     public void Bucket(float cell)
     {
         m_Cell = cell;
-        var buckets = 32;
-        while (buckets < Count * 2) buckets <<= 1;
-        m_Mask = buckets - 1;
-        if (m_BucketStart.Length < buckets + 1) m_BucketStart = new int[buckets + 1];
+        int minX = int.MaxValue, minZ = int.MaxValue, maxX = int.MinValue, maxZ = int.MinValue;
         for (var i = 0; i < Count; i++)
         {
             var x = CellOf(Positions[i].X);
             var z = CellOf(Positions[i].Z);
             m_CellX[i] = x;
             m_CellZ[i] = z;
-            m_BucketOf[i] = BucketOf(x, z);
+            minX = Math.Min(minX, x);
+            maxX = Math.Max(maxX, x);
+            minZ = Math.Min(minZ, z);
+            maxZ = Math.Max(maxZ, z);
         }
+        var dense = (long)maxX - minX + 1;
+        var rows = (long)maxZ - minZ + 1;
+        m_Dense = Count > 0 && dense * rows <= (long)DENSE_CELLS_PER_AGENT * Count + DENSE_CELLS_EXTRA;
+        int buckets;
+        if (m_Dense)
+        {
+            // One spare column and row on every side, so a neighbourhood never leaves the grid.
+            m_MinX = minX - 1;
+            m_MinZ = minZ - 1;
+            m_Columns = (int)dense + 2;
+            m_Rows = (int)rows + 2;
+            buckets = m_Columns * m_Rows;
+        }
+        else
+        {
+            buckets = 32;
+            while (buckets < Count * 2) buckets <<= 1;
+            m_Mask = buckets - 1;
+        }
+        // Sized for the most cells either grid can take at this capacity, so a crowd that spreads out or
+        // gathers in costs no new array.
+        if (m_BucketStart.Length < buckets + 1) m_BucketStart = new int[Math.Max(buckets + 1, MostBuckets(Positions.Length))];
+        for (var i = 0; i < Count; i++) m_BucketOf[i] = BucketOf(m_CellX[i], m_CellZ[i]);
         CountingSort.Fill(m_BucketOf, Count, buckets, m_BucketStart, m_Sorted);
         for (var k = 0; k < Count; k++)
         {
             var i = m_Sorted[k];
             m_SlotOf[i] = k;
-            m_SlotX[k] = Positions[i].X;
-            m_SlotZ[k] = Positions[i].Z;
-            m_SlotRadius[k] = Radii[i];
+            m_Slots[k] = new Slot { X = Positions[i].X, Z = Positions[i].Z, Radius = Radii[i], Index = i };
             m_SlotCellX[k] = m_CellX[i];
             m_SlotCellZ[k] = m_CellZ[i];
         }
@@ -80,9 +119,9 @@ internal sealed class NavCrowd
     public void Move(int index, Vector3 position)
     {
         Positions[index] = position;
-        var slot = m_SlotOf[index];
-        m_SlotX[slot] = position.X;
-        m_SlotZ[slot] = position.Z;
+        ref var slot = ref m_Slots[m_SlotOf[index]];
+        slot.X = position.X;
+        slot.Z = position.Z;
     }
 
     /// <summary>
@@ -95,48 +134,65 @@ internal sealed class NavCrowd
     public float SumPushes(int self, float radius, Vector3 side)
     {
         m_PushCount = 0;
-        var sorted = m_Sorted;
-        var slotX = m_SlotX;
-        var slotZ = m_SlotZ;
-        var slotRadius = m_SlotRadius;
-        var slotCellX = m_SlotCellX;
-        var slotCellZ = m_SlotCellZ;
-        var starts = m_BucketStart;
-        var px = Positions[self].X;
-        var pz = Positions[self].Z;
-        var id = Ids[self];
         var cx = m_CellX[self];
         var cz = m_CellZ[self];
-        for (var dx = -1; dx <= 1; dx++)
+        var starts = m_BucketStart;
+        if (m_Dense)
         {
-            for (var dz = -1; dz <= 1; dz++)
+            // The three cells of a row are neighbours in the grid, so each row is one run of slots.
+            var row = BucketOf(cx - 1, cz - 1);
+            for (var dz = -1; dz <= 1; dz++, row += m_Columns)
+                Test(self, radius, side, starts[row], starts[row + 3]);
+        }
+        else
+        {
+            var slotCellX = m_SlotCellX;
+            var slotCellZ = m_SlotCellZ;
+            for (var dx = -1; dx <= 1; dx++)
             {
-                int x = cx + dx, z = cz + dz;
-                var bucket = BucketOf(x, z);
-                var end = starts[bucket + 1];
-                for (var k = starts[bucket]; k < end; k++)
+                for (var dz = -1; dz <= 1; dz++)
                 {
-                    if (slotCellX[k] != x || slotCellZ[k] != z) continue;
-                    var j = sorted[k];
-                    if (j == self) continue;
-                    // On the ground: the heights play no part.
-                    var ox = px - slotX[k];
-                    var oz = pz - slotZ[k];
-                    var reach = radius + slotRadius[k];
-                    // Only the few within a whisker of touching need the root; the test below decides.
-                    var squared = ox * ox + oz * oz;
-                    if (squared > reach * reach * 1.0001f + 1e-6f) continue;
-                    var overlap = reach - MathF.Sqrt(squared);
-                    if (overlap <= 0f) continue;
-                    var across = ox * side.X + oz * side.Z;
-                    var sign = MathF.Abs(across) > 1e-4f ? MathF.Sign(across) : (id < Ids[j] ? 1f : -1f);
-                    AddPush(j, sign * overlap * 0.5f);
+                    int x = cx + dx, z = cz + dz;
+                    var bucket = BucketOf(x, z);
+                    var end = starts[bucket + 1];
+                    for (var k = starts[bucket]; k < end; k++)
+                    {
+                        if (slotCellX[k] != x || slotCellZ[k] != z) continue;
+                        Test(self, radius, side, k, k + 1);
+                    }
                 }
             }
         }
         var sum = 0f;
         for (var i = 0; i < m_PushCount; i++) sum += m_PushValue[i];
         return sum;
+    }
+
+    /// <summary>Adds the push off each agent of slots <paramref name="from"/> to <paramref name="to"/> (not included) that <paramref name="self"/> overlaps.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void Test(int self, float radius, Vector3 side, int from, int to)
+    {
+        var px = Positions[self].X;
+        var pz = Positions[self].Z;
+        var slots = m_Slots.AsSpan(from, to - from);
+        for (var k = 0; k < slots.Length; k++)
+        {
+            ref readonly var slot = ref slots[k];
+            // On the ground: the heights play no part.
+            var ox = px - slot.X;
+            var oz = pz - slot.Z;
+            var reach = radius + slot.Radius;
+            // Only the few within a whisker of touching need the root; the test below decides.
+            var squared = ox * ox + oz * oz;
+            if (squared > reach * reach * 1.0001f + 1e-6f) continue;
+            var j = slot.Index;
+            if (j == self) continue;
+            var overlap = reach - MathF.Sqrt(squared);
+            if (overlap <= 0f) continue;
+            var across = ox * side.X + oz * side.Z;
+            var sign = MathF.Abs(across) > 1e-4f ? MathF.Sign(across) : (Ids[self] < Ids[j] ? 1f : -1f);
+            AddPush(j, sign * overlap * 0.5f);
+        }
     }
 
     private void AddPush(int index, float push)
@@ -157,9 +213,17 @@ internal sealed class NavCrowd
         m_PushValue[at] = push;
     }
 
+    /// <summary>
+    /// The most buckets a pass of up to <paramref name="capacity"/> agents uses, plus one: a dense grid of a by b
+    /// cells (a·b within its limit L) with its border has (a + 2)(b + 2) ≤ 3L + 6 cells; the hashed one, fewer.
+    /// </summary>
+    private static int MostBuckets(int capacity) => 3 * (DENSE_CELLS_PER_AGENT * capacity + DENSE_CELLS_EXTRA) + 7;
+
     private int CellOf(float coordinate) => (int)MathF.Floor(coordinate / m_Cell);
 
-    private int BucketOf(int x, int z) => (int)((uint)(x * 73856093 ^ z * 19349663) & (uint)m_Mask);
+    private int BucketOf(int x, int z) => m_Dense
+        ? (z - m_MinZ) * m_Columns + (x - m_MinX)
+        : (int)((uint)(x * 73856093 ^ z * 19349663) & (uint)m_Mask);
 
     private void Grow(int size)
     {
@@ -167,14 +231,14 @@ internal sealed class NavCrowd
         Array.Resize(ref Positions, size);
         Array.Resize(ref Radii, size);
         Array.Resize(ref Ids, size);
+        Array.Resize(ref Eased, size);
+        Array.Resize(ref Sides, size);
         Array.Resize(ref m_CellX, size);
         Array.Resize(ref m_CellZ, size);
         Array.Resize(ref m_Sorted, size);
         Array.Resize(ref m_BucketOf, size);
         Array.Resize(ref m_SlotOf, size);
-        Array.Resize(ref m_SlotX, size);
-        Array.Resize(ref m_SlotZ, size);
-        Array.Resize(ref m_SlotRadius, size);
+        Array.Resize(ref m_Slots, size);
         Array.Resize(ref m_SlotCellX, size);
         Array.Resize(ref m_SlotCellZ, size);
     }

@@ -51,12 +51,12 @@ public sealed class NavSystem : ISystem
 
     internal void Add(NavAgent agent)
     {
-        if (m_Agents.Contains(agent)) return;
+        if (m_Agents.IndexOfSame(agent) >= 0) return;
         m_Agents.Add(agent);
         m_AgentsSorted = false;
     }
 
-    internal void Remove(NavAgent agent) => m_Agents.Remove(agent);
+    internal void Remove(NavAgent agent) => m_Agents.RemoveSame(agent);
 
     /// <summary>The area under <paramref name="point"/> (in x/z, within the height tolerance), or none.</summary>
     public NavArea? AreaAt(Vector3 point)
@@ -99,23 +99,34 @@ public sealed class NavSystem : ISystem
         // The agents at the step's start; one that enables meanwhile first moves next step.
         m_Stepping.AddRange(m_Agents);
         var count = m_Stepping.Count;
+        var separating = delta > 0f;
+        m_Crowd.Clear();
+        var maxRadius = 0f;
         try
         {
             for (var i = 0; i < count; i++)
             {
                 var agent = m_Stepping[i];
                 if (!EngineObject.IsAlive(agent) || !agent.IsActiveAndEnabled) continue;
+                Vector3 at;
                 try
                 {
                     agent.StepMove(delta);
+                    at = agent.KnownPosition;
                 }
                 catch (Exception e)
                 {
                     m_World.Report(e, "navigation step", agent);
+                    at = agent.Node.Position;
                 }
+                if (!separating) continue;
+                // Taken while the agent is at hand: nothing but its own step moves it before the separation (an
+                // agent does not ride on another's node).
+                var eased = agent.SeparationSide(out var side);
+                m_Crowd.Add(agent, at, agent.Radius, eased, side);
+                maxRadius = MathF.Max(maxRadius, agent.Radius);
             }
-            if (!(delta > 0f)) return;
-            Separate(count, delta);
+            if (separating) Separate(delta, maxRadius);
         }
         finally
         {
@@ -129,24 +140,18 @@ public sealed class NavSystem : ISystem
     // Agents are bucketed into square cells at least as wide as the largest overlap distance (plus room for the
     // little they move during the pass), so each agent looks only at the nine cells around its own. Neighbours
     // are visited in id order, as a scan of every agent would visit them, and each eased agent's new position is
-    // seen by those after it, so crowds still move the same way.
-    private void Separate(int count, float delta)
+    // seen by those after it, so crowds still move the same way. Only an agent that is pushed is touched again.
+    private void Separate(float delta, float maxRadius)
     {
-        m_Crowd.Clear();
-        var maxRadius = 0f;
-        for (var i = 0; i < count; i++)
-        {
-            var agent = m_Stepping[i];
-            if (!EngineObject.IsAlive(agent) || !agent.IsActiveAndEnabled) continue;
-            m_Crowd.Add(agent, agent.Node.Position, agent.Radius);
-            maxRadius = MathF.Max(maxRadius, agent.Radius);
-        }
         m_Crowd.Bucket(2f * maxRadius + CELL_MARGIN);
+        var eased = m_Crowd.Eased;
         for (var i = 0; i < m_Crowd.Count; i++)
         {
-            var agent = m_Crowd.Agents[i];
-            if (!agent.WantsSeparation) continue;
-            agent.Separate(m_Crowd, i, delta);
+            if (!eased[i]) continue;
+            var side = m_Crowd.Sides[i];
+            var push = m_Crowd.SumPushes(i, m_Crowd.Radii[i], side);
+            if (push == 0f) continue;
+            m_Crowd.Agents[i].Ease(m_Crowd, i, side, push, delta);
         }
     }
 

@@ -2,8 +2,9 @@ namespace Engine;
 
 /// <summary>
 /// The client library of one analytics service, as the analytics adapters reach it; the services layer stands in
-/// for it on the desktop. Parameters keep the order
-/// the adapter built them in. Calls are made on the main thread.
+/// for it on the desktop. Parameters keep the order the adapter built them in; a client reads the list during the
+/// call only (adapters build every event in one reused list) and copies what it keeps. Calls are made on the main
+/// thread.
 /// </summary>
 public interface IAnalyticsClient
 {

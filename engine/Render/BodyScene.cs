@@ -53,8 +53,8 @@ public sealed class BodyScene
 
     internal void Add(BodyRenderer body)
     {
-        if (!m_Bodies.Contains(body)) m_Bodies.Add(body);
+        if (m_Bodies.IndexOfSame(body) < 0) m_Bodies.Add(body);
     }
 
-    internal void Remove(BodyRenderer body) => m_Bodies.Remove(body);
+    internal void Remove(BodyRenderer body) => m_Bodies.RemoveSame(body);
 }

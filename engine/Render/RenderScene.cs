@@ -110,26 +110,26 @@ public sealed class RenderScene
 
     internal void Add(Camera camera) => AddOnce(m_Cameras, camera);
 
-    internal void Remove(Camera camera) => m_Cameras.Remove(camera);
+    internal void Remove(Camera camera) => m_Cameras.RemoveSame(camera);
 
     internal void Add(ShapeRenderer shape) => AddOnce(m_Shapes, shape);
 
-    internal void Remove(ShapeRenderer shape) => m_Shapes.Remove(shape);
+    internal void Remove(ShapeRenderer shape) => m_Shapes.RemoveSame(shape);
 
     internal void Add(MeshRenderer mesh) => AddOnce(m_Meshes, mesh);
 
-    internal void Remove(MeshRenderer mesh) => m_Meshes.Remove(mesh);
+    internal void Remove(MeshRenderer mesh) => m_Meshes.RemoveSame(mesh);
 
     internal void Add(Light light) => AddOnce(m_Lights, light);
 
-    internal void Remove(Light light) => m_Lights.Remove(light);
+    internal void Remove(Light light) => m_Lights.RemoveSame(light);
 
     internal void Add(SpriteRenderer sprite) => AddOnce(m_Sprites, sprite);
 
-    internal void Remove(SpriteRenderer sprite) => m_Sprites.Remove(sprite);
+    internal void Remove(SpriteRenderer sprite) => m_Sprites.RemoveSame(sprite);
 
-    private static void AddOnce<T>(List<T> list, T item)
+    private static void AddOnce<T>(List<T> list, T item) where T : class
     {
-        if (!list.Contains(item)) list.Add(item);
+        if (list.IndexOfSame(item) < 0) list.Add(item);
     }
 }

@@ -234,8 +234,8 @@ public sealed partial class SceneObject : EngineObject
     internal void Detach()
     {
         World.NoteTreeChange(this);
-        if (m_Parent is not null) m_Parent.m_Children.Remove(this);
-        else if (!IsTemplate) World.Roots.Remove(this);
+        if (m_Parent is not null) m_Parent.m_Children.RemoveSame(this);
+        else if (!IsTemplate) World.Roots.RemoveSame(this);
         CountSubtreeChange(m_Parent);
         m_Parent = null;
     }

@@ -86,20 +86,16 @@ public sealed class Label : Graphic
     // halving the range, which works as a smaller size never fits worse.
     private int FindFit(Vector2 box)
     {
-        var unit = TextLayout.Build(m_Text, Metrics, 1f, null, m_LineSpacing);
-        var widestWord = 0f;
-        foreach (var word in ColorTags.Strip(m_Text).Split([' ', '\n'], StringSplitOptions.RemoveEmptyEntries))
-        {
-            var width = 0f;
-            foreach (var rune in word.EnumerateRunes()) width += Metrics.Advance(rune.Value, 1f);
-            widestWord = MathF.Max(widestWord, width);
-        }
+        var trial = Scratch;
+        trial.Rebuild(m_Text, Metrics, 1f, null, m_LineSpacing);
+        var (unitWidth, unitHeight, widestWord) = (trial.Width, trial.Height, trial.WidestWord());
         bool Fits(int size)
         {
-            if (!m_Wrap) return unit.Width * size <= box.X + 1e-3f && unit.Height * size <= box.Y + 1e-3f;
+            if (!m_Wrap) return unitWidth * size <= box.X + 1e-3f && unitHeight * size <= box.Y + 1e-3f;
             // Wrapping never cuts a word that fits the line, so a wrapped text fits only if no word is cut.
             if (widestWord * size > box.X + 1e-3f) return false;
-            return TextLayout.Build(m_Text, Metrics, size, box.X, m_LineSpacing).Height <= box.Y + 1e-3f;
+            trial.Rebuild(m_Text, Metrics, size, box.X, m_LineSpacing);
+            return trial.Height <= box.Y + 1e-3f;
         }
         int low = m_MinFontSize, high = m_FontSize;
         if (Fits(high)) return high;
@@ -113,27 +109,45 @@ public sealed class Label : Graphic
         return low;
     }
 
+    // Measuring (fitting, preferred sizes) lays text out on the side; labels live on one thread each.
+    [ThreadStatic] private static TextLayout? m_Scratch;
+
+    private static TextLayout Scratch => m_Scratch ??= new TextLayout();
+
     /// <summary>The text without colour tags.</summary>
     public string PlainText => ColorTags.Strip(m_Text);
 
     /// <summary>The width of the widest line with no wrapping.</summary>
-    public override float PreferredWidth => TextLayout.Build(m_Text, Metrics, DrawnFontSize, null, m_LineSpacing).Width;
+    public override float PreferredWidth
+    {
+        get
+        {
+            var size = DrawnFontSize;
+            Scratch.Rebuild(m_Text, Metrics, size, null, m_LineSpacing);
+            return Scratch.Width;
+        }
+    }
 
     /// <summary>The height of the text laid out at the rectangle's width (wrapped when wrap is on).</summary>
     public override float PreferredHeight => Layout().Height;
 
-    /// <summary>The lines as they are drawn now.</summary>
+    /// <summary>
+    /// The lines as they are drawn now: the label's own layout, laid out again in place when something it depends
+    /// on has changed since the last call (so read it before changing the label).
+    /// </summary>
     public TextLayout Layout()
     {
         // Drawn every frame: the layout is kept until something it depends on changes.
         var size = DrawnFontSize;
         var wrap = m_Wrap ? RectNode?.Rect.Width : null;
         var key = (m_Text, size, wrap, m_LineSpacing, Metrics);
-        if (m_LayoutCache is { } c && (c.Text, c.Size, c.Wrap, c.Spacing, c.Metrics) == key) return c.Layout;
-        var layout = TextLayout.Build(m_Text, Metrics, size, wrap, m_LineSpacing);
-        m_LayoutCache = (m_Text, size, wrap, m_LineSpacing, Metrics, layout);
+        if (m_Layout is { } layout && m_LayoutKey == key) return layout;
+        layout = m_Layout ??= new TextLayout();
+        layout.Rebuild(m_Text, Metrics, size, wrap, m_LineSpacing);
+        m_LayoutKey = key;
         return layout;
     }
 
-    private (string Text, int Size, float? Wrap, float Spacing, FontMetrics Metrics, TextLayout Layout)? m_LayoutCache;
+    private TextLayout? m_Layout;
+    private (string Text, int Size, float? Wrap, float Spacing, FontMetrics Metrics) m_LayoutKey;
 }

@@ -144,7 +144,7 @@ public class AdInterface
         get
         {
             if (m_AdType == (int)Tovra.AdType.Interstitial && !AdsAnalysisMgr.S.IsInterAvailable()) return false;
-            return m_AdHandler.Any(h => h.IsAdReady);
+            return AnyHandlerReady();
         }
     }
 
@@ -154,10 +154,18 @@ public class AdInterface
         get
         {
             if (m_AdType == (int)Tovra.AdType.Interstitial && !AdsAnalysisMgr.S.IsInterAvailable()) return false;
-            var ready = m_AdHandler.Any(h => h.IsAdReady);
+            var ready = AnyHandlerReady();
             AdAnalytics.CustomEventWithAppsflyer("ad_get_state_key", ready ? "True" : "False");
             return ready;
         }
+    }
+
+    // Asked on every readiness check: by index, as a query over the list would box its enumerator.
+    private bool AnyHandlerReady()
+    {
+        for (var i = 0; i < m_AdHandler.Count; i++)
+            if (m_AdHandler[i].IsAdReady) return true;
+        return false;
     }
 
     public void CheckAdState()

@@ -13,18 +13,6 @@ namespace Tovra;
 /// </summary>
 public sealed class ResLoader : DisposableObject, IResLoader, ICacheAble, ICacheType
 {
-    private sealed class CallBackWrap
-    {
-        public readonly ResListener m_Listener;
-        public readonly IRes m_Res;
-
-        public CallBackWrap(ResListener listener, IRes res)
-        {
-            m_Listener = listener;
-            m_Res = res;
-        }
-    }
-
     private static DefaultLoaderStrategy? m_DefaultStrategy;
     private static readonly List<ResLoader> m_ActiveLoaderList = new();
 
@@ -40,7 +28,8 @@ public sealed class ResLoader : DisposableObject, IResLoader, ICacheAble, ICache
     private IResLoaderStrategy m_Strategy = DefaultStrategy;
     private bool m_CacheFlag;
     private int m_LoadingCount;
-    private LinkedList<CallBackWrap>? m_CallbackRecardList;
+    // The listeners handed in, with their resources, in the order recorded; kept, as a pooled loader is reused.
+    private readonly List<(ResListener Listener, IRes Res)> m_CallbackRecardList = new();
     private string m_LoaderName = "";
     private bool m_Walking;
     private bool m_WalkAgain;
@@ -108,7 +97,7 @@ public sealed class ResLoader : DisposableObject, IResLoader, ICacheAble, ICache
             Log.E("Res Name Is Null.");
             return false;
         }
-        var cycleStart = m_AddPath.FindIndex(n => string.Equals(n, name, StringComparison.OrdinalIgnoreCase));
+        var cycleStart = IndexOnAddPath(name);
         if (cycleStart >= 0)
         {
             RefuseCycle(cycleStart, name);
@@ -319,19 +308,26 @@ public sealed class ResLoader : DisposableObject, IResLoader, ICacheAble, ICache
         else m_WaitLoadList.AddFirst(res);
     }
 
-    private void Record(ResListener listener, IRes res) =>
-        (m_CallbackRecardList ??= new LinkedList<CallBackWrap>()).AddLast(new CallBackWrap(listener, res));
+    // Every sound and effect adds its name: a loop, as a search with a predicate would make a closure each time.
+    private int IndexOnAddPath(string name)
+    {
+        for (var i = 0; i < m_AddPath.Count; i++)
+            if (string.Equals(m_AddPath[i], name, StringComparison.OrdinalIgnoreCase)) return i;
+        return -1;
+    }
+
+    private void Record(ResListener listener, IRes res) => m_CallbackRecardList.Add((listener, res));
 
     /// <summary>Forgets the recorded user listeners; with <paramref name="release"/> also takes them off their
     /// resources, the last recorded first.</summary>
     private void RemoveAllCallbacks(bool release)
     {
-        if (m_CallbackRecardList == null) return;
         if (release)
         {
-            for (var node = m_CallbackRecardList.Last; node != null; node = node.Previous)
+            for (var i = m_CallbackRecardList.Count - 1; i >= 0; i--)
             {
-                node.Value.m_Res.UnRegisteResListener(node.Value.m_Listener);
+                var (listener, res) = m_CallbackRecardList[i];
+                res.UnRegisteResListener(listener);
             }
         }
         m_CallbackRecardList.Clear();
@@ -339,18 +335,14 @@ public sealed class ResLoader : DisposableObject, IResLoader, ICacheAble, ICache
 
     private void RemoveCallbacksOf(IRes res)
     {
-        if (m_CallbackRecardList == null) return;
-        var node = m_CallbackRecardList.First;
-        while (node != null)
+        var kept = 0;
+        for (var i = 0; i < m_CallbackRecardList.Count; i++)
         {
-            var next = node.Next;
-            if (ReferenceEquals(node.Value.m_Res, res))
-            {
-                res.UnRegisteResListener(node.Value.m_Listener);
-                m_CallbackRecardList.Remove(node);
-            }
-            node = next;
+            var callback = m_CallbackRecardList[i];
+            if (ReferenceEquals(callback.Res, res)) res.UnRegisteResListener(callback.Listener);
+            else m_CallbackRecardList[kept++] = callback;
         }
+        m_CallbackRecardList.RemoveRange(kept, m_CallbackRecardList.Count - kept);
     }
 
     /// <summary>

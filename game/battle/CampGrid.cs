@@ -6,19 +6,23 @@ namespace Sablewick.Game;
 /// <summary>
 /// Where one camp's soldiers stand, bucketed in square cells over the ground (a counting sort, each cell in list
 /// order), so a target search looks only at the cells within its radius instead of at the whole camp. Built at
-/// the first search of a frame, and again whenever the camp's list has changed since. The search itself reads the
-/// soldiers' positions as they are now; cells are searched a margin wider than the radius, for the little a
-/// soldier may be moved in a frame before it is searched for.
+/// the first search of a frame, and again whenever the camp's list has changed since, keeping where each soldier
+/// stood then. The search itself judges the soldiers by where they are now; cells are searched a margin wider
+/// than the radius, for the little a soldier may be moved in a frame before it is searched for, and the kept
+/// positions (off by that margin at most) pass over, without touching them, the soldiers that cannot be in range.
 /// </summary>
 public sealed class CampGrid
 {
     private const float CELL = 2f;
     private const float MARGIN = 1f;
+    // Room for the rounding of a distance worked out twice.
+    private const float SLACK = 1e-3f;
 
     private ISoldierController[] m_Soldiers = new ISoldierController[16];
     private int[] m_CellOf = new int[16];
     private int[] m_Sorted = new int[16];
     private int[] m_Hits = new int[16];
+    private Vector3[] m_At = new Vector3[16];
     private int[] m_Start = new int[2];
     private int m_Count;
     private float m_Cell = CELL;
@@ -38,12 +42,20 @@ public sealed class CampGrid
     {
         EnsureBuilt(list, version);
         var limit = radius * radius;
+        var candidates = Kept(pos, radius, Candidates(pos, radius), out var nearest);
         var best = -1;
         var bestDis = 0f;
-        var candidates = Candidates(pos, radius);
-        for (var i = 0; i < candidates; i++)
+        // The one nearest by its kept position first: once something is found, a soldier whose kept position lies
+        // more than the margin farther away than that cannot be nearer now.
+        for (var n = -1; n < candidates; n++)
         {
-            var index = m_Hits[i];
+            if (n == nearest) continue;
+            var index = m_Hits[n < 0 ? nearest : n];
+            if (best >= 0)
+            {
+                var bound = Vector3.Distance(m_At[index], pos) - MARGIN - SLACK;
+                if (bound > 0f && bound * bound > bestDis) continue;
+            }
             var soldier = m_Soldiers[index];
             if (!eligible(soldier)) continue;
             var dis = Vector3.DistanceSquared(soldier.GetPosition(), pos);
@@ -69,7 +81,7 @@ public sealed class CampGrid
         found.Clear();
         EnsureBuilt(list, version);
         var limit = radius * radius;
-        var candidates = Candidates(pos, radius);
+        var candidates = Kept(pos, radius, Candidates(pos, radius), out _);
         var hits = 0;
         for (var i = 0; i < candidates; i++)
         {
@@ -80,6 +92,34 @@ public sealed class CampGrid
         }
         Array.Sort(m_Hits, 0, hits);
         for (var i = 0; i < hits; i++) found.Add(m_Soldiers[m_Hits[i]]);
+    }
+
+    /// <summary>
+    /// Keeps, at the front of <c>m_Hits</c> and in their order, the first <paramref name="candidates"/> whose kept
+    /// position lies within <paramref name="radius"/> and the margin of <paramref name="pos"/>; returns how many,
+    /// with where among them stands the one nearest by its kept position (-1 for none).
+    /// </summary>
+    private int Kept(Vector3 pos, float radius, int candidates, out int nearest)
+    {
+        var reach = radius + MARGIN;
+        var reach2 = reach * reach;
+        var kept = 0;
+        nearest = -1;
+        var nearestDis = 0f;
+        for (var i = 0; i < candidates; i++)
+        {
+            var index = m_Hits[i];
+            var dis = Vector3.DistanceSquared(m_At[index], pos);
+            // Not a test a NaN fails: such a soldier is judged by where it is now.
+            if (dis > reach2) continue;
+            if (nearest < 0 || dis < nearestDis)
+            {
+                nearest = kept;
+                nearestDis = dis;
+            }
+            m_Hits[kept++] = index;
+        }
+        return kept;
     }
 
     /// <summary>
@@ -124,12 +164,13 @@ public sealed class CampGrid
             m_CellOf = new int[size];
             m_Sorted = new int[size];
             m_Hits = new int[size];
+            m_At = new Vector3[size];
         }
         float minX = 0f, minZ = 0f, maxX = 0f, maxZ = 0f;
         for (var i = 0; i < m_Count; i++)
         {
             m_Soldiers[i] = list[i];
-            var p = list[i].GetPosition();
+            var p = m_At[i] = list[i].GetPosition();
             if (i == 0 || p.X < minX) minX = p.X;
             if (i == 0 || p.X > maxX) maxX = p.X;
             if (i == 0 || p.Z < minZ) minZ = p.Z;
@@ -147,8 +188,7 @@ public sealed class CampGrid
         if (m_Start.Length < cells + 1) m_Start = new int[cells * 2 + 1];
         for (var i = 0; i < m_Count; i++)
         {
-            var p = m_Soldiers[i].GetPosition();
-            m_CellOf[i] = Row(p.Z) * m_Columns + Column(p.X);
+            m_CellOf[i] = Row(m_At[i].Z) * m_Columns + Column(m_At[i].X);
         }
         CountingSort.Fill(m_CellOf, m_Count, cells, m_Start, m_Sorted);
     }

@@ -57,8 +57,15 @@ public sealed class FloatMessagePanel1 : FloatMessagePanel
     /// </summary>
     private Vector3 ClearOfOthers(Vector3 start)
     {
+        // Gone texts are dropped in place: a predicate over the time would be a closure for every kill.
         var now = Engine.Time.RealTime;
-        m_PointTexts.RemoveAll(t => t.Until <= now || !EngineObject.IsAlive(t.Item));
+        var kept = 0;
+        for (var i = 0; i < m_PointTexts.Count; i++)
+        {
+            var text = m_PointTexts[i];
+            if (text.Until > now && EngineObject.IsAlive(text.Item)) m_PointTexts[kept++] = text;
+        }
+        m_PointTexts.RemoveRange(kept, m_PointTexts.Count - kept);
         for (var lift = 0; lift < MAX_LIFT; lift++)
         {
             var moved = false;

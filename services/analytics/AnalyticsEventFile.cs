@@ -1,5 +1,7 @@
-using System.Text;
+using System.Buffers;
+using System.Globalization;
 using System.Text.Json;
+using Microsoft.Win32.SafeHandles;
 
 namespace Services;
 
@@ -9,6 +11,10 @@ namespace Services;
 /// has them, and its parameters in order. Safe to call from any thread; a failed write is logged and dropped.
 /// <para>The file is bounded: a line that would take it past <see cref="MaxBytes"/> first moves it to
 /// "analytics.jsonl.1" (replacing the one kept before), so at most two files' worth stays on disk.</para>
+/// <para>Events come by the dozen a second in play, so a line is built in a kept buffer and written straight
+/// through a kept handle (unbuffered: another reader sees each whole line at once); appending allocates nothing
+/// once the buffer has grown to the longest line. The handle is let go at a move, after a failed write, and when
+/// this object is collected.</para>
 /// </summary>
 public sealed class AnalyticsEventFile
 {
@@ -18,16 +24,29 @@ public sealed class AnalyticsEventFile
     /// <summary>4 MiB: some fifteen hours of play in the window.</summary>
     public const long DEFAULT_MAX_BYTES = 4L << 20;
 
+    private const string TIME_FORMAT = "yyyy-MM-dd'T'HH:mm:ss.fff'Z'";
+
+    private static readonly JsonEncodedText m_TimeName = JsonEncodedText.Encode("time");
+    private static readonly JsonEncodedText m_AdapterName = JsonEncodedText.Encode("adapter");
+    private static readonly JsonEncodedText m_EventName = JsonEncodedText.Encode("name");
+    private static readonly JsonEncodedText m_LabelName = JsonEncodedText.Encode("label");
+    private static readonly JsonEncodedText m_ValueName = JsonEncodedText.Encode("value");
+    private static readonly JsonEncodedText m_ParamsName = JsonEncodedText.Encode("params");
+
     private readonly object m_Lock = new();
     private readonly Func<DateTime> m_UtcNow;
+    private readonly ArrayBufferWriter<byte> m_Line = new(512);
+    private readonly Utf8JsonWriter m_Json;
+    private SafeFileHandle? m_Handle;
     // The file's length as last known; read from the disk on the first append.
     private long m_Length = -1;
 
     public AnalyticsEventFile(string dataFolder, Func<DateTime>? utcNow = null, long maxBytes = DEFAULT_MAX_BYTES)
     {
         FilePath = Path.Combine(dataFolder, FILE_NAME);
-        m_UtcNow = utcNow ?? (() => DateTime.UtcNow);
+        m_UtcNow = utcNow ?? (static () => DateTime.UtcNow);
         MaxBytes = Math.Max(1, maxBytes);
+        m_Json = new Utf8JsonWriter(m_Line);
     }
 
     public string FilePath { get; }
@@ -37,44 +56,75 @@ public sealed class AnalyticsEventFile
 
     public long MaxBytes { get; }
 
-    public void Append(string adapter, string name, string? label, IReadOnlyList<KeyValuePair<string, string>>? parameters, double? value)
+    /// <param name="shown">What each parameter is written as (hiding secrets); none: as it is.</param>
+    public void Append(string adapter, string name, string? label, IReadOnlyList<KeyValuePair<string, string>>? parameters, double? value,
+        Func<KeyValuePair<string, string>, KeyValuePair<string, string>>? shown = null)
     {
-        using var buffer = new MemoryStream();
-        using (var json = new Utf8JsonWriter(buffer))
-        {
-            json.WriteStartObject();
-            json.WriteString("time", m_UtcNow().ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", System.Globalization.CultureInfo.InvariantCulture));
-            json.WriteString("adapter", adapter);
-            json.WriteString("name", name);
-            if (label != null) json.WriteString("label", label);
-            if (value.HasValue) json.WriteNumber("value", value.Value);
-            json.WriteStartObject("params");
-            foreach (var pair in parameters ?? Array.Empty<KeyValuePair<string, string>>()) json.WriteString(pair.Key, pair.Value);
-            json.WriteEndObject();
-            json.WriteEndObject();
-        }
-        buffer.WriteByte((byte)'\n');
-        var line = buffer.ToArray();
         lock (m_Lock)
         {
-            try
-            {
-                if (m_Length < 0) m_Length = File.Exists(FilePath) ? new FileInfo(FilePath).Length : 0;
-                if (m_Length > 0 && m_Length + line.Length > MaxBytes)
-                {
-                    File.Move(FilePath, PreviousFilePath, overwrite: true);
-                    m_Length = 0;
-                }
-                Engine.FileHelper.AppendBytes(FilePath, line);
-                m_Length += line.Length;
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                // Read the length again next time: the file may have been written in part.
-                m_Length = -1;
-                Engine.Log.Warning("analytics: cannot write " + FilePath + ": " + e.Message);
-            }
+            BuildLine(adapter, name, label, parameters, value, shown);
+            Write(m_Line.WrittenSpan);
         }
+    }
+
+    private void BuildLine(string adapter, string name, string? label, IReadOnlyList<KeyValuePair<string, string>>? parameters,
+        double? value, Func<KeyValuePair<string, string>, KeyValuePair<string, string>>? shown)
+    {
+        m_Line.ResetWrittenCount();
+        m_Json.Reset(m_Line);
+        m_Json.WriteStartObject();
+        Span<byte> time = stackalloc byte[32];
+        m_UtcNow().TryFormat(time, out var written, TIME_FORMAT, CultureInfo.InvariantCulture);
+        m_Json.WriteString(m_TimeName, time[..written]);
+        m_Json.WriteString(m_AdapterName, adapter);
+        m_Json.WriteString(m_EventName, name);
+        if (label != null) m_Json.WriteString(m_LabelName, label);
+        if (value.HasValue) m_Json.WriteNumber(m_ValueName, value.Value);
+        m_Json.WriteStartObject(m_ParamsName);
+        // By index: a foreach over the interface would box its enumerator.
+        for (var i = 0; parameters != null && i < parameters.Count; i++)
+        {
+            var pair = shown == null ? parameters[i] : shown(parameters[i]);
+            m_Json.WriteString(pair.Key, pair.Value);
+        }
+        m_Json.WriteEndObject();
+        m_Json.WriteEndObject();
+        m_Json.Flush();
+        m_Line.Write("\n"u8);
+    }
+
+    private void Write(ReadOnlySpan<byte> line)
+    {
+        try
+        {
+            if (m_Length < 0) m_Length = File.Exists(FilePath) ? new FileInfo(FilePath).Length : 0;
+            if (m_Length > 0 && m_Length + line.Length > MaxBytes)
+            {
+                CloseHandle();
+                File.Move(FilePath, PreviousFilePath, overwrite: true);
+                m_Length = 0;
+            }
+            if (m_Handle == null)
+            {
+                Engine.FileHelper.CreateFolder(Path.GetDirectoryName(FilePath)!);
+                m_Handle = File.OpenHandle(FilePath, FileMode.OpenOrCreate, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+            }
+            RandomAccess.Write(m_Handle, line, m_Length);
+            m_Length += line.Length;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Open and read the length again next time: the file may have been written in part.
+            CloseHandle();
+            m_Length = -1;
+            Engine.Log.Warning("analytics: cannot write " + FilePath + ": " + e.Message);
+        }
+    }
+
+    private void CloseHandle()
+    {
+        m_Handle?.Dispose();
+        m_Handle = null;
     }
 
     /// <summary>Reads the lines back (tests, reports).</summary>

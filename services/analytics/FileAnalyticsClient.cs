@@ -17,22 +17,26 @@ public class FileAnalyticsClient(string platform, AnalyticsEventFile file) : IAn
 
     public bool IsStarted { get; private set; }
 
+    // Made once: an event hands the parameters to the file as they are, each shown through one of these.
+    private static readonly Func<KeyValuePair<string, string>, KeyValuePair<string, string>> m_HideTokens = p => Hide(p, alsoKeys: false);
+    private static readonly Func<KeyValuePair<string, string>, KeyValuePair<string, string>> m_HideKeysAndTokens = p => Hide(p, alsoKeys: true);
+
     public virtual void Start(IReadOnlyList<KeyValuePair<string, string>> settings)
     {
         IsStarted = true;
-        file.Append(platform, START_EVENT, null, settings.Select(p => Hide(p, alsoKeys: true)).ToList(), null);
+        file.Append(platform, START_EVENT, null, settings, null, m_HideKeysAndTokens);
     }
 
     public void LogEvent(string name, string? label, IReadOnlyList<KeyValuePair<string, string>>? parameters, double? value = null) =>
-        file.Append(platform, name, label, parameters?.Select(p => Hide(p, alsoKeys: false)).ToList(), value);
+        file.Append(platform, name, label, parameters, value, m_HideTokens);
 
     public void SetUserProperty(string name, string value) =>
-        file.Append(platform, USER_PROPERTY_EVENT, null, new[] { Hide(new KeyValuePair<string, string>(name, value), alsoKeys: true) }, null);
+        file.Append(platform, USER_PROPERTY_EVENT, null, new[] { new KeyValuePair<string, string>(name, value) }, null, m_HideKeysAndTokens);
 
     private static KeyValuePair<string, string> Hide(KeyValuePair<string, string> pair, bool alsoKeys)
     {
-        string key = pair.Key.ToLowerInvariant();
-        bool secret = key.Contains("token", StringComparison.Ordinal) || alsoKeys && key.Contains("key", StringComparison.Ordinal);
+        bool secret = pair.Key.Contains("token", StringComparison.OrdinalIgnoreCase)
+                      || alsoKeys && pair.Key.Contains("key", StringComparison.OrdinalIgnoreCase);
         return secret && pair.Value.Length > 0 ? new KeyValuePair<string, string>(pair.Key, HIDDEN) : pair;
     }
 }

@@ -86,7 +86,7 @@ public static class ColorTags
     }
 
     /// <summary>The length of a tag starting at <paramref name="i"/> (0: none); its colour, or null for "[-]".</summary>
-    private static int TagAt(string text, int i, out Color? colour)
+    internal static int TagAt(string text, int i, out Color? colour)
     {
         colour = null;
         if (text[i] != '[') return 0;

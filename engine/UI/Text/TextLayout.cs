@@ -9,40 +9,45 @@ public readonly record struct PlacedGlyph(int Codepoint, Vector2 TopLeft, Color 
 /// <summary>
 /// Breaks text into lines and places its characters: explicit line breaks always, word wrap at spaces when a
 /// width is given (a word wider than the line is cut between characters). Widths come from <see cref="FontMetrics"/>.
+/// A layout can be built again in place (<see cref="Rebuild"/>): it keeps its buffers, so a label whose text
+/// changes lays it out without allocating once the buffers are big enough.
 /// </summary>
 public sealed class TextLayout
 {
-    private readonly List<List<(int Codepoint, Color? Color)>> m_Lines = new();
-    private readonly List<float> m_Widths = new();
+    // Every visible character in order, colour tags and carriage returns taken out, line feeds kept.
+    private readonly List<(int Codepoint, Color? Color)> m_Chars = new();
+    // Each line is a run of m_Chars (never a line feed, never its trailing spaces) and its width.
+    private readonly List<(int Start, int Count, float Width)> m_Lines = new();
+    // Open colours while tags are read.
+    private readonly Stack<Color> m_Colours = new();
 
-    private TextLayout(FontMetrics metrics, float size, float lineSpacing)
+    /// <summary>An empty layout; <see cref="Rebuild"/> gives it its metrics and lines.</summary>
+    internal TextLayout()
     {
-        Metrics = metrics;
-        Size = size;
-        LineHeight = metrics.LineHeight(size) * lineSpacing;
     }
 
-    public FontMetrics Metrics { get; }
+    public FontMetrics Metrics { get; private set; } = null!;
 
-    public float Size { get; }
+    public float Size { get; private set; }
 
-    public float LineHeight { get; }
+    public float LineHeight { get; private set; }
 
     public int LineCount => m_Lines.Count;
 
     /// <summary>Width of the widest line.</summary>
-    public float Width => m_Widths.Count == 0 ? 0f : m_Widths.Max();
+    public float Width { get; private set; }
 
     /// <summary>Line count × line height.</summary>
     public float Height => m_Lines.Count * LineHeight;
 
-    public float LineWidth(int line) => m_Widths[line];
+    public float LineWidth(int line) => m_Lines[line].Width;
 
     /// <summary>The text of one line (colour tags removed).</summary>
     public string LineText(int line)
     {
+        var (start, count, _) = m_Lines[line];
         var sb = new StringBuilder();
-        foreach (var (cp, _) in m_Lines[line]) sb.Append(char.ConvertFromUtf32(cp));
+        for (var k = start; k < start + count; k++) sb.Append(char.ConvertFromUtf32(m_Chars[k].Codepoint));
         return sb.ToString();
     }
 
@@ -50,99 +55,129 @@ public sealed class TextLayout
     /// <param name="wrapWidth">The line width for word wrap; null or ≤ 0: no wrap.</param>
     public static TextLayout Build(string? markedUp, FontMetrics metrics, float size, float? wrapWidth, float lineSpacing = 1f)
     {
-        ArgumentNullException.ThrowIfNull(metrics);
-        var layout = new TextLayout(metrics, size, lineSpacing);
-        var chars = new List<(int Codepoint, Color? Color)>();
-        foreach (var run in ColorTags.Parse(markedUp))
-        {
-            for (var i = 0; i < run.Text.Length; i++)
-            {
-                int cp;
-                if (char.IsHighSurrogate(run.Text[i]) && i + 1 < run.Text.Length && char.IsLowSurrogate(run.Text[i + 1]))
-                {
-                    cp = char.ConvertToUtf32(run.Text[i], run.Text[i + 1]);
-                    i++;
-                }
-                else cp = run.Text[i];
-                if (cp == '\r') continue;
-                chars.Add((cp, run.Color));
-            }
-        }
-        var width = wrapWidth is > 0 ? wrapWidth.Value : float.PositiveInfinity;
-        foreach (var paragraph in Split(chars)) layout.Wrap(paragraph, width);
+        var layout = new TextLayout();
+        layout.Rebuild(markedUp, metrics, size, wrapWidth, lineSpacing);
         return layout;
     }
 
-    private static IEnumerable<List<(int Codepoint, Color? Color)>> Split(List<(int Codepoint, Color? Color)> chars)
+    /// <summary>Lays this out again for new text or settings, as <see cref="Build"/> would, reusing its buffers.</summary>
+    public void Rebuild(string? markedUp, FontMetrics metrics, float size, float? wrapWidth, float lineSpacing = 1f)
     {
-        if (chars.Count == 0) yield break;
-        var current = new List<(int, Color?)>();
-        foreach (var c in chars)
+        ArgumentNullException.ThrowIfNull(metrics);
+        Metrics = metrics;
+        Size = size;
+        LineHeight = metrics.LineHeight(size) * lineSpacing;
+        Width = 0f;
+        m_Lines.Clear();
+        ReadChars(markedUp);
+        if (m_Chars.Count == 0) return;
+        var width = wrapWidth is > 0 ? wrapWidth.Value : float.PositiveInfinity;
+        var paragraph = 0;
+        for (var k = 0; k <= m_Chars.Count; k++)
         {
-            if (c.Codepoint == '\n')
-            {
-                yield return current;
-                current = new List<(int, Color?)>();
-            }
-            else current.Add(c);
+            if (k < m_Chars.Count && m_Chars[k].Codepoint != '\n') continue;
+            Wrap(paragraph, k, width);
+            paragraph = k + 1;
         }
-        yield return current;
+    }
+
+    /// <summary>The widest run of characters between spaces and line feeds, at this layout's size.</summary>
+    public float WidestWord()
+    {
+        float widest = 0f, word = 0f;
+        foreach (var (cp, _) in m_Chars)
+        {
+            if (cp is ' ' or '\n') word = 0f;
+            else widest = MathF.Max(widest, word += Advance(cp));
+        }
+        return widest;
+    }
+
+    // Colour tags as ColorTags reads them: "[rrggbb]" opens a colour, "[-]" returns to the one before it.
+    private void ReadChars(string? text)
+    {
+        m_Chars.Clear();
+        if (string.IsNullOrEmpty(text)) return;
+        m_Colours.Clear();
+        Color? colour = null;
+        for (var i = 0; i < text.Length; i++)
+        {
+            var tagLength = ColorTags.TagAt(text, i, out var tagColour);
+            if (tagLength > 0)
+            {
+                if (tagColour is { } c)
+                {
+                    if (colour is { } open) m_Colours.Push(open);
+                    colour = c;
+                }
+                else colour = m_Colours.Count > 0 ? m_Colours.Pop() : null;
+                i += tagLength - 1;
+                continue;
+            }
+            int cp = text[i];
+            if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+            {
+                cp = char.ConvertToUtf32(text[i], text[i + 1]);
+                i++;
+            }
+            if (cp != '\r') m_Chars.Add((cp, colour));
+        }
     }
 
     private float Advance(int cp) => Metrics.Advance(cp, Size);
 
-    private void Wrap(List<(int Codepoint, Color? Color)> paragraph, float width)
+    /// <summary>Breaks the paragraph m_Chars[from, to) into lines no wider than <paramref name="width"/>.</summary>
+    private void Wrap(int from, int to, float width)
     {
-        var line = new List<(int, Color?)>();
+        // The current line runs from lineStart to where the walk is.
+        var lineStart = from;
         var lineWidth = 0f;
-        var i = 0;
-        while (i < paragraph.Count)
+        var i = from;
+        while (i < to)
         {
             // The next word with the spaces that follow it.
             var end = i;
-            while (end < paragraph.Count && paragraph[end].Codepoint != ' ') end++;
+            while (end < to && m_Chars[end].Codepoint != ' ') end++;
             var wordWidth = 0f;
-            for (var k = i; k < end; k++) wordWidth += Advance(paragraph[k].Codepoint);
-            if (line.Count > 0 && lineWidth + wordWidth > width + 1e-3f)
+            for (var k = i; k < end; k++) wordWidth += Advance(m_Chars[k].Codepoint);
+            if (i > lineStart && lineWidth + wordWidth > width + 1e-3f)
             {
-                AddLine(line);
-                line = new List<(int, Color?)>();
+                AddLine(lineStart, i);
+                lineStart = i;
                 lineWidth = 0f;
             }
             for (var k = i; k < end; k++)
             {
-                var adv = Advance(paragraph[k].Codepoint);
-                if (line.Count > 0 && lineWidth + adv > width + 1e-3f)
+                var adv = Advance(m_Chars[k].Codepoint);
+                if (k > lineStart && lineWidth + adv > width + 1e-3f)
                 {
                     // A word wider than the whole line is cut between characters.
-                    AddLine(line);
-                    line = new List<(int, Color?)>();
+                    AddLine(lineStart, k);
+                    lineStart = k;
                     lineWidth = 0f;
                 }
-                line.Add(paragraph[k]);
                 lineWidth += adv;
             }
             var spaces = end;
-            while (spaces < paragraph.Count && paragraph[spaces].Codepoint == ' ')
+            while (spaces < to && m_Chars[spaces].Codepoint == ' ')
             {
-                line.Add(paragraph[spaces]);
                 lineWidth += Advance(' ');
                 spaces++;
             }
             i = spaces;
         }
-        AddLine(line);
+        AddLine(lineStart, to);
     }
 
-    private void AddLine(List<(int Codepoint, Color? Color)> line)
+    private void AddLine(int start, int end)
     {
         // Trailing spaces take no room at a line's end (they would push right-aligned text off its edge).
+        var last = end;
+        while (last > start && m_Chars[last - 1].Codepoint == ' ') last--;
         var width = 0f;
-        var last = line.Count;
-        while (last > 0 && line[last - 1].Codepoint == ' ') last--;
-        for (var k = 0; k < last; k++) width += Advance(line[k].Codepoint);
-        m_Lines.Add(line.GetRange(0, last));
-        m_Widths.Add(width);
+        for (var k = start; k < last; k++) width += Advance(m_Chars[k].Codepoint);
+        m_Lines.Add((start, last - start, width));
+        Width = MathF.Max(Width, width);
     }
 
     /// <summary>Places every character in <paramref name="rect"/> by <paramref name="anchor"/>; untagged text takes <paramref name="color"/>.</summary>
@@ -158,7 +193,7 @@ public sealed class TextLayout
         };
         for (var l = 0; l < m_Lines.Count; l++)
         {
-            var lineWidth = m_Widths[l];
+            var (start, count, lineWidth) = m_Lines[l];
             var x = column switch
             {
                 0 => rect.X,
@@ -166,8 +201,9 @@ public sealed class TextLayout
                 _ => rect.XMax - lineWidth,
             };
             var y = top - l * LineHeight;
-            foreach (var (cp, tagColour) in m_Lines[l])
+            for (var k = start; k < start + count; k++)
             {
+                var (cp, tagColour) = m_Chars[k];
                 var glyphColour = tagColour is { } c ? c.WithAlpha(c.A * color.A) : color;
                 if (cp != ' ') into.Add(new PlacedGlyph(cp, new Vector2(x, y), glyphColour));
                 x += Advance(cp);

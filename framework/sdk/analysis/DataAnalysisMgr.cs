@@ -258,7 +258,7 @@ public partial class DataAnalysisMgr : TMonoSingleton<DataAnalysisMgr>, IDataAna
             if (m_AnalysisTimerIndex >= m_AnalysisFocusMins.Length - 1) CancelAnalysisTimer();
             else m_AnalysisTimerIndex++;
         }
-        CustomEventWithAppsflyer(DataAnalysisDefine.W_PLAY_TIME, null, new Dictionary<string, string> { { "time", "30" } });
+        CustomEventWithAppsflyer(DataAnalysisDefine.W_PLAY_TIME, null, Params(("time", "30")));
         if (count % 2 != 0) return;
         int minutes = GetInt(DataAnalysisDefine.LOGIN_DAILY_TIMES, 0) + 1;
         if (m_AnalysisLifeFocusMinsList.Contains(minutes))
@@ -275,8 +275,7 @@ public partial class DataAnalysisMgr : TMonoSingleton<DataAnalysisMgr>, IDataAna
         CancelAnalysisTimer();
         OnApplicationQuit();
         long seconds = (long)Engine.Time.RealTime % (long)PLAY_TIME_TICK_SECONDS;
-        CustomEventWithAppsflyer(DataAnalysisDefine.PLAY_TIME, null,
-            new Dictionary<string, string> { { "time", seconds.ToString(CultureInfo.InvariantCulture) } });
+        CustomEventWithAppsflyer(DataAnalysisDefine.PLAY_TIME, null, Params(("time", seconds.ToString(CultureInfo.InvariantCulture))));
     }
 
     // ---- Helpers -------------------------------------------------------------------------------------------

@@ -15,6 +15,10 @@ public static class UILayout
 
     private static Vector2 m_Reference = DESIGN_REFERENCE;
 
+    // An application's reference outlives its run otherwise: a later run in the same process (tests) would lay
+    // the framework's panels out for it.
+    static UILayout() => StaticReset.Register(() => m_Reference = DESIGN_REFERENCE);
+
     /// <summary>The UI root's reference resolution; the default UI root scales from it.</summary>
     public static Vector2 Reference
     {

@@ -141,25 +141,33 @@ public class FloatMessagePanel : AbstractPanel
 
         item.SetActive(true);
         m_AnimItemCount++;
-        item.GetComponent<FloatMessageItem>()?.SetFloatMsg(msgVo);
+        var floating = item.GetComponent<FloatMessageItem>();
+        floating?.SetFloatMsg(msgVo);
         item.SetParent(m_Root, keepWorld: true);
         item.Node.LocalPosition = start;
-        var label = item.GetComponent<FloatMessageItem>()?.Text;
+        var label = floating?.Text;
         if (label != null) label.Color = m_InitColor;
 
-        // The fade starts when the move ends, and its end gives the item back; both run on real time.
-        Tween fade = label != null
-            ? label.ColorTo(m_InitColor.WithAlpha(0f), m_AnimTime).SetDelay(m_AnimTime)
-            : Tweens.Delay(m_AnimTime * 2f).SetTarget(item);
-        fade.SetUnscaled().OnComplete(() =>
+        // The move, then the fade; its end gives the item back. Both run on real time.
+        if (floating != null)
         {
-            m_GameObjectPool?.Recycle(item);
-            m_AnimItemCount--;
-        });
-        item.Node.LocalMoveTo(end, m_AnimTime).SetEase(Ease.Linear).SetUnscaled();
+            floating.Play(this, start, end, m_AnimTime);
+        }
+        else
+        {
+            item.Node.LocalMoveTo(end, m_AnimTime).SetEase(Ease.Linear).SetUnscaled();
+            Tweens.Delay(m_AnimTime * 2f).SetTarget(item).SetUnscaled().OnComplete(() => ItemDone(item));
+        }
 
         m_LastSendTime = Time.RealTime;
         return item;
+    }
+
+    /// <summary>An item's move and fade have ended: back to the pool.</summary>
+    internal void ItemDone(SceneObject item)
+    {
+        m_GameObjectPool?.Recycle(item);
+        m_AnimItemCount--;
     }
 
     private void InitFloatMessage()

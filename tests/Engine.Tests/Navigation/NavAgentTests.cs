@@ -214,6 +214,64 @@ public class NavAgentTests : EngineTest
         Assert.Equal(Run(), Run());
     }
 
+    /// <summary>
+    /// Two files of agents walk through each other; with <paramref name="farOff"/> one more stands on a second area
+    /// far away, which spreads the crowd too thin for a dense grid. Where each of the files' agents stands after
+    /// every step, and how far the farthest of them strayed from its straight line.
+    /// </summary>
+    private (List<Vector3> Path, float Widest) Crossing(bool farOff)
+    {
+        var made = new List<NavAgent>();
+        var lines = new List<(Vector2 From, Vector2 To)>();
+        for (var i = 0; i < 16; i++)
+        {
+            var from = new Vector3(-2f + i % 8 * 0.55f + i / 8 * 0.2f, 0f, i < 8 ? -4f : 4f);
+            var walker = MakeAgent(from, speed: 3f + i % 3 * 0.25f);
+            walker.Radius = 0.3f + i % 4 * 0.05f;
+            var to = new Vector3(from.X * 0.5f, 0f, -2f * from.Z);
+            walker.SetDestination(to);
+            made.Add(walker);
+            lines.Add((new Vector2(from.X, from.Z), new Vector2(to.X, to.Z)));
+        }
+        SceneObject? far = null;
+        if (farOff)
+        {
+            far = new SceneObject("Far road");
+            far.AddComponent<NavArea>().SetRect(9000f, 9000f, 9010f, 9010f, 0f);
+            made.Add(MakeAgent(new Vector3(9005f, 0f, 9005f), name: "Far"));
+        }
+        var path = new List<Vector3>();
+        var widest = 0f;
+        for (var frame = 0; frame < 150; frame++)
+        {
+            Host.Step(DT);
+            for (var i = 0; i < lines.Count; i++)
+            {
+                var at = made[i].Node.Position;
+                path.Add(at);
+                var (from, to) = lines[i];
+                var along = Vector2.Normalize(to - from);
+                var off = new Vector2(at.X, at.Z) - from;
+                widest = MathF.Max(widest, MathF.Abs(off.X * along.Y - off.Y * along.X));
+            }
+        }
+        foreach (var agent in made) EngineObject.Destroy(agent.SceneObject);
+        if (far is not null) EngineObject.Destroy(far);
+        Host.Step(DT);
+        return (path, widest);
+    }
+
+    [Fact]
+    public void A_crowd_separates_the_same_way_whether_its_agents_stand_close_together_or_far_apart()
+    {
+        var close = Crossing(farOff: false);
+        var spread = Crossing(farOff: true);
+
+        Assert.True(close.Widest > 0.05f, "the files were eased off each other on their way through");
+        // Step by step, to the last bit, whichever grid found the neighbours.
+        Assert.Equal(close.Path, spread.Path);
+    }
+
     [Fact]
     public void Navigation_steps_before_tweens_and_particles_whichever_is_made_first()
     {

@@ -84,4 +84,36 @@ public class TextTests : UiTest
         Assert.Equal(Color.White.WithAlpha(0.5f), glyphs[0].Color);
         Assert.Equal(Color.Red.WithAlpha(0.5f), glyphs[1].Color);
     }
+
+    [Fact]
+    public void A_label_whose_text_changes_is_laid_out_again_in_place_without_allocating()
+    {
+        var canvas = RootCanvas();
+        var plain = Element(canvas.SceneObject, "Money", Vector2.Zero, new Vector2(300, 60)).AddComponent<Label>();
+        var fitted = Element(canvas.SceneObject, "Coins", Vector2.Zero, new Vector2(120, 40)).AddComponent<Label>();
+        fitted.FontSize = 30;
+        fitted.MinFontSize = 10;
+        // Made beforehand, as a figure's new text is made before the label is given it.
+        var texts = new[] { "[ffd700]12.5K[-] coins\nper second", "+1.25M", "a much longer caption than the box holds", "+9" };
+        void Show(string text)
+        {
+            plain.Text = text;
+            fitted.Text = text;
+            _ = plain.Layout().LineCount + fitted.Layout().LineCount;
+        }
+        // The first round grows the buffers to the longest text.
+        foreach (var text in texts) Show(text);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var text in texts) Show(text);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        // Laid out in place after longer texts, yet as a fresh layout of the last one.
+        foreach (var label in new[] { plain, fitted })
+        {
+            var layout = label.Layout();
+            var fresh = TextLayout.Build("+9", Label.Metrics, label.DrawnFontSize, label.RectNode!.Rect.Width);
+            Assert.Equal((1, "+9", fresh.Width, fresh.Height), (layout.LineCount, layout.LineText(0), layout.Width, layout.Height));
+        }
+    }
 }

@@ -68,4 +68,44 @@ public sealed class DesktopServicesRunTests(ITestOutputHelper output) : IDisposa
         Assert.Equal("organic", JsonDocument.Parse(File.ReadAllText(Path.Combine(m_Data, "prefs.json"))).RootElement
             .GetProperty("Strings").GetProperty(AppsFlyerTrackerCallbacks.ATTRIBUTION_PREF_KEY).GetString());
     }
+
+    [Fact]
+    public void Events_through_every_adapter_into_the_file_allocate_nothing_once_warm()
+    {
+        SingletonState.ResetForTests();
+        using var host = new HeadlessHost(options: new HeadlessOptions { DataFolder = m_Data });
+        var installed = Sablewick.Desktop.DesktopStandIns.InstallClients(m_Data, network: false);
+        ThreadMgr.S.Init();
+        SDKMgr.S.Init();
+        // Until the cloud adapter is ready too, so every adapter writes.
+        for (int frame = 0; frame < 200 && !DataAnalysisMgr.S.Adapters.OfType<FirebaseDataAdapter>().All(a => a.IsReady); frame++)
+        {
+            host.Step(0.1f);
+            Thread.Sleep(1);
+        }
+        var analytics = DataAnalysisMgr.S;
+        var map = new Dictionary<string, string> { { "pid", "desk_reward_1" }, { "ecpm", "1.5" }, { "message_token", "secret" } };
+        void Send()
+        {
+            // A readiness check's event, a typed sender's map, a value event with a map, a plain event with a map.
+            analytics.CustomEventWithAppsflyer(DataAnalysisDefine.AD_GET_STATE_KEY, "True", null);
+            analytics.MervaneEvt_AdShow("MainReward");
+            analytics.CustomValueEvent(DataAnalysisDefine.W_AD_IMP, 0.0015f, null, map);
+            analytics.CustomEvent("InterfaceClickCount", "Reward0", map);
+        }
+        Send();
+        var lines = File.ReadLines(installed.Analytics.FilePath).Count();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 10; i++) Send();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        var written = installed.Analytics.ReadAll().Skip(lines).ToList();
+        // appsflyer, umeng, facebook, talkingData and firebase each take some of the four calls: 16 lines a round.
+        Assert.Equal(10 * 16, written.Count);
+        Assert.Equal(0, allocated);
+        var imp = written.First(e => e.GetProperty("name").GetString() == DataAnalysisDefine.W_AD_IMP
+                                     && e.GetProperty("adapter").GetString() == "appsflyer").GetProperty("params");
+        Assert.Equal(("desk_reward_1", FileAnalyticsClient.HIDDEN), (imp.GetProperty("pid").GetString(), imp.GetProperty("message_token").GetString()));
+    }
 }

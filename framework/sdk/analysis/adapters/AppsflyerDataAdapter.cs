@@ -34,7 +34,7 @@ public class AppsflyerDataAdapter : NoOpAnalyticsAdapter
 
     public override void CustomEvent(string eventID, string? label, IReadOnlyDictionary<string, string>? dic)
     {
-        var parameters = new List<KeyValuePair<string, string>>();
+        var parameters = AnalyticsParams.Scratch();
         if (label != null) parameters.Add(new("description", label));
         AnalyticsParams.AddAll(parameters, dic);
         m_Client.LogEvent(eventID, null, parameters);
@@ -43,23 +43,34 @@ public class AppsflyerDataAdapter : NoOpAnalyticsAdapter
     public override void CustomValueEvent(string eventID, float value, string? label, IReadOnlyDictionary<string, string>? dic)
     {
         string valueKey = eventID == DataAnalysisDefine.W_AD_IMP ? DataAnalysisDefine.AF_SDK_VALUE : "revenue";
-        var parameters = new List<KeyValuePair<string, string>> { new(valueKey, value.ToString(CultureInfo.InvariantCulture)) };
+        var parameters = AnalyticsParams.Scratch();
+        parameters.Add(new(valueKey, ValueText(value)));
         if (!string.IsNullOrEmpty(label)) parameters.Add(new("description", label));
         AnalyticsParams.AddAll(parameters, dic);
         m_Client.LogEvent(eventID, null, parameters);
     }
 
+    // A unit's events carry the same value again and again: its text is made when the value changes.
+    private sealed record NumberText(float Value, string Text);
+
+    private NumberText? m_LastValue;
+
+    private string ValueText(float value)
+    {
+        var last = m_LastValue;
+        if (last == null || !last.Value.Equals(value)) m_LastValue = last = new NumberText(value, value.ToString(CultureInfo.InvariantCulture));
+        return last.Text;
+    }
+
     public override void CustomEventDic(string eventId, IReadOnlyDictionary<string, string> dic)
     {
         if (dic == null) return;
-        m_Client.LogEvent(eventId, null, dic.ToList());
+        m_Client.LogEvent(eventId, null, AnalyticsParams.ListOf(dic));
     }
 
     public override void Pay(double cash, double coin) =>
-        m_Client.LogEvent("af_purchase", null, new List<KeyValuePair<string, string>>
-        {
-            new(DataAnalysisDefine.AF_SDK_VALUE, cash.ToString(CultureInfo.InvariantCulture)),
-            new("af_content_id", coin.ToString(CultureInfo.InvariantCulture)),
-            new("af_currency", "USD"),
-        });
+        m_Client.LogEvent("af_purchase", null, AnalyticsParams.Of(
+            (DataAnalysisDefine.AF_SDK_VALUE, cash.ToString(CultureInfo.InvariantCulture)),
+            ("af_content_id", coin.ToString(CultureInfo.InvariantCulture)),
+            ("af_currency", "USD")));
 }

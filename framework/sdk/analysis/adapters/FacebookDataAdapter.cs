@@ -37,26 +37,19 @@ public class FacebookDataAdapter : NoOpAnalyticsAdapter
     public override void LevelComplate(string levelID) => LevelEvent(DataAnalysisDefine.EVENTID_OVERLEVEL, levelID);
 
     public override void LevelFailed(string levelID, string reason) =>
-        m_Client.LogEvent(DataAnalysisDefine.EVENTID_DYING, null, new List<KeyValuePair<string, string>>
-        {
-            new("fb_level", levelID),
-            new("fb_description", reason),
-        }, 1);
+        m_Client.LogEvent(DataAnalysisDefine.EVENTID_DYING, null, AnalyticsParams.Of(("fb_level", levelID), ("fb_description", reason)), 1);
 
     /// <summary>A purchase log: the amount as a 32-bit float in dollars, the coin count as its description.</summary>
     public override void Pay(double cash, double coin) =>
-        m_Client.LogEvent("fb_mobile_purchase", null, new List<KeyValuePair<string, string>>
-        {
-            new("fb_currency", "USD"),
-            new("fb_description", coin.ToString(CultureInfo.InvariantCulture)),
-        }, (float)cash);
+        m_Client.LogEvent("fb_mobile_purchase", null,
+            AnalyticsParams.Of(("fb_currency", "USD"), ("fb_description", coin.ToString(CultureInfo.InvariantCulture))), (float)cash);
 
     private void LevelEvent(string name, string levelID) =>
-        m_Client.LogEvent(name, null, new List<KeyValuePair<string, string>> { new("fb_level", levelID) }, 1);
+        m_Client.LogEvent(name, null, AnalyticsParams.Of(("fb_level", levelID)), 1);
 
     private static List<KeyValuePair<string, string>> Described(string? label, IReadOnlyDictionary<string, string>? dic)
     {
-        var parameters = new List<KeyValuePair<string, string>>();
+        var parameters = AnalyticsParams.Scratch();
         if (!string.IsNullOrEmpty(label)) parameters.Add(new("fb_description", label));
         AnalyticsParams.AddAll(parameters, dic);
         return parameters;

@@ -54,7 +54,7 @@ public class FirebaseDataAdapter : NoOpAnalyticsAdapter
         if (!m_Init) return;
         try
         {
-            var parameters = new List<KeyValuePair<string, string>>();
+            var parameters = AnalyticsParams.Scratch();
             AnalyticsParams.AddAll(parameters, dic);
             parameters.Add(new("description", label ?? ""));
             m_Client.LogEvent(eventID, null, parameters);
@@ -69,7 +69,7 @@ public class FirebaseDataAdapter : NoOpAnalyticsAdapter
     {
         try
         {
-            m_Client.LogEvent(eventId, null, dic?.ToList() ?? new List<KeyValuePair<string, string>>());
+            m_Client.LogEvent(eventId, null, AnalyticsParams.ListOf(dic) ?? AnalyticsParams.Scratch());
         }
         catch (Exception e)
         {
@@ -95,7 +95,7 @@ public class FirebaseDataAdapter : NoOpAnalyticsAdapter
 
     public override void SetUserLevel(int level) => ReadyEvent("LevelUp", (LEVEL_UP_PARAM, level.ToString(CultureInfo.InvariantCulture)));
 
-    private void ReadyEvent(string name, params (string Key, string Value)[] parameters)
+    private void ReadyEvent(string name, params ReadOnlySpan<(string Key, string Value)> parameters)
     {
         if (m_Init) m_Client.LogEvent(name, null, AnalyticsParams.Of(parameters));
     }

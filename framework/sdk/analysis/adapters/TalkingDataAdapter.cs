@@ -30,5 +30,5 @@ public class TalkingDataAdapter : NoOpAnalyticsAdapter
     public void CustomEvent(string eventID, string? label) => CustomEvent(eventID, label, null);
 
     public override void CustomEventDic(string eventId, IReadOnlyDictionary<string, string> dic) =>
-        m_Client.LogEvent(eventId, "label", dic?.ToList());
+        m_Client.LogEvent(eventId, "label", AnalyticsParams.ListOf(dic));
 }

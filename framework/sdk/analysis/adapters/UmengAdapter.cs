@@ -35,7 +35,7 @@ public class UmengAdapter : NoOpAnalyticsAdapter
         m_Client.LogEvent(eventID, label, null);
 
     public override void CustomEventDic(string eventId, IReadOnlyDictionary<string, string> dic) =>
-        m_Client.LogEvent(eventId, null, dic?.ToList());
+        m_Client.LogEvent(eventId, null, AnalyticsParams.ListOf(dic));
 
     public override void LevelBegin(string levelID) => GameEvent("level_start", ("level", levelID));
 
@@ -49,6 +49,6 @@ public class UmengAdapter : NoOpAnalyticsAdapter
 
     public override void SetUserLevel(int level) => GameEvent("user_level", ("level", level.ToString(CultureInfo.InvariantCulture)));
 
-    private void GameEvent(string name, params (string Key, string Value)[] parameters) =>
+    private void GameEvent(string name, params ReadOnlySpan<(string Key, string Value)> parameters) =>
         m_Client.LogEvent("game." + name, null, AnalyticsParams.Of(parameters));
 }
