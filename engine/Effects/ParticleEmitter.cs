@@ -115,12 +115,7 @@ public sealed partial class ParticleEmitter : Component, ISortingOrdered
     public int SortingOrder
     {
         get => m_SortingOrder;
-        set
-        {
-            if (m_SortingOrder == value) return;
-            m_SortingOrder = value;
-            NoteSettingChanged();
-        }
+        set => SetSetting(ref m_SortingOrder, value);
     }
 
     /// <summary>

@@ -45,12 +45,7 @@ public sealed class SpriteRenderer : Component, ISortingOrdered
     public int SortingOrder
     {
         get => m_SortingOrder;
-        set
-        {
-            if (m_SortingOrder == value) return;
-            m_SortingOrder = value;
-            NoteSettingChanged();
-        }
+        set => SetSetting(ref m_SortingOrder, value);
     }
 
     /// <summary>Optional; none draws with the plain sprite shader. Its colour multiplies in.</summary>

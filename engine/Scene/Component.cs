@@ -71,6 +71,14 @@ public abstract class Component : EngineObject
         }
     }
 
+    /// <summary>Sets a setting the world's tree caches may read, and tells them only when its value changed.</summary>
+    protected void SetSetting<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        NoteSettingChanged();
+    }
+
     /// <summary>Tells the world's tree caches that a setting of this component they may read changed.</summary>
     internal void NoteSettingChanged()
     {

@@ -29,23 +29,13 @@ public sealed class Canvas : Component
     public bool OverrideSorting
     {
         get => m_OverrideSorting;
-        set
-        {
-            if (m_OverrideSorting == value) return;
-            m_OverrideSorting = value;
-            NoteSettingChanged();
-        }
+        set => SetSetting(ref m_OverrideSorting, value);
     }
 
     public int SortingOrder
     {
         get => m_SortingOrder;
-        set
-        {
-            if (m_SortingOrder == value) return;
-            m_SortingOrder = value;
-            NoteSettingChanged();
-        }
+        set => SetSetting(ref m_SortingOrder, value);
     }
 
     /// <summary>Stored only: the desktop draws at whole pixels anyway.</summary>
@@ -58,12 +48,7 @@ public sealed class Canvas : Component
     public CanvasMode Mode
     {
         get => m_Mode;
-        set
-        {
-            if (m_Mode == value) return;
-            m_Mode = value;
-            NoteSettingChanged();
-        }
+        set => SetSetting(ref m_Mode, value);
     }
 
     /// <summary>The camera a world canvas is hit through; none means the main camera.</summary>

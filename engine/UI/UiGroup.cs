@@ -15,46 +15,25 @@ public sealed class UiGroup : Component
     public float Alpha
     {
         get => m_Alpha;
-        set
-        {
-            var alpha = Math.Clamp(value, 0f, 1f);
-            if (m_Alpha == alpha) return;
-            m_Alpha = alpha;
-            NoteSettingChanged();
-        }
+        set => SetSetting(ref m_Alpha, Math.Clamp(value, 0f, 1f));
     }
 
     public bool Interactable
     {
         get => m_Interactable;
-        set
-        {
-            if (m_Interactable == value) return;
-            m_Interactable = value;
-            NoteSettingChanged();
-        }
+        set => SetSetting(ref m_Interactable, value);
     }
 
     public bool BlocksHits
     {
         get => m_BlocksHits;
-        set
-        {
-            if (m_BlocksHits == value) return;
-            m_BlocksHits = value;
-            NoteSettingChanged();
-        }
+        set => SetSetting(ref m_BlocksHits, value);
     }
 
     public bool IgnoreParents
     {
         get => m_IgnoreParents;
-        set
-        {
-            if (m_IgnoreParents == value) return;
-            m_IgnoreParents = value;
-            NoteSettingChanged();
-        }
+        set => SetSetting(ref m_IgnoreParents, value);
     }
 
     /// <summary>What the groups above and on an object add up to.</summary>
