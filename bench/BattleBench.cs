@@ -19,11 +19,24 @@ public abstract class BattleBench
     protected string m_Data = "";
     private BattleReference m_Reference = null!;
 
-    /// <summary>The reference over <paramref name="layout"/>, checked first: its grid search finds what a scan finds.</summary>
-    protected void MakeReference(List<(float, float, int)> layout, int every)
+    /// <summary>
+    /// The reference over <paramref name="layout"/>, first played for <paramref name="settlingFrames"/> frames (the
+    /// point every iteration starts from), checked at its start and at that point: its grid search finds what a
+    /// scan finds.
+    /// </summary>
+    protected void MakeReference(List<(float, float, int)> layout, int every, float halfWidth = 2.6f, int settlingFrames = 0)
     {
-        m_Reference = new BattleReference(layout);
-        for (var i = 0; i < layout.Count; i += every)
+        m_Reference = new BattleReference(layout, halfWidth);
+        Check(every);
+        if (settlingFrames == 0) return;
+        for (var i = 0; i < settlingFrames; i++) m_Reference.Step(DT);
+        m_Reference.Mark();
+        Check(every);
+    }
+
+    private void Check(int every)
+    {
+        for (var i = 0; i < m_Reference.Count; i += every)
             if (m_Reference.NearestByGrid(i) != m_Reference.NearestByScan(i))
                 throw new InvalidOperationException("the reference's grid search differs from a scan at soldier " + i);
     }

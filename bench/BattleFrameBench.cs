@@ -16,19 +16,25 @@ namespace Bench;
 /// </summary>
 public class BattleFrameBench : BattleBench
 {
-    public const int ACROSS = 16;
+    public const int ROWS = 16;
     public const float SPACING = 0.3f;
     public const float ROW = 0.4f;
-    private const int SETTLING_ROUNDS = 40;
+    public const int SETTLING_ROUNDS = 40;
 
     [Params(500, 1000, 2000, 4000)]
     public int Soldiers { get; set; }
 
     private int m_Placed;
 
+    /// <summary>How many soldiers stand side by side in a camp's block of <paramref name="soldiers"/> in all.</summary>
+    public static int Across(int soldiers) => (soldiers / 2 + ROWS - 1) / ROWS;
+
+    /// <summary>Half the width of the road that holds the blocks of <paramref name="soldiers"/>, never narrower than the game's.</summary>
+    public static float HalfWidth(int soldiers) => MathF.Max(BattleWorld.ROAD_AREA_HALF_WIDTH, Across(soldiers) * SPACING / 2f + 1f);
+
     /// <summary>Where the <paramref name="index"/>th soldier of a camp stands, the camp's block filling away from the middle.</summary>
-    public static (float X, float Z) Place(int index, float side) =>
-        (-(ACROSS - 1) * SPACING / 2f + index % ACROSS * SPACING + index / ACROSS % 3 * 0.01f, side * (0.6f + index / ACROSS * ROW));
+    public static (float X, float Z) Place(int index, float side, int across) =>
+        (-(across - 1) * SPACING / 2f + index % across * SPACING + index / across % 3 * 0.01f, side * (0.6f + index / across * ROW));
 
     [GlobalSetup(Target = nameof(Frame))]
     public void Setup()
@@ -49,21 +55,25 @@ public class BattleFrameBench : BattleBench
     {
         var host = BenchHosts.StartGame(data, dt);
         BattleFieldMgr.S.IsCanSpawnSoldier = false;
-        var reach = 1f + soldiers / 2 / ACROSS * ROW;
-        SceneObject.Find(BattleWorld.ROAD_AREA)!.GetComponent<NavArea>()!.SetRect(-BattleWorld.ROAD_AREA_HALF_WIDTH, -reach - 2f,
-            BattleWorld.ROAD_AREA_HALF_WIDTH, reach + 2f, 0f);
+        var reach = 1f + ROWS * ROW;
+        var half = HalfWidth(soldiers);
+        SceneObject.Find(BattleWorld.ROAD_AREA)!.GetComponent<NavArea>()!.SetRect(-half, -reach - 2f, half, reach + 2f, 0f);
         host.StepFrames(30, dt);
         return host;
     }
 
     [GlobalSetup(Target = nameof(Reference))]
-    public void SetupReference()
+    public void SetupReference() => MakeReference(Layout(Soldiers), every: 7, HalfWidth(Soldiers), SETTLING_ROUNDS * FRAMES);
+
+    /// <summary>Where <paramref name="soldiers"/> stand at the start, ours (camp 0) first, as the reference takes them.</summary>
+    public static List<(float X, float Z, int Camp)> Layout(int soldiers)
     {
         var layout = new List<(float, float, int)>();
-        var half = Soldiers / 2;
-        for (var i = 0; i < half; i++) { var (x, z) = Place(i, -1f); layout.Add((x, z, 0)); }
-        for (var i = 0; i < Soldiers - half; i++) { var (x, z) = Place(i, 1f); layout.Add((x, z, 1)); }
-        MakeReference(layout, every: 7);
+        var half = soldiers / 2;
+        var across = Across(soldiers);
+        for (var i = 0; i < half; i++) { var (x, z) = Place(i, -1f, across); layout.Add((x, z, 0)); }
+        for (var i = 0; i < soldiers - half; i++) { var (x, z) = Place(i, 1f, across); layout.Add((x, z, 1)); }
+        return layout;
     }
 
     [IterationSetup(Target = nameof(Frame))]
@@ -73,11 +83,12 @@ public class BattleFrameBench : BattleBench
     public static void TopUp(int soldiers, ref int placed)
     {
         var half = soldiers / 2;
-        Fill(SoldierCampType.Ours, SoldierType.SoldierNormal, half, -1f, ref placed);
-        Fill(SoldierCampType.Enemies, SoldierType.EnemyNormalSoldier, soldiers - half, 1f, ref placed);
+        var across = Across(soldiers);
+        Fill(SoldierCampType.Ours, SoldierType.SoldierNormal, half, -1f, across, ref placed);
+        Fill(SoldierCampType.Enemies, SoldierType.EnemyNormalSoldier, soldiers - half, 1f, across, ref placed);
     }
 
-    private static void Fill(SoldierCampType camp, SoldierType type, int count, float side, ref int placed)
+    private static void Fill(SoldierCampType camp, SoldierType type, int count, float side, int across, ref int placed)
     {
         var list = SoldierMgr.S.GetCampSoldierControllers(camp);
         while (list.Count < count)
@@ -85,7 +96,7 @@ public class BattleFrameBench : BattleBench
             var name = SoldierMgr.ConvertSoldierTypeToPrefabName(type, camp);
             var soldier = SoldierMgr.S.InstantiateSoldier(name, type, camp, SkinSoldierType.None, false);
             if (soldier == null) throw new InvalidOperationException("no soldier of " + type);
-            var (x, z) = Place(list.Count - 1, side);
+            var (x, z) = Place(list.Count - 1, side, across);
             soldier.GetView().Node.Position = new Vector3(x + placed++ % 2 * 0.005f, 0f, z);
         }
     }

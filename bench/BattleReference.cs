@@ -20,15 +20,21 @@ internal sealed class BattleReference
     private const float CELL = 2f * RADIUS + 0.25f;
 
     private readonly int m_Count;
+    private readonly float m_HalfWidth;
     private readonly (float X, float Z, int Camp)[] m_Layout;
     private readonly float[] m_X, m_Z, m_Hp, m_Decide, m_Attack, m_Clock, m_Pose, m_Keys;
     private readonly int[] m_Camp, m_Target;
     private readonly Grid m_All, m_Ours, m_Theirs;
     private readonly int[] m_CampIds0, m_CampIds1;
+    private readonly float[][] m_Live, m_Mark;
+    private readonly int[] m_MarkTarget;
+    private bool m_Marked;
 
-    public BattleReference(IReadOnlyList<(float X, float Z, int Camp)> soldiers)
+    /// <summary>The soldiers where <paramref name="soldiers"/> puts them, on a road <paramref name="halfWidth"/> either side of its middle.</summary>
+    public BattleReference(IReadOnlyList<(float X, float Z, int Camp)> soldiers, float halfWidth = 2.6f)
     {
         m_Count = soldiers.Count;
+        m_HalfWidth = halfWidth;
         m_Layout = soldiers.ToArray();
         m_X = new float[m_Count];
         m_Z = new float[m_Count];
@@ -39,6 +45,10 @@ internal sealed class BattleReference
         m_Camp = new int[m_Count];
         m_Target = new int[m_Count];
         m_Pose = new float[m_Count * TRACKS];
+        m_Live = [m_X, m_Z, m_Hp, m_Decide, m_Attack, m_Clock];
+        m_Mark = new float[m_Live.Length][];
+        for (var k = 0; k < m_Mark.Length; k++) m_Mark[k] = new float[m_Count];
+        m_MarkTarget = new int[m_Count];
         m_Keys = new float[TRACKS * KEYS];
         for (var i = 0; i < m_Keys.Length; i++) m_Keys[i] = MathF.Sin(i * 0.7f);
         Reset();
@@ -54,9 +64,23 @@ internal sealed class BattleReference
 
     public int Count => m_Count;
 
-    /// <summary>Back to the layout it was made with: everyone where they started, undecided.</summary>
+    /// <summary>Makes the state as it stands the one <see cref="Reset"/> goes back to (after a settling run, say).</summary>
+    public void Mark()
+    {
+        for (var k = 0; k < m_Live.Length; k++) Array.Copy(m_Live[k], m_Mark[k], m_Count);
+        Array.Copy(m_Target, m_MarkTarget, m_Count);
+        m_Marked = true;
+    }
+
+    /// <summary>Back to the marked state, or to the layout it was made with: everyone where they started, undecided.</summary>
     public void Reset()
     {
+        if (m_Marked)
+        {
+            for (var k = 0; k < m_Live.Length; k++) Array.Copy(m_Mark[k], m_Live[k], m_Count);
+            Array.Copy(m_MarkTarget, m_Target, m_Count);
+            return;
+        }
         for (var i = 0; i < m_Count; i++)
         {
             (m_X[i], m_Z[i], m_Camp[i]) = m_Layout[i];
@@ -74,6 +98,19 @@ internal sealed class BattleReference
         var sum = 0f;
         for (var i = 0; i < m_Count; i++) sum += m_X[i] + m_Z[i] + m_Pose[i * TRACKS];
         return sum;
+    }
+
+    /// <summary>Adds each soldier's doing to <paramref name="states"/>: no target, closing in, within reach.</summary>
+    public void CountStates(long[] states)
+    {
+        for (var i = 0; i < m_Count; i++)
+        {
+            var t = m_Target[i];
+            if (t < 0) { states[0]++; continue; }
+            var dx = m_X[t] - m_X[i];
+            var dz = m_Z[t] - m_Z[i];
+            states[dx * dx + dz * dz > REACH * REACH ? 1 : 2]++;
+        }
     }
 
     public void Step(float dt)
@@ -166,7 +203,7 @@ internal sealed class BattleReference
             }
             if (push == 0f) continue;
             push = Math.Clamp(push, -limit, limit);
-            m_X[i] = Math.Clamp(m_X[i] + sx * push, -2.6f, 2.6f);
+            m_X[i] = Math.Clamp(m_X[i] + sx * push, -m_HalfWidth, m_HalfWidth);
             m_Z[i] += sz * push;
         }
     }

@@ -10,6 +10,7 @@ public static class Program
         if (args is [StartUpBench.HEADLESS_BOOT, var data]) return StartUpModes.HeadlessBoot(data);
         if (args is [StartUpBench.RAW_WINDOW, _]) return StartUpModes.RawWindow();
         if (args is [HeapHourProbe.MODE, ..]) return HeapHourProbe.Run(args);
+        if (args is [BattleShareProbe.MODE, ..]) return BattleShareProbe.Run(args);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }
