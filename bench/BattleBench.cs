@@ -20,13 +20,14 @@ public abstract class BattleBench
     private BattleReference m_Reference = null!;
 
     /// <summary>
-    /// The reference over <paramref name="layout"/>, first played for <paramref name="settlingFrames"/> frames (the
+    /// The reference over <paramref name="layout"/> on a road <paramref name="halfWidth"/> either side of its middle,
+    /// its soldiers with <paramref name="hp"/>, first played for <paramref name="settlingFrames"/> frames (the
     /// point every iteration starts from), checked at its start and at that point: its grid search finds what a
     /// scan finds.
     /// </summary>
-    protected void MakeReference(List<(float, float, int)> layout, int every, float halfWidth = 2.6f, int settlingFrames = 0)
+    protected void MakeReference(List<(float, float, int)> layout, int every, float halfWidth = 2.6f, float hp = 1e9f, int settlingFrames = 0)
     {
-        m_Reference = new BattleReference(layout, halfWidth);
+        m_Reference = new BattleReference(layout, halfWidth, hp);
         Check(every);
         if (settlingFrames == 0) return;
         for (var i = 0; i < settlingFrames; i++) m_Reference.Step(DT);

@@ -12,7 +12,8 @@ namespace Bench;
 /// <see cref="ACROSS"/> soldiers, a longer block for more soldiers, on a road lengthened to hold them. Before each
 /// iteration the fallen are replaced, so every iteration starts with the full count on the field; the setup plays
 /// the same way for a while first, so the measured frames are those of the fight in full swing. The baseline
-/// is <see cref="BattleReference"/> doing the same per-soldier work on plain arrays, from the same layout.
+/// is <see cref="BattleReference"/> doing the same per-soldier work on plain arrays, from the same layout, its
+/// fallen standing up again at the back, played as long before it is measured.
 /// </summary>
 public class BattleFrameBench : BattleBench
 {
@@ -20,6 +21,8 @@ public class BattleFrameBench : BattleBench
     public const float SPACING = 0.3f;
     public const float ROW = 0.4f;
     public const int SETTLING_ROUNDS = 40;
+    /// <summary>The reference's soldiers' health: about as many of them fall a second as of the game's.</summary>
+    public const float REFERENCE_HP = 50f;
 
     [Params(500, 1000, 2000, 4000)]
     public int Soldiers { get; set; }
@@ -63,7 +66,7 @@ public class BattleFrameBench : BattleBench
     }
 
     [GlobalSetup(Target = nameof(Reference))]
-    public void SetupReference() => MakeReference(Layout(Soldiers), every: 7, HalfWidth(Soldiers), SETTLING_ROUNDS * FRAMES);
+    public void SetupReference() => MakeReference(Layout(Soldiers), every: 7, HalfWidth(Soldiers), REFERENCE_HP, SETTLING_ROUNDS * FRAMES);
 
     /// <summary>Where <paramref name="soldiers"/> stand at the start, ours (camp 0) first, as the reference takes them.</summary>
     public static List<(float X, float Z, int Camp)> Layout(int soldiers)

@@ -21,6 +21,7 @@ internal sealed class BattleReference
 
     private readonly int m_Count;
     private readonly float m_HalfWidth;
+    private readonly float m_StartHp;
     private readonly (float X, float Z, int Camp)[] m_Layout;
     private readonly float[] m_X, m_Z, m_Hp, m_Decide, m_Attack, m_Clock, m_Pose, m_Keys;
     private readonly int[] m_Camp, m_Target;
@@ -30,11 +31,16 @@ internal sealed class BattleReference
     private readonly int[] m_MarkTarget;
     private bool m_Marked;
 
-    /// <summary>The soldiers where <paramref name="soldiers"/> puts them, on a road <paramref name="halfWidth"/> either side of its middle.</summary>
-    public BattleReference(IReadOnlyList<(float X, float Z, int Camp)> soldiers, float halfWidth = 2.6f)
+    /// <summary>
+    /// The soldiers where <paramref name="soldiers"/> puts them, on a road <paramref name="halfWidth"/> either side
+    /// of its middle, each with <paramref name="hp"/> (a blow takes 10, a hit back 2): one that falls stands up
+    /// again where it started, as a fresh soldier at the back of its block.
+    /// </summary>
+    public BattleReference(IReadOnlyList<(float X, float Z, int Camp)> soldiers, float halfWidth = 2.6f, float hp = 1e9f)
     {
         m_Count = soldiers.Count;
         m_HalfWidth = halfWidth;
+        m_StartHp = hp;
         m_Layout = soldiers.ToArray();
         m_X = new float[m_Count];
         m_Z = new float[m_Count];
@@ -64,6 +70,9 @@ internal sealed class BattleReference
 
     public int Count => m_Count;
 
+    /// <summary>How many soldiers have fallen (and stood up again) since it was made.</summary>
+    public int Fallen { get; private set; }
+
     /// <summary>Makes the state as it stands the one <see cref="Reset"/> goes back to (after a settling run, say).</summary>
     public void Mark()
     {
@@ -84,7 +93,7 @@ internal sealed class BattleReference
         for (var i = 0; i < m_Count; i++)
         {
             (m_X[i], m_Z[i], m_Camp[i]) = m_Layout[i];
-            m_Hp[i] = 1e9f;
+            m_Hp[i] = m_StartHp;
             m_Decide[i] = i % 30 / 60f;
             m_Attack[i] = 0f;
             m_Clock[i] = 0f;
@@ -147,8 +156,22 @@ internal sealed class BattleReference
                 m_Hp[i] -= 2f;
             }
         }
+        StandUpFallen();
         Separate(dt);
         SamplePoses();
+    }
+
+    private void StandUpFallen()
+    {
+        for (var i = 0; i < m_Count; i++)
+        {
+            if (m_Hp[i] > 0f) continue;
+            (m_X[i], m_Z[i], _) = m_Layout[i];
+            m_Hp[i] = m_StartHp;
+            m_Target[i] = -1;
+            m_Attack[i] = 0f;
+            Fallen++;
+        }
     }
 
     private void BuildCampGrids()

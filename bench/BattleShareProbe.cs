@@ -8,7 +8,8 @@ namespace Bench;
 /// <summary>
 /// What each soldier of <see cref="BattleFrameBench"/> is doing at each count once the fight is in full swing, in
 /// the game (its state) and in <see cref="BattleReference"/> (no target, closing in, within reach), with a rough
-/// per-frame time of each: whether both counts give the same work per soldier. Run with
+/// per-frame time of each and the share of soldiers fallen over the frames probed: whether both counts give the
+/// same work per soldier. Run with
 /// <c>dotnet run -c Release --project bench -- battle-shares [soldiers...]</c>; it prints one line per count and side.
 /// </summary>
 internal static class BattleShareProbe
@@ -21,7 +22,7 @@ internal static class BattleShareProbe
     {
         var counts = args.Length > 1 ? args.Skip(1).Select(a => int.Parse(a, CultureInfo.InvariantCulture)).ToArray() : [500, 1000, 2000, 4000];
         var output = Console.Out;
-        output.WriteLine("side\tsoldiers\twalk\trush\tattack\tother\tms/frame\tus/soldier");
+        output.WriteLine("side\tsoldiers\twalk\trush\tattack\tother\tms/frame\tus/soldier\tfallen");
         foreach (var soldiers in counts)
         {
             Game(output, soldiers);
@@ -44,6 +45,7 @@ internal static class BattleShareProbe
             }
             var states = new long[4];
             var watch = new Stopwatch();
+            var before = placed;
             for (var round = 0; round < MEASURED_ROUNDS; round++)
             {
                 BattleFrameBench.TopUp(soldiers, ref placed);
@@ -63,7 +65,7 @@ internal static class BattleShareProbe
                             }]++;
                 }
             }
-            Print(output, "game", soldiers, states, watch.Elapsed.TotalMilliseconds / (MEASURED_ROUNDS * BattleBench.FRAMES));
+            Print(output, "game", soldiers, states, watch.Elapsed.TotalMilliseconds / (MEASURED_ROUNDS * BattleBench.FRAMES), placed - before);
         }
         try { Directory.Delete(data, recursive: true); }
         catch (IOException) { }
@@ -72,9 +74,10 @@ internal static class BattleShareProbe
 
     private static void Reference(TextWriter output, int soldiers)
     {
-        var reference = new BattleReference(BattleFrameBench.Layout(soldiers), BattleFrameBench.HalfWidth(soldiers));
+        var reference = new BattleReference(BattleFrameBench.Layout(soldiers), BattleFrameBench.HalfWidth(soldiers), BattleFrameBench.REFERENCE_HP);
         for (var frame = 0; frame < BattleFrameBench.SETTLING_ROUNDS * BattleBench.FRAMES; frame++) reference.Step(1f / 60f);
         reference.Mark();
+        var fallen = reference.Fallen;
         var states = new long[4];
         var watch = new Stopwatch();
         for (var round = 0; round < MEASURED_ROUNDS; round++)
@@ -88,15 +91,16 @@ internal static class BattleShareProbe
                 reference.CountStates(states);
             }
         }
-        Print(output, "reference", soldiers, states, watch.Elapsed.TotalMilliseconds / (MEASURED_ROUNDS * BattleBench.FRAMES));
+        Print(output, "reference", soldiers, states, watch.Elapsed.TotalMilliseconds / (MEASURED_ROUNDS * BattleBench.FRAMES), reference.Fallen - fallen);
     }
 
-    private static void Print(TextWriter output, string side, int soldiers, long[] states, double msPerFrame)
+    private static void Print(TextWriter output, string side, int soldiers, long[] states, double msPerFrame, int fallen)
     {
         var all = (double)states.Sum();
         output.WriteLine(string.Join('\t', new[] { side, soldiers.ToString(CultureInfo.InvariantCulture) }
             .Concat(states.Select(s => (s / all).ToString("P0", CultureInfo.InvariantCulture)))
             .Append(msPerFrame.ToString("F2", CultureInfo.InvariantCulture))
-            .Append((msPerFrame * 1000 / soldiers).ToString("F2", CultureInfo.InvariantCulture))));
+            .Append((msPerFrame * 1000 / soldiers).ToString("F2", CultureInfo.InvariantCulture))
+            .Append((fallen / (double)soldiers).ToString("P1", CultureInfo.InvariantCulture))));
     }
 }
