@@ -179,8 +179,8 @@ internal sealed unsafe partial class WorldPass : IDisposable
         }
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(x, y, w, h);
-        var c = camera.ClearColor;
-        Rlgl.ClearColor(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
+        var (r, g, b, a) = camera.ClearColor.ToBytes();
+        Rlgl.ClearColor(r, g, b, a);
         Rlgl.ClearScreenBuffers();
         Rlgl.DisableScissorTest();
     }
@@ -267,8 +267,6 @@ internal sealed unsafe partial class WorldPass : IDisposable
         var (r, g, b, a) = color.ToBytes();
         return new RlColor(r, g, b, a);
     }
-
-    private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 
     public void Dispose()
     {

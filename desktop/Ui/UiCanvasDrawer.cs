@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine;
 using Raylib_cs;
 using EngineColor = Engine.Color;
-using RayColor = Raylib_cs.Color;
 
 namespace Sablewick.Desktop;
 
@@ -172,7 +171,7 @@ public sealed class UiCanvasDrawer : IScreenPass, ICameraPass, IDisposable
         foreach (var glyph in m_Glyphs)
         {
             if (!m_Font.Has(glyph.Codepoint)) continue;
-            Raylib.DrawTextCodepoint(m_Font.Font, glyph.Codepoint, new Vector2(glyph.TopLeft.X, -glyph.TopLeft.Y), layout.Size, ToRay(glyph.Color));
+            Raylib.DrawTextCodepoint(m_Font.Font, glyph.Codepoint, new Vector2(glyph.TopLeft.X, -glyph.TopLeft.Y), layout.Size, WorldPass.ToRaylib(glyph.Color));
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.PopMatrix();
@@ -344,7 +343,7 @@ public sealed class UiCanvasDrawer : IScreenPass, ICameraPass, IDisposable
         if (shortest <= 0) return;
         var scale = rect.LossyScale.X;
         var roundness = Math.Clamp(2f * radius * scale / shortest, 0f, 1f);
-        Raylib.DrawRectangleRounded(new Rectangle(left, top, width, tall), roundness, 8, ToRay(color));
+        Raylib.DrawRectangleRounded(new Rectangle(left, top, width, tall), roundness, 8, WorldPass.ToRaylib(color));
     }
 
     private void DrawLabel(Label label, EngineColor color, int height)
@@ -361,14 +360,14 @@ public sealed class UiCanvasDrawer : IScreenPass, ICameraPass, IDisposable
             var at = new Vector2(world.X, height - world.Y);
             if (m_Font.Has(glyph.Codepoint))
             {
-                Raylib.DrawTextCodepoint(m_Font.Font, glyph.Codepoint, at, size, ToRay(glyph.Color));
+                Raylib.DrawTextCodepoint(m_Font.Font, glyph.Codepoint, at, size, WorldPass.ToRaylib(glyph.Color));
             }
             else
             {
                 // A character the font cannot draw shows as one box of its measured advance.
                 var advance = layout.Metrics.Advance(glyph.Codepoint, layout.Size) * scale;
                 var box = new Rectangle(at.X + advance * 0.1f, at.Y + size * 0.15f, advance * 0.8f, size * 0.7f);
-                Raylib.DrawRectangleLinesEx(box, MathF.Max(1f, size / 16f), ToRay(glyph.Color));
+                Raylib.DrawRectangleLinesEx(box, MathF.Max(1f, size / 16f), WorldPass.ToRaylib(glyph.Color));
             }
         }
     }
@@ -377,12 +376,6 @@ public sealed class UiCanvasDrawer : IScreenPass, ICameraPass, IDisposable
     {
         var r = rect.Rotation;
         return MathF.Abs(r.X) < 1e-4f && MathF.Abs(r.Y) < 1e-4f && MathF.Abs(r.Z) < 1e-4f;
-    }
-
-    private static RayColor ToRay(EngineColor color)
-    {
-        var (r, g, b, a) = color.ToBytes();
-        return new RayColor(r, g, b, a);
     }
 
     public void Dispose()
