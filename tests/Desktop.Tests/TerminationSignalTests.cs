@@ -1,5 +1,4 @@
 using System.Runtime.InteropServices;
-using System.Text.Json;
 
 namespace Desktop.Tests;
 
@@ -17,15 +16,15 @@ public class TerminationSignalTests
         if (!OperatingSystem.IsLinux()) return;
         using var temp = new TempFolder();
         var data = temp.File("data");
-        var save = Path.Combine(data, "cache", "162323119");
+        var save = SavedGame.PathIn(data);
         using var game = DesktopRun.Launch(null, "--data-dir", data);
 
         // The play-time observer's first tick writes the first save point of a fresh game, with no offline time yet.
         var deadline = DateTime.UtcNow.AddSeconds(90);
         string? first = null;
-        while ((first = SavedRecord(save)) == null && DateTime.UtcNow < deadline && !game.Process.HasExited) Thread.Sleep(100);
+        while ((first = SavedGame.Record(save)) == null && DateTime.UtcNow < deadline && !game.Process.HasExited) Thread.Sleep(100);
         Assert.True(first != null, "the game wrote no save point");
-        Assert.Equal("0", Field(first, "m_OfflineTime"));
+        Assert.Equal("0", SavedGame.Field(first, "m_OfflineTime"));
 
         Assert.Equal(0, kill(game.Process.Id, SIGTERM));
         var result = game.Finish();
@@ -33,10 +32,10 @@ public class TerminationSignalTests
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Output}\n{result.Errors}");
         Assert.Contains("Sablewick shut down after", result.Output);
         // The close sequence saved again: pause and focus loss stamp the offline time into the record.
-        var last = SavedRecord(save);
+        var last = SavedGame.Record(save);
         Assert.True(last != null, "the save point does not read after the close");
         Assert.NotEqual(first, last);
-        Assert.NotEqual("0", Field(last, "m_OfflineTime"));
+        Assert.NotEqual("0", SavedGame.Field(last, "m_OfflineTime"));
     }
 
     [Fact]
@@ -56,27 +55,5 @@ public class TerminationSignalTests
 
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Output}\n{result.Errors}");
         Assert.Contains("Termination signal received", result.Output + result.Errors);
-    }
-
-    /// <summary>The save point's record as text, or null while there is none or it does not read whole.</summary>
-    private static string? SavedRecord(string path)
-    {
-        try
-        {
-            var cipher = new Tovra.SaveCipher(new Tovra.AppConfig().saveKeyText, new Tovra.AppConfig().saveIvText);
-            var text = cipher.Decrypt(File.ReadAllText(path));
-            using var json = JsonDocument.Parse(text);
-            return text;
-        }
-        catch (Exception e) when (e is IOException or JsonException or System.Security.Cryptography.CryptographicException or FormatException or ArgumentException)
-        {
-            return null;
-        }
-    }
-
-    private static string? Field(string record, string key)
-    {
-        using var json = JsonDocument.Parse(record);
-        return json.RootElement.GetProperty(key).GetString();
     }
 }
