@@ -549,7 +549,7 @@ public static class GamePanelTemplates
 
     /// <summary>The mission messages: one card just above the top edge that slides into view.</summary>
     /// <summary>The height of the HUD's top rows, which the mission card rests below.</summary>
-    public const float MISSION_CLEAR_BELOW_TOP = 160f;
+    public const float MISSION_CLEAR_BELOW_TOP = 202f;
 
     public static SceneObject BuildMissionCompletePanel()
     {
