@@ -5,6 +5,8 @@ namespace Desktop.Tests;
 /// <summary>The game told to end by the system (a log-out, a shutdown, Ctrl+C) rather than by its window.</summary>
 public class TerminationSignalTests
 {
+    private const int SIGHUP = 1;
+    private const int SIGINT = 2;
     private const int SIGTERM = 15;
 
     [DllImport("libc", SetLastError = true)]
@@ -38,8 +40,11 @@ public class TerminationSignalTests
         Assert.NotEqual("0", SavedGame.Field(last, "m_OfflineTime"));
     }
 
-    [Fact]
-    public void A_termination_signal_while_the_game_is_still_starting_ends_it_cleanly_with_a_log_line()
+    [Theory]
+    [InlineData(SIGTERM)]
+    [InlineData(SIGINT)]
+    [InlineData(SIGHUP)]
+    public void A_termination_signal_while_the_game_is_still_starting_ends_it_cleanly_with_a_log_line(int signal)
     {
         if (!OperatingSystem.IsLinux()) return;
         using var temp = new TempFolder();
@@ -50,7 +55,7 @@ public class TerminationSignalTests
         var deadline = DateTime.UtcNow.AddSeconds(60);
         while (!Directory.Exists(data) && DateTime.UtcNow < deadline && !game.Process.HasExited) Thread.Sleep(5);
         Assert.True(Directory.Exists(data), "the game never made its data folder");
-        Assert.Equal(0, kill(game.Process.Id, SIGTERM));
+        Assert.Equal(0, kill(game.Process.Id, signal));
         var result = game.Finish();
 
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Output}\n{result.Errors}");
