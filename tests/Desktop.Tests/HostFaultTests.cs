@@ -1,6 +1,5 @@
 using Engine;
 using Sablewick.Desktop;
-using Sablewick.Game;
 
 namespace Desktop.Tests;
 
@@ -77,15 +76,24 @@ public class HostFaultTests
         Assert.Equal(1, closes);
     }
 
+    /// <summary>Writes a preference in its last hook, as the game's managers write their last save point.</summary>
+    public sealed class SavesAtTheEnd : Component
+    {
+        protected override void OnDestroyed() => World.Require().Prefs!.SetString("last", "saved in the close sequence");
+    }
+
     [Fact]
     public void A_fault_in_the_hosts_own_loop_ends_the_game_through_its_close_sequence_which_saves_first()
     {
         using var temp = new TempFolder();
-        var host = Host(temp, BootScenes.Find(null)!);
-        // Well into play: the first save point of the fresh game is written by then, without offline time.
+        var host = Host(temp, world =>
+        {
+            DemoScene.Build(world);
+            new SceneObject("Saver").AddComponent<SavesAtTheEnd>();
+        });
         host.AfterPass = () =>
         {
-            if (host.FramesRun == 240) throw new InvalidOperationException("acted-out fault");
+            if (host.FramesRun == 10) throw new InvalidOperationException("acted-out fault");
         };
         var shutdowns = 0;
         host.Shutdown = () => shutdowns++;
@@ -93,27 +101,26 @@ public class HostFaultTests
         var (exit, lines) = RunLogged(host);
 
         Assert.Equal(RaylibHost.EXIT_FAULT, exit);
-        Assert.Equal(240, host.FramesRun);
+        Assert.Equal(10, host.FramesRun);
         Assert.Contains(lines, l => l.StartsWith(RaylibHost.FAULT_LOG, StringComparison.Ordinal) && l.Contains("acted-out fault"));
         Assert.Equal(1, shutdowns);
-        // The close sequence's pause and focus loss stamp the offline time into the record and save it.
-        var record = SavedGame.Record(SavedGame.PathIn(temp.File("data")));
-        Assert.True(record != null, "no save point reads after the fault");
-        Assert.NotEqual("0", SavedGame.Field(record, "m_OfflineTime"));
+        // What the last hooks wrote reached the disk: the close sequence ran to its end.
+        Assert.Equal("saved in the close sequence", new Prefs(temp.File("data")).GetString("last"));
     }
 
     [Fact]
-    public void A_game_run_lets_go_of_its_analytics_file_when_it_ends()
+    public void A_run_lets_go_of_its_analytics_file_when_it_ends()
     {
         if (!OperatingSystem.IsLinux()) return;
         using var temp = new TempFolder();
-        var host = Host(temp, BootScenes.Find(null)!, "--frames", "120");
+        // The ad system's demo loads ads, and each load is an analytics event.
+        var host = Host(temp, AdsDemo.Build, "--frames", "120");
         var analytics = Path.GetFullPath(Path.Combine(temp.File("data"), Services.AnalyticsEventFile.FILE_NAME));
 
         var (exit, _) = RunLogged(host);
 
         Assert.Equal(0, exit);
-        Assert.True(new FileInfo(analytics).Length > 0, "the run wrote no analytics, so the file was never held open");
+        Assert.True(File.Exists(analytics) && new FileInfo(analytics).Length > 0, "the run wrote no analytics, so the file was never held open");
         Assert.DoesNotContain(analytics, OpenFiles());
     }
 
