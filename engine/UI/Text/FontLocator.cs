@@ -37,13 +37,15 @@ public static class FontLocator
             start.ArgumentList.Add(family);
             using var process = Process.Start(start);
             if (process is null) return null;
-            var reading = process.StandardOutput.ReadToEndAsync();
-            if (!process.WaitForExit(5000) || !reading.Wait(1000))
+            // fc-match prints one path, far less than a pipe holds, and exits: the output is read once it has,
+            // and read synchronously, because an asynchronous read of a pipe starts the runtime's socket engine
+            // (its assemblies and its thread), which would then stay for the whole game for one line of text.
+            if (!process.WaitForExit(5000))
             {
                 try { process.Kill(); } catch (InvalidOperationException) { /* already gone */ }
                 return null;
             }
-            var output = reading.Result.Trim();
+            var output = process.StandardOutput.ReadToEnd().Trim();
             return process.ExitCode == 0 && IsTrueType(output) && File.Exists(output) ? output : null;
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
