@@ -6,8 +6,8 @@ namespace Engine;
 /// Steps one world's tweens in the systems phase, in creation order, each from the frame after the one that made
 /// it. Safe mode (on by default): a tween whose target is a destroyed engine object, or whose setter fails because
 /// its object is gone, is killed quietly at its step, without callbacks; any other exception is logged and ends
-/// the tween. Tweens are never recycled here (a holder may restart its own). Made on first use (the first tween, or <see cref="Install"/> at boot to
-/// fix its place among the systems).
+/// the tween. Tweens are never recycled here (a holder may restart its own). Made on first use (the first tween,
+/// or <see cref="Install"/> at boot to fix its place among the systems).
 /// </summary>
 public sealed class TweenSystem : ISystem
 {
