@@ -247,6 +247,23 @@ public sealed class ServicesTests : IDisposable
     }
 
     [Fact]
+    public async Task Tokens_of_separate_installs_are_lower_case_hex_with_no_digit_fixed_in_place()
+    {
+        var tokens = new List<string>();
+        for (int i = 0; i < 48; i++)
+        {
+            string install = Path.Combine(m_Data, "install-" + i);
+            Directory.CreateDirectory(install);
+            tokens.Add(await new LocalInstanceId(install).GetTokenAsync());
+        }
+        Assert.All(tokens, t => Assert.Matches("^[0-9a-f]{" + LocalInstanceId.TOKEN_LENGTH + "}$", t));
+        Assert.Equal(tokens.Count, tokens.Distinct().Count());
+        // A digit that every install shares (a generator's version or variant bits) would make tokens guessable in part.
+        var fixedPlaces = Enumerable.Range(0, LocalInstanceId.TOKEN_LENGTH).Where(p => tokens.All(t => t[p] == tokens[0][p])).ToList();
+        Assert.Empty(fixedPlaces);
+    }
+
+    [Fact]
     public async Task Storage_serves_no_symbolic_link_to_a_file_or_through_a_folder_outside_its_bucket()
     {
         var cloud = new LocalFirebaseClient(m_Data);

@@ -15,8 +15,6 @@ public class AppsFlyerTrackerCallbacks : TMonoSingleton<AppsFlyerTrackerCallback
     public const string ATTRIBUTION_PREF_KEY = "AppsFlyerAttr";
     public const string NON_ORGANIC = "non-organic";
 
-    private static readonly JsonSerializerOptions m_JsonOptions = new() { IncludeFields = true };
-
     /// <summary>The one member read from the conversion data.</summary>
     public sealed class JsonText
     {
@@ -55,7 +53,7 @@ public class AppsFlyerTrackerCallbacks : TMonoSingleton<AppsFlyerTrackerCallback
     {
         try
         {
-            var data = JsonSerializer.Deserialize<JsonText>(conversionData, m_JsonOptions)
+            var data = JsonSerializer.Deserialize(conversionData, ConversionDataJsonContext.Default.JsonText)
                        ?? throw new JsonException("The conversion data is empty.");
             string current = (data.af_status ?? "").Trim().ToLowerInvariant();
             var prefs = Engine.World.Require().Prefs;
