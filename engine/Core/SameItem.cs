@@ -4,7 +4,8 @@ namespace Engine;
 
 /// <summary>
 /// Finding an object in a list by reference, without the virtual equality call per item that List.Remove and
-/// List.Contains make: engine objects are equal only to themselves, so the answer is the same.
+/// List.Contains make: for objects equal only to themselves (engine objects, and any type that keeps the default
+/// equality) the answer is the same, and a long list is walked without reaching into every item's memory.
 /// </summary>
 public static class SameItem
 {
