@@ -169,13 +169,13 @@ public sealed class CampGrid
         var frame = Engine.Time.Frame;
         if (version != m_ListedVersion || !ReferenceEquals(list, m_ListedFrom) || list.Count != m_Slots - m_Gone)
         {
-            List(list, version);
+            ListCamp(list, version);
             Bucket(frame);
         }
         else if (frame != m_BucketedFrame) Bucket(frame);
     }
 
-    private void List(List<ISoldierController> list, int version)
+    private void ListCamp(List<ISoldierController> list, int version)
     {
         m_ListedVersion = version;
         m_ListedFrom = list;
