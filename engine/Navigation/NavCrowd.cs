@@ -7,9 +7,9 @@ namespace Engine;
 /// The navigation system's working copy of its live agents for one separation pass: positions, radii, ids and
 /// whether (and along which side) each is eased, in plain arrays (index order is id order), and a counting-sort
 /// grid of the positions the pass began with. Where the agents stand close enough, the grid covers their cells
-/// densely, row by row, so the cells of a row around a point are one run of slots; agents spread too thin for
-/// that are hashed into buckets instead, and a lookup keeps only agents of the asked cell. Either way a
-/// neighbourhood is exactly the agents of the cells the square of the reach around a point touches. What a neighbour test reads is copied
+/// densely, row by row, so the three cells of a row around a point are one run of slots; agents spread too thin
+/// for that are hashed into buckets instead, and a lookup keeps only agents of the asked cell. Either way a
+/// neighbourhood is exactly the agents of the nine cells around a point. What a neighbour test reads is copied
 /// into slots in grid order, so the agents of a cell lie side by side; <see cref="Move"/> keeps the copies current.
 /// </summary>
 internal sealed class NavCrowd
@@ -24,12 +24,8 @@ internal sealed class NavCrowd
     public int Count;
 
     // A dense grid may hold this many cells per agent (and a few more) before the agents count as spread thin.
-    private const int DENSE_CELLS_PER_AGENT = 8;
-    private const int DENSE_CELLS_EXTRA = 256;
-    // A cell is this part of the reach wide, so a neighbourhood is a span of cells fitted to the point, at most
-    // 2·CELLS_PER_REACH + 1 of them a row: a square a little over twice the reach wide rather than three times it,
-    // and about half as many agents to test.
-    private const int CELLS_PER_REACH = 2;
+    private const int DENSE_CELLS_PER_AGENT = 4;
+    private const int DENSE_CELLS_EXTRA = 64;
 
     private int[] m_CellX = new int[16];
     private int[] m_CellZ = new int[16];
@@ -47,7 +43,6 @@ internal sealed class NavCrowd
     private int m_MinX, m_MinZ, m_Columns, m_Rows;
     private int m_Mask;
     private float m_Cell;
-    private float m_Reach;
 
     /// <summary>What a neighbour test reads of an agent, side by side.</summary>
     private struct Slot
@@ -70,11 +65,10 @@ internal sealed class NavCrowd
         Count++;
     }
 
-    /// <summary>Buckets every agent by its position now, for lookups of the agents up to <paramref name="reach"/> from one.</summary>
-    public void Bucket(float reach)
+    /// <summary>Buckets every agent by its position now, in cells <paramref name="cell"/> wide.</summary>
+    public void Bucket(float cell)
     {
-        m_Reach = reach;
-        m_Cell = reach / CELLS_PER_REACH;
+        m_Cell = cell;
         int minX = int.MaxValue, minZ = int.MaxValue, maxX = int.MinValue, maxZ = int.MinValue;
         for (var i = 0; i < Count; i++)
         {
@@ -93,11 +87,11 @@ internal sealed class NavCrowd
         int buckets;
         if (m_Dense)
         {
-            // Spare columns and rows on every side, so a neighbourhood never leaves the grid.
-            m_MinX = minX - CELLS_PER_REACH;
-            m_MinZ = minZ - CELLS_PER_REACH;
-            m_Columns = (int)dense + 2 * CELLS_PER_REACH;
-            m_Rows = (int)rows + 2 * CELLS_PER_REACH;
+            // One spare column and row on every side, so a neighbourhood never leaves the grid.
+            m_MinX = minX - 1;
+            m_MinZ = minZ - 1;
+            m_Columns = (int)dense + 2;
+            m_Rows = (int)rows + 2;
             buckets = m_Columns * m_Rows;
         }
         else
@@ -132,8 +126,7 @@ internal sealed class NavCrowd
 
     /// <summary>
     /// The sideways push on agent <paramref name="self"/> (of <paramref name="radius"/>, easing along
-    /// <paramref name="side"/>) off the agents it overlaps among those bucketed within the reach of where it stands
-    /// (it has not moved since the bucketing: only its own easing moves it, after this): half of each
+    /// <paramref name="side"/>) off the agents of the nine cells around its own that it overlaps: half of each
     /// overlap, added up in index order so the sum rounds as a walk through the agents in id order would (the few
     /// overlapping neighbours are kept sorted as they are found). Straight ahead or behind, the lower id gives way
     /// to the right, so the outcome is the same every run.
@@ -141,31 +134,25 @@ internal sealed class NavCrowd
     public float SumPushes(int self, float radius, Vector3 side)
     {
         m_PushCount = 0;
-        // The cells the square of the reach around the agent touches, never past the spare cells around its own.
         var cx = m_CellX[self];
         var cz = m_CellZ[self];
-        var at = Positions[self];
-        var x0 = Math.Max(cx - CELLS_PER_REACH, CellOf(at.X - m_Reach));
-        var x1 = Math.Min(cx + CELLS_PER_REACH, CellOf(at.X + m_Reach));
-        var z0 = Math.Max(cz - CELLS_PER_REACH, CellOf(at.Z - m_Reach));
-        var z1 = Math.Min(cz + CELLS_PER_REACH, CellOf(at.Z + m_Reach));
         var starts = m_BucketStart;
         if (m_Dense)
         {
-            // The cells of a row are neighbours in the grid, so each row is one run of slots.
-            var row = BucketOf(x0, z0);
-            var width = x1 - x0 + 1;
-            for (var z = z0; z <= z1; z++, row += m_Columns)
-                Test(self, radius, side, starts[row], starts[row + width]);
+            // The three cells of a row are neighbours in the grid, so each row is one run of slots.
+            var row = BucketOf(cx - 1, cz - 1);
+            for (var dz = -1; dz <= 1; dz++, row += m_Columns)
+                Test(self, radius, side, starts[row], starts[row + 3]);
         }
         else
         {
             var slotCellX = m_SlotCellX;
             var slotCellZ = m_SlotCellZ;
-            for (var x = x0; x <= x1; x++)
+            for (var dx = -1; dx <= 1; dx++)
             {
-                for (var z = z0; z <= z1; z++)
+                for (var dz = -1; dz <= 1; dz++)
                 {
+                    int x = cx + dx, z = cz + dz;
                     var bucket = BucketOf(x, z);
                     var end = starts[bucket + 1];
                     for (var k = starts[bucket]; k < end; k++)
@@ -228,11 +215,9 @@ internal sealed class NavCrowd
 
     /// <summary>
     /// The most buckets a pass of up to <paramref name="capacity"/> agents uses, plus one: a dense grid of a by b
-    /// cells (a·b within its limit L) with its border of s = CELLS_PER_REACH has (a + 2s)(b + 2s) ≤ (2s + 1)(L + 2s)
-    /// cells; the hashed one, fewer.
+    /// cells (a·b within its limit L) with its border has (a + 2)(b + 2) ≤ 3L + 6 cells; the hashed one, fewer.
     /// </summary>
-    private static int MostBuckets(int capacity) =>
-        (2 * CELLS_PER_REACH + 1) * (DENSE_CELLS_PER_AGENT * capacity + DENSE_CELLS_EXTRA + 2 * CELLS_PER_REACH) + 1;
+    private static int MostBuckets(int capacity) => 3 * (DENSE_CELLS_PER_AGENT * capacity + DENSE_CELLS_EXTRA) + 7;
 
     private int CellOf(float coordinate) => (int)MathF.Floor(coordinate / m_Cell);
 

@@ -141,8 +141,8 @@ public sealed class NavSystem : ISystem
         }
     }
 
-    // Agents are bucketed for a reach of the largest overlap distance (plus room for the little they move during
-    // the pass), so each agent looks only at the cells within that reach of where it stands. Neighbours
+    // Agents are bucketed into square cells at least as wide as the largest overlap distance (plus room for the
+    // little they move during the pass), so each agent looks only at the nine cells around its own. Neighbours
     // are visited in id order, as a scan of every agent would visit them, and each eased agent's new position is
     // seen by those after it, so crowds still move the same way. Only an agent that is pushed is touched again.
     private void Separate(float delta, float maxRadius)
