@@ -208,13 +208,13 @@ public sealed class NavAgent : Component
         switch (stage)
         {
             case 0:
-                MemoryHints.Object(this, 2);
+                MemoryHints.Object(this, 3);
                 break;
             case 1:
-                if (OwnerNoCheck is { } owner) MemoryHints.Object(owner, 2);
+                if (OwnerNoCheck is { } owner) MemoryHints.Object(owner, 3);
                 break;
             case 2:
-                if (OwnerNoCheck is { } holder) MemoryHints.Object(holder.NodeNoCheck, 2);
+                if (OwnerNoCheck is { } holder) MemoryHints.Object(holder.NodeNoCheck, 3);
                 break;
             default:
                 OwnerNoCheck?.NodeNoCheck.PrefetchPose();

@@ -114,8 +114,8 @@ public class Node : EngineObject
     /// <summary>Starts fetching the kept world pose and the animator told of writes, for a loop that will write this node soon.</summary>
     internal void PrefetchPose()
     {
-        if (m_Kept is { } kept) MemoryHints.Object(kept, 1);
-        if (m_PoseOwner is { } owner) MemoryHints.Object(owner, 1);
+        if (m_Kept is { } kept) MemoryHints.Object(kept, 2);
+        if (m_PoseOwner is { } owner) MemoryHints.Object(owner, 2);
     }
 
     /// <summary>Called after the node's parent changed (the rectangle node restores its layout here).</summary>
