@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Engine;
 using Raylib_cs;
+using Services;
 
 namespace Sablewick.Desktop;
 
@@ -35,7 +36,14 @@ public sealed class RaylibHost
     // How long a minimised window sleeps per pass: events stay responsive, the processor idles.
     private const double IDLE_WAIT_SECONDS = 0.05;
 
+    /// <summary>The exit code of a run that a fault of the host's own loop ended (after the close sequence saved).</summary>
+    public const int EXIT_FAULT = 3;
+
+    /// <summary>Begins the log line of such a fault.</summary>
+    public const string FAULT_LOG = "Sablewick stops on an unexpected fault; it closes and saves as the close button does";
+
     private readonly DesktopOptions m_Options;
+    private DesktopServices.Set? m_Services;
     private readonly Action<World>? m_Boot;
     private readonly List<IScreenPass> m_ScreenPasses = new();
     private int m_AppliedFrameRate = int.MinValue;
@@ -61,6 +69,12 @@ public sealed class RaylibHost
 
     /// <summary>Runs at the end of the close sequence, before preferences are flushed the last time.</summary>
     public Action? Shutdown { get; set; }
+
+    /// <summary>Opens the audio device, on another thread while the window opens; none: the game runs silent.</summary>
+    internal Func<RaylibAudio?> OpenAudio { get; set; } = RaylibAudio.TryOpen;
+
+    /// <summary>Runs at the end of each loop pass. Tests throw from it to act out a fault in the host's own loop; null in normal runs.</summary>
+    internal Action? AfterPass { get; set; }
 
     /// <summary>Drawn over the world each frame, in the order added (the UI registers here).</summary>
     public void AddScreenPass(IScreenPass pass) => m_ScreenPasses.Add(pass ?? throw new ArgumentNullException(nameof(pass)));
@@ -97,29 +111,33 @@ public sealed class RaylibHost
             return 1;
         }
         var attach = Task.Run(() => AttachServices(world, paths));
-        var audioDevice = Task.Run(RaylibAudio.TryOpen);
+        var audioDevice = Task.Run(OpenAudio);
         var warmUp = Task.Run(() =>
         {
             StartupClock.Prepare();
             _ = Label.Metrics;
+            return true;
         });
         if (m_CloseSignalled)
         {
             FinishAttach(attach);
-            audioDevice.Result?.Dispose();
+            Outcome(audioDevice, null, "The audio device")?.Dispose();
+            m_Services?.Dispose();
             Engine.Log.Info("Termination signal received before the window opened: nothing has started, nothing to save.");
             return 0;
         }
         var windowOpen = OpenWindow();
         var attached = FinishAttach(attach);
-        using var device = audioDevice.Result;
-        if (!windowOpen) return 1;
-        if (!attached)
+        var device = Outcome(audioDevice, null, "The audio device");
+        if (!windowOpen || !attached)
         {
-            Raylib.CloseWindow();
+            device?.Dispose();
+            m_Services?.Dispose();
+            if (windowOpen) Raylib.CloseWindow();
             return 1;
         }
-        warmUp.Wait();
+        // Only timings and the font's first read are moved ahead here; what failed is done again where it is needed.
+        Outcome(warmUp, false, "The start-up warm-up");
         var renderer = new DesktopRenderer();
         foreach (var pass in m_ScreenPasses) renderer.AddScreenPass(pass);
         // The debug GUI draws over everything; captures read what the window drew.
@@ -137,10 +155,18 @@ public sealed class RaylibHost
             Shutdown?.Invoke();
         };
         world.Draw = () => renderer.DrawFrame(world);
+        var faulted = false;
         try
         {
             core.Boot(m_Boot);
             Loop(world, core, audio);
+        }
+        catch (Exception e)
+        {
+            // A fault of the host's own loop (the game's hooks are caught by the engine's frame). Caught here so the
+            // close sequence below still runs and saves: left to the runtime, the process would end unsaved.
+            Engine.Log.Exception(e, FAULT_LOG);
+            faulted = true;
         }
         finally
         {
@@ -148,8 +174,10 @@ public sealed class RaylibHost
             renderer.Dispose();
             device?.Dispose();
             Raylib.CloseWindow();
+            m_Services?.Dispose();
             if (ReferenceEquals(Engine.World.Current, world)) Engine.World.Current = null;
         }
+        if (faulted) return EXIT_FAULT;
         if (m_Options.ScreenshotPath is { } shot && !m_ScreenshotWritten)
         {
             Engine.Log.Error($"The run failed: the requested screenshot \"{shot}\" was not written.");
@@ -163,10 +191,11 @@ public sealed class RaylibHost
         EngineServices.Attach(world, paths);
         StartupJitProfile.PrepareFolder(paths.DataFolder);
         if (m_Options.Network) world.Web.Transport = new HttpWebTransport();
-        DesktopStandIns.Install(world, m_Options.Network);
+        m_Services = DesktopStandIns.Install(world, m_Options.Network);
     }
 
-    /// <summary>Waits for the services' attachment; false, with the reason logged, when the data folder failed it.</summary>
+    /// <summary>Waits for the services' attachment; false, with the reason logged, when it failed (the data folder's
+    /// files, or a service that could not be made): nothing has been played yet, so the start ends there.</summary>
     private static bool FinishAttach(Task attach)
     {
         try
@@ -174,10 +203,27 @@ public sealed class RaylibHost
             attach.GetAwaiter().GetResult();
             return true;
         }
-        catch (IOException e)
+        catch (Exception e)
         {
             Engine.Log.Error("Sablewick cannot start: " + e.Message);
+            if (e is not IOException) Engine.Log.Exception(e, "attaching the data folder and services");
             return false;
+        }
+    }
+
+    /// <summary>What a start-up task that the game can do without gave; <paramref name="fallback"/>, with the fault
+    /// logged, when it failed. Every task started beside the window is waited for through here or
+    /// <see cref="FinishAttach"/>, so none of their faults escapes the start.</summary>
+    private static T Outcome<T>(Task<T> task, T fallback, string what)
+    {
+        try
+        {
+            return task.GetAwaiter().GetResult();
+        }
+        catch (Exception e)
+        {
+            Engine.Log.Exception(e, what + " failed; the game goes on without it");
+            return fallback;
         }
     }
 
@@ -296,6 +342,7 @@ public sealed class RaylibHost
                 Raylib.PollInputEvents();
                 Raylib.WaitTime(IDLE_WAIT_SECONDS);
             }
+            AfterPass?.Invoke();
         }
     }
 
