@@ -84,9 +84,10 @@ public sealed class RaylibHost
         if (m_Options.Language is { } language) world.App.Language = language;
 
         // The data folder is checked before anything opens. Its files and the stand-in services are then attached
-        // on another thread while the window opens, which holds the main thread a while; nothing else touches the
-        // world until both are done. So are the audio device opened, the system font found and read and the
-        // process's start time read.
+        // on another thread while the window opens, which holds the main thread a while; so are the audio device
+        // opened, the system font found and read and the process's start time read. Once the files are attached,
+        // that thread boots the game and steps its first frame too, handing the frame's draw to the main thread once
+        // the window is open (see FirstFrameHandoff); nothing else touches the world meanwhile.
         try
         {
             paths.EnsureWritable();
@@ -103,32 +104,17 @@ public sealed class RaylibHost
             StartupClock.Prepare();
             _ = Label.Metrics;
         });
-        if (m_CloseSignalled)
+        if (m_CloseSignalled || !DisplayAvailable())
         {
             FinishAttach(attach);
             audioDevice.Result?.Dispose();
+            if (!m_CloseSignalled) return 1;
             Engine.Log.Info("Termination signal received before the window opened: nothing has started, nothing to save.");
             return 0;
         }
-        var windowOpen = OpenWindow();
-        var attached = FinishAttach(attach);
-        using var device = audioDevice.Result;
-        if (!windowOpen) return 1;
-        if (!attached)
-        {
-            Raylib.CloseWindow();
-            return 1;
-        }
-        warmUp.Wait();
-        var renderer = new DesktopRenderer();
-        foreach (var pass in m_ScreenPasses) renderer.AddScreenPass(pass);
-        // The debug GUI draws over everything; captures read what the window drew.
-        renderer.AddScreenPass(new DebugGuiPass());
-        if (m_Options.Development) renderer.AddScreenPass(new GizmoPass());
+
         ScreenCapture.Of(world).Reader = new RaylibScreenReader();
         var audio = AudioSystem.Of(world);
-        if (device is not null) audio.Backend = device;
-
         var core = new HostCore(world);
         Core = core;
         core.Shutdown = () =>
@@ -136,18 +122,74 @@ public sealed class RaylibHost
             Engine.Log.Info($"Sablewick shut down after {FramesRun} frames.");
             Shutdown?.Invoke();
         };
-        world.Draw = () => renderer.DrawFrame(world);
+        var handoff = new FirstFrameHandoff(world);
+        world.Draw = handoff.DrawOnMainThread;
+        // The frame rate applied before the first frame is the one the game had before it started.
+        var launchFrameRate = world.App.TargetFrameRate;
+        var firstFrameAt = 0L;
+        var booted = false;
+        var ahead = Task.Run(() =>
+        {
+            if (!FinishAttach(attach)) return false;
+            if (audioDevice.Result is { } opened) audio.Backend = opened;
+            warmUp.Wait();
+            core.Boot(m_Boot);
+            booted = true;
+            // A close asked for meanwhile is taken by the main loop before any frame, as at any other time.
+            if (core.Closed || m_CloseSignalled) return true;
+            firstFrameAt = Stopwatch.GetTimestamp();
+            core.Advance(m_Options.FixedStep ? DesktopOptions.FIXED_STEP : 0f);
+            return true;
+        });
+
+        var windowOpen = OpenWindow();
+        using var device = audioDevice.Result;
+        DesktopRenderer? renderer = null;
         try
         {
-            core.Boot(m_Boot);
-            Loop(world, core, audio);
+            bool drawAsked;
+            if (windowOpen)
+            {
+                renderer = new DesktopRenderer();
+                foreach (var pass in m_ScreenPasses) renderer.AddScreenPass(pass);
+                // The debug GUI draws over everything; captures read what the window drew.
+                renderer.AddScreenPass(new DebugGuiPass());
+                if (m_Options.Development) renderer.AddScreenPass(new GizmoPass());
+                drawAsked = handoff.WaitForDraw(ahead);
+                if (drawAsked)
+                {
+                    ApplyFrameRate(launchFrameRate);
+                    Raylib.BeginDrawing();
+                    var drawing = renderer;
+                    handoff.Draw(() => drawing.DrawFrame(world));
+                }
+            }
+            else
+            {
+                handoff.Refuse();
+                drawAsked = false;
+            }
+            var attached = ahead.GetAwaiter().GetResult();
+            // From here on the world is the main thread's.
+            SystemCulture.ApplyInvariant();
+            world.BindToCurrentThread();
+            if (!attached) return 1;
+            if (renderer is null) return 1;
+            var drawer = renderer;
+            world.Draw = () => drawer.DrawFrame(world);
+            if (drawAsked) EndFrame(core);
+            Loop(world, core, audio, drawAsked ? firstFrameAt : Stopwatch.GetTimestamp());
         }
         finally
         {
-            if (!core.Closed) core.Close();
-            renderer.Dispose();
+            // Whatever ended the start, the helper finishes before the world is closed here.
+            handoff.Refuse();
+            ((IAsyncResult)ahead).AsyncWaitHandle.WaitOne();
+            world.BindToCurrentThread();
+            if (booted && !core.Closed) core.Close();
+            renderer?.Dispose();
             device?.Dispose();
-            Raylib.CloseWindow();
+            if (windowOpen) Raylib.CloseWindow();
             if (ReferenceEquals(Engine.World.Current, world)) Engine.World.Current = null;
         }
         if (m_Options.ScreenshotPath is { } shot && !m_ScreenshotWritten)
@@ -215,9 +257,10 @@ public sealed class RaylibHost
         }
     }
 
-    private bool OpenWindow()
+    /// <summary>Without a display the window library fails, and a second try after that failure crashes the
+    /// process; so it is checked before anything starts.</summary>
+    private static bool DisplayAvailable()
     {
-        // Without a display the window library fails, and a second try after that failure crashes the process.
         if (OperatingSystem.IsLinux()
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
@@ -225,6 +268,11 @@ public sealed class RaylibHost
             Engine.Log.Error("Sablewick cannot start: no display is available (DISPLAY is not set).");
             return false;
         }
+        return true;
+    }
+
+    private bool OpenWindow()
+    {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
         Raylib.InitWindow(m_Options.Width, m_Options.Height, WINDOW_TITLE);
@@ -244,11 +292,10 @@ public sealed class RaylibHost
         return true;
     }
 
-    private void Loop(World world, HostCore core, AudioSystem audio)
+    /// <param name="last">When the frame before began (<see cref="Stopwatch.GetTimestamp"/>): the first pass's real delta runs from there.</param>
+    private void Loop(World world, HostCore core, AudioSystem audio, long last)
     {
         var input = new RaylibInput();
-        var clock = Stopwatch.StartNew();
-        var last = clock.Elapsed.TotalSeconds;
         while (!core.Closed)
         {
             if (Raylib.WindowShouldClose() || m_CloseSignalled)
@@ -267,8 +314,8 @@ public sealed class RaylibHost
             ApplyFrameRate(world.App.TargetFrameRate);
             input.Feed(world.Input.Feed, world.App.ScreenHeight);
 
-            var now = clock.Elapsed.TotalSeconds;
-            var delta = (float)(now - last);
+            var now = Stopwatch.GetTimestamp();
+            var delta = (float)Stopwatch.GetElapsedTime(last, now).TotalSeconds;
             last = now;
 
             if (core.Drawing)
@@ -303,6 +350,13 @@ public sealed class RaylibHost
     {
         Raylib.BeginDrawing();
         core.Advance(delta);
+        EndFrame(core);
+    }
+
+    /// <summary>Counts the frame begun and stepped, writes a requested screenshot of the last one, shows it and
+    /// ends the run at the frame limit.</summary>
+    private void EndFrame(HostCore core)
+    {
         FramesRun++;
         var limitReached = m_Options.Frames is { } limit && FramesRun >= limit;
         if ((limitReached || core.Closed) && m_Options.ScreenshotPath is { } path) m_ScreenshotWritten = Screenshot.Save(path);
