@@ -10,11 +10,23 @@ namespace Sablewick.Desktop;
 /// is stepped this way: the world belongs to the main thread from the second frame on. The world is bound to
 /// whichever of the two threads is running it (its thread checks hold during the handed-over draw as well).
 /// </summary>
-internal sealed class FirstFrameHandoff(Engine.World world)
+internal sealed class FirstFrameHandoff
 {
     private readonly TaskCompletionSource m_DrawAsked = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private readonly TaskCompletionSource<ExceptionDispatchInfo?> m_Drawn = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private bool m_Refused;
+    private Engine.World? m_World;
+
+    /// <summary>The frame rate the world asked for before its first frame (that frame may change it).</summary>
+    public int LaunchFrameRate { get; private set; }
+
+    /// <summary>Helper side, before the first frame: the world whose draw is handed over.</summary>
+    public void Begin(Engine.World world)
+    {
+        m_World = world;
+        LaunchFrameRate = world.App.TargetFrameRate;
+        world.Draw = DrawOnMainThread;
+    }
 
     /// <summary>Helper side, as the world's draw: asks the main thread to draw and waits until it has. A draw that
     /// threw on the main thread throws here, inside the frame, where the frame loop reports it as any draw's.</summary>
@@ -22,7 +34,7 @@ internal sealed class FirstFrameHandoff(Engine.World world)
     {
         m_DrawAsked.TrySetResult();
         var failure = m_Drawn.Task.GetAwaiter().GetResult();
-        world.BindToCurrentThread();
+        m_World?.BindToCurrentThread();
         failure?.Throw();
     }
 
@@ -33,14 +45,15 @@ internal sealed class FirstFrameHandoff(Engine.World world)
         return m_DrawAsked.Task.IsCompleted;
     }
 
-    /// <summary>Main side, once asked: draws and lets the helper finish the frame.</summary>
-    public void Draw(Action draw)
+    /// <summary>Main side, once asked: draws the world and lets the helper finish the frame.</summary>
+    public void Draw(Action<Engine.World> draw)
     {
         if (m_Refused) throw new InvalidOperationException("The first frame's draw was refused already.");
+        var world = m_World ?? throw new InvalidOperationException("No world asked for its draw.");
         try
         {
             world.BindToCurrentThread();
-            draw();
+            draw(world);
             m_Drawn.TrySetResult(null);
         }
         catch (Exception e)

@@ -75,19 +75,12 @@ public sealed class RaylibHost
         var paths = new DataPaths(m_Options.DataFolder);
         // Before anything else is compiled, so the previous run's profile is compiled ahead from here on.
         StartupJitProfile.Begin(paths.DataFolder);
-        var world = new World(new SystemClock());
-        World = world;
-        world.App.ScreenWidth = m_Options.Width;
-        world.App.ScreenHeight = m_Options.Height;
-        world.App.Platform = AppPlatform.Desktop;
-        world.App.IsDevelopment = m_Options.Development;
-        if (m_Options.Language is { } language) world.App.Language = language;
 
-        // The data folder is checked before anything opens. Its files and the stand-in services are then attached
-        // on another thread while the window opens, which holds the main thread a while; so are the audio device
-        // opened, the system font found and read and the process's start time read. Once the files are attached,
-        // that thread boots the game and steps its first frame too, handing the frame's draw to the main thread once
-        // the window is open (see FirstFrameHandoff); nothing else touches the world meanwhile.
+        // The data folder is checked before anything opens. Then the window opens on the main thread, which holds
+        // it a good while inside the window library; meanwhile other threads open the audio device, find and read
+        // the system font, read the process's start time, and make the world: its files and the stand-in services
+        // are attached, the game boots and steps its first frame, whose draw is handed to the main thread once the
+        // window is open (see FirstFrameHandoff). Nothing else touches the world meanwhile.
         try
         {
             paths.EnsureWritable();
@@ -97,57 +90,23 @@ public sealed class RaylibHost
             Engine.Log.Error("Sablewick cannot start: " + e.Message);
             return 1;
         }
-        var attach = Task.Run(() => AttachServices(world, paths));
-        var audioDevice = Task.Run(RaylibAudio.TryOpen);
-        var warmUp = Task.Run(() =>
+        if (m_CloseSignalled)
         {
-            StartupClock.Prepare();
-            _ = Label.Metrics;
-        });
-        if (m_CloseSignalled || !DisplayAvailable())
-        {
-            FinishAttach(attach);
-            audioDevice.Result?.Dispose();
-            if (!m_CloseSignalled) return 1;
             Engine.Log.Info("Termination signal received before the window opened: nothing has started, nothing to save.");
             return 0;
         }
-
-        ScreenCapture.Of(world).Reader = new RaylibScreenReader();
-        var audio = AudioSystem.Of(world);
-        var core = new HostCore(world);
-        Core = core;
-        core.Shutdown = () =>
-        {
-            Engine.Log.Info($"Sablewick shut down after {FramesRun} frames.");
-            Shutdown?.Invoke();
-        };
-        var handoff = new FirstFrameHandoff(world);
-        world.Draw = handoff.DrawOnMainThread;
-        // The frame rate applied before the first frame is the one the game had before it started.
-        var launchFrameRate = world.App.TargetFrameRate;
-        var firstFrameAt = 0L;
-        var booted = false;
-        var ahead = Task.Run(() =>
-        {
-            if (!FinishAttach(attach)) return false;
-            if (audioDevice.Result is { } opened) audio.Backend = opened;
-            warmUp.Wait();
-            core.Boot(m_Boot);
-            booted = true;
-            // A close asked for meanwhile is taken by the main loop before any frame, as at any other time.
-            if (core.Closed || m_CloseSignalled) return true;
-            firstFrameAt = Stopwatch.GetTimestamp();
-            core.Advance(m_Options.FixedStep ? DesktopOptions.FIXED_STEP : 0f);
-            return true;
-        });
+        if (!DisplayAvailable()) return 1;
+        var handoff = new FirstFrameHandoff();
+        // A thread of its own: it is busy or waiting on the main thread until the first frame is drawn.
+        var ahead = Task.Factory.StartNew(() => StartAhead(paths, handoff), CancellationToken.None,
+            TaskCreationOptions.LongRunning, TaskScheduler.Default);
 
         var windowOpen = OpenWindow();
-        using var device = audioDevice.Result;
         DesktopRenderer? renderer = null;
+        Started? started = null;
         try
         {
-            bool drawAsked;
+            var drawAsked = false;
             if (windowOpen)
             {
                 renderer = new DesktopRenderer();
@@ -158,46 +117,101 @@ public sealed class RaylibHost
                 drawAsked = handoff.WaitForDraw(ahead);
                 if (drawAsked)
                 {
-                    ApplyFrameRate(launchFrameRate);
+                    ApplyFrameRate(handoff.LaunchFrameRate);
                     Raylib.BeginDrawing();
-                    var drawing = renderer;
-                    handoff.Draw(() => drawing.DrawFrame(world));
+                    handoff.Draw(renderer.DrawFrame);
                 }
             }
             else
             {
                 handoff.Refuse();
-                drawAsked = false;
             }
-            var attached = ahead.GetAwaiter().GetResult();
+            started = ahead.GetAwaiter().GetResult();
+            if (started is null || renderer is null) return 1;
             // From here on the world is the main thread's.
+            var (world, core, audio) = (started.World, started.Core, started.Audio);
             SystemCulture.ApplyInvariant();
             world.BindToCurrentThread();
-            if (!attached) return 1;
-            if (renderer is null) return 1;
             var drawer = renderer;
             world.Draw = () => drawer.DrawFrame(world);
             if (drawAsked) EndFrame(core);
-            Loop(world, core, audio, drawAsked ? firstFrameAt : Stopwatch.GetTimestamp());
+            Loop(world, core, audio, drawAsked ? started.FirstFrameAt : Stopwatch.GetTimestamp());
         }
         finally
         {
-            // Whatever ended the start, the helper finishes before the world is closed here.
+            // Whatever ended the start, the helper is done before the world is closed here.
             handoff.Refuse();
             ((IAsyncResult)ahead).AsyncWaitHandle.WaitOne();
-            world.BindToCurrentThread();
-            if (booted && !core.Closed) core.Close();
+            if (ahead.IsCompletedSuccessfully) started = ahead.Result;
+            if (started is { Core: var core })
+            {
+                core.World.BindToCurrentThread();
+                if (!core.Closed) core.Close();
+            }
             renderer?.Dispose();
-            device?.Dispose();
+            started?.Device?.Dispose();
             if (windowOpen) Raylib.CloseWindow();
-            if (ReferenceEquals(Engine.World.Current, world)) Engine.World.Current = null;
+            if (World is { } made && ReferenceEquals(Engine.World.Current, made)) Engine.World.Current = null;
         }
         if (m_Options.ScreenshotPath is { } shot && !m_ScreenshotWritten)
         {
             Engine.Log.Error($"The run failed: the requested screenshot \"{shot}\" was not written.");
             return 1;
         }
-        return world.App.ExitCode;
+        return World?.App.ExitCode ?? 1;
+    }
+
+    /// <summary>What the helper thread made: the booted world, its host core and sound (with the audio device, if
+    /// one opened), and when its first frame began.</summary>
+    private sealed record Started(World World, HostCore Core, AudioSystem Audio, RaylibAudio? Device, long FirstFrameAt);
+
+    /// <summary>
+    /// The helper thread's part of the start: makes the world and attaches its files and services, boots the game
+    /// and steps its first frame (unless a close was asked for meanwhile: the main loop takes it before any frame,
+    /// as at any other time). The audio device is opened, the system font found and read and the process's start
+    /// time read on other threads meanwhile. Null when the data folder failed the attachment, with the reason logged.
+    /// </summary>
+    private Started? StartAhead(DataPaths paths, FirstFrameHandoff handoff)
+    {
+        var audioDevice = Task.Run(RaylibAudio.TryOpen);
+        var warmUp = Task.Run(() =>
+        {
+            StartupClock.Prepare();
+            _ = Label.Metrics;
+        });
+        var world = new World(new SystemClock());
+        World = world;
+        world.App.ScreenWidth = m_Options.Width;
+        world.App.ScreenHeight = m_Options.Height;
+        world.App.Platform = AppPlatform.Desktop;
+        world.App.IsDevelopment = m_Options.Development;
+        if (m_Options.Language is { } language) world.App.Language = language;
+        try
+        {
+            AttachServices(world, paths);
+        }
+        catch (IOException e)
+        {
+            Engine.Log.Error("Sablewick cannot start: " + e.Message);
+            audioDevice.Result?.Dispose();
+            return null;
+        }
+        ScreenCapture.Of(world).Reader = new RaylibScreenReader();
+        var audio = AudioSystem.Of(world);
+        if (audioDevice.Result is { } opened) audio.Backend = opened;
+        var core = new HostCore(world);
+        Core = core;
+        core.Shutdown = () =>
+        {
+            Engine.Log.Info($"Sablewick shut down after {FramesRun} frames.");
+            Shutdown?.Invoke();
+        };
+        handoff.Begin(world);
+        warmUp.Wait();
+        core.Boot(m_Boot);
+        var firstFrameAt = Stopwatch.GetTimestamp();
+        if (!core.Closed && !m_CloseSignalled) core.Advance(m_Options.FixedStep ? DesktopOptions.FIXED_STEP : 0f);
+        return new Started(world, core, audio, audioDevice.Result, firstFrameAt);
     }
 
     private void AttachServices(World world, DataPaths paths)
@@ -206,21 +220,6 @@ public sealed class RaylibHost
         StartupJitProfile.PrepareFolder(paths.DataFolder);
         if (m_Options.Network) world.Web.Transport = new HttpWebTransport();
         DesktopStandIns.Install(world, m_Options.Network);
-    }
-
-    /// <summary>Waits for the services' attachment; false, with the reason logged, when the data folder failed it.</summary>
-    private static bool FinishAttach(Task attach)
-    {
-        try
-        {
-            attach.GetAwaiter().GetResult();
-            return true;
-        }
-        catch (IOException e)
-        {
-            Engine.Log.Error("Sablewick cannot start: " + e.Message);
-            return false;
-        }
     }
 
     /// <summary>
