@@ -58,13 +58,23 @@ public sealed class TDAdConfig : IGameTableRow<string, TDAdConfig>
 
     public DateTime GetBirthDayTime() => m_BirthdayTime;
 
-    private static readonly string[] m_Columns =
+    private static readonly TableColumns<TDAdConfig> m_Columns = new()
     {
-        "Id", "AdType", "AdInterface", "AdPlatform", "Ecpm", "Keyword", "Gender", "Birthday", "ForFamilies",
-        "ForChild", "UnitIDAndroid", "UnitIDIos",
+        { "Id", (row, reader) => row.m_Id = reader.ReadString() },
+        { "AdType", (row, reader) => row.m_AdType = reader.ReadInt() },
+        { "AdInterface", (row, reader) => row.m_AdInterface = reader.ReadString() },
+        { "AdPlatform", (row, reader) => row.m_AdPlatform = reader.ReadString() },
+        { "Ecpm", (row, reader) => row.m_Ecpm = reader.ReadInt() },
+        { "Keyword", (row, reader) => row.m_Keyword = reader.ReadString() },
+        { "Gender", (row, reader) => row.m_Gender = reader.ReadInt() },
+        { "Birthday", (row, reader) => row.m_Birthday = reader.ReadString() },
+        { "ForFamilies", (row, reader) => row.m_ForFamilies = reader.ReadBool() },
+        { "ForChild", (row, reader) => row.m_ForChild = reader.ReadBool() },
+        { "UnitIDAndroid", (row, reader) => row.m_UnitIDAndroid = reader.ReadString() },
+        { "UnitIDIos", (row, reader) => row.m_UnitIDIos = reader.ReadString() },
     };
 
-    public static IReadOnlyDictionary<string, int> GetFieldHeadIndex() => TableColumns.Index(m_Columns);
+    public static IReadOnlyDictionary<string, int> GetFieldHeadIndex() => m_Columns.HeadIndex();
 
     public static string TableName => "ad_config";
 
@@ -72,29 +82,7 @@ public sealed class TDAdConfig : IGameTableRow<string, TDAdConfig>
 
     public string GetKey() => m_Id;
 
-    public void ReadRow(DataStreamReader reader, int[] fieldIndex)
-    {
-        int col;
-        while ((col = reader.MoreFieldOnRow()) >= 0)
-        {
-            switch (fieldIndex[col])
-            {
-                case 0: m_Id = reader.ReadString(); break;
-                case 1: m_AdType = reader.ReadInt(); break;
-                case 2: m_AdInterface = reader.ReadString(); break;
-                case 3: m_AdPlatform = reader.ReadString(); break;
-                case 4: m_Ecpm = reader.ReadInt(); break;
-                case 5: m_Keyword = reader.ReadString(); break;
-                case 6: m_Gender = reader.ReadInt(); break;
-                case 7: m_Birthday = reader.ReadString(); break;
-                case 8: m_ForFamilies = reader.ReadBool(); break;
-                case 9: m_ForChild = reader.ReadBool(); break;
-                case 10: m_UnitIDAndroid = reader.ReadString(); break;
-                case 11: m_UnitIDIos = reader.ReadString(); break;
-                default: reader.SkipField(); break;
-            }
-        }
-    }
+    public void ReadRow(DataStreamReader reader, int[] fieldIndex) => m_Columns.ReadRow(this, reader, fieldIndex);
 
     /// <summary>
     /// Lower-cases the network name (blanks kept) and reads the birthday "year_month_day". A birthday that is not

@@ -25,33 +25,24 @@ public sealed class TDAdNativeView : IGameTableRow<string, TDAdNativeView>
 
     public float Height => m_Height;
 
-    private static readonly string[] m_Columns =
-        { "Id", "LayoutName", "WidthType", "Width", "InteractiveArea", "HeightType", "Height" };
+    private static readonly TableColumns<TDAdNativeView> m_Columns = new()
+    {
+        { "Id", (row, reader) => row.m_Id = reader.ReadString() },
+        { "LayoutName", (row, reader) => row.m_LayoutName = reader.ReadString() },
+        { "WidthType", (row, reader) => row.m_WidthType = reader.ReadString() },
+        { "Width", (row, reader) => row.m_Width = reader.ReadFloat() },
+        { "InteractiveArea", (row, reader) => row.m_InteractiveArea = reader.ReadString() },
+        { "HeightType", (row, reader) => row.m_HeightType = reader.ReadString() },
+        { "Height", (row, reader) => row.m_Height = reader.ReadFloat() },
+    };
 
-    public static IReadOnlyDictionary<string, int> GetFieldHeadIndex() => TableColumns.Index(m_Columns);
+    public static IReadOnlyDictionary<string, int> GetFieldHeadIndex() => m_Columns.HeadIndex();
 
     public static string TableName => "ad_native_view";
 
     public string GetKey() => m_Id;
 
-    public void ReadRow(DataStreamReader reader, int[] fieldIndex)
-    {
-        int col;
-        while ((col = reader.MoreFieldOnRow()) >= 0)
-        {
-            switch (fieldIndex[col])
-            {
-                case 0: m_Id = reader.ReadString(); break;
-                case 1: m_LayoutName = reader.ReadString(); break;
-                case 2: m_WidthType = reader.ReadString(); break;
-                case 3: m_Width = reader.ReadFloat(); break;
-                case 4: m_InteractiveArea = reader.ReadString(); break;
-                case 5: m_HeightType = reader.ReadString(); break;
-                case 6: m_Height = reader.ReadFloat(); break;
-                default: reader.SkipField(); break;
-            }
-        }
-    }
+    public void ReadRow(DataStreamReader reader, int[] fieldIndex) => m_Columns.ReadRow(this, reader, fieldIndex);
 }
 
 public abstract class TDAdNativeViewTable : GameTable<string, TDAdNativeView>;

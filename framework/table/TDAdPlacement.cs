@@ -33,38 +33,26 @@ public sealed class TDAdPlacement : IGameTableRow<string, TDAdPlacement>
 
     public int MaxWaitTime => m_MaxWaitTime;
 
-    private static readonly string[] m_Columns =
+    private static readonly TableColumns<TDAdPlacement> m_Columns = new()
     {
-        "Id", "AdInterface0", "AdInterface1", "IsEnable", "RewardWhenDisable", "DisplayPrecent", "TimeInterval",
-        "TimeIntervalGroup", "MaxWaitTime",
+        { "Id", (row, reader) => row.m_Id = reader.ReadString() },
+        { "AdInterface0", (row, reader) => row.m_AdInterface0 = reader.ReadString() },
+        { "AdInterface1", (row, reader) => row.m_AdInterface1 = reader.ReadString() },
+        { "IsEnable", (row, reader) => row.m_IsEnable = reader.ReadBool() },
+        { "RewardWhenDisable", (row, reader) => row.m_RewardWhenDisable = reader.ReadBool() },
+        { "DisplayPrecent", (row, reader) => row.m_DisplayPrecent = reader.ReadInt() },
+        { "TimeInterval", (row, reader) => row.m_TimeInterval = reader.ReadInt() },
+        { "TimeIntervalGroup", (row, reader) => row.m_TimeIntervalGroup = reader.ReadInt() },
+        { "MaxWaitTime", (row, reader) => row.m_MaxWaitTime = reader.ReadInt() },
     };
 
-    public static IReadOnlyDictionary<string, int> GetFieldHeadIndex() => TableColumns.Index(m_Columns);
+    public static IReadOnlyDictionary<string, int> GetFieldHeadIndex() => m_Columns.HeadIndex();
 
     public static string TableName => "ad_placement";
 
     public string GetKey() => m_Id;
 
-    public void ReadRow(DataStreamReader reader, int[] fieldIndex)
-    {
-        int col;
-        while ((col = reader.MoreFieldOnRow()) >= 0)
-        {
-            switch (fieldIndex[col])
-            {
-                case 0: m_Id = reader.ReadString(); break;
-                case 1: m_AdInterface0 = reader.ReadString(); break;
-                case 2: m_AdInterface1 = reader.ReadString(); break;
-                case 3: m_IsEnable = reader.ReadBool(); break;
-                case 4: m_RewardWhenDisable = reader.ReadBool(); break;
-                case 5: m_DisplayPrecent = reader.ReadInt(); break;
-                case 6: m_TimeInterval = reader.ReadInt(); break;
-                case 7: m_TimeIntervalGroup = reader.ReadInt(); break;
-                case 8: m_MaxWaitTime = reader.ReadInt(); break;
-                default: reader.SkipField(); break;
-            }
-        }
-    }
+    public void ReadRow(DataStreamReader reader, int[] fieldIndex) => m_Columns.ReadRow(this, reader, fieldIndex);
 }
 
 public abstract class TDAdPlacementTable : GameTable<string, TDAdPlacement>;

@@ -13,14 +13,19 @@ public sealed class TDAppConfig : IGameTableRow<string, TDAppConfig>
 
     public string Value => m_Value;
 
-    public static IReadOnlyDictionary<string, int> GetFieldHeadIndex() => new Dictionary<string, int>(KeyValueColumns.HEAD);
+    private static readonly TableColumns<TDAppConfig> m_Columns = new()
+    {
+        { "Id", (row, reader) => row.m_Id = reader.ReadString() },
+        { "Value", (row, reader) => row.m_Value = reader.ReadString() },
+    };
+
+    public static IReadOnlyDictionary<string, int> GetFieldHeadIndex() => m_Columns.HeadIndex();
 
     public static string TableName => "app_config";
 
     public string GetKey() => m_Id;
 
-    public void ReadRow(DataStreamReader reader, int[] fieldIndex) =>
-        KeyValueColumns.Read(reader, fieldIndex, ref m_Id, ref m_Value);
+    public void ReadRow(DataStreamReader reader, int[] fieldIndex) => m_Columns.ReadRow(this, reader, fieldIndex);
 }
 
 /// <summary>One declared app, its properties looked up in the table by composed key.</summary>

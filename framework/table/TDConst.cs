@@ -21,10 +21,14 @@ public sealed class TDConst : IGameTableRow<string, TDConst>
 
     public float FloatVal => m_FloatVal;
 
-    private static readonly IReadOnlyDictionary<string, int> m_Head =
-        new Dictionary<string, int> { ["Id"] = 0, ["Key"] = 1, ["Value"] = 2 };
+    private static readonly TableColumns<TDConst> m_Columns = new()
+    {
+        { "Id", (row, reader) => row.m_Id = reader.ReadInt() },
+        { "Key", (row, reader) => row.m_Key = reader.ReadString() },
+        { "Value", (row, reader) => row.m_Value = reader.ReadString() },
+    };
 
-    public static IReadOnlyDictionary<string, int> GetFieldHeadIndex() => new Dictionary<string, int>(m_Head);
+    public static IReadOnlyDictionary<string, int> GetFieldHeadIndex() => m_Columns.HeadIndex();
 
     public static string TableName => "const";
 
@@ -37,20 +41,7 @@ public sealed class TDConst : IGameTableRow<string, TDConst>
 
     public static int GetFieldTypeInNew(string fieldName) => 0;
 
-    public void ReadRow(DataStreamReader reader, int[] fieldIndex)
-    {
-        int col;
-        while ((col = reader.MoreFieldOnRow()) >= 0)
-        {
-            switch (fieldIndex[col])
-            {
-                case 0: m_Id = reader.ReadInt(); break;
-                case 1: m_Key = reader.ReadString(); break;
-                case 2: m_Value = reader.ReadString(); break;
-                default: reader.SkipField(); break;
-            }
-        }
-    }
+    public void ReadRow(DataStreamReader reader, int[] fieldIndex) => m_Columns.ReadRow(this, reader, fieldIndex);
 
     public void Reset()
     {

@@ -20,9 +20,16 @@ public class TDGuide : IGameTableRow<int, TDGuide>
     /// <summary>0 for none.</summary>
     public int RequireGuideId => m_RequireGuideId;
 
-    private static readonly string[] m_Columns = { "Id", "Trigger", "CommonParam", "RequireGuideId", "JumpTrigger" };
+    private static readonly TableColumns<TDGuide> m_Columns = new()
+    {
+        { "Id", (row, reader) => row.m_Id = reader.ReadInt() },
+        { "Trigger", (row, reader) => row.m_Trigger = reader.ReadString() },
+        { "CommonParam", (row, reader) => row.m_CommonParam = reader.ReadString() },
+        { "RequireGuideId", (row, reader) => row.m_RequireGuideId = reader.ReadInt() },
+        { "JumpTrigger", (row, reader) => row.m_JumpTrigger = reader.ReadString() },
+    };
 
-    public static IReadOnlyDictionary<string, int> GetFieldHeadIndex() => TableColumns.Index(m_Columns);
+    public static IReadOnlyDictionary<string, int> GetFieldHeadIndex() => m_Columns.HeadIndex();
 
     // Implemented explicitly: a row class derived from this one registers a table of its own and takes none of
     // this file name, key or reporting by inheritance.
@@ -32,22 +39,7 @@ public class TDGuide : IGameTableRow<int, TDGuide>
 
     int IGameTableRow<int, TDGuide>.GetKey() => m_Id;
 
-    public void ReadRow(DataStreamReader reader, int[] fieldIndex)
-    {
-        int col;
-        while ((col = reader.MoreFieldOnRow()) >= 0)
-        {
-            switch (fieldIndex[col])
-            {
-                case 0: m_Id = reader.ReadInt(); break;
-                case 1: m_Trigger = reader.ReadString(); break;
-                case 2: m_CommonParam = reader.ReadString(); break;
-                case 3: m_RequireGuideId = reader.ReadInt(); break;
-                case 4: m_JumpTrigger = reader.ReadString(); break;
-                default: reader.SkipField(); break;
-            }
-        }
-    }
+    public void ReadRow(DataStreamReader reader, int[] fieldIndex) => m_Columns.ReadRow(this, reader, fieldIndex);
 }
 
 public abstract class TDGuideTable : GameTable<int, TDGuide>;

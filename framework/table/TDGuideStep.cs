@@ -27,10 +27,18 @@ public class TDGuideStep : IGameTableRow<int, TDGuideStep>
     /// <summary>Finishing this step is saved as the tutorial's progress.</summary>
     public bool KeyFrame => m_KeyFrame;
 
-    private static readonly string[] m_Columns =
-        { "Id", "GuideID", "Trigger", "Command", "CommonParam", "RequireStepId", "KeyFrame" };
+    private static readonly TableColumns<TDGuideStep> m_Columns = new()
+    {
+        { "Id", (row, reader) => row.m_Id = reader.ReadInt() },
+        { "GuideID", (row, reader) => row.m_GuideID = reader.ReadInt() },
+        { "Trigger", (row, reader) => row.m_Trigger = reader.ReadString() },
+        { "Command", (row, reader) => row.m_Command = reader.ReadString() },
+        { "CommonParam", (row, reader) => row.m_CommonParam = reader.ReadString() },
+        { "RequireStepId", (row, reader) => row.m_RequireStepId = reader.ReadInt() },
+        { "KeyFrame", (row, reader) => row.m_KeyFrame = reader.ReadBool() },
+    };
 
-    public static IReadOnlyDictionary<string, int> GetFieldHeadIndex() => TableColumns.Index(m_Columns);
+    public static IReadOnlyDictionary<string, int> GetFieldHeadIndex() => m_Columns.HeadIndex();
 
     // Implemented explicitly: a row class derived from this one registers a table of its own and takes none of
     // this file name, key or reporting by inheritance.
@@ -40,24 +48,7 @@ public class TDGuideStep : IGameTableRow<int, TDGuideStep>
 
     int IGameTableRow<int, TDGuideStep>.GetKey() => m_Id;
 
-    public void ReadRow(DataStreamReader reader, int[] fieldIndex)
-    {
-        int col;
-        while ((col = reader.MoreFieldOnRow()) >= 0)
-        {
-            switch (fieldIndex[col])
-            {
-                case 0: m_Id = reader.ReadInt(); break;
-                case 1: m_GuideID = reader.ReadInt(); break;
-                case 2: m_Trigger = reader.ReadString(); break;
-                case 3: m_Command = reader.ReadString(); break;
-                case 4: m_CommonParam = reader.ReadString(); break;
-                case 5: m_RequireStepId = reader.ReadInt(); break;
-                case 6: m_KeyFrame = reader.ReadBool(); break;
-                default: reader.SkipField(); break;
-            }
-        }
-    }
+    public void ReadRow(DataStreamReader reader, int[] fieldIndex) => m_Columns.ReadRow(this, reader, fieldIndex);
 }
 
 public abstract class TDGuideStepTable : GameTable<int, TDGuideStep>

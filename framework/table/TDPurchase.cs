@@ -43,40 +43,28 @@ public sealed class TDPurchase : IGameTableRow<string, TDPurchase>
 
     public string AndroidKey => m_AndroidKey;
 
-    private static readonly string[] m_Columns =
+    private static readonly TableColumns<TDPurchase> m_Columns = new()
     {
-        "Id", "ItemID", "ItemIcon", "PurchaseState", "ProductType", "IsConsume", "Price", "ServiceKey", "ItemNum",
-        "IOSKey", "AndroidKey",
+        { "Id", (row, reader) => row.m_Id = reader.ReadString() },
+        { "ItemID", (row, reader) => row.m_ItemID = reader.ReadInt() },
+        { "ItemIcon", (row, reader) => row.m_ItemIcon = reader.ReadString() },
+        { "PurchaseState", (row, reader) => row.m_PurchaseState = reader.ReadInt() },
+        { "ProductType", (row, reader) => row.m_ProductType = reader.ReadInt() },
+        { "IsConsume", (row, reader) => row.m_IsConsume = reader.ReadBool() },
+        { "Price", (row, reader) => row.m_Price = reader.ReadInt() },
+        { "ServiceKey", (row, reader) => row.m_ServiceKey = reader.ReadString() },
+        { "ItemNum", (row, reader) => row.m_ItemNum = reader.ReadInt() },
+        { "IOSKey", (row, reader) => row.m_IOSKey = reader.ReadString() },
+        { "AndroidKey", (row, reader) => row.m_AndroidKey = reader.ReadString() },
     };
 
-    public static IReadOnlyDictionary<string, int> GetFieldHeadIndex() => TableColumns.Index(m_Columns);
+    public static IReadOnlyDictionary<string, int> GetFieldHeadIndex() => m_Columns.HeadIndex();
 
     public static string TableName => "purchase";
 
     public string GetKey() => m_Id;
 
-    public void ReadRow(DataStreamReader reader, int[] fieldIndex)
-    {
-        int col;
-        while ((col = reader.MoreFieldOnRow()) >= 0)
-        {
-            switch (fieldIndex[col])
-            {
-                case 0: m_Id = reader.ReadString(); break;
-                case 1: m_ItemID = reader.ReadInt(); break;
-                case 2: m_ItemIcon = reader.ReadString(); break;
-                case 3: m_PurchaseState = reader.ReadInt(); break;
-                case 4: m_ProductType = reader.ReadInt(); break;
-                case 5: m_IsConsume = reader.ReadBool(); break;
-                case 6: m_Price = reader.ReadInt(); break;
-                case 7: m_ServiceKey = reader.ReadString(); break;
-                case 8: m_ItemNum = reader.ReadInt(); break;
-                case 9: m_IOSKey = reader.ReadString(); break;
-                case 10: m_AndroidKey = reader.ReadString(); break;
-                default: reader.SkipField(); break;
-            }
-        }
-    }
+    public void ReadRow(DataStreamReader reader, int[] fieldIndex) => m_Columns.ReadRow(this, reader, fieldIndex);
 }
 
 /// <summary>The in-app products. The store-id list for the store query is built once and then kept.</summary>

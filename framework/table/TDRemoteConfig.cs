@@ -10,14 +10,19 @@ public sealed class TDRemoteConfig : IGameTableRow<string, TDRemoteConfig>
 
     public string Value => m_Value;
 
-    public static IReadOnlyDictionary<string, int> GetFieldHeadIndex() => new Dictionary<string, int>(KeyValueColumns.HEAD);
+    private static readonly TableColumns<TDRemoteConfig> m_Columns = new()
+    {
+        { "Id", (row, reader) => row.m_Id = reader.ReadString() },
+        { "Value", (row, reader) => row.m_Value = reader.ReadString() },
+    };
+
+    public static IReadOnlyDictionary<string, int> GetFieldHeadIndex() => m_Columns.HeadIndex();
 
     public static string TableName => "remote_config";
 
     public string GetKey() => m_Id;
 
-    public void ReadRow(DataStreamReader reader, int[] fieldIndex) =>
-        KeyValueColumns.Read(reader, fieldIndex, ref m_Id, ref m_Value);
+    public void ReadRow(DataStreamReader reader, int[] fieldIndex) => m_Columns.ReadRow(this, reader, fieldIndex);
 }
 
 /// <summary>

@@ -13,9 +13,14 @@ public sealed class TDSocialAdapter : IGameTableRow<string, TDSocialAdapter>
 
     public string Param2 => m_Param2;
 
-    private static readonly string[] m_Columns = { "Id", "Param1", "Param2" };
+    private static readonly TableColumns<TDSocialAdapter> m_Columns = new()
+    {
+        { "Id", (row, reader) => row.m_Id = reader.ReadString() },
+        { "Param1", (row, reader) => row.m_Param1 = reader.ReadString() },
+        { "Param2", (row, reader) => row.m_Param2 = reader.ReadString() },
+    };
 
-    public static IReadOnlyDictionary<string, int> GetFieldHeadIndex() => TableColumns.Index(m_Columns);
+    public static IReadOnlyDictionary<string, int> GetFieldHeadIndex() => m_Columns.HeadIndex();
 
     public static string TableName => "social_adapter";
 
@@ -23,20 +28,7 @@ public sealed class TDSocialAdapter : IGameTableRow<string, TDSocialAdapter>
 
     public string GetKey() => m_Id;
 
-    public void ReadRow(DataStreamReader reader, int[] fieldIndex)
-    {
-        int col;
-        while ((col = reader.MoreFieldOnRow()) >= 0)
-        {
-            switch (fieldIndex[col])
-            {
-                case 0: m_Id = reader.ReadString(); break;
-                case 1: m_Param1 = reader.ReadString(); break;
-                case 2: m_Param2 = reader.ReadString(); break;
-                default: reader.SkipField(); break;
-            }
-        }
-    }
+    public void ReadRow(DataStreamReader reader, int[] fieldIndex) => m_Columns.ReadRow(this, reader, fieldIndex);
 }
 
 /// <summary>Social keys; a lookup of an absent key is silent.</summary>

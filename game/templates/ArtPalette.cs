@@ -31,7 +31,6 @@ public static class ArtPalette
     public static readonly Color PropYellow = Color.FromBytes(0xF4, 0xCE, 0x3A);
     public static readonly Color Glass = Color.FromBytes(0x3E, 0x9A, 0x58);
     public static readonly Color Paper = Color.FromBytes(0xF4, 0xF4, 0xF0);
-    public static readonly Color Cardboard = Color.FromBytes(0xE9, 0xD9, 0xB6);
     public static readonly Color Rope = Color.FromBytes(0x8A, 0x6A, 0x40);
     public static readonly Color Sandbag = Color.FromBytes(0xC9, 0xB0, 0x7E);
     public static readonly Color Concrete = Color.FromBytes(0xA8, 0xA8, 0xA4);

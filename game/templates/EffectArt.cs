@@ -47,42 +47,42 @@ public static class EffectArt
                 break;
             case Define.EFFECT_SPAWN_OUR_SOLDIER:
                 // A soft white puff that swells and fades where a soldier appears.
-                Emitter(root, "Puff", new EmitterLook(16, 0.55f, 1.4f, 0.35f, 0.95f, ArtPalette.Paper.WithAlpha(0.85f),
+                EmitterArt.Burst(root, "Puff", new EmitterLook(16, 0.55f, 1.4f, 0.35f, 0.95f, ArtPalette.Paper.WithAlpha(0.85f),
                     ArtPalette.Paper.WithAlpha(0f), -0.05f, EmitterShape.Sphere, 0.35f, 0.4f), ParticleTextures.Puff());
                 break;
             case Define.EFFECT_OUR_GIANT_ATTACK:
                 // A ring of dust thrown low along the ground where the giant's club lands.
-                Emitter(root, "Dust", new EmitterLook(28, 0.6f, 5f, 0.45f, 0.15f, ArtPalette.Sandbag,
+                EmitterArt.Burst(root, "Dust", new EmitterLook(28, 0.6f, 5f, 0.45f, 0.15f, ArtPalette.Sandbag,
                     ArtPalette.Verge.WithAlpha(0f), 0.4f, EmitterShape.Sphere, 0.3f, 0.2f), ParticleTextures.Puff());
                 break;
             case Define.EFFECT_GIANT_MAN_DIE:
-                Emitter(root, "Dust", new EmitterLook(36, 0.9f, 4f, 0.6f, 0.2f, ArtPalette.Sandbag,
+                EmitterArt.Burst(root, "Dust", new EmitterLook(36, 0.9f, 4f, 0.6f, 0.2f, ArtPalette.Sandbag,
                     ArtPalette.Verge.WithAlpha(0f), 0.3f, EmitterShape.Sphere, 0.6f, 0.3f), ParticleTextures.Puff());
                 Shards(root, ArtPalette.OurBody, ArtPalette.OurTrim, count: 30, size: 0.32f);
                 break;
             case Define.EFFECT_ROAD_BLOCK_DIE:
                 // Splinters of wood and warning paint thrown up and falling back.
-                Emitter(root, "Wood", new EmitterLook(26, 0.9f, 5.5f, 0.3f, 0.2f, ArtPalette.RoadBlockWood,
+                EmitterArt.Burst(root, "Wood", new EmitterLook(26, 0.9f, 5.5f, 0.3f, 0.2f, ArtPalette.RoadBlockWood,
                     ArtPalette.RoadBlockWood.WithAlpha(0.2f), 1.6f, EmitterShape.Sphere, 0.6f, 0.4f), ParticleTextures.Shard());
-                Emitter(root, "Paint", new EmitterLook(14, 0.8f, 4.5f, 0.25f, 0.15f, ArtPalette.RoadBlockStripe,
+                EmitterArt.Burst(root, "Paint", new EmitterLook(14, 0.8f, 4.5f, 0.25f, 0.15f, ArtPalette.RoadBlockStripe,
                     ArtPalette.RoadBlockStripe.WithAlpha(0.2f), 1.6f, EmitterShape.Sphere, 0.5f, 0.4f), ParticleTextures.Shard());
-                Emitter(root, "Dust", new EmitterLook(10, 0.8f, 1.6f, 0.5f, 1f, ArtPalette.Sandbag.WithAlpha(0.8f),
+                EmitterArt.Burst(root, "Dust", new EmitterLook(10, 0.8f, 1.6f, 0.5f, 1f, ArtPalette.Sandbag.WithAlpha(0.8f),
                     ArtPalette.Verge.WithAlpha(0f), -0.05f, EmitterShape.Sphere, 0.5f, 0.3f), ParticleTextures.Puff());
                 break;
             case Define.EFFECT_BOSS_DIE:
                 // A fireball: a bright additive core, orange flames around it, then dark smoke rising.
-                Emitter(root, "Core", new EmitterLook(14, 0.35f, 2.5f, 1.1f, 0.3f, ArtPalette.FlameCore,
+                EmitterArt.Burst(root, "Core", new EmitterLook(14, 0.35f, 2.5f, 1.1f, 0.3f, ArtPalette.FlameCore,
                     ArtPalette.Flame.WithAlpha(0f), 0f, EmitterShape.Sphere, 0.3f, 0.8f), ParticleTextures.Puff(), ParticleBlend.Additive);
-                Emitter(root, "Flame", new EmitterLook(30, 0.6f, 4.5f, 0.7f, 0.2f, ArtPalette.Flame,
+                EmitterArt.Burst(root, "Flame", new EmitterLook(30, 0.6f, 4.5f, 0.7f, 0.2f, ArtPalette.Flame,
                     ArtPalette.PropRed.WithAlpha(0f), -0.1f, EmitterShape.Sphere, 0.5f, 0.8f), ParticleTextures.Flame(), ParticleBlend.Additive);
-                Emitter(root, "Smoke", new EmitterLook(16, 1.1f, 1.6f, 0.5f, 1.2f, ArtPalette.Ink.WithAlpha(0.6f),
+                EmitterArt.Burst(root, "Smoke", new EmitterLook(16, 1.1f, 1.6f, 0.5f, 1.2f, ArtPalette.Ink.WithAlpha(0.6f),
                     ArtPalette.Ink.WithAlpha(0f), -0.15f, EmitterShape.Sphere, 0.5f, 0.9f), ParticleTextures.Puff(), sortingOrder: -1);
                 break;
             case Define.EFFECT_SNOW:
                 // A flurry of snow and ice bursting out and drifting down.
-                Emitter(root, "Flakes", new EmitterLook(40, 1.2f, 2.8f, 0.22f, 0.12f, ArtPalette.Snow,
+                EmitterArt.Burst(root, "Flakes", new EmitterLook(40, 1.2f, 2.8f, 0.22f, 0.12f, ArtPalette.Snow,
                     ArtPalette.Snow.WithAlpha(0f), 0.25f, EmitterShape.Sphere, 0.7f, 0.9f), ParticleTextures.Flake());
-                Emitter(root, "Ice", new EmitterLook(12, 0.7f, 3.5f, 0.35f, 0.1f, ArtPalette.Ice.WithAlpha(0.9f),
+                EmitterArt.Burst(root, "Ice", new EmitterLook(12, 0.7f, 3.5f, 0.35f, 0.1f, ArtPalette.Ice.WithAlpha(0.9f),
                     ArtPalette.Ice.WithAlpha(0f), 0.6f, EmitterShape.Sphere, 0.4f, 0.7f), ParticleTextures.Shard(), ParticleBlend.Additive);
                 break;
             default:
@@ -91,51 +91,22 @@ public static class EffectArt
         return root;
     }
 
-    /// <summary>A burst's look: count, lifetime, speed, sizes, colours over life, gravity, shape and height.</summary>
-    private readonly record struct EmitterLook(int Count, float Lifetime, float Speed, float StartSize, float EndSize,
-        Color StartColor, Color EndColor, float Gravity, EmitterShape Shape, float Radius, float Height);
-
     private static void Shards(SceneObject root, Color main, Color trim, int count = 18, float size = 0.24f)
     {
-        Emitter(root, "Shards", new EmitterLook(count, 0.75f, 4f, size, 0.06f, main, main.WithAlpha(0.3f), 1.4f,
+        EmitterArt.Burst(root, "Shards", new EmitterLook(count, 0.75f, 4f, size, 0.06f, main, main.WithAlpha(0.3f), 1.4f,
             EmitterShape.Sphere, 0.35f, 0.7f), ParticleTextures.Shard());
-        Emitter(root, "Chips", new EmitterLook(count / 2, 0.6f, 3.2f, size * 0.7f, 0.05f, trim, trim.WithAlpha(0.3f), 1.4f,
+        EmitterArt.Burst(root, "Chips", new EmitterLook(count / 2, 0.6f, 3.2f, size * 0.7f, 0.05f, trim, trim.WithAlpha(0.3f), 1.4f,
             EmitterShape.Sphere, 0.3f, 0.8f), ParticleTextures.Shard());
         // The puff of dust the fallen soldier leaves, swelling as it fades.
-        Emitter(root, "Puff", new EmitterLook(8, 0.7f, 1.2f, 0.45f, 0.9f, ArtPalette.Paper.WithAlpha(0.8f),
+        EmitterArt.Burst(root, "Puff", new EmitterLook(8, 0.7f, 1.2f, 0.45f, 0.9f, ArtPalette.Paper.WithAlpha(0.8f),
             ArtPalette.Paper.WithAlpha(0f), -0.05f, EmitterShape.Sphere, 0.3f, 0.5f), ParticleTextures.Puff());
     }
 
     private static void Sparkles(SceneObject root, Color main, Color glint)
     {
-        Emitter(root, "Ring", new EmitterLook(24, 0.8f, 2.2f, 0.3f, 0.05f, main, main.WithAlpha(0f), -0.25f,
+        EmitterArt.Burst(root, "Ring", new EmitterLook(24, 0.8f, 2.2f, 0.3f, 0.05f, main, main.WithAlpha(0f), -0.25f,
             EmitterShape.Sphere, 0.6f, 0.1f), ParticleTextures.Puff(), ParticleBlend.Additive);
-        Emitter(root, "Glints", new EmitterLook(10, 0.9f, 1.2f, 0.2f, 0.05f, glint, glint.WithAlpha(0f), -0.35f,
+        EmitterArt.Burst(root, "Glints", new EmitterLook(10, 0.9f, 1.2f, 0.2f, 0.05f, glint, glint.WithAlpha(0f), -0.35f,
             EmitterShape.Sphere, 0.4f, 0.3f), ParticleTextures.Flake(), ParticleBlend.Additive);
-    }
-
-    private static ParticleEmitter Emitter(SceneObject root, string name, EmitterLook look, Material shape,
-        ParticleBlend blend = ParticleBlend.Alpha, int sortingOrder = 0)
-    {
-        var obj = BodyKit.Child(root, name, new System.Numerics.Vector3(0f, look.Height, 0f));
-        var emitter = obj.AddComponent<ParticleEmitter>();
-        emitter.Loop = false;
-        emitter.Duration = 0.1f;
-        emitter.Rate = 0f;
-        emitter.Bursts = [new ParticleBurst(0f, look.Count)];
-        emitter.StartLifetime = look.Lifetime;
-        emitter.StartSpeed = look.Speed;
-        emitter.StartSize = look.StartSize;
-        emitter.EndSize = look.EndSize;
-        emitter.StartColor = look.StartColor;
-        emitter.EndColor = look.EndColor;
-        emitter.GravityModifier = look.Gravity;
-        emitter.Shape = look.Shape;
-        emitter.ShapeRadius = look.Radius;
-        emitter.MaxParticles = look.Count;
-        emitter.Material = shape;
-        emitter.Blend = blend;
-        emitter.SortingOrder = sortingOrder;
-        return emitter;
     }
 }

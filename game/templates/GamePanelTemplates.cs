@@ -439,14 +439,7 @@ public static class GamePanelTemplates
         panel.m_CloseBtn = CloseButton(back);
         panel.m_DescriptionText = Text(back, "Description", new Vector2(0f, 100f), new Vector2(400f, 60f), "", TextStyle.Body);
         var row = Element(back, "Points", new Vector2(0f, 30f), new Vector2(400f, 40f));
-        var points = new SceneObject[MILESTONE_POINTS];
-        for (var i = 0; i < MILESTONE_POINTS; i++)
-        {
-            var point = Picture(row, "Point" + (i + 1), new Vector2(-140f + i * 70f, 0f), new Vector2(36f, 36f), HudSprites.POINT_OFF);
-            Picture(point.SceneObject, "On", Vector2.Zero, new Vector2(36f, 36f), HudSprites.POINT_ON);
-            points[i] = point.SceneObject;
-        }
-        panel.m_PointArry = points;
+        panel.m_PointArry = Points(row, MILESTONE_POINTS, i => new Vector2(-140f + i * 70f, 0f));
         panel.m_FillImg = FillBar(back, "Fill", new Vector2(0f, -20f), new Vector2(360f, 22f), ArtPalette.Coin);
         panel.m_NextTipsText = Text(back, "Progress", new Vector2(0f, -55f), new Vector2(300f, 28f), "", TextStyle.Small);
         panel.m_PowerNowText = Text(back, "PowerNow", new Vector2(0f, -100f), new Vector2(400f, 32f), "", TextStyle.Heading);
@@ -466,19 +459,28 @@ public static class GamePanelTemplates
         grid.CellSize = new Vector2(MagicCloudPanel.POINT_WIDTH, 36f);
         grid.Columns = MagicCloudPanel.COUNT_MAX;
         grid.ChildAlignment = TextAnchor.MiddleCenter;
-        var points = new SceneObject[MagicCloudPanel.COUNT_MAX];
-        for (var i = 0; i < points.Length; i++)
-        {
-            var point = Picture(row, "Point" + (i + 1), Vector2.Zero, new Vector2(36f, 36f), HudSprites.POINT_OFF);
-            Picture(point.SceneObject, "On", Vector2.Zero, new Vector2(36f, 36f), HudSprites.POINT_ON);
-            points[i] = point.SceneObject;
-        }
-        panel.m_PointArry = points;
+        panel.m_PointArry = Points(row, MagicCloudPanel.COUNT_MAX, _ => Vector2.Zero);
         panel.m_PointLayout = grid;
         panel.m_FillImg = FillBar(back, "Fill", new Vector2(0f, -70f), new Vector2(360f, 22f), ArtPalette.Coin);
         panel.m_CountNowText = Text(back, "CountNow", new Vector2(0f, -105f), new Vector2(300f, 28f), "", TextStyle.Small);
         panel.m_PowerNowText = Text(back, "PowerNow", new Vector2(0f, -150f), new Vector2(400f, 40f), "", TextStyle.Body);
         return root;
+    }
+
+    /// <summary>
+    /// A row of progress points "Point1", "Point2" ..., each an unlit dot with its lit face as the child "On", at
+    /// the place <paramref name="place"/> gives its index.
+    /// </summary>
+    private static SceneObject[] Points(SceneObject row, int count, Func<int, Vector2> place)
+    {
+        var points = new SceneObject[count];
+        for (var i = 0; i < count; i++)
+        {
+            var point = Picture(row, "Point" + (i + 1), place(i), new Vector2(36f, 36f), HudSprites.POINT_OFF);
+            Picture(point.SceneObject, "On", Vector2.Zero, new Vector2(36f, 36f), HudSprites.POINT_ON);
+            points[i] = point.SceneObject;
+        }
+        return points;
     }
 
     private static (SceneObject Root, SceneObject Back, T Panel) UnlockLayout<T>(string name) where T : UnlockPopup, new()
@@ -547,10 +549,10 @@ public static class GamePanelTemplates
         return root;
     }
 
-    /// <summary>The mission messages: one card just above the top edge that slides into view.</summary>
     /// <summary>The height of the HUD's top rows, which the mission card rests below.</summary>
     public const float MISSION_CLEAR_BELOW_TOP = 160f;
 
+    /// <summary>The mission messages: one card just above the top edge that slides into view.</summary>
     public static SceneObject BuildMissionCompletePanel()
     {
         var root = Root("MissionCompletePanel", takesInput: false);

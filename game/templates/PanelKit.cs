@@ -29,9 +29,6 @@ public static class PanelKit
     public static readonly Vector2 Reference = new(REFERENCE_WIDTH, REFERENCE_HEIGHT);
     public static readonly Vector2 Centre = new(0.5f, 0.5f);
 
-    /// <summary>Room the title ribbon takes at the top of a panel background.</summary>
-    public const float TITLE_HEIGHT = 64f;
-
     /// <summary>
     /// A panel's root: covers the screen, with its own canvas and, when it <paramref name="takesInput"/>, a hit
     /// tester; draws nothing.

@@ -223,20 +223,8 @@ internal static class SoldierGearArt
             var at = V(MathF.Sin(a) * RADIUS, 0.03f, MathF.Cos(a) * RADIUS);
             Part(ring, effect, Engine.Shape.Box, V(0.3f, 0.07f, 0.1f), at, "", ArtPalette.Snow with { A = 0.9f }, V(0f, a * 180f / MathF.PI + 90f, 0f));
         }
-        var dust = Child(effect, "Dust", V(0f, 0.05f, 0f)).AddComponent<ParticleEmitter>();
-        dust.Loop = true;
-        dust.Duration = 1f;
-        dust.Rate = 22f;
-        dust.StartLifetime = 0.55f;
-        dust.StartSpeed = 1.5f;
-        dust.StartSize = 0.26f;
-        dust.EndSize = 0.08f;
-        dust.StartColor = ArtPalette.Paper with { A = 0.85f };
-        dust.EndColor = ArtPalette.Sandbag with { A = 0f };
-        dust.GravityModifier = 0.5f;
-        dust.Shape = EmitterShape.Sphere;
-        dust.ShapeRadius = RADIUS * 0.8f;
-        dust.MaxParticles = 24;
+        EmitterArt.Stream(effect, "Dust", new EmitterLook(24, 0.55f, 1.5f, 0.26f, 0.08f, ArtPalette.Paper with { A = 0.85f },
+            ArtPalette.Sandbag with { A = 0f }, 0.5f, EmitterShape.Sphere, RADIUS * 0.8f, 0.05f), 22f);
         effect.SetActive(false);
         return effect;
     }
@@ -277,21 +265,8 @@ internal static class SoldierGearArt
             var at = centre + V(MathF.Sin(a) * rx, MathF.Cos(a) * ry, 0f);
             Part(portal, door, Engine.Shape.Box, V(0.13f, 0.13f, 0.1f), at, "", ArtPalette.Snow, V(0f, 0f, 45f));
         }
-        var sparks = Child(door, "Sparks", centre).AddComponent<ParticleEmitter>();
-        sparks.Loop = true;
-        sparks.Duration = 1f;
-        sparks.Rate = 26f;
-        sparks.StartLifetime = 0.6f;
-        sparks.StartSpeed = 1.2f;
-        sparks.StartSize = 0.16f;
-        sparks.EndSize = 0.04f;
-        sparks.StartColor = ArtPalette.Portal with { A = 1f };
-        sparks.EndColor = ArtPalette.Snow with { A = 0f };
-        sparks.GravityModifier = -0.1f;
-        sparks.Shape = EmitterShape.Sphere;
-        sparks.ShapeRadius = 0.5f;
-        sparks.MaxParticles = 20;
-        sparks.Blend = ParticleBlend.Additive;
+        EmitterArt.Stream(door, "Sparks", new EmitterLook(20, 0.6f, 1.2f, 0.16f, 0.04f, ArtPalette.Portal with { A = 1f },
+            ArtPalette.Snow with { A = 0f }, -0.1f, EmitterShape.Sphere, 0.5f, centre.Y), 26f, ParticleBlend.Additive);
         door.SetActive(false);
         return door;
     }

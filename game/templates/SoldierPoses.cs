@@ -76,9 +76,6 @@ public static class SoldierPoses
     /// <summary>The arm that deals the blow, by path below the soldier's root.</summary>
     public static string WeaponArmPath => SoldierRig.ARM_R_PATH;
 
-    /// <summary>The weapon arm's Euler x at the hit: the end of the blow, for every family.</summary>
-    public static float BlowAngle => ARM_BLOW;
-
     private static AnimatorController Build(PoseFamily family, float attackLength)
     {
         var name = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Soldier{family}_{attackLength:0.###}");

@@ -25,11 +25,6 @@ public sealed class WorldArtHooks
 /// </summary>
 public static class WorldArt
 {
-    /// <summary>Every template name this registers: the strip, the buildings, the soldiers, the weapons.</summary>
-    public static IEnumerable<string> TemplateNames =>
-        BuildingArt.Names.Prepend(BattleFieldArt.TEMPLATE_NAME).Concat(SoldierArtKinds.All.Select(static k => k.TemplateName))
-            .Concat(Enumerable.Range(0, WeaponArt.Names.Count).Select(WeaponArt.ObjectName));
-
     public static void Register(ResourceRegistry registry, WorldArtHooks? hooks = null)
     {
         ArgumentNullException.ThrowIfNull(registry);

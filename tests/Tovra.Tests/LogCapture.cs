@@ -3,23 +3,9 @@ namespace Tovra.Tests;
 /// <summary>Collects what reaches the engine log during a test and restores the framework log level afterwards.</summary>
 internal sealed class LogCapture : IDisposable
 {
-    private readonly bool m_WasWritingToConsole;
-    private readonly Engine.LogLevel m_OldMinimum;
-    private readonly List<(Engine.LogLevel Level, string Text)> m_Lines = new();
+    private readonly Engine.LogRecorder m_Recorder = new(Engine.LogLevel.Debug);
 
-    public LogCapture()
-    {
-        m_WasWritingToConsole = Engine.Log.WriteToConsole;
-        m_OldMinimum = Engine.Log.MinimumLevel;
-        Engine.Log.WriteToConsole = false;
-        Engine.Log.MinimumLevel = Engine.LogLevel.Debug;
-        Engine.Log.AddListener(OnLine);
-    }
-
-    public IReadOnlyList<(Engine.LogLevel Level, string Text)> Lines
-    {
-        get { lock (m_Lines) return m_Lines.ToArray(); }
-    }
+    public IReadOnlyList<(Engine.LogLevel Level, string Text)> Lines => m_Recorder.Lines;
 
     public IEnumerable<string> Texts(Engine.LogLevel level) =>
         Lines.Where(l => l.Level == level).Select(l => l.Text);
@@ -30,16 +16,9 @@ internal sealed class LogCapture : IDisposable
     /// <summary>Whether a line of that level holds the fragment.</summary>
     public bool Has(Engine.LogLevel level, string fragment) => Texts(level).Any(t => t.Contains(fragment, StringComparison.Ordinal));
 
-    private void OnLine(Engine.LogLevel level, string text)
-    {
-        lock (m_Lines) m_Lines.Add((level, text));
-    }
-
     public void Dispose()
     {
-        Engine.Log.RemoveListener(OnLine);
-        Engine.Log.WriteToConsole = m_WasWritingToConsole;
-        Engine.Log.MinimumLevel = m_OldMinimum;
+        m_Recorder.Dispose();
         Log.Level = LogLevel.Normal;
     }
 }

@@ -21,7 +21,7 @@ public static class ContentChecker
     public static List<string> Check(string configFolder, IReadOnlyCollection<string> spriteList)
     {
         var problems = new List<string>();
-        using (var log = new LogLines())
+        using (var log = new Engine.LogRecorder(Engine.LogLevel.Info))
         {
             foreach (var (name, parse, _) in ShippedTables.GAME_TABLES)
             {
@@ -41,7 +41,7 @@ public static class ContentChecker
                     problems.Add(name + ": the parse stops: " + e.Message);
                 }
             }
-            problems.AddRange(log.Complaints().Select(c => "log: " + c));
+            problems.AddRange(log.Lines.Where(l => l.Level >= Engine.LogLevel.Warning).Select(l => "log: " + l.Text));
         }
         CheckRowCounts(configFolder, problems);
         CheckStages(problems);

@@ -109,8 +109,7 @@ public static class ContentBuilder
     /// manifest form, with fixed formatting so equal content gives equal bytes.</summary>
     private static byte[] Manifest(BundleEntry bundle)
     {
-        using var buffer = new MemoryStream();
-        using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true, NewLine = "\n" }))
+        return JsonBytes.Write(json =>
         {
             json.WriteStartObject();
             json.WriteStartArray("assets");
@@ -120,9 +119,7 @@ public static class ContentBuilder
             foreach (var dependency in bundle.Dependencies) json.WriteStringValue(dependency);
             json.WriteEndArray();
             json.WriteEndObject();
-        }
-        buffer.WriteByte((byte)'\n');
-        return buffer.ToArray();
+        });
     }
 
     private static string Md5(byte[] bytes)

@@ -39,8 +39,7 @@ public static class BundleUpdate
 
     private static byte[] Write(BundleDefinition definition)
     {
-        using var buffer = new MemoryStream();
-        using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true, NewLine = "\n" }))
+        return JsonBytes.Write(json =>
         {
             json.WriteStartObject();
             json.WriteNumber("buildTime", definition.BuildTime);
@@ -59,8 +58,6 @@ public static class BundleUpdate
             }
             json.WriteEndArray();
             json.WriteEndObject();
-        }
-        buffer.WriteByte((byte)'\n');
-        return buffer.ToArray();
+        });
     }
 }

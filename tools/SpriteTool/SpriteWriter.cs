@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using ContentTool;
 using StbImageWriteSharp;
 
 namespace SpriteTool;
@@ -55,8 +56,7 @@ public static class SpriteWriter
 
     private static byte[] Sheet(List<Placement> placements)
     {
-        using var buffer = new MemoryStream();
-        using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true, NewLine = "\n" }))
+        return JsonBytes.Write(json =>
         {
             json.WriteStartObject();
             json.WriteNumber("pixelsPerUnit", 100);
@@ -82,9 +82,7 @@ public static class SpriteWriter
             }
             json.WriteEndArray();
             json.WriteEndObject();
-        }
-        buffer.WriteByte((byte)'\n');
-        return buffer.ToArray();
+        });
     }
 
     /// <summary>The assets of the sprite bundle: every table-named picture and every atlas.</summary>

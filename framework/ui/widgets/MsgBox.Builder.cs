@@ -41,51 +41,25 @@ public sealed partial class MsgBox
 
         public bool AutoReset => m_AutoReset;
 
-        public MsgBoxBuilder SetTitle(string? title)
-        {
-            m_Title = title;
-            return this;
-        }
+        public MsgBoxBuilder SetTitle(string? title) => Set(ref m_Title, title);
 
-        public MsgBoxBuilder SetContext(string? context)
-        {
-            m_Context = context;
-            return this;
-        }
+        public MsgBoxBuilder SetContext(string? context) => Set(ref m_Context, context);
 
-        public MsgBoxBuilder SetModal(bool modal)
-        {
-            m_IsModal = modal;
-            return this;
-        }
+        public MsgBoxBuilder SetModal(bool modal) => Set(ref m_IsModal, modal);
 
-        public MsgBoxBuilder SetOkListener(Run? listener)
-        {
-            m_OkListener = listener;
-            return this;
-        }
+        public MsgBoxBuilder SetOkListener(Run? listener) => Set(ref m_OkListener, listener);
 
-        public MsgBoxBuilder SetCancelListener(Run? listener)
-        {
-            m_CancelListener = listener;
-            return this;
-        }
+        public MsgBoxBuilder SetCancelListener(Run? listener) => Set(ref m_CancelListener, listener);
 
-        public MsgBoxBuilder SetUIStyle(MsgBoxUIStyle style)
-        {
-            m_UIStyle = style;
-            return this;
-        }
+        public MsgBoxBuilder SetUIStyle(MsgBoxUIStyle style) => Set(ref m_UIStyle, style);
 
-        public MsgBoxBuilder SetOKButtonTitle(string? title)
-        {
-            m_OKButtonTitle = title;
-            return this;
-        }
+        public MsgBoxBuilder SetOKButtonTitle(string? title) => Set(ref m_OKButtonTitle, title);
 
-        public MsgBoxBuilder SetCancelButtonTitle(string? title)
+        public MsgBoxBuilder SetCancelButtonTitle(string? title) => Set(ref m_CancelButtonTitle, title);
+
+        private MsgBoxBuilder Set<T>(ref T field, T value)
         {
-            m_CancelButtonTitle = title;
+            field = value;
             return this;
         }
 

@@ -77,9 +77,6 @@ public class OurSoldierDataWrapper : SoldierDataWrapperBase
 
     public int GetGenerateCount() => 1;
 
-    /// <summary>The record's item of the kind (or the detached one made for a kind the record lacks).</summary>
-    public SoldierData.SoldierItemData GetSoldierItemData() => m_SoldierItemData;
-
     public string GetSoldierName() =>
         TDSoldierListTable.GetData((int)m_SoldierType) is { } row ? TDLanguageTable.Get(row.Name) : string.Empty;
 

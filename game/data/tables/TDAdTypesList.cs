@@ -17,12 +17,17 @@ public sealed class TDAdTypesList : IGameTableRow<string, TDAdTypesList>
 
     public static string TableName => "AdTypesList";
 
-    private static readonly string[] m_Columns =
+    private static readonly TableColumns<TDAdTypesList> m_Columns = new()
     {
-        "AdTypeName", "AdType", "AdShowName", "AdDescription", "AdPictureRes", "AdButtonName",
+        { "AdTypeName", (row, reader) => row.m_AdTypeName = reader.ReadString() },
+        { "AdType", (row, reader) => row.m_AdType = reader.ReadInt() },
+        { "AdShowName", (row, reader) => row.m_AdShowName = reader.ReadString() },
+        { "AdDescription", (row, reader) => row.m_AdDescription = reader.ReadString() },
+        { "AdPictureRes", (row, reader) => row.m_AdPictureRes = reader.ReadString() },
+        { "AdButtonName", (row, reader) => row.m_AdButtonName = reader.ReadString() },
     };
 
-    public static IReadOnlyDictionary<string, int> GetFieldHeadIndex() => TableColumns.Index(m_Columns);
+    public static IReadOnlyDictionary<string, int> GetFieldHeadIndex() => m_Columns.HeadIndex();
 
     public string AdTypeName => m_AdTypeName;
 
@@ -41,23 +46,7 @@ public sealed class TDAdTypesList : IGameTableRow<string, TDAdTypesList>
 
     public string GetKey() => m_AdTypeName;
 
-    public void ReadRow(DataStreamReader reader, int[] fieldIndex)
-    {
-        int col;
-        while ((col = reader.MoreFieldOnRow()) >= 0)
-        {
-            switch (fieldIndex[col])
-            {
-                case 0: m_AdTypeName = reader.ReadString(); break;
-                case 1: m_AdType = reader.ReadInt(); break;
-                case 2: m_AdShowName = reader.ReadString(); break;
-                case 3: m_AdDescription = reader.ReadString(); break;
-                case 4: m_AdPictureRes = reader.ReadString(); break;
-                case 5: m_AdButtonName = reader.ReadString(); break;
-                default: reader.SkipField(); break;
-            }
-        }
-    }
+    public void ReadRow(DataStreamReader reader, int[] fieldIndex) => m_Columns.ReadRow(this, reader, fieldIndex);
 }
 
 /// <summary>Registry of <see cref="TDAdTypesList"/>.</summary>

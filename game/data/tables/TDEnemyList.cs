@@ -22,12 +22,21 @@ public sealed class TDEnemyList : IGameTableRow<int, TDEnemyList>
 
     public static string TableName => "EnemyList";
 
-    private static readonly string[] m_Columns =
+    private static readonly TableColumns<TDEnemyList> m_Columns = new()
     {
-        "ID", "Name", "Dsc", "Move", "AttackRange", "AttackDelay", "PowerMultiplier", "IconRes", "Param1", "Param2",
+        { "ID", (row, reader) => row.m_ID = reader.ReadInt() },
+        { "Name", (row, reader) => row.m_Name = reader.ReadString() },
+        { "Dsc", (row, reader) => row.m_Dsc = reader.ReadString() },
+        { "Move", (row, reader) => row.m_Move = reader.ReadFloat() },
+        { "AttackRange", (row, reader) => row.m_AttackRange = reader.ReadFloat() },
+        { "AttackDelay", (row, reader) => row.m_AttackDelay = reader.ReadFloat() },
+        { "PowerMultiplier", (row, reader) => row.m_PowerMultiplier = reader.ReadFloat() },
+        { "IconRes", (row, reader) => row.m_IconRes = reader.ReadString() },
+        { "Param1", (row, reader) => row.m_Param1 = reader.ReadFloat() },
+        { "Param2", (row, reader) => row.m_Param2 = reader.ReadFloat() },
     };
 
-    public static IReadOnlyDictionary<string, int> GetFieldHeadIndex() => TableColumns.Index(m_Columns);
+    public static IReadOnlyDictionary<string, int> GetFieldHeadIndex() => m_Columns.HeadIndex();
 
     public int ID => m_ID;
 
@@ -54,27 +63,7 @@ public sealed class TDEnemyList : IGameTableRow<int, TDEnemyList>
 
     public int GetKey() => m_ID;
 
-    public void ReadRow(DataStreamReader reader, int[] fieldIndex)
-    {
-        int col;
-        while ((col = reader.MoreFieldOnRow()) >= 0)
-        {
-            switch (fieldIndex[col])
-            {
-                case 0: m_ID = reader.ReadInt(); break;
-                case 1: m_Name = reader.ReadString(); break;
-                case 2: m_Dsc = reader.ReadString(); break;
-                case 3: m_Move = reader.ReadFloat(); break;
-                case 4: m_AttackRange = reader.ReadFloat(); break;
-                case 5: m_AttackDelay = reader.ReadFloat(); break;
-                case 6: m_PowerMultiplier = reader.ReadFloat(); break;
-                case 7: m_IconRes = reader.ReadString(); break;
-                case 8: m_Param1 = reader.ReadFloat(); break;
-                case 9: m_Param2 = reader.ReadFloat(); break;
-                default: reader.SkipField(); break;
-            }
-        }
-    }
+    public void ReadRow(DataStreamReader reader, int[] fieldIndex) => m_Columns.ReadRow(this, reader, fieldIndex);
 }
 
 /// <summary>Registry of <see cref="TDEnemyList"/>.</summary>

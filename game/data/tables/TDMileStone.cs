@@ -15,9 +15,15 @@ public sealed class TDMileStone : IGameTableRow<int, TDMileStone>
 
     public static string TableName => "MileStone";
 
-    private static readonly string[] m_Columns = { "Level", "PowerCount", "NeedAdTimes", "Icon" };
+    private static readonly TableColumns<TDMileStone> m_Columns = new()
+    {
+        { "Level", (row, reader) => row.m_Level = reader.ReadInt() },
+        { "PowerCount", (row, reader) => row.m_PowerCount = reader.ReadFloat() },
+        { "NeedAdTimes", (row, reader) => row.m_NeedAdTimes = reader.ReadInt() },
+        { "Icon", (row, reader) => row.m_Icon = reader.ReadString() },
+    };
 
-    public static IReadOnlyDictionary<string, int> GetFieldHeadIndex() => TableColumns.Index(m_Columns);
+    public static IReadOnlyDictionary<string, int> GetFieldHeadIndex() => m_Columns.HeadIndex();
 
     public int Level => m_Level;
 
@@ -30,21 +36,7 @@ public sealed class TDMileStone : IGameTableRow<int, TDMileStone>
 
     public int GetKey() => m_Level;
 
-    public void ReadRow(DataStreamReader reader, int[] fieldIndex)
-    {
-        int col;
-        while ((col = reader.MoreFieldOnRow()) >= 0)
-        {
-            switch (fieldIndex[col])
-            {
-                case 0: m_Level = reader.ReadInt(); break;
-                case 1: m_PowerCount = reader.ReadFloat(); break;
-                case 2: m_NeedAdTimes = reader.ReadInt(); break;
-                case 3: m_Icon = reader.ReadString(); break;
-                default: reader.SkipField(); break;
-            }
-        }
-    }
+    public void ReadRow(DataStreamReader reader, int[] fieldIndex) => m_Columns.ReadRow(this, reader, fieldIndex);
 }
 
 /// <summary>Registry of <see cref="TDMileStone"/>; the highest level is <c>Count</c> − 1.</summary>

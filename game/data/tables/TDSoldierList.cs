@@ -24,13 +24,23 @@ public sealed class TDSoldierList : IGameTableRow<int, TDSoldierList>
 
     public static string TableName => "SoldierList";
 
-    private static readonly string[] m_Columns =
+    private static readonly TableColumns<TDSoldierList> m_Columns = new()
     {
-        "ID", "Name", "Dsc", "FoodCost", "Move", "AttackRange", "AttackDelay", "Priority", "CoolDown", "IconRes",
-        "UnlockStage", "BodyRes",
+        { "ID", (row, reader) => row.m_ID = reader.ReadInt() },
+        { "Name", (row, reader) => row.m_Name = reader.ReadString() },
+        { "Dsc", (row, reader) => row.m_Dsc = reader.ReadString() },
+        { "FoodCost", (row, reader) => row.m_FoodCost = reader.ReadInt() },
+        { "Move", (row, reader) => row.m_Move = reader.ReadFloat() },
+        { "AttackRange", (row, reader) => row.m_AttackRange = reader.ReadFloat() },
+        { "AttackDelay", (row, reader) => row.m_AttackDelay = reader.ReadFloat() },
+        { "Priority", (row, reader) => row.m_Priority = reader.ReadInt() },
+        { "CoolDown", (row, reader) => row.m_CoolDown = reader.ReadInt() },
+        { "IconRes", (row, reader) => row.m_IconRes = reader.ReadString() },
+        { "UnlockStage", (row, reader) => row.m_UnlockStage = reader.ReadInt() },
+        { "BodyRes", (row, reader) => row.m_BodyRes = reader.ReadString() },
     };
 
-    public static IReadOnlyDictionary<string, int> GetFieldHeadIndex() => TableColumns.Index(m_Columns);
+    public static IReadOnlyDictionary<string, int> GetFieldHeadIndex() => m_Columns.HeadIndex();
 
     /// <summary>The soldier kind.</summary>
     public int ID => m_ID;
@@ -64,29 +74,7 @@ public sealed class TDSoldierList : IGameTableRow<int, TDSoldierList>
 
     public int GetKey() => m_ID;
 
-    public void ReadRow(DataStreamReader reader, int[] fieldIndex)
-    {
-        int col;
-        while ((col = reader.MoreFieldOnRow()) >= 0)
-        {
-            switch (fieldIndex[col])
-            {
-                case 0: m_ID = reader.ReadInt(); break;
-                case 1: m_Name = reader.ReadString(); break;
-                case 2: m_Dsc = reader.ReadString(); break;
-                case 3: m_FoodCost = reader.ReadInt(); break;
-                case 4: m_Move = reader.ReadFloat(); break;
-                case 5: m_AttackRange = reader.ReadFloat(); break;
-                case 6: m_AttackDelay = reader.ReadFloat(); break;
-                case 7: m_Priority = reader.ReadInt(); break;
-                case 8: m_CoolDown = reader.ReadInt(); break;
-                case 9: m_IconRes = reader.ReadString(); break;
-                case 10: m_UnlockStage = reader.ReadInt(); break;
-                case 11: m_BodyRes = reader.ReadString(); break;
-                default: reader.SkipField(); break;
-            }
-        }
-    }
+    public void ReadRow(DataStreamReader reader, int[] fieldIndex) => m_Columns.ReadRow(this, reader, fieldIndex);
 }
 
 /// <summary>Registry of <see cref="TDSoldierList"/>.</summary>

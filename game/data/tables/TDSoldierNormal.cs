@@ -20,12 +20,19 @@ public sealed class TDSoldierNormal : IGameTableRow<int, TDSoldierNormal>
 
     public static string TableName => "SoldierNormal";
 
-    private static readonly string[] m_Columns =
+    private static readonly TableColumns<TDSoldierNormal> m_Columns = new()
     {
-        "ID", "StartLevel", "EndLevel", "PeriodLevel", "StartPower", "GrowPower", "StartUpgradeCost", "GrowUpgradeCost",
+        { "ID", (row, reader) => row.m_ID = reader.ReadInt() },
+        { "StartLevel", (row, reader) => row.m_StartLevel = reader.ReadInt() },
+        { "EndLevel", (row, reader) => row.m_EndLevel = reader.ReadInt() },
+        { "PeriodLevel", (row, reader) => row.m_PeriodLevel = reader.ReadInt() },
+        { "StartPower", (row, reader) => row.m_StartPower = reader.ReadString() },
+        { "GrowPower", (row, reader) => row.m_GrowPower = reader.ReadString() },
+        { "StartUpgradeCost", (row, reader) => row.m_StartUpgradeCost = reader.ReadString() },
+        { "GrowUpgradeCost", (row, reader) => row.m_GrowUpgradeCost = reader.ReadString() },
     };
 
-    public static IReadOnlyDictionary<string, int> GetFieldHeadIndex() => TableColumns.Index(m_Columns);
+    public static IReadOnlyDictionary<string, int> GetFieldHeadIndex() => m_Columns.HeadIndex();
 
     public int ID => m_ID;
 
@@ -49,25 +56,7 @@ public sealed class TDSoldierNormal : IGameTableRow<int, TDSoldierNormal>
 
     public int GetKey() => m_ID;
 
-    public void ReadRow(DataStreamReader reader, int[] fieldIndex)
-    {
-        int col;
-        while ((col = reader.MoreFieldOnRow()) >= 0)
-        {
-            switch (fieldIndex[col])
-            {
-                case 0: m_ID = reader.ReadInt(); break;
-                case 1: m_StartLevel = reader.ReadInt(); break;
-                case 2: m_EndLevel = reader.ReadInt(); break;
-                case 3: m_PeriodLevel = reader.ReadInt(); break;
-                case 4: m_StartPower = reader.ReadString(); break;
-                case 5: m_GrowPower = reader.ReadString(); break;
-                case 6: m_StartUpgradeCost = reader.ReadString(); break;
-                case 7: m_GrowUpgradeCost = reader.ReadString(); break;
-                default: reader.SkipField(); break;
-            }
-        }
-    }
+    public void ReadRow(DataStreamReader reader, int[] fieldIndex) => m_Columns.ReadRow(this, reader, fieldIndex);
 }
 
 /// <summary>

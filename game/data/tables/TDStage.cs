@@ -58,15 +58,34 @@ public sealed class TDStage : IGameTableRow<int, TDStage>
 
     public static string TableName => "Stage";
 
-    private static readonly string[] m_Columns =
+    private static readonly TableColumns<TDStage> m_Columns = new()
     {
-        "ID", "StageID", "PeriodID", "EnemyPower", "Enemies", "EnemyWeapons", "EnemyMax", "EnemyGenerateInterval",
-        "EnemyGenerateAmount", "KillReward", "StageReward", "RevenueEffect", "OccupyValue", "UnlockSoldier",
-        "UnlockEnemy", "UnlockWeapon", "BuildingName", "EnemyDomainIndex", "FakeRank", "OccupyBuildingName",
-        "BossEnemy", "Barrier", "OccupyBuildingNameRes",
+        { "ID", (row, reader) => row.m_ID = reader.ReadInt() },
+        { "StageID", (row, reader) => row.m_StageID = reader.ReadInt() },
+        { "PeriodID", (row, reader) => row.m_PeriodID = reader.ReadInt() },
+        { "EnemyPower", (row, reader) => row.m_EnemyPower = reader.ReadString() },
+        { "Enemies", (row, reader) => row.m_Enemies = reader.ReadString() },
+        { "EnemyWeapons", (row, reader) => row.m_EnemyWeapons = reader.ReadString() },
+        { "EnemyMax", (row, reader) => row.m_EnemyMax = reader.ReadInt() },
+        { "EnemyGenerateInterval", (row, reader) => row.m_EnemyGenerateInterval = reader.ReadFloat() },
+        { "EnemyGenerateAmount", (row, reader) => row.m_EnemyGenerateAmount = reader.ReadInt() },
+        { "KillReward", (row, reader) => row.m_KillReward = reader.ReadString() },
+        { "StageReward", (row, reader) => row.m_StageReward = reader.ReadString() },
+        { "RevenueEffect", (row, reader) => row.m_RevenueEffect = reader.ReadString() },
+        { "OccupyValue", (row, reader) => row.m_OccupyValue = reader.ReadString() },
+        { "UnlockSoldier", (row, reader) => row.m_UnlockSoldier = reader.ReadInt() },
+        { "UnlockEnemy", (row, reader) => row.m_UnlockEnemy = reader.ReadInt() },
+        { "UnlockWeapon", (row, reader) => row.m_UnlockWeapon = reader.ReadInt() },
+        { "BuildingName", (row, reader) => row.m_BuildingName = reader.ReadString() },
+        { "EnemyDomainIndex", (row, reader) => row.m_EnemyDomainIndex = reader.ReadInt() },
+        { "FakeRank", (row, reader) => row.m_FakeRank = reader.ReadFloat() },
+        { "OccupyBuildingName", (row, reader) => row.m_OccupyBuildingName = reader.ReadString() },
+        { "BossEnemy", (row, reader) => row.m_BossEnemy = reader.ReadString() },
+        { "Barrier", (row, reader) => row.m_Barrier = reader.ReadString() },
+        { "OccupyBuildingNameRes", (row, reader) => row.m_OccupyBuildingNameRes = reader.ReadString() },
     };
 
-    public static IReadOnlyDictionary<string, int> GetFieldHeadIndex() => TableColumns.Index(m_Columns);
+    public static IReadOnlyDictionary<string, int> GetFieldHeadIndex() => m_Columns.HeadIndex();
 
     public int ID => m_ID;
 
@@ -130,37 +149,7 @@ public sealed class TDStage : IGameTableRow<int, TDStage>
     public void ReadRow(DataStreamReader reader, int[] fieldIndex)
     {
         m_LineIndex = reader.CurrentRow;
-        int col;
-        while ((col = reader.MoreFieldOnRow()) >= 0)
-        {
-            switch (fieldIndex[col])
-            {
-                case 0: m_ID = reader.ReadInt(); break;
-                case 1: m_StageID = reader.ReadInt(); break;
-                case 2: m_PeriodID = reader.ReadInt(); break;
-                case 3: m_EnemyPower = reader.ReadString(); break;
-                case 4: m_Enemies = reader.ReadString(); break;
-                case 5: m_EnemyWeapons = reader.ReadString(); break;
-                case 6: m_EnemyMax = reader.ReadInt(); break;
-                case 7: m_EnemyGenerateInterval = reader.ReadFloat(); break;
-                case 8: m_EnemyGenerateAmount = reader.ReadInt(); break;
-                case 9: m_KillReward = reader.ReadString(); break;
-                case 10: m_StageReward = reader.ReadString(); break;
-                case 11: m_RevenueEffect = reader.ReadString(); break;
-                case 12: m_OccupyValue = reader.ReadString(); break;
-                case 13: m_UnlockSoldier = reader.ReadInt(); break;
-                case 14: m_UnlockEnemy = reader.ReadInt(); break;
-                case 15: m_UnlockWeapon = reader.ReadInt(); break;
-                case 16: m_BuildingName = reader.ReadString(); break;
-                case 17: m_EnemyDomainIndex = reader.ReadInt(); break;
-                case 18: m_FakeRank = reader.ReadFloat(); break;
-                case 19: m_OccupyBuildingName = reader.ReadString(); break;
-                case 20: m_BossEnemy = reader.ReadString(); break;
-                case 21: m_Barrier = reader.ReadString(); break;
-                case 22: m_OccupyBuildingNameRes = reader.ReadString(); break;
-                default: reader.SkipField(); break;
-            }
-        }
+        m_Columns.ReadRow(this, reader, fieldIndex);
     }
 
     /// <summary>Derives the numbers and the boss and road-block lists from the cells, in that order.</summary>

@@ -18,12 +18,18 @@ public sealed class TDWeapon : IGameTableRow<int, TDWeapon>
 
     public static string TableName => "Weapon";
 
-    private static readonly string[] m_Columns =
+    private static readonly TableColumns<TDWeapon> m_Columns = new()
     {
-        "WeaponD", "WeaponType", "PowerMultiplier", "UnlockLevel", "IsAdRequired", "WeaponName", "WeaponPicRes",
+        { "WeaponD", (row, reader) => row.m_WeaponD = reader.ReadInt() },
+        { "WeaponType", (row, reader) => row.m_WeaponType = reader.ReadString() },
+        { "PowerMultiplier", (row, reader) => row.m_PowerMultiplier = reader.ReadString() },
+        { "UnlockLevel", (row, reader) => row.m_UnlockLevel = reader.ReadInt() },
+        { "IsAdRequired", (row, reader) => row.m_IsAdRequired = reader.ReadInt() },
+        { "WeaponName", (row, reader) => row.m_WeaponName = reader.ReadString() },
+        { "WeaponPicRes", (row, reader) => row.m_WeaponPicRes = reader.ReadString() },
     };
 
-    public static IReadOnlyDictionary<string, int> GetFieldHeadIndex() => TableColumns.Index(m_Columns);
+    public static IReadOnlyDictionary<string, int> GetFieldHeadIndex() => m_Columns.HeadIndex();
 
     public int WeaponD => m_WeaponD;
 
@@ -46,24 +52,7 @@ public sealed class TDWeapon : IGameTableRow<int, TDWeapon>
 
     public int GetKey() => m_WeaponD;
 
-    public void ReadRow(DataStreamReader reader, int[] fieldIndex)
-    {
-        int col;
-        while ((col = reader.MoreFieldOnRow()) >= 0)
-        {
-            switch (fieldIndex[col])
-            {
-                case 0: m_WeaponD = reader.ReadInt(); break;
-                case 1: m_WeaponType = reader.ReadString(); break;
-                case 2: m_PowerMultiplier = reader.ReadString(); break;
-                case 3: m_UnlockLevel = reader.ReadInt(); break;
-                case 4: m_IsAdRequired = reader.ReadInt(); break;
-                case 5: m_WeaponName = reader.ReadString(); break;
-                case 6: m_WeaponPicRes = reader.ReadString(); break;
-                default: reader.SkipField(); break;
-            }
-        }
-    }
+    public void ReadRow(DataStreamReader reader, int[] fieldIndex) => m_Columns.ReadRow(this, reader, fieldIndex);
 }
 
 /// <summary>Registry of <see cref="TDWeapon"/>.</summary>

@@ -18,12 +18,18 @@ public sealed class TDMainTask : IGameTableRow<int, TDMainTask>
 
     public static string TableName => "MainTask";
 
-    private static readonly string[] m_Columns =
+    private static readonly TableColumns<TDMainTask> m_Columns = new()
     {
-        "TaskID", "TaskDescription", "ConditionType", "ConditionValue", "RewardType", "RewardValue", "TaskEvent",
+        { "TaskID", (row, reader) => row.m_TaskID = reader.ReadInt() },
+        { "TaskDescription", (row, reader) => row.m_TaskDescription = reader.ReadString() },
+        { "ConditionType", (row, reader) => row.m_ConditionType = reader.ReadString() },
+        { "ConditionValue", (row, reader) => row.m_ConditionValue = reader.ReadString() },
+        { "RewardType", (row, reader) => row.m_RewardType = reader.ReadString() },
+        { "RewardValue", (row, reader) => row.m_RewardValue = reader.ReadString() },
+        { "TaskEvent", (row, reader) => row.m_TaskEvent = reader.ReadString() },
     };
 
-    public static IReadOnlyDictionary<string, int> GetFieldHeadIndex() => TableColumns.Index(m_Columns);
+    public static IReadOnlyDictionary<string, int> GetFieldHeadIndex() => m_Columns.HeadIndex();
 
     public int TaskID => m_TaskID;
 
@@ -41,24 +47,7 @@ public sealed class TDMainTask : IGameTableRow<int, TDMainTask>
 
     public int GetKey() => m_TaskID;
 
-    public void ReadRow(DataStreamReader reader, int[] fieldIndex)
-    {
-        int col;
-        while ((col = reader.MoreFieldOnRow()) >= 0)
-        {
-            switch (fieldIndex[col])
-            {
-                case 0: m_TaskID = reader.ReadInt(); break;
-                case 1: m_TaskDescription = reader.ReadString(); break;
-                case 2: m_ConditionType = reader.ReadString(); break;
-                case 3: m_ConditionValue = reader.ReadString(); break;
-                case 4: m_RewardType = reader.ReadString(); break;
-                case 5: m_RewardValue = reader.ReadString(); break;
-                case 6: m_TaskEvent = reader.ReadString(); break;
-                default: reader.SkipField(); break;
-            }
-        }
-    }
+    public void ReadRow(DataStreamReader reader, int[] fieldIndex) => m_Columns.ReadRow(this, reader, fieldIndex);
 }
 
 /// <summary>Registry of <see cref="TDMainTask"/> with the getters a task item calls by their <see cref="TaskDefine"/> names.</summary>

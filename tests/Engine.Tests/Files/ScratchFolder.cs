@@ -29,21 +29,11 @@ public sealed class ScratchFolder : IDisposable
 /// <summary>Collects log lines for the life of a test.</summary>
 public sealed class LogCapture : IDisposable
 {
-    private readonly List<(LogLevel Level, string Message)> m_Lines = new();
-    private readonly Action<LogLevel, string> m_Listener;
+    private readonly LogRecorder m_Recorder = new();
 
-    public LogCapture()
-    {
-        m_Listener = (level, message) => { lock (m_Lines) m_Lines.Add((level, message)); };
-        Log.AddListener(m_Listener);
-    }
-
-    public List<(LogLevel Level, string Message)> Lines
-    {
-        get { lock (m_Lines) return m_Lines.ToList(); }
-    }
+    public List<(LogLevel Level, string Message)> Lines => m_Recorder.Lines.ToList();
 
     public List<string> Errors => Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message).ToList();
 
-    public void Dispose() => Log.RemoveListener(m_Listener);
+    public void Dispose() => m_Recorder.Dispose();
 }

@@ -8,26 +8,7 @@ public class BundleTests
     private static readonly string m_ShippedContent = Path.Combine(AppContext.BaseDirectory, "content");
 
     /// <summary>Two bundles built by the content tool: the panel bundle needs the common one.</summary>
-    private static ResWorld BuiltWorld()
-    {
-        var w = new ResWorld();
-        w.WriteContent("Resources/Config/ProjectConfig.json", File.ReadAllText(Path.Combine(m_ShippedContent, "Resources/Config/ProjectConfig.json")));
-        w.WriteContent("Resources/Bundled/Hello.txt", "hello from a bundle");
-        w.WriteContent("Resources/Bundled/Shared.png", ResWorld.Png(2, 2));
-        w.WriteContent("Bundles.json", """
-            {
-              "buildTime": 7,
-              "bundles": [
-                { "name": "base/common.bundle", "dependencies": [], "assets": ["Bundled/Shared"] },
-                { "name": "base/panel.bundle", "dependencies": ["base/common.bundle"], "assets": ["Bundled/Hello"] }
-              ]
-            }
-            """);
-        Assert.Empty(ContentBuilder.Build(w.Content, w.Content));
-        w.Start();
-        w.Mgr.InitResMgr();
-        return w;
-    }
+    private static ResWorld BuiltWorld() => ResWorld.WithTwoBuiltBundles("hello from a bundle");
 
     [Fact]
     public void An_asset_found_through_the_table_loads_after_its_bundle_and_the_bundle_it_needs()
@@ -135,7 +116,7 @@ public class BundleTests
     public void The_shipped_table_places_each_bundled_panel_by_its_bare_name_in_any_case()
     {
         using var w = new ResWorld();
-        w.WriteContent("Resources/Config/ProjectConfig.json", File.ReadAllText(Path.Combine(m_ShippedContent, "Resources/Config/ProjectConfig.json")));
+        w.WriteShippedProjectConfig();
         foreach (var file in Directory.GetFiles(Path.Combine(m_ShippedContent, "Assets"), "*", SearchOption.AllDirectories))
         {
             w.WriteContent(Path.GetRelativePath(m_ShippedContent, file), File.ReadAllBytes(file));
@@ -158,7 +139,7 @@ public class BundleTests
     private static ResWorld CyclicWorld()
     {
         var w = new ResWorld();
-        w.WriteContent("Resources/Config/ProjectConfig.json", File.ReadAllText(Path.Combine(m_ShippedContent, "Resources/Config/ProjectConfig.json")));
+        w.WriteShippedProjectConfig();
         var table = new AssetDataTable();
         foreach (var (bundle, asset, needs) in new[] { ("a", "A", "b"), ("b", "B", "a"), ("c", "C", "a"), ("d", "D", "") })
         {
@@ -255,7 +236,7 @@ public class BundleTests
     public void The_content_tool_refuses_to_build_a_dependency_cycle(string aNeeds, string bNeeds, string named)
     {
         using var w = new ResWorld();
-        w.WriteContent("Resources/Config/ProjectConfig.json", File.ReadAllText(Path.Combine(m_ShippedContent, "Resources/Config/ProjectConfig.json")));
+        w.WriteShippedProjectConfig();
         w.WriteContent("Resources/Bundled/Hello.txt", "hello");
         w.WriteContent("Bundles.json", $$"""
             {

@@ -66,7 +66,7 @@ public class ResLoaderTests
     public void The_ui_root_template_loads_synchronously_by_its_configured_name_and_survives_release()
     {
         using var w = new ResWorld();
-        w.WriteContent("Resources/Config/ProjectConfig.json", File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content/Resources/Config/ProjectConfig.json")));
+        w.WriteShippedProjectConfig();
         w.Start();
         var built = 0;
         w.Registry.Register("UI/UIRoot", () =>

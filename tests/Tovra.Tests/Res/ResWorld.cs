@@ -29,9 +29,42 @@ internal sealed class ResWorld : IDisposable
         return this;
     }
 
+    /// <summary>
+    /// A started world with the shipped project configuration and two bundles built by the content tool:
+    /// "base/panel.bundle" holds the text "Bundled/Hello" and needs "base/common.bundle", which holds the picture
+    /// "Bundled/Shared". The resource manager is initialised.
+    /// </summary>
+    public static ResWorld WithTwoBuiltBundles(string helloText)
+    {
+        var w = new ResWorld();
+        w.WriteShippedProjectConfig();
+        w.WriteContent("Resources/Bundled/Hello.txt", helloText);
+        w.WriteContent("Resources/Bundled/Shared.png", Png(2, 2));
+        w.WriteContent("Bundles.json", """
+            {
+              "buildTime": 7,
+              "bundles": [
+                { "name": "base/common.bundle", "dependencies": [], "assets": ["Bundled/Shared"] },
+                { "name": "base/panel.bundle", "dependencies": ["base/common.bundle"], "assets": ["Bundled/Hello"] }
+              ]
+            }
+            """);
+        Assert.Empty(ContentTool.ContentBuilder.Build(w.Content, w.Content));
+        w.Start();
+        w.Mgr.InitResMgr();
+        return w;
+    }
+
     public ResourceRegistry Registry => Host!.World.Resources!;
 
     public ResMgr Mgr => ResMgr.S!;
+
+    /// <summary>The project configuration the game ships with.</summary>
+    public void WriteShippedProjectConfig()
+    {
+        const string CONFIG = "Resources/Config/ProjectConfig.json";
+        WriteContent(CONFIG, File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", CONFIG)));
+    }
 
     public string WriteContent(string relative, string text) => Write(Content, relative, FileHelper.Utf8NoBom.GetBytes(text));
 

@@ -36,8 +36,6 @@ public static class Roster
 
     public static bool IsBoss(string kind) => kind.StartsWith("EnemyBoss", StringComparison.Ordinal);
 
-    public static bool IsOurs(string kind) => Array.IndexOf(OurKinds, kind) >= 0;
-
     /// <summary>Draws a kind into a 100 × 100 design box.</summary>
     public static void Draw(Pen pen, string kind)
     {

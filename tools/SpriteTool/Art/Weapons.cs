@@ -144,27 +144,11 @@ public static class Weapons
         new(Circle(0, 0, 3.2f), rim, false),
     ];
 
-    public static List<Part> Bow() =>
-    [
-        new(Arc(0, 0, 26, -70, 70, 2.4f).Move(new System.Numerics.Vector2(-14, 0)), m_Wood),
-        new(Capsule(-5, -24.4f, -5, 24.4f, 0.7f), m_White, false),
-    ];
-
     public static List<Part> Staff(Color gem) =>
     [
         new(Capsule(0, 16, 0, -52, 2.6f), m_Wood),
         new(Circle(0, -56, 7), gem),
         new(Circle(-2, -58, 2.2f), new Color(1, 1, 1, 0.6f), false),
-    ];
-
-    public static List<Part> Syringe() =>
-    [
-        new(Rect(-5, -38, 10, 34, 2), m_White),
-        new(Rect(-3.6f, -24, 7.2f, 18, 1), m_Red, false),
-        new(Capsule(0, -38, 0, -52, 0.9f), m_Steel),
-        new(Capsule(-7, -4, 7, -4, 2), m_Iron),
-        new(Capsule(0, -4, 0, 8, 1.6f), m_Iron),
-        new(Capsule(-6, 9, 6, 9, 2.2f), m_Iron),
     ];
 
     public static List<Part> Club(float length = 46f) =>

@@ -74,23 +74,23 @@ public sealed class Surface
     }
 
     /// <summary>Copies another surface's pixels in at a pixel offset (no blending: the atlas packer's copy).</summary>
-    public void CopyFrom(Surface source, int atX, int atY)
-    {
-        for (var y = 0; y < source.Height; y++)
-        {
-            var ty = atY + y;
-            if (ty < 0 || ty >= Height) continue;
-            for (var x = 0; x < source.Width; x++)
-            {
-                var tx = atX + x;
-                if (tx < 0 || tx >= Width) continue;
-                Array.Copy(source.m_Pixels, (y * source.Width + x) * 4, m_Pixels, (ty * Width + tx) * 4, 4);
-            }
-        }
-    }
+    public void CopyFrom(Surface source, int atX, int atY) =>
+        Overlap(source, atX, atY, (si, ti) => Array.Copy(source.m_Pixels, si, m_Pixels, ti, 4));
 
     /// <summary>Lays another surface over this one at a pixel offset, blended by its alpha.</summary>
-    public void Blit(Surface source, int atX, int atY)
+    public void Blit(Surface source, int atX, int atY) =>
+        Overlap(source, atX, atY, (si, ti) =>
+        {
+            var a = source.m_Pixels[si + 3];
+            if (a <= 0f) return;
+            for (var k = 0; k < 4; k++) m_Pixels[ti + k] = source.m_Pixels[si + k] + m_Pixels[ti + k] * (1f - a);
+        });
+
+    /// <summary>
+    /// Visits every pixel of <paramref name="source"/> placed at a pixel offset that falls inside this surface,
+    /// with the index of its first channel in the source and in this surface.
+    /// </summary>
+    private void Overlap(Surface source, int atX, int atY, Action<int, int> pixel)
     {
         for (var y = 0; y < source.Height; y++)
         {
@@ -100,11 +100,7 @@ public sealed class Surface
             {
                 var tx = atX + x;
                 if (tx < 0 || tx >= Width) continue;
-                var si = (y * source.Width + x) * 4;
-                var a = source.m_Pixels[si + 3];
-                if (a <= 0f) continue;
-                var ti = (ty * Width + tx) * 4;
-                for (var k = 0; k < 4; k++) m_Pixels[ti + k] = source.m_Pixels[si + k] + m_Pixels[ti + k] * (1f - a);
+                pixel((y * source.Width + x) * 4, (ty * Width + tx) * 4);
             }
         }
     }

@@ -1,32 +1,14 @@
-using ContentTool;
 using Engine;
 
 namespace Tovra.Tests.Res.Scene;
 
 public class SceneMgrTests
 {
-    private static readonly string m_ShippedContent = Path.Combine(AppContext.BaseDirectory, "content");
-
     /// <summary>Two built bundles (the panel bundle needs the common one) and two scenes recorded in the panel
     /// bundle, each a registered engine scene that makes one root object.</summary>
     private static ResWorld SceneWorld()
     {
-        var w = new ResWorld();
-        w.WriteContent("Resources/Config/ProjectConfig.json", File.ReadAllText(Path.Combine(m_ShippedContent, "Resources/Config/ProjectConfig.json")));
-        w.WriteContent("Resources/Bundled/Hello.txt", "hello");
-        w.WriteContent("Resources/Bundled/Shared.png", ResWorld.Png(2, 2));
-        w.WriteContent("Bundles.json", """
-            {
-              "buildTime": 7,
-              "bundles": [
-                { "name": "base/common.bundle", "dependencies": [], "assets": ["Bundled/Shared"] },
-                { "name": "base/panel.bundle", "dependencies": ["base/common.bundle"], "assets": ["Bundled/Hello"] }
-              ]
-            }
-            """);
-        Assert.Empty(ContentBuilder.Build(w.Content, w.Content));
-        w.Start();
-        w.Mgr.InitResMgr();
+        var w = ResWorld.WithTwoBuiltBundles("hello");
         var index = AssetDataTable.S.GetAssetData("Hello")!.AssetBundleIndex;
         var key = AssetDataTable.GetKeyFromABName("base/panel.bundle", out _);
         foreach (var scene in new[] { "MenuScene", "ShopScene" })
