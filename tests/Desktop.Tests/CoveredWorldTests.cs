@@ -66,6 +66,24 @@ public class CoveredWorldTests
     [Fact]
     public void The_game_s_logo_hides_the_world_and_the_battle_s_screen_does_not()
     {
+        // The screen definitions are process-wide: the demo scenes' ones (same ids) would stand in for the game's.
+        Tovra.SingletonState.ResetForTests();
+        Tovra.UIDataTable.Clear();
+        try
+        {
+            LogoThenBattle();
+        }
+        finally
+        {
+            // Every static the game's boot set (configuration holders, tables, screen definitions) back as it was.
+            Tovra.StaticReset.ForTests();
+            Tovra.UIDataTable.Clear();
+            Tovra.PlatformClients.Reset();
+        }
+    }
+
+    private static void LogoThenBattle()
+    {
         using var temp = new TempFolder();
         using var host = new HeadlessHost(world =>
         {
