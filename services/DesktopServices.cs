@@ -17,10 +17,13 @@ public static class DesktopServices
         FileCrashReportClient CrashReports,
         LocalFirebaseClient Cloud,
         LoggedLocalNotifications Notifications,
-        SystemUrlOpener UrlOpener)
+        SystemUrlOpener UrlOpener) : IDisposable
     {
         /// <summary>The analytics client of a platform name, writing to the one analytics file.</summary>
         public IAnalyticsClient AnalyticsFor(string platform) => new FileAnalyticsClient(platform, Analytics);
+
+        /// <summary>Lets go of the files the stand-ins keep open (the end of the run).</summary>
+        public void Dispose() => Analytics.Dispose();
     }
 
     public static Set Create(string dataFolder, bool network)

@@ -16,17 +16,18 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
     private readonly Dictionary<SoundSource, (RlSound Voice, bool Loop)> m_Voices = new(ReferenceEqualityComparer.Instance);
     private readonly List<RlSound> m_OneShots = new();
     private readonly List<SoundSource> m_Held = new();
+    private readonly Action m_CloseDevice;
+    private bool m_Closed;
 
-    private RaylibAudio()
-    {
-    }
+    /// <param name="closeDevice">Closes the device this backend plays on (the window's own device, or a test's stand-in).</param>
+    internal RaylibAudio(Action closeDevice) => m_CloseDevice = closeDevice;
 
     /// <summary>Opens the default device; null (logged) when there is none, and the game stays silent.</summary>
     public static RaylibAudio? TryOpen()
     {
         AlsaErrorSilencer.TryInstall();
         Raylib.InitAudioDevice();
-        if (Raylib.IsAudioDeviceReady()) return new RaylibAudio();
+        if (Raylib.IsAudioDeviceReady()) return new RaylibAudio(Raylib.CloseAudioDevice);
         Engine.Log.Info("No audio device opened: sound is silent.");
         return null;
     }
@@ -125,13 +126,16 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
         return true;
     }
 
+    /// <summary>Lets every sound go and closes the device, once: the device's library does not survive a second close.</summary>
     public void Dispose()
     {
+        if (m_Closed) return;
+        m_Closed = true;
         foreach (var v in m_Voices.Values) Raylib.UnloadSoundAlias(v.Voice);
         foreach (var voice in m_OneShots) Raylib.UnloadSoundAlias(voice);
         m_Voices.Clear();
         m_OneShots.Clear();
         m_Clips.Clear();
-        Raylib.CloseAudioDevice();
+        m_CloseDevice();
     }
 }

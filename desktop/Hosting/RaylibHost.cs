@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Engine;
 using Raylib_cs;
+using Services;
 
 namespace Sablewick.Desktop;
 
@@ -35,7 +36,14 @@ public sealed class RaylibHost
     // How long a minimised window sleeps per pass: events stay responsive, the processor idles.
     private const double IDLE_WAIT_SECONDS = 0.05;
 
+    /// <summary>The exit code of a run that a fault of the host's own loop ended (after the close sequence saved).</summary>
+    public const int EXIT_FAULT = 3;
+
+    /// <summary>Begins the log line of such a fault.</summary>
+    public const string FAULT_LOG = "Sablewick stops on an unexpected fault; it closes and saves as the close button does";
+
     private readonly DesktopOptions m_Options;
+    private DesktopServices.Set? m_Services;
     private readonly Action<World>? m_Boot;
     private readonly List<IScreenPass> m_ScreenPasses = new();
     private int m_AppliedFrameRate = int.MinValue;
@@ -61,6 +69,12 @@ public sealed class RaylibHost
 
     /// <summary>Runs at the end of the close sequence, before preferences are flushed the last time.</summary>
     public Action? Shutdown { get; set; }
+
+    /// <summary>Opens the audio device, on another thread while the window opens; none: the game runs silent.</summary>
+    internal Func<RaylibAudio?> OpenAudio { get; set; } = RaylibAudio.TryOpen;
+
+    /// <summary>Runs at the end of each loop pass. Tests throw from it to act out a fault in the host's own loop; null in normal runs.</summary>
+    internal Action? AfterPass { get; set; }
 
     /// <summary>Drawn over the world each frame, in the order added (the UI registers here).</summary>
     public void AddScreenPass(IScreenPass pass) => m_ScreenPasses.Add(pass ?? throw new ArgumentNullException(nameof(pass)));
@@ -104,6 +118,7 @@ public sealed class RaylibHost
         var windowOpen = OpenWindow();
         DesktopRenderer? renderer = null;
         Started? started = null;
+        var faulted = false;
         try
         {
             var drawAsked = false;
@@ -134,8 +149,19 @@ public sealed class RaylibHost
             world.BindToCurrentThread();
             var drawer = renderer;
             world.Draw = () => drawer.DrawFrame(world);
-            if (drawAsked) EndFrame(core);
+            if (drawAsked)
+            {
+                EndFrame(core);
+                AfterPass?.Invoke();
+            }
             Loop(world, core, audio, drawAsked ? started.FirstFrameAt : Stopwatch.GetTimestamp());
+        }
+        catch (Exception e)
+        {
+            // A fault of the host's own loop or start (the game's hooks are caught by the engine's frame). Caught here
+            // so the close sequence below still runs and saves: left to the runtime, the process would end unsaved.
+            Engine.Log.Exception(e, FAULT_LOG);
+            faulted = true;
         }
         finally
         {
@@ -143,7 +169,8 @@ public sealed class RaylibHost
             handoff.Refuse();
             ((IAsyncResult)ahead).AsyncWaitHandle.WaitOne();
             if (ahead.IsCompletedSuccessfully) started = ahead.Result;
-            if (started is { Core: var core })
+            // Made by the helper once the files were attached (so even when its start faulted).
+            if (Core is { } core)
             {
                 core.World.BindToCurrentThread();
                 if (!core.Closed) core.Close();
@@ -151,8 +178,10 @@ public sealed class RaylibHost
             renderer?.Dispose();
             started?.Device?.Dispose();
             if (windowOpen) Raylib.CloseWindow();
+            m_Services?.Dispose();
             if (World is { } made && ReferenceEquals(Engine.World.Current, made)) Engine.World.Current = null;
         }
+        if (faulted) return EXIT_FAULT;
         if (m_Options.ScreenshotPath is { } shot && !m_ScreenshotWritten)
         {
             Engine.Log.Error($"The run failed: the requested screenshot \"{shot}\" was not written.");
@@ -173,11 +202,12 @@ public sealed class RaylibHost
     /// </summary>
     private Started? StartAhead(DataPaths paths, FirstFrameHandoff handoff)
     {
-        var audioDevice = Task.Run(RaylibAudio.TryOpen);
+        var audioDevice = Task.Run(OpenAudio);
         var warmUp = Task.Run(() =>
         {
             StartupClock.Prepare();
             _ = Label.Metrics;
+            return true;
         });
         var world = new World(new SystemClock());
         World = world;
@@ -186,19 +216,15 @@ public sealed class RaylibHost
         world.App.Platform = AppPlatform.Desktop;
         world.App.IsDevelopment = m_Options.Development;
         if (m_Options.Language is { } language) world.App.Language = language;
-        try
+        if (!TryAttach(world, paths))
         {
-            AttachServices(world, paths);
-        }
-        catch (IOException e)
-        {
-            Engine.Log.Error("Sablewick cannot start: " + e.Message);
-            audioDevice.Result?.Dispose();
+            Outcome(audioDevice, null, "The audio device")?.Dispose();
             return null;
         }
         ScreenCapture.Of(world).Reader = new RaylibScreenReader();
         var audio = AudioSystem.Of(world);
-        if (audioDevice.Result is { } opened) audio.Backend = opened;
+        var device = Outcome(audioDevice, null, "The audio device");
+        if (device is not null) audio.Backend = device;
         var core = new HostCore(world);
         Core = core;
         core.Shutdown = () =>
@@ -207,11 +233,12 @@ public sealed class RaylibHost
             Shutdown?.Invoke();
         };
         handoff.Begin(world);
-        warmUp.Wait();
+        // Only timings and the font's first read are moved ahead here; what failed is done again where it is needed.
+        Outcome(warmUp, false, "The start-up warm-up");
         core.Boot(m_Boot);
         var firstFrameAt = Stopwatch.GetTimestamp();
         if (!core.Closed && !m_CloseSignalled) core.Advance(m_Options.FixedStep ? DesktopOptions.FIXED_STEP : 0f);
-        return new Started(world, core, audio, audioDevice.Result, firstFrameAt);
+        return new Started(world, core, audio, device, firstFrameAt);
     }
 
     private void AttachServices(World world, DataPaths paths)
@@ -219,7 +246,40 @@ public sealed class RaylibHost
         EngineServices.Attach(world, paths);
         StartupJitProfile.PrepareFolder(paths.DataFolder);
         if (m_Options.Network) world.Web.Transport = new HttpWebTransport();
-        DesktopStandIns.Install(world, m_Options.Network);
+        m_Services = DesktopStandIns.Install(world, m_Options.Network);
+    }
+
+    /// <summary>Attaches the data folder and services; false, with the reason logged, when it failed (the data
+    /// folder's files, or a service that could not be made): nothing has been played yet, so the start ends there.</summary>
+    private bool TryAttach(World world, DataPaths paths)
+    {
+        try
+        {
+            AttachServices(world, paths);
+            return true;
+        }
+        catch (Exception e)
+        {
+            Engine.Log.Error("Sablewick cannot start: " + e.Message);
+            if (e is not IOException) Engine.Log.Exception(e, "attaching the data folder and services");
+            return false;
+        }
+    }
+
+    /// <summary>What a start-up task that the game can do without gave; <paramref name="fallback"/>, with the fault
+    /// logged, when it failed. Every task started beside the window is waited for through here, so none of their
+    /// faults escapes the start.</summary>
+    private static T Outcome<T>(Task<T> task, T fallback, string what)
+    {
+        try
+        {
+            return task.GetAwaiter().GetResult();
+        }
+        catch (Exception e)
+        {
+            Engine.Log.Exception(e, what + " failed; the game goes on without it");
+            return fallback;
+        }
     }
 
     /// <summary>
@@ -342,6 +402,7 @@ public sealed class RaylibHost
                 Raylib.PollInputEvents();
                 Raylib.WaitTime(IDLE_WAIT_SECONDS);
             }
+            AfterPass?.Invoke();
         }
     }
 

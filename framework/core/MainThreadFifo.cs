@@ -14,6 +14,8 @@ public sealed class MainThreadFifo : TSingleton<MainThreadFifo>
 {
     private readonly ConcurrentQueue<Action> m_Queue = new();
     private int m_DrainPosted;
+    // Tasks handed over through PostWhenDone whose callback is not queued yet.
+    private int m_Awaited;
 
     /// <summary>Queues the callback; it runs on the main thread in a later pass of the main-thread handler.</summary>
     public void Post(Action action)
@@ -28,8 +30,32 @@ public sealed class MainThreadFifo : TSingleton<MainThreadFifo>
         if (Interlocked.Exchange(ref m_DrainPosted, 1) == 0) ThreadMgr.S.MainThread.PostAction(Drain);
     }
 
-    /// <summary>The number of callbacks waiting (diagnostics, tests).</summary>
-    public int PendingCount => m_Queue.Count;
+    /// <summary>
+    /// Queues <paramref name="callback"/> with the task once it has ended (done, faulted or cancelled), from the
+    /// thread that ended it. Until then the hand-over counts as pending (<see cref="PendingCount"/>), so whoever waits
+    /// for the queue to empty also waits for a task that has ended but whose continuation has not queued its callback.
+    /// </summary>
+    public void PostWhenDone<T>(T task, Action<T> callback) where T : Task
+    {
+        ArgumentNullException.ThrowIfNull(task);
+        ArgumentNullException.ThrowIfNull(callback);
+        Interlocked.Increment(ref m_Awaited);
+        task.ContinueWith(done =>
+        {
+            try
+            {
+                Post(() => callback((T)done));
+            }
+            finally
+            {
+                // After the callback is queued, so the count never reads empty between the two.
+                Interlocked.Decrement(ref m_Awaited);
+            }
+        }, TaskScheduler.Default);
+    }
+
+    /// <summary>The callbacks waiting, with the hand-overs of tasks not yet queued (diagnostics, tests).</summary>
+    public int PendingCount => Volatile.Read(ref m_Awaited) + m_Queue.Count;
 
     private void Drain()
     {

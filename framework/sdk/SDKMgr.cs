@@ -57,11 +57,8 @@ public class SDKMgr : TMonoSingleton<SDKMgr>
             FirebaseStorageMgr.S.Init();
             var client = PlatformClients.Firebase ?? throw new InvalidOperationException("No cloud services client is installed.");
             client.CreateDefaultApp();
-            client.CheckAndFixDependenciesAsync().ContinueWith(task =>
-            {
-                var status = task.IsCompletedSuccessfully ? task.Result : DependencyStatus.UnavailableOther;
-                MainThreadFifo.S.Post(() => OnDependencyChecked(status));
-            }, TaskScheduler.Default);
+            MainThreadFifo.S.PostWhenDone(client.CheckAndFixDependenciesAsync(),
+                task => OnDependencyChecked(task.IsCompletedSuccessfully ? task.Result : DependencyStatus.UnavailableOther));
         }
         catch (Exception e)
         {

@@ -117,9 +117,9 @@ public static class GamePanelTemplates
         panel.m_MileStoneText = Text(panel.m_MileStoneBtn.SceneObject, "PowerText", new Vector2(-14f, -38f), new Vector2(86f, 22f), "", TextStyle.Small);
 
         // The level's six steps and the building's slider, top centre.
-        panel.m_MainOccupyProgressImg = FillBar(main, "LevelBar", new Vector2(0f, 395f), new Vector2(LEVEL_BAR_WIDTH, 22f), ArtPalette.Coin);
+        panel.m_MainOccupyProgressImg = FillBar(main, "LevelBar", new Vector2(0f, 353f), new Vector2(LEVEL_BAR_WIDTH, 22f), ArtPalette.Coin);
         panel.m_MainShinnyImg = Picture(panel.m_MainOccupyProgressImg.SceneObject.Parent!, "LevelMarker", new Vector2(0f, 18f), new Vector2(30f, 30f), HudSprites.LEVEL_MARKER);
-        var slider = FillBar(main, "BuildingSlider", new Vector2(0f, 355f), new Vector2(240f, 18f), ArtPalette.ButtonGreen);
+        var slider = FillBar(main, "BuildingSlider", new Vector2(0f, 313f), new Vector2(240f, 18f), ArtPalette.ButtonGreen);
         panel.m_CurrentProgressSlider = slider;
         panel.m_CurrentProgressSliderBG = slider.SceneObject.Parent;
         panel.m_CurrentProgressText = Text(slider.SceneObject.Parent!, "StageText", new Vector2(0f, -22f), new Vector2(200f, 22f), "1-1", TextStyle.Small);
@@ -550,7 +550,7 @@ public static class GamePanelTemplates
     }
 
     /// <summary>The height of the HUD's top rows, which the mission card rests below.</summary>
-    public const float MISSION_CLEAR_BELOW_TOP = 160f;
+    public const float MISSION_CLEAR_BELOW_TOP = 202f;
 
     /// <summary>The mission messages: one card just above the top edge that slides into view.</summary>
     public static SceneObject BuildMissionCompletePanel()

@@ -13,10 +13,11 @@ namespace Services;
 /// "analytics.jsonl.1" (replacing the one kept before), so at most two files' worth stays on disk.</para>
 /// <para>Events come by the dozen a second in play, so a line is built in a kept buffer and written straight
 /// through a kept handle (unbuffered: another reader sees each whole line at once); appending allocates nothing
-/// once the buffer has grown to the longest line. The handle is let go at a move, after a failed write, and when
-/// this object is collected.</para>
+/// once the buffer has grown to the longest line. The handle is let go at a move, after a failed write, and at
+/// <see cref="Dispose"/> (the end of the run); a line that still comes after that is written through a handle closed
+/// at once, so nothing is lost and nothing stays open.</para>
 /// </summary>
-public sealed class AnalyticsEventFile
+public sealed class AnalyticsEventFile : IDisposable
 {
     public const string FILE_NAME = "analytics.jsonl";
     public const string PREVIOUS_SUFFIX = ".1";
@@ -40,6 +41,7 @@ public sealed class AnalyticsEventFile
     private SafeFileHandle? m_Handle;
     // The file's length as last known; read from the disk on the first append.
     private long m_Length = -1;
+    private bool m_Disposed;
 
     public AnalyticsEventFile(string dataFolder, Func<DateTime>? utcNow = null, long maxBytes = DEFAULT_MAX_BYTES)
     {
@@ -111,6 +113,7 @@ public sealed class AnalyticsEventFile
             }
             RandomAccess.Write(m_Handle, line, m_Length);
             m_Length += line.Length;
+            if (m_Disposed) CloseHandle();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -118,6 +121,16 @@ public sealed class AnalyticsEventFile
             CloseHandle();
             m_Length = -1;
             Engine.Log.Warning("analytics: cannot write " + FilePath + ": " + e.Message);
+        }
+    }
+
+    /// <summary>Closes the kept handle (the end of the run).</summary>
+    public void Dispose()
+    {
+        lock (m_Lock)
+        {
+            m_Disposed = true;
+            CloseHandle();
         }
     }
 

@@ -1,11 +1,12 @@
 using System.Runtime.InteropServices;
-using System.Text.Json;
 
 namespace Desktop.Tests;
 
 /// <summary>The game told to end by the system (a log-out, a shutdown, Ctrl+C) rather than by its window.</summary>
 public class TerminationSignalTests
 {
+    private const int SIGHUP = 1;
+    private const int SIGINT = 2;
     private const int SIGTERM = 15;
 
     [DllImport("libc", SetLastError = true)]
@@ -17,15 +18,15 @@ public class TerminationSignalTests
         if (!OperatingSystem.IsLinux()) return;
         using var temp = new TempFolder();
         var data = temp.File("data");
-        var save = Path.Combine(data, "cache", "162323119");
+        var save = SavedGame.PathIn(data);
         using var game = DesktopRun.Launch(null, "--data-dir", data);
 
         // The play-time observer's first tick writes the first save point of a fresh game, with no offline time yet.
         var deadline = DateTime.UtcNow.AddSeconds(90);
         string? first = null;
-        while ((first = SavedRecord(save)) == null && DateTime.UtcNow < deadline && !game.Process.HasExited) Thread.Sleep(100);
+        while ((first = SavedGame.Record(save)) == null && DateTime.UtcNow < deadline && !game.Process.HasExited) Thread.Sleep(100);
         Assert.True(first != null, "the game wrote no save point");
-        Assert.Equal("0", Field(first, "m_OfflineTime"));
+        Assert.Equal("0", SavedGame.Field(first, "m_OfflineTime"));
 
         Assert.Equal(0, kill(game.Process.Id, SIGTERM));
         var result = game.Finish();
@@ -33,14 +34,17 @@ public class TerminationSignalTests
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Output}\n{result.Errors}");
         Assert.Contains("Sablewick shut down after", result.Output);
         // The close sequence saved again: pause and focus loss stamp the offline time into the record.
-        var last = SavedRecord(save);
+        var last = SavedGame.Record(save);
         Assert.True(last != null, "the save point does not read after the close");
         Assert.NotEqual(first, last);
-        Assert.NotEqual("0", Field(last, "m_OfflineTime"));
+        Assert.NotEqual("0", SavedGame.Field(last, "m_OfflineTime"));
     }
 
-    [Fact]
-    public void A_termination_signal_while_the_game_is_still_starting_ends_it_cleanly_with_a_log_line()
+    [Theory]
+    [InlineData(SIGTERM)]
+    [InlineData(SIGINT)]
+    [InlineData(SIGHUP)]
+    public void A_termination_signal_while_the_game_is_still_starting_ends_it_cleanly_with_a_log_line(int signal)
     {
         if (!OperatingSystem.IsLinux()) return;
         using var temp = new TempFolder();
@@ -51,32 +55,10 @@ public class TerminationSignalTests
         var deadline = DateTime.UtcNow.AddSeconds(60);
         while (!Directory.Exists(data) && DateTime.UtcNow < deadline && !game.Process.HasExited) Thread.Sleep(5);
         Assert.True(Directory.Exists(data), "the game never made its data folder");
-        Assert.Equal(0, kill(game.Process.Id, SIGTERM));
+        Assert.Equal(0, kill(game.Process.Id, signal));
         var result = game.Finish();
 
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Output}\n{result.Errors}");
         Assert.Contains("Termination signal received", result.Output + result.Errors);
-    }
-
-    /// <summary>The save point's record as text, or null while there is none or it does not read whole.</summary>
-    private static string? SavedRecord(string path)
-    {
-        try
-        {
-            var cipher = new Tovra.SaveCipher(new Tovra.AppConfig().saveKeyText, new Tovra.AppConfig().saveIvText);
-            var text = cipher.Decrypt(File.ReadAllText(path));
-            using var json = JsonDocument.Parse(text);
-            return text;
-        }
-        catch (Exception e) when (e is IOException or JsonException or System.Security.Cryptography.CryptographicException or FormatException or ArgumentException)
-        {
-            return null;
-        }
-    }
-
-    private static string? Field(string record, string key)
-    {
-        using var json = JsonDocument.Parse(record);
-        return json.RootElement.GetProperty(key).GetString();
     }
 }

@@ -25,11 +25,7 @@ public class FirebaseInstanceIDMgr : TSingleton<FirebaseInstanceIDMgr>
     {
         var client = PlatformClients.Firebase?.InstanceId;
         if (client == null) return;
-        client.GetTokenAsync().ContinueWith(task =>
-        {
-            string? token = task.IsCompletedSuccessfully ? task.Result : null;
-            MainThreadFifo.S.Post(() => OnTokenResult(token));
-        }, TaskScheduler.Default);
+        MainThreadFifo.S.PostWhenDone(client.GetTokenAsync(), task => OnTokenResult(task.IsCompletedSuccessfully ? task.Result : null));
     }
 
     private void OnTokenResult(string? token)

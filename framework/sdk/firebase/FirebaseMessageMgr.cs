@@ -88,7 +88,7 @@ public class FirebaseMessageMgr : TSingleton<FirebaseMessageMgr>
     private static void Continue(Task task, Action<Task>? continuation)
     {
         if (continuation == null) return;
-        task.ContinueWith(done => MainThreadFifo.S.Post(() => continuation(done)), TaskScheduler.Default);
+        MainThreadFifo.S.PostWhenDone(task, continuation);
     }
 
     private static bool TryParseTopic(string topic, out DateTime date) =>

@@ -40,7 +40,9 @@ public class FirebaseRemoteConfigMgr : TSingleton<FirebaseRemoteConfigMgr>
     {
         var client = PlatformClients.Firebase?.RemoteConfig;
         if (client == null) return null;
-        return client.FetchAsync(TimeSpan.Zero).ContinueWith(_ => MainThreadFifo.S.Post(FetchComplete), TaskScheduler.Default);
+        var fetch = client.FetchAsync(TimeSpan.Zero);
+        MainThreadFifo.S.PostWhenDone(fetch, _ => FetchComplete());
+        return fetch;
     }
 
     public void FetchComplete()

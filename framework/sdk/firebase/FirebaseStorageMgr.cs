@@ -57,14 +57,47 @@ public class FirebaseStorageMgr : TSingleton<FirebaseStorageMgr>
         }
         Directory.CreateDirectory(Path.GetDirectoryName(target)!);
         string temporary = target + ".download";
-        client.DownloadAsync(resPath, temporary, (done, total) => Log.I("Progress: {0} of {1} bytes transferred.", done, total))
-            .ContinueWith(task =>
+        Task download;
+        try
+        {
+            download = client.DownloadAsync(resPath, temporary, (done, total) => Log.I("Progress: {0} of {1} bytes transferred.", done, total));
+        }
+        catch (Exception e)
+        {
+            download = Task.FromException(e);
+        }
+        // The file is put in place off the main thread; the callback follows on it, whatever happened.
+        var placed = download.ContinueWith(task => PutInPlace(task, temporary, target), TaskScheduler.Default);
+        MainThreadFifo.S.PostWhenDone(placed, done => callback?.Invoke(done.IsCompletedSuccessfully && done.Result));
+    }
+
+    /// <summary>Replaces the target by a completed download; false, with the download's file removed, otherwise.
+    /// A target that cannot be replaced (a folder in its place, a read-only or full disk) is logged and keeps what it held.</summary>
+    private static bool PutInPlace(Task download, string temporary, string target)
+    {
+        try
+        {
+            if (download.IsCompletedSuccessfully && File.Exists(temporary))
             {
-                bool ok = task.IsCompletedSuccessfully && File.Exists(temporary);
-                if (ok) File.Move(temporary, target, overwrite: true);
-                else if (File.Exists(temporary)) File.Delete(temporary);
-                MainThreadFifo.S.Post(() => callback?.Invoke(ok));
-            }, TaskScheduler.Default);
+                File.Move(temporary, target, overwrite: true);
+                return true;
+            }
+            if (File.Exists(temporary)) File.Delete(temporary);
+            return false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.W("FirebaseStorageMgr: the download of \"" + target + "\" cannot be put in place: " + e.Message);
+            try
+            {
+                if (File.Exists(temporary)) File.Delete(temporary);
+            }
+            catch (Exception again) when (again is IOException or UnauthorizedAccessException)
+            {
+                // Left beside the target; the next download of it replaces it.
+            }
+            return false;
+        }
     }
 
     /// <summary>The target path when the name is one plain file name and the folder lies inside the data folder; else none, logged.</summary>

@@ -96,6 +96,29 @@ public sealed class ServicesTests : IDisposable
         Assert.Equal("next_run", file.ReadAll()[^1].GetProperty("name").GetString());
     }
 
+    [Fact]
+    public void Disposing_the_event_file_lets_go_of_it_and_a_later_event_is_still_written_without_keeping_it_open()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var file = new AnalyticsEventFile(m_Data);
+        file.Append("firebase", "before", null, null, null);
+        Assert.Contains(file.FilePath, OpenFiles());
+
+        file.Dispose();
+        Assert.DoesNotContain(file.FilePath, OpenFiles());
+        file.Append("firebase", "after", null, null, null);
+        Assert.DoesNotContain(file.FilePath, OpenFiles());
+        Assert.Equal(new[] { "before", "after" }, file.ReadAll().Select(e => e.GetProperty("name").GetString()));
+    }
+
+    /// <summary>What this process's open file descriptors point at.</summary>
+    private static List<string> OpenFiles() =>
+        Directory.EnumerateFileSystemEntries("/proc/self/fd").Select(fd =>
+        {
+            try { return new FileInfo(fd).LinkTarget; }
+            catch (IOException) { return null; }
+        }).OfType<string>().ToList();
+
     [Theory]
     [InlineData("https://store.example/app?id=1", "https://store.example/app?id=1")]
     [InlineData("  https://store.example/app", "https://store.example/app")]

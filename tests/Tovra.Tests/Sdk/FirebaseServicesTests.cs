@@ -127,4 +127,51 @@ public class FirebaseServicesTests
         Assert.True(File.Exists(Path.Combine(folder, "cpconfig.json")));
         Assert.False(File.Exists(Path.Combine(folder, "cpconfig.json.download")));
     }
+
+    private static SdkWorld WithStorage()
+    {
+        var w = new SdkWorld();
+        w.Launch(c =>
+        {
+            c.firebaseConfig.storageConfig.isEnable = true;
+            c.firebaseConfig.storageConfig.bucketUrl = "gs://bucket";
+        });
+        w.Settle(() => FirebaseStorageMgr.S.IsInit);
+        w.Drain();
+        return w;
+    }
+
+    [Fact]
+    public void A_storage_download_counts_as_a_pending_hand_over_until_its_callback_has_run()
+    {
+        using var w = WithStorage();
+        w.Fakes.Cloud.StorageGate = new TaskCompletionSource();
+        var results = new List<bool>();
+        FirebaseStorageMgr.S.LoadStorageResByName("cpconfig.json", Path.Combine(w.Data, "CrossRes"), results.Add);
+
+        // Whoever waits for the main thread's hand-overs to empty waits for this download too, at every point of it.
+        w.Step(3);
+        Assert.Equal(1, MainThreadFifo.S.PendingCount);
+        w.Fakes.Cloud.StorageGate.SetResult();
+        w.Drain();
+        Assert.Equal(new[] { true }, results);
+        Assert.Equal(0, MainThreadFifo.S.PendingCount);
+    }
+
+    [Fact]
+    public void A_download_that_cannot_replace_its_target_reports_failure_keeps_the_target_and_removes_its_file()
+    {
+        using var w = WithStorage();
+        string folder = Path.Combine(w.Data, "CrossRes");
+        // A folder where the file should go: the download completes but cannot be put in place.
+        Directory.CreateDirectory(Path.Combine(folder, "cpconfig.json", "kept"));
+        var results = new List<bool>();
+        FirebaseStorageMgr.S.LoadStorageResByName("cpconfig.json", folder, results.Add);
+
+        w.Settle(() => results.Count > 0);
+        Assert.Equal(new[] { false }, results);
+        Assert.True(Directory.Exists(Path.Combine(folder, "cpconfig.json", "kept")));
+        Assert.False(File.Exists(Path.Combine(folder, "cpconfig.json.download")));
+        Assert.Contains(w.Log!.Lines, l => l.Text.StartsWith("FirebaseStorageMgr: the download of", StringComparison.Ordinal));
+    }
 }

@@ -164,6 +164,9 @@ internal sealed class FakeCloud : IFirebaseClient, IRemoteConfigClient, IInstanc
     /// <summary>When set, storage is the desktop's local bucket over this folder instead of the recording one.</summary>
     public string? StorageFolder { get; set; }
 
+    /// <summary>When set, the recording storage's downloads wait for it before they write.</summary>
+    public TaskCompletionSource? StorageGate { get; set; }
+
     public IStorageClient Storage => new TrackedStorage(this, StorageFolder != null ? new Services.LocalStorage(StorageFolder) : new RecordingStorage(this));
 
     private readonly List<Task> m_Started = new();
@@ -184,6 +187,7 @@ internal sealed class FakeCloud : IFirebaseClient, IRemoteConfigClient, IInstanc
     {
         public Task DownloadAsync(string path, string localFile, Action<long, long>? progress) => Task.Run(() =>
         {
+            cloud.StorageGate?.Task.Wait();
             lock (cloud.Downloads) cloud.Downloads.Add(path + " -> " + localFile);
             File.WriteAllText(localFile, "{}");
         });
