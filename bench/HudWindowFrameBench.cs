@@ -111,37 +111,44 @@ public class HudWindowFrameBench
     [Benchmark(OperationsPerInvoke = FRAMES)]
     public void Frame()
     {
-        for (var i = 0; i < FRAMES; i++)
-        {
-            m_Host.Step(DT);
-            Raylib.BeginDrawing();
-            m_Renderer.DrawFrame(m_Host.World);
-            Raylib.EndDrawing();
-        }
+        for (var i = 0; i < FRAMES; i++) OneFrame();
     }
 
     /// <summary>The drawing alone, nothing stepped: what the window's passes cost and allocate over the same picture.</summary>
     [Benchmark(OperationsPerInvoke = FRAMES)]
     public void Draw()
     {
-        for (var i = 0; i < FRAMES; i++)
-        {
-            Raylib.BeginDrawing();
-            m_Renderer.DrawFrame(m_Host.World);
-            Raylib.EndDrawing();
-        }
+        for (var i = 0; i < FRAMES; i++) OneDraw();
     }
 
     /// <summary>The same picture, read from the frame once, drawn straight through Raylib-cs: the world instanced, then the HUD.</summary>
     [Benchmark(Baseline = true, OperationsPerInvoke = FRAMES)]
     public void RawRaylib()
     {
-        for (var i = 0; i < FRAMES; i++)
-        {
-            Raylib.BeginDrawing();
-            DrawRaw();
-            Raylib.EndDrawing();
-        }
+        for (var i = 0; i < FRAMES; i++) OneRaw();
+    }
+
+    /// <summary>One window frame of the game: stepped, drawn and shown.</summary>
+    internal void OneFrame()
+    {
+        m_Host.Step(DT);
+        OneDraw();
+    }
+
+    /// <summary>One window frame of the game's picture as it stands, drawn and shown.</summary>
+    internal void OneDraw()
+    {
+        Raylib.BeginDrawing();
+        m_Renderer.DrawFrame(m_Host.World);
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>One window frame of the raw side, drawn and shown.</summary>
+    internal void OneRaw()
+    {
+        Raylib.BeginDrawing();
+        DrawRaw();
+        Raylib.EndDrawing();
     }
 
     private void DrawRaw()

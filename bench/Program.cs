@@ -11,6 +11,7 @@ public static class Program
         if (args is [StartUpBench.RAW_WINDOW, _]) return StartUpModes.RawWindow();
         if (args is [HeapHourProbe.MODE, ..]) return HeapHourProbe.Run(args);
         if (args is [BattleShareProbe.MODE, ..]) return BattleShareProbe.Run(args);
+        if (args is [HudFramePairsProbe.MODE, ..]) return HudFramePairsProbe.Run(args);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

@@ -14,7 +14,7 @@ internal sealed unsafe class RawInstancedWorld : IDisposable
 {
     private readonly ShapeMeshes m_Coarse = new(coarse: true);
     private readonly ShapeMeshes m_Fine = new();
-    private readonly LitShader m_Shader = new(instanced: true);
+    private readonly LitShader m_Shader = new();
     private readonly Raylib_cs.Material m_Material = Raylib.LoadMaterialDefault();
     private readonly Texture2D m_White;
     private readonly Texture2D m_Shadow = BlobShadowTexture.Load();
@@ -32,6 +32,7 @@ internal sealed unsafe class RawInstancedWorld : IDisposable
         if (!m_Shader.Usable) throw new InvalidOperationException("the instanced shader did not compile");
         m_White = m_Material.Maps[(int)MaterialMapIndex.Albedo].Texture;
         m_Material.Shader = m_Shader.Shader;
+        m_Shader.SetInstanced(true);
         m_Projection = Raymath.MatrixPerspective(camera.FieldOfView * MathF.PI / 180f, camera.Aspect, camera.NearClip, camera.FarClip);
         m_View = GlSpace.Transform(camera.WorldToCamera);
         m_Clear = WorldPass.ToRaylib(camera.ClearColor);

@@ -10,13 +10,17 @@ namespace Bench;
 /// defaults as the baseline job, so the Ratio column is a setting's frame time over the defaults'. Each job runs
 /// its own process, warmed up long enough for the hot methods to reach their final tier. "no tiering" stands for
 /// a build without tiered compilation only roughly: here every method is compiled once with full optimisation,
-/// where the desktop build would keep its precompiled code.
+/// where the desktop build would keep its precompiled code. "no concurrent GC" runs full collections on the main
+/// thread instead of beside it, "segments GC" is the runtime's other collector (see <see cref="SEGMENTS_GC"/>).
 /// </summary>
 [Config(typeof(Settings))]
 [MemoryDiagnoser]
 public class RuntimeSettingsBench
 {
     private const int STEPS = 20;
+
+    /// <summary>The runtime's other garbage collector, with segments in place of regions, shipped beside the default one.</summary>
+    public const string SEGMENTS_GC = "libclrgc.so";
 
     private sealed class Settings : ManualConfig
     {
@@ -26,6 +30,8 @@ public class RuntimeSettingsBench
             AddJob(job.WithId("defaults").AsBaseline());
             AddJob(job.WithId("no PGO").WithEnvironmentVariables(new EnvironmentVariable("DOTNET_TieredPGO", "0")));
             AddJob(job.WithId("no tiering").WithEnvironmentVariables(new EnvironmentVariable("DOTNET_TieredCompilation", "0")));
+            AddJob(job.WithId("no concurrent GC").WithEnvironmentVariables(new EnvironmentVariable("DOTNET_gcConcurrent", "0")));
+            AddJob(job.WithId("segments GC").WithEnvironmentVariables(new EnvironmentVariable("DOTNET_GCName", SEGMENTS_GC)));
         }
     }
 

@@ -41,6 +41,8 @@ runner=$!
 
 for _ in $(seq 100); do [[ -s "$pidfile" ]] && break; sleep 0.1; done
 pid="$(cat "$pidfile")"
+# Whatever ends the script, the game does not outlive it.
+trap 'kill -TERM "$pid" 2>/dev/null || true' EXIT
 
 # Resident kilobytes per mapping name (anonymous mappings by their kind), largest first.
 by_mapping() {
@@ -58,7 +60,8 @@ sample() {
     cat "/proc/$pid/smaps_rollup" > "$out/smaps_rollup-$label.txt"
     by_mapping "$pid" > "$out/mappings-$label.txt"
     cat "/proc/$pid/smaps" > "$out/smaps-$label.txt"
-    ls "/proc/$pid/task" | while read -r t; do cat "/proc/$pid/task/$t/comm"; done | sort | uniq -c | sort -rn \
+    # A thread may end between the listing and the read of its name.
+    ls "/proc/$pid/task" | while read -r t; do cat "/proc/$pid/task/$t/comm" 2>/dev/null || true; done | sort | uniq -c | sort -rn \
         > "$out/threads-$label.txt"
     printf '%-6s %s\n' "$label" "$(tr -s ' \t\n' ' ' < "$out/status-$label.txt")"
 }

@@ -81,7 +81,10 @@ public sealed class DesktopRenderer : IDisposable
     /// <summary>
     /// Pixels let go after their upload leave dead arrays on the large-object heap, which only a full collection
     /// reaches, and a game that allocates little seldom gets one: once a megabyte or more was let go, the next
-    /// frame starts with a full collection that compacts that heap, so the memory goes back to the system.
+    /// frame starts with a full collection that compacts that heap, so the memory goes back to the system. The
+    /// uploads come as screens are first shown, after the work that leaves freed blocks on the native heap (the
+    /// driver compiling shaders, the runtime compiling methods, images and fonts decoded), so the native heap's free
+    /// pages are handed back at the same time.
     /// </summary>
     private const long COLLECT_AFTER_RELEASED_BYTES = 1024 * 1024;
 
@@ -89,6 +92,7 @@ public sealed class DesktopRenderer : IDisposable
     {
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        NativeHeapTrim.Trim();
     }
 
     public void Dispose()

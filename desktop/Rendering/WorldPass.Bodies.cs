@@ -64,28 +64,36 @@ internal sealed unsafe partial class WorldPass
         Rlgl.EnableDepthMask();
     }
 
-    /// <summary>Each batch in one instanced call; where the instanced shader did not compile, one call an instance.</summary>
+    /// <summary>Each batch in one instanced call; where the lit shader did not compile, one call an instance.</summary>
     private void DrawBatches(BodyBatches batches)
     {
         var open = batches.Open;
-        var instanced = m_InstancedShader.Usable;
+        var instanced = m_Shader.Usable;
         var map = instanced ? &m_InstancedMaterial.Maps[(int)MaterialMapIndex.Albedo] : &m_Material.Maps[(int)MaterialMapIndex.Albedo];
-        for (var i = 0; i < open.Count; i++)
+        m_Shader.SetInstanced(instanced);
+        try
         {
-            var batch = open[i];
-            var mesh = MeshOf(m_BodyMeshes, batch.Key.Mesh);
-            map->Color = batch.Color;
-            map->Texture = batch.Key.Mesh == BodyMesh.ShadowPlane ? ShadowTexture() : m_WhiteTexture;
-            if (instanced)
+            for (var i = 0; i < open.Count; i++)
             {
-                m_InstancedShader.SetLit(batch.Key.Lit);
-                Raylib.DrawMeshInstanced(mesh, m_InstancedMaterial, batch.Transforms, batch.Count);
-                continue;
+                var batch = open[i];
+                var mesh = MeshOf(m_BodyMeshes, batch.Key.Mesh);
+                map->Color = batch.Color;
+                map->Texture = batch.Key.Mesh == BodyMesh.ShadowPlane ? ShadowTexture() : m_WhiteTexture;
+                if (instanced)
+                {
+                    m_Shader.SetLit(batch.Key.Lit);
+                    Raylib.DrawMeshInstanced(mesh, m_InstancedMaterial, batch.Transforms, batch.Count);
+                    continue;
+                }
+                for (var j = 0; j < batch.Count; j++) Raylib.DrawMesh(mesh, m_Material, batch.Transforms[j]);
             }
-            if (m_Shader.Usable) m_Shader.SetLit(batch.Key.Lit);
-            for (var j = 0; j < batch.Count; j++) Raylib.DrawMesh(mesh, m_Material, batch.Transforms[j]);
         }
-        map->Texture = m_WhiteTexture;
+        finally
+        {
+            map->Texture = m_WhiteTexture;
+            // Every other draw of the program is a single mesh.
+            m_Shader.SetInstanced(false);
+        }
     }
 
     private Texture2D ShadowTexture()

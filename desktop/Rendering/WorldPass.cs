@@ -17,7 +17,6 @@ namespace Sablewick.Desktop;
 internal sealed unsafe partial class WorldPass : IDisposable
 {
     private readonly LitShader m_Shader;
-    private readonly LitShader m_InstancedShader;
     private RlMaterial m_InstancedMaterial;
     private readonly ShapeMeshes m_Meshes;
     private readonly GpuTextures m_Textures;
@@ -35,12 +34,15 @@ internal sealed unsafe partial class WorldPass : IDisposable
         m_Effects = new EffectsPass(textures);
         m_Material = Raylib.LoadMaterialDefault();
         m_WhiteTexture = m_Material.Maps[(int)MaterialMapIndex.Albedo].Texture;
-        if (m_Shader.Usable) m_Material.Shader = m_Shader.Shader;
-        else Engine.Log.Warning("The lit world shader did not compile; shapes are drawn unlit.");
-        m_InstancedShader = new LitShader(instanced: true);
+        // Shapes and meshes one call each, body parts instanced: two materials (each with its own colour and
+        // texture) over the one lit program.
         m_InstancedMaterial = Raylib.LoadMaterialDefault();
-        if (m_InstancedShader.Usable) m_InstancedMaterial.Shader = m_InstancedShader.Shader;
-        else Engine.Log.Warning("The instanced world shader did not compile; body parts are drawn one call each.");
+        if (m_Shader.Usable)
+        {
+            m_Material.Shader = m_Shader.Shader;
+            m_InstancedMaterial.Shader = m_Shader.Shader;
+        }
+        else Engine.Log.Warning("The lit world shader did not compile; shapes are drawn unlit and body parts one call each.");
     }
 
     /// <summary>Drawn inside every camera after its sprites (world-space canvases).</summary>
@@ -102,11 +104,7 @@ internal sealed unsafe partial class WorldPass : IDisposable
         m_SkippedDepthClears.Clear();
     }
 
-    private void SetLight(Engine.Light? light)
-    {
-        SetLight(m_Shader, light);
-        SetLight(m_InstancedShader, light);
-    }
+    private void SetLight(Engine.Light? light) => SetLight(m_Shader, light);
 
     /// <summary>The light's direction and colours into <paramref name="shader"/>; with no live light, colours as they are.</summary>
     internal static void SetLight(LitShader shader, Engine.Light? light)
@@ -277,8 +275,7 @@ internal sealed unsafe partial class WorldPass : IDisposable
         DisposeBodies();
         DisposeMeshes();
         m_Shader.Dispose();
-        m_InstancedShader.Dispose();
-        // The materials' shaders are ours (unloaded above) and their texture raylib's default one: neither is freed twice.
+        // The materials' shader is ours (unloaded above) and their texture raylib's default one: neither is freed twice.
         Raylib.MemFree(m_Material.Maps);
         Raylib.MemFree(m_InstancedMaterial.Maps);
     }

@@ -21,7 +21,9 @@ public enum LoopType
 /// reaches it); a relative end is start + offset.</item>
 /// <item>On-update runs after every step that applied a value; on-complete runs once: in the step that reaches the
 /// end, or inside <see cref="Complete"/> and kill-with-complete. A plain kill runs no callback.</item>
-/// <item>Finished and killed tweens are never reused; their state stays readable.</item>
+/// <item>Finished and killed tweens are never reused by the system; their state stays readable. Only the holder of a
+/// tween can play it again (<see cref="Restart"/>), which lets a short-lived use that repeats (a pooled item's move)
+/// keep one tween and its delegates instead of making new ones every time. A killed tween stays killed.</item>
 /// </list>
 /// Options are set with the chained extension methods of <see cref="TweenOptions"/> right after creation.
 /// </summary>
@@ -47,6 +49,9 @@ public abstract class Tween
     internal TweenSystem? System { get; set; }
 
     internal int CreatedFrame { get; set; }
+
+    /// <summary>In its system's list (the system sets and clears it).</summary>
+    internal bool Listed { get; set; }
 
     /// <summary>Joined a sequence during the tween system's step; the system lets it go when the step ends.</summary>
     internal bool DetachPending { get; set; }
@@ -116,6 +121,22 @@ public abstract class Tween
         var end = Loops < 0 ? Delay + (double)Duration : TotalDuration;
         GotoCore(end);
         Finish();
+    }
+
+    /// <summary>
+    /// Plays the tween again from its very start, running or finished: its delay first, start values read anew
+    /// when it begins, stepped from the frame after this call as a new tween would be. Options can be set again
+    /// before it begins. Callbacks stay. A killed tween, a sequence and a tween inside a sequence cannot restart.
+    /// </summary>
+    public void Restart()
+    {
+        if (IsKilled) throw new InvalidOperationException("A killed tween cannot be restarted.");
+        if (Parent is not null) throw new InvalidOperationException("A tween inside a sequence runs with its sequence.");
+        if (this is Sequence) throw new InvalidOperationException("A sequence cannot be restarted; make a new one.");
+        m_Position = 0;
+        m_Begun = false;
+        IsComplete = false;
+        System?.Relist(this);
     }
 
     /// <summary>Advances by <paramref name="dt"/> seconds; true once finished.</summary>

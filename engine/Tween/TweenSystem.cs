@@ -6,8 +6,8 @@ namespace Engine;
 /// Steps one world's tweens in the systems phase, in creation order, each from the frame after the one that made
 /// it. Safe mode (on by default): a tween whose target is a destroyed engine object, or whose setter fails because
 /// its object is gone, is killed quietly at its step, without callbacks; any other exception is logged and ends
-/// the tween. Tweens are never recycled. Made on first use (the first tween, or <see cref="Install"/> at boot to
-/// fix its place among the systems).
+/// the tween. Tweens are never recycled here (a holder may restart its own). Made on first use (the first tween,
+/// or <see cref="Install"/> at boot to fix its place among the systems).
 /// </summary>
 public sealed class TweenSystem : ISystem
 {
@@ -44,6 +44,18 @@ public sealed class TweenSystem : ISystem
     {
         tween.CreatedFrame = m_World.Time.Frame;
         m_Tweens.Add(tween);
+        tween.Listed = true;
+    }
+
+    /// <summary>A restarted tween: due from the next frame, listed again if it had left (at the end, as a new one).</summary>
+    internal void Relist(Tween tween)
+    {
+        if (!tween.Listed)
+        {
+            Add(tween);
+            return;
+        }
+        tween.CreatedFrame = m_World.Time.Frame;
     }
 
     /// <summary>A tween that joined a sequence is run by the sequence from now on. During a step it leaves the
@@ -53,6 +65,7 @@ public sealed class TweenSystem : ISystem
         if (!m_Stepping)
         {
             m_Tweens.Remove(tween);
+            tween.Listed = false;
             return;
         }
         tween.DetachPending = true;
@@ -77,8 +90,14 @@ public sealed class TweenSystem : ISystem
             m_Stepping = false;
             m_Tweens.RemoveAll(static t =>
             {
-                if (!t.DetachPending) return !t.IsActive;
+                if (!t.DetachPending)
+                {
+                    if (t.IsActive) return false;
+                    t.Listed = false;
+                    return true;
+                }
                 t.DetachPending = false;
+                t.Listed = false;
                 return true;
             });
         }

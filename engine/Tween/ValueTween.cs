@@ -10,7 +10,7 @@ public sealed class ValueTween<T> : Tween where T : struct
     private readonly Func<T> m_Getter;
     private readonly Action<T> m_Setter;
     private readonly ITweenMath<T> m_Math;
-    private readonly T m_EndGiven;
+    private T m_EndGiven;
     private T m_Start;
     private T m_End;
     private T m_Applied;
@@ -33,6 +33,14 @@ public sealed class ValueTween<T> : Tween where T : struct
 
     /// <summary>The end value (for relative tweens known from the first step on).</summary>
     public T EndValue => m_End;
+
+    /// <summary>Plays again (see <see cref="Tween.Restart"/>) towards a new end, absolute or relative as before.</summary>
+    public void Restart(T end)
+    {
+        Restart();
+        m_EndGiven = end;
+        m_End = end;
+    }
 
     protected override void Begin()
     {

@@ -5,26 +5,19 @@ namespace Tovra;
 
 /// <summary>
 /// The text of one floating item; the panel's pool hands out copies of the object carrying it. Once shown
-/// (<see cref="Play"/>) it runs its own move and fade on real time, as a pair of tweens would, without the two
-/// tweens and the callback every text would cost: from the frame after it was shown, a linear move over the
-/// animation time, then the label's colour fading to clear over the same time (eased out, from the colour it
-/// has when the fade begins); at the end it hands itself back to its panel.
+/// (<see cref="Play"/>) it moves and fades with two tweens on real time: a linear move of its local position
+/// over the animation time, and after that delay the label's colour to clear over the same time (default
+/// ease); the fade's end hands the item back to its panel. The item keeps its two tweens and plays them again
+/// each time it is shown, so a reused item makes no new tween, delegate or closure.
 /// </summary>
 public sealed class FloatMessageItem : Component
 {
-    // As the tweens reach their ends.
-    private const double END_EPSILON = 1e-6;
-
     [Authored] private Label? m_Text;
 
     private FloatMessagePanel? m_Panel;
-    private Vector3 m_Start;
-    private Vector3 m_End;
-    private float m_AnimTime;
-    private double m_Elapsed;
-    private int m_ShownFrame;
-    private bool m_Fading;
-    private Color m_FadeFrom;
+    private ValueTween<Vector3>? m_Move;
+    private ValueTween<Color>? m_Fade;
+    private Action? m_Done;
 
     public Label? Text
     {
@@ -42,35 +35,38 @@ public sealed class FloatMessageItem : Component
         m_Text.Text = msg.Message;
     }
 
-    /// <summary>Starts the move from <paramref name="start"/> to <paramref name="end"/> (local positions) and the fade after it.</summary>
-    internal void Play(FloatMessagePanel panel, Vector3 start, Vector3 end, float animTime)
+    /// <summary>
+    /// Starts the move from where the item is to <paramref name="end"/> (a local position) and, after it, the
+    /// label's fade to <paramref name="clear"/>; at the fade's end the item goes back to <paramref name="panel"/>.
+    /// Without a label the wait stands in for the fade.
+    /// </summary>
+    internal void Play(FloatMessagePanel panel, Vector3 end, Color clear, float animTime)
     {
         m_Panel = panel;
-        m_Start = start;
-        m_End = end;
-        m_AnimTime = Math.Max(0f, animTime);
-        m_Elapsed = 0;
-        m_Fading = false;
-        m_ShownFrame = Time.Frame;
+        var time = Math.Max(0f, animTime);
+        if (CanReplay(m_Move, time)) m_Move!.Restart(end);
+        else m_Move = Node.LocalMoveTo(end, time).SetEase(Ease.Linear).SetUnscaled();
+        if (CanReplay(m_Fade, time)) m_Fade!.Restart(clear);
+        else m_Fade = NewFade(clear, time);
+        m_Fade.SetDelay(time);
     }
 
-    protected override void OnFrame()
+    /// <summary>A kept tween plays again unless it was killed (its target gone) or the time has changed since.</summary>
+    private static bool CanReplay(Tween? kept, float time) => kept is { IsKilled: false } && kept.Duration == time;
+
+    private ValueTween<Color> NewFade(Color clear, float time)
     {
-        if (m_Panel is not { } panel || Time.Frame == m_ShownFrame) return;
-        m_Elapsed += Time.RealDelta;
-        Node.LocalPosition = Vector3.Lerp(m_Start, m_End, Progress(m_Elapsed));
-        if (m_Text != null && m_Elapsed >= m_AnimTime - END_EPSILON)
-        {
-            if (!m_Fading) m_FadeFrom = m_Text.Color;
-            m_Fading = true;
-            var eased = Easing.Evaluate(Ease.OutQuad, Progress(m_Elapsed - m_AnimTime));
-            m_Text.Color = Color.LerpUnclamped(m_FadeFrom, m_FadeFrom.WithAlpha(0f), eased);
-        }
-        if (m_Elapsed < 2.0 * m_AnimTime - END_EPSILON) return;
+        m_Done ??= Done;
+        var fade = m_Text != null
+            ? m_Text.ColorTo(clear, time)
+            : Tweens.To(static () => Color.Clear, static _ => { }, clear, time).SetTarget(SceneObject);
+        return fade.SetUnscaled().OnComplete(m_Done);
+    }
+
+    private void Done()
+    {
+        if (m_Panel is not { } panel) return;
         m_Panel = null;
         panel.ItemDone(SceneObject);
     }
-
-    private float Progress(double elapsed) =>
-        m_AnimTime <= 0f || elapsed >= m_AnimTime - END_EPSILON ? 1f : (float)Math.Max(0.0, elapsed / m_AnimTime);
 }

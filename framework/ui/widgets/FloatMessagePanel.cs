@@ -149,18 +149,21 @@ public class FloatMessagePanel : AbstractPanel
         if (label != null) label.Color = m_InitColor;
 
         // The move, then the fade; its end gives the item back. Both run on real time.
-        if (floating != null)
-        {
-            floating.Play(this, start, end, m_AnimTime);
-        }
-        else
-        {
-            item.Node.LocalMoveTo(end, m_AnimTime).SetEase(Ease.Linear).SetUnscaled();
-            Tweens.Delay(m_AnimTime * 2f).SetTarget(item).SetUnscaled().OnComplete(() => ItemDone(item));
-        }
+        if (floating != null) floating.Play(this, end, m_InitColor.WithAlpha(0f), m_AnimTime);
+        else PlayBare(item, end);
 
         m_LastSendTime = Time.RealTime;
         return item;
+    }
+
+    /// <summary>
+    /// An item without a <see cref="FloatMessageItem"/> only moves and waits, on new tweens. Kept apart so that the
+    /// closure over the item is made only here, not on every show.
+    /// </summary>
+    private void PlayBare(SceneObject item, Vector3 end)
+    {
+        item.Node.LocalMoveTo(end, m_AnimTime).SetEase(Ease.Linear).SetUnscaled();
+        Tweens.Delay(m_AnimTime * 2f).SetTarget(item).SetUnscaled().OnComplete(() => ItemDone(item));
     }
 
     /// <summary>An item's move and fade have ended: back to the pool.</summary>

@@ -13,6 +13,24 @@ public class TextTests : UiTest
         Assert.Equal(2 * metrics.Advance('M', 10), metrics.Advance('M', 20), 3);
     }
 
+    /// <summary>
+    /// The folder search would pick the sans-serif file for any family; fontconfig's own answer for a mono family
+    /// shows that its output was read.
+    /// </summary>
+    [Fact]
+    public void The_font_is_the_file_fontconfig_matches_for_the_family()
+    {
+        const string family = "DejaVu Sans Mono";
+        var start = new System.Diagnostics.ProcessStartInfo("fc-match") { RedirectStandardOutput = true, UseShellExecute = false };
+        foreach (var argument in new[] { "-f", "%{file}", family }) start.ArgumentList.Add(argument);
+        using var fcMatch = System.Diagnostics.Process.Start(start)!;
+        var expected = fcMatch.StandardOutput.ReadToEnd().Trim();
+        fcMatch.WaitForExit();
+        Assert.EndsWith("DejaVuSansMono.ttf", expected);
+
+        Assert.Equal(expected, FontLocator.Find(family));
+    }
+
     [Fact]
     public void Preferred_width_is_the_widest_line_of_advances_and_ignores_colour_tags()
     {

@@ -108,6 +108,81 @@ public class FloatMessageTests : IDisposable
         Assert.Equal(Layers.HIDDEN_UI, item.Layer);
     }
 
+    /// <summary>
+    /// Frame by frame, on uneven frame times and at time scale 0, an item (new, then reused from the pool) is where
+    /// a plain linear move tween and a delayed colour tween to clear made with it would put it, and leaves in the
+    /// step that ends the fade.
+    /// </summary>
+    [Fact]
+    public void An_item_follows_the_course_of_a_move_tween_and_a_delayed_fade_tween_every_frame_each_time_it_is_used()
+    {
+        Time.Scale = 0f;
+        var panel = OpenWith("opening");
+        Step(80);
+        Assert.Equal(0, panel.AnimItemCount);
+        float[] deltas = { 1f / 60f, 1f / 32f, 0.05f, 1f / 90f, 0.1f };
+        var frame = 0;
+
+        for (var use = 0; use < 2; use++)
+        {
+            panel.PlayFloatMessage("course" + use);
+            var item = Item(panel, "course" + use);
+            var label = item.GetComponent<FloatMessageItem>()!.Text!;
+            var position = item.Node.LocalPosition;
+            var colour = label.Color;
+            Tweens.To(() => position, v => position = v, panel.EndPos, panel.AnimTime).SetEase(Ease.Linear).SetUnscaled();
+            var fade = Tweens.To(() => colour, c => colour = c, colour.WithAlpha(0f), panel.AnimTime)
+                .SetDelay(panel.AnimTime).SetUnscaled();
+
+            var frames = 0;
+            while (fade.IsActive)
+            {
+                m_W.Host.Step(deltas[frame++ % deltas.Length]);
+                frames++;
+                var back = panel.AnimItemCount == 0;
+                Assert.Equal(fade.IsComplete, back);
+                if (back) break;
+                Assert.True(Vector3.Distance(position, item.Node.LocalPosition) < 1e-4f, $"use {use}, frame {frames}: {item.Node.LocalPosition} against {position}");
+                Assert.True(Math.Abs(colour.A - label.Color.A) < 1e-5f, $"use {use}, frame {frames}: alpha {label.Color.A} against {colour.A}");
+                Assert.Equal(colour.WithAlpha(0f), label.Color.WithAlpha(0f));
+            }
+            Assert.InRange(frames, 40, 60);
+            Assert.Same(panel.Pool!.Root, item.Parent);
+        }
+    }
+
+    [Fact]
+    public void Once_the_pool_holds_enough_items_showing_moving_fading_and_returning_a_burst_allocates_nothing()
+    {
+        var panel = OpenWith("opening");
+        var messages = Enumerable.Range(0, 24).Select(i => new FloatMsg("+" + i)).ToList();
+        void Burst()
+        {
+            foreach (var msg in messages) panel.ShowMsg(msg);
+        }
+        Burst();
+        Assert.True(m_W.Host.RunUntil(() => panel.WaitingCount == 0 && panel.AnimItemCount == 1, 400, DT));
+        var made = panel.Pool!.CreateCount;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Burst();
+        // The first shows at once, the rest wait on the stack; measured until only the last one is left in
+        // flight (the last one's return closes the panel, which is not a steady frame).
+        var shown = messages.Count - panel.WaitingCount;
+        for (var frame = 0; frame < 200 && (panel.WaitingCount > 0 || panel.AnimItemCount > 1); frame++)
+        {
+            var waiting = panel.WaitingCount;
+            Step();
+            shown += waiting - panel.WaitingCount;
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(messages.Count, shown);
+        Assert.Equal(1, panel.AnimItemCount);
+        Assert.Equal(made, panel.Pool.CreateCount);
+        Assert.Equal(0, allocated);
+    }
+
     [Fact]
     public void The_panel_stays_open_while_an_item_fades_and_closes_in_the_frame_after_the_last_one_returned()
     {
