@@ -6,7 +6,7 @@ namespace Bench;
 /// <summary>
 /// Whether the game beside this program is the build a player runs: on the machine kind whose release build is
 /// precompiled (x64 Linux), every assembly of the game's own is precompiled code; a start timed on plain assemblies
-/// would time the JIT instead.
+/// would time the JIT instead. Its build also leaves the start-up profile a player's first start begins from.
 /// </summary>
 internal static class PrecompiledCheck
 {
@@ -14,6 +14,8 @@ internal static class PrecompiledCheck
 
     public static void ThrowUnlessPlayersBuild(string folder)
     {
+        if (!File.Exists(Path.Combine(folder, Sablewick.Desktop.StartupJitProfile.FILE_NAME)))
+            throw new InvalidOperationException($"The program's start-up profile is missing in {folder}: its build did not record it.");
         if (RuntimeInformation.RuntimeIdentifier != "linux-x64") return;
         var plain = m_GameAssemblies.Where(name => !IsPrecompiled(Path.Combine(folder, name))).ToList();
         if (plain.Count > 0)

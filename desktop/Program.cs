@@ -10,6 +10,12 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        // The build step that records the program's start-up profile (see StartupJitProfile).
+        if (args is [StartupJitProfile.RECORD_OPTION, var profileFolder])
+        {
+            return StartupJitProfile.Record(profileFolder, Sablewick.Game.GameScene.Build,
+                static () => Tovra.TMonoSingleton<Sablewick.Game.GameplayMgr>.HasInstance && Sablewick.Game.GameplayMgr.S.IsGameStart);
+        }
         if (!DesktopOptions.TryParse(args, out var options, out var error))
         {
             Log.Error(error);

@@ -89,18 +89,12 @@ public sealed class RaylibHost
         var paths = new DataPaths(m_Options.DataFolder);
         // Before anything else is compiled, so the previous run's profile is compiled ahead from here on.
         StartupJitProfile.Begin(paths.DataFolder);
-        var world = new World(new SystemClock());
-        World = world;
-        world.App.ScreenWidth = m_Options.Width;
-        world.App.ScreenHeight = m_Options.Height;
-        world.App.Platform = AppPlatform.Desktop;
-        world.App.IsDevelopment = m_Options.Development;
-        if (m_Options.Language is { } language) world.App.Language = language;
 
-        // The data folder is checked before anything opens. Its files and the stand-in services are then attached
-        // on another thread while the window opens, which holds the main thread a while; nothing else touches the
-        // world until both are done. So are the audio device opened, the system font found and read and the
-        // process's start time read.
+        // The data folder is checked before anything opens. Then the window opens on the main thread, which holds
+        // it a good while inside the window library; meanwhile other threads open the audio device, find and read
+        // the system font, read the process's start time, and make the world: its files and the stand-in services
+        // are attached, the game boots and steps its first frame, whose draw is handed to the main thread once the
+        // window is open (see FirstFrameHandoff). Nothing else touches the world meanwhile.
         try
         {
             paths.EnsureWritable();
@@ -110,72 +104,82 @@ public sealed class RaylibHost
             Engine.Log.Error("Sablewick cannot start: " + e.Message);
             return 1;
         }
-        var attach = Task.Run(() => AttachServices(world, paths));
-        var audioDevice = Task.Run(OpenAudio);
-        var warmUp = Task.Run(() =>
-        {
-            StartupClock.Prepare();
-            _ = Label.Metrics;
-            return true;
-        });
         if (m_CloseSignalled)
         {
-            FinishAttach(attach);
-            Outcome(audioDevice, null, "The audio device")?.Dispose();
-            m_Services?.Dispose();
             Engine.Log.Info("Termination signal received before the window opened: nothing has started, nothing to save.");
             return 0;
         }
-        var windowOpen = OpenWindow();
-        var attached = FinishAttach(attach);
-        var device = Outcome(audioDevice, null, "The audio device");
-        if (!windowOpen || !attached)
-        {
-            device?.Dispose();
-            m_Services?.Dispose();
-            if (windowOpen) Raylib.CloseWindow();
-            return 1;
-        }
-        // Only timings and the font's first read are moved ahead here; what failed is done again where it is needed.
-        Outcome(warmUp, false, "The start-up warm-up");
-        var renderer = new DesktopRenderer();
-        foreach (var pass in m_ScreenPasses) renderer.AddScreenPass(pass);
-        // The debug GUI draws over everything; captures read what the window drew.
-        renderer.AddScreenPass(new DebugGuiPass());
-        if (m_Options.Development) renderer.AddScreenPass(new GizmoPass());
-        ScreenCapture.Of(world).Reader = new RaylibScreenReader();
-        var audio = AudioSystem.Of(world);
-        if (device is not null) audio.Backend = device;
+        if (!DisplayAvailable()) return 1;
+        var handoff = new FirstFrameHandoff();
+        // A thread of its own: it is busy or waiting on the main thread until the first frame is drawn.
+        var ahead = Task.Factory.StartNew(() => StartAhead(paths, handoff), CancellationToken.None,
+            TaskCreationOptions.LongRunning, TaskScheduler.Default);
 
-        var core = new HostCore(world);
-        Core = core;
-        core.Shutdown = () =>
-        {
-            Engine.Log.Info($"Sablewick shut down after {FramesRun} frames.");
-            Shutdown?.Invoke();
-        };
-        world.Draw = () => renderer.DrawFrame(world);
+        var windowOpen = OpenWindow();
+        DesktopRenderer? renderer = null;
+        Started? started = null;
         var faulted = false;
         try
         {
-            core.Boot(m_Boot);
-            Loop(world, core, audio);
+            var drawAsked = false;
+            if (windowOpen)
+            {
+                renderer = new DesktopRenderer();
+                foreach (var pass in m_ScreenPasses) renderer.AddScreenPass(pass);
+                // The debug GUI draws over everything; captures read what the window drew.
+                renderer.AddScreenPass(new DebugGuiPass());
+                if (m_Options.Development) renderer.AddScreenPass(new GizmoPass());
+                drawAsked = handoff.WaitForDraw(ahead);
+                if (drawAsked)
+                {
+                    ApplyFrameRate(handoff.LaunchFrameRate);
+                    Raylib.BeginDrawing();
+                    handoff.Draw(renderer.DrawFrame);
+                }
+            }
+            else
+            {
+                handoff.Refuse();
+            }
+            started = ahead.GetAwaiter().GetResult();
+            if (started is null || renderer is null) return 1;
+            // From here on the world is the main thread's.
+            var (world, core, audio) = (started.World, started.Core, started.Audio);
+            SystemCulture.ApplyInvariant();
+            world.BindToCurrentThread();
+            var drawer = renderer;
+            world.Draw = () => drawer.DrawFrame(world);
+            if (drawAsked)
+            {
+                EndFrame(core);
+                AfterPass?.Invoke();
+            }
+            Loop(world, core, audio, drawAsked ? started.FirstFrameAt : Stopwatch.GetTimestamp());
         }
         catch (Exception e)
         {
-            // A fault of the host's own loop (the game's hooks are caught by the engine's frame). Caught here so the
-            // close sequence below still runs and saves: left to the runtime, the process would end unsaved.
+            // A fault of the host's own loop or start (the game's hooks are caught by the engine's frame). Caught here
+            // so the close sequence below still runs and saves: left to the runtime, the process would end unsaved.
             Engine.Log.Exception(e, FAULT_LOG);
             faulted = true;
         }
         finally
         {
-            if (!core.Closed) core.Close();
-            renderer.Dispose();
-            device?.Dispose();
-            Raylib.CloseWindow();
+            // Whatever ended the start, the helper is done before the world is closed here.
+            handoff.Refuse();
+            ((IAsyncResult)ahead).AsyncWaitHandle.WaitOne();
+            if (ahead.IsCompletedSuccessfully) started = ahead.Result;
+            // Made by the helper once the files were attached (so even when its start faulted).
+            if (Core is { } core)
+            {
+                core.World.BindToCurrentThread();
+                if (!core.Closed) core.Close();
+            }
+            renderer?.Dispose();
+            started?.Device?.Dispose();
+            if (windowOpen) Raylib.CloseWindow();
             m_Services?.Dispose();
-            if (ReferenceEquals(Engine.World.Current, world)) Engine.World.Current = null;
+            if (World is { } made && ReferenceEquals(Engine.World.Current, made)) Engine.World.Current = null;
         }
         if (faulted) return EXIT_FAULT;
         if (m_Options.ScreenshotPath is { } shot && !m_ScreenshotWritten)
@@ -183,7 +187,58 @@ public sealed class RaylibHost
             Engine.Log.Error($"The run failed: the requested screenshot \"{shot}\" was not written.");
             return 1;
         }
-        return world.App.ExitCode;
+        return World?.App.ExitCode ?? 1;
+    }
+
+    /// <summary>What the helper thread made: the booted world, its host core and sound (with the audio device, if
+    /// one opened), and when its first frame began.</summary>
+    private sealed record Started(World World, HostCore Core, AudioSystem Audio, RaylibAudio? Device, long FirstFrameAt);
+
+    /// <summary>
+    /// The helper thread's part of the start: makes the world and attaches its files and services, boots the game
+    /// and steps its first frame (unless a close was asked for meanwhile: the main loop takes it before any frame,
+    /// as at any other time). The audio device is opened, the system font found and read and the process's start
+    /// time read on other threads meanwhile. Null when the data folder failed the attachment, with the reason logged.
+    /// </summary>
+    private Started? StartAhead(DataPaths paths, FirstFrameHandoff handoff)
+    {
+        var audioDevice = Task.Run(OpenAudio);
+        var warmUp = Task.Run(() =>
+        {
+            StartupClock.Prepare();
+            _ = Label.Metrics;
+            return true;
+        });
+        var world = new World(new SystemClock());
+        World = world;
+        world.App.ScreenWidth = m_Options.Width;
+        world.App.ScreenHeight = m_Options.Height;
+        world.App.Platform = AppPlatform.Desktop;
+        world.App.IsDevelopment = m_Options.Development;
+        if (m_Options.Language is { } language) world.App.Language = language;
+        if (!TryAttach(world, paths))
+        {
+            Outcome(audioDevice, null, "The audio device")?.Dispose();
+            return null;
+        }
+        ScreenCapture.Of(world).Reader = new RaylibScreenReader();
+        var audio = AudioSystem.Of(world);
+        var device = Outcome(audioDevice, null, "The audio device");
+        if (device is not null) audio.Backend = device;
+        var core = new HostCore(world);
+        Core = core;
+        core.Shutdown = () =>
+        {
+            Engine.Log.Info($"Sablewick shut down after {FramesRun} frames.");
+            Shutdown?.Invoke();
+        };
+        handoff.Begin(world);
+        // Only timings and the font's first read are moved ahead here; what failed is done again where it is needed.
+        Outcome(warmUp, false, "The start-up warm-up");
+        core.Boot(m_Boot);
+        var firstFrameAt = Stopwatch.GetTimestamp();
+        if (!core.Closed && !m_CloseSignalled) core.Advance(m_Options.FixedStep ? DesktopOptions.FIXED_STEP : 0f);
+        return new Started(world, core, audio, device, firstFrameAt);
     }
 
     private void AttachServices(World world, DataPaths paths)
@@ -194,13 +249,13 @@ public sealed class RaylibHost
         m_Services = DesktopStandIns.Install(world, m_Options.Network);
     }
 
-    /// <summary>Waits for the services' attachment; false, with the reason logged, when it failed (the data folder's
-    /// files, or a service that could not be made): nothing has been played yet, so the start ends there.</summary>
-    private static bool FinishAttach(Task attach)
+    /// <summary>Attaches the data folder and services; false, with the reason logged, when it failed (the data
+    /// folder's files, or a service that could not be made): nothing has been played yet, so the start ends there.</summary>
+    private bool TryAttach(World world, DataPaths paths)
     {
         try
         {
-            attach.GetAwaiter().GetResult();
+            AttachServices(world, paths);
             return true;
         }
         catch (Exception e)
@@ -212,8 +267,8 @@ public sealed class RaylibHost
     }
 
     /// <summary>What a start-up task that the game can do without gave; <paramref name="fallback"/>, with the fault
-    /// logged, when it failed. Every task started beside the window is waited for through here or
-    /// <see cref="FinishAttach"/>, so none of their faults escapes the start.</summary>
+    /// logged, when it failed. Every task started beside the window is waited for through here, so none of their
+    /// faults escapes the start.</summary>
     private static T Outcome<T>(Task<T> task, T fallback, string what)
     {
         try
@@ -261,9 +316,10 @@ public sealed class RaylibHost
         }
     }
 
-    private bool OpenWindow()
+    /// <summary>Without a display the window library fails, and a second try after that failure crashes the
+    /// process; so it is checked before anything starts.</summary>
+    private static bool DisplayAvailable()
     {
-        // Without a display the window library fails, and a second try after that failure crashes the process.
         if (OperatingSystem.IsLinux()
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
@@ -271,6 +327,11 @@ public sealed class RaylibHost
             Engine.Log.Error("Sablewick cannot start: no display is available (DISPLAY is not set).");
             return false;
         }
+        return true;
+    }
+
+    private bool OpenWindow()
+    {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
         Raylib.InitWindow(m_Options.Width, m_Options.Height, WINDOW_TITLE);
@@ -290,11 +351,10 @@ public sealed class RaylibHost
         return true;
     }
 
-    private void Loop(World world, HostCore core, AudioSystem audio)
+    /// <param name="last">When the frame before began (<see cref="Stopwatch.GetTimestamp"/>): the first pass's real delta runs from there.</param>
+    private void Loop(World world, HostCore core, AudioSystem audio, long last)
     {
         var input = new RaylibInput();
-        var clock = Stopwatch.StartNew();
-        var last = clock.Elapsed.TotalSeconds;
         while (!core.Closed)
         {
             if (Raylib.WindowShouldClose() || m_CloseSignalled)
@@ -313,8 +373,8 @@ public sealed class RaylibHost
             ApplyFrameRate(world.App.TargetFrameRate);
             input.Feed(world.Input.Feed, world.App.ScreenHeight);
 
-            var now = clock.Elapsed.TotalSeconds;
-            var delta = (float)(now - last);
+            var now = Stopwatch.GetTimestamp();
+            var delta = (float)Stopwatch.GetElapsedTime(last, now).TotalSeconds;
             last = now;
 
             if (core.Drawing)
@@ -350,6 +410,13 @@ public sealed class RaylibHost
     {
         Raylib.BeginDrawing();
         core.Advance(delta);
+        EndFrame(core);
+    }
+
+    /// <summary>Counts the frame begun and stepped, writes a requested screenshot of the last one, shows it and
+    /// ends the run at the frame limit.</summary>
+    private void EndFrame(HostCore core)
+    {
         FramesRun++;
         var limitReached = m_Options.Frames is { } limit && FramesRun >= limit;
         if ((limitReached || core.Closed) && m_Options.ScreenshotPath is { } path) m_ScreenshotWritten = Screenshot.Save(path);

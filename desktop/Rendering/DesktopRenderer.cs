@@ -54,7 +54,7 @@ public sealed class DesktopRenderer : IDisposable
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
-        m_World.Draw(world, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        m_World.Draw(world, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), windowHidden: HidesWorld(world, width, height));
         foreach (var pass in m_ScreenPasses)
         {
             try
@@ -67,6 +67,15 @@ public sealed class DesktopRenderer : IDisposable
             }
             Rlgl.DrawRenderBatchActive();
         }
+    }
+
+    /// <summary>Whether a pass over the world covers the whole window opaquely this frame: then the cameras that
+    /// draw into the window are not drawn (those drawing into render textures still are, as the UI may show them).</summary>
+    private bool HidesWorld(World world, int width, int height)
+    {
+        foreach (var pass in m_ScreenPasses)
+            if (pass.HidesWorld(world, width, height)) return true;
+        return false;
     }
 
     /// <summary>

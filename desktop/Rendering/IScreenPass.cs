@@ -10,4 +10,11 @@ namespace Sablewick.Desktop;
 public interface IScreenPass
 {
     void Draw(World world, int screenWidth, int screenHeight);
+
+    /// <summary>
+    /// Whether this frame's draw paints every pixel of the window with opaque colour that does not depend on what
+    /// lies under it, so nothing the cameras draw into the window would show. Asked before the world is drawn;
+    /// false unless the pass knows.
+    /// </summary>
+    bool HidesWorld(World world, int screenWidth, int screenHeight) => false;
 }

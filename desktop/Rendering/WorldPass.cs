@@ -48,7 +48,9 @@ internal sealed unsafe partial class WorldPass : IDisposable
     /// <summary>Drawn inside every camera after its sprites (world-space canvases).</summary>
     public List<ICameraPass> CameraPasses { get; } = new();
 
-    public void Draw(World world, int framebufferWidth, int framebufferHeight)
+    /// <param name="windowHidden">Something drawn after the world covers the whole window opaquely: only the
+    /// cameras that draw into render textures draw.</param>
+    public void Draw(World world, int framebufferWidth, int framebufferHeight, bool windowHidden = false)
     {
         var scene = RenderScene.Of(world);
         SetLight(scene.MainLight);
@@ -58,6 +60,7 @@ internal sealed unsafe partial class WorldPass : IDisposable
         DrawIntoTargets(cameras, scene, world);
         foreach (var camera in cameras)
         {
+            if (windowHidden) break;
             // A camera meant for a render target must not paint over the window.
             if (!EngineObject.IsAlive(camera) || camera.TargetTexture is not null) continue;
             if (camera.ClearFlags != CameraClear.Color && !DrawsAnything(camera, scene, world))

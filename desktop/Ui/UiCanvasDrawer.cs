@@ -79,6 +79,60 @@ public sealed class UiCanvasDrawer : IScreenPass, ICameraPass, IDisposable
         if (scissor is not null) Raylib.EndScissorMode();
     }
 
+    /// <summary>
+    /// True when a screen canvas draws, uncut, a plain rectangle over the whole window in a fully opaque colour: an
+    /// image without sprite, material, rounded corners or mesh effects, upright, whose colour (group alpha
+    /// included) has full alpha. Its pixels are its colour whatever lies under it, so nothing drawn before shows.
+    /// </summary>
+    public bool HidesWorld(World world, int screenWidth, int screenHeight)
+    {
+        m_Items.Clear();
+        UiSystem.For(world).CollectDrawn(m_Items);
+        var hides = false;
+        foreach (var item in m_Items)
+        {
+            if (item.Drawn is Engine.Image image && CoversWindow(image, item.Color, screenWidth, screenHeight))
+            {
+                hides = true;
+                break;
+            }
+        }
+        m_Items.Clear();
+        return hides;
+    }
+
+    private bool CoversWindow(Engine.Image image, EngineColor color, int width, int height)
+    {
+        if (image.Sprite is not null || image.Material is not null || image.CornerRadius > 0 || image.Type != ImageType.Simple) return false;
+        if (color.ToBytes().A != 255 || MeshEffects.Has(image) || ClipArea.IsHiddenMaskGraphic(image)) return false;
+        if (image.RectNode is not { } rect) return false;
+        if (ClipArea.For(image) is { } clip && (clip.X > 0f || clip.Y > 0f || clip.XMax < width || clip.YMax < height)) return false;
+        // A simple image is its rectangle's quad (see ImageGeometry); under any affine placement a quad whose four
+        // corners land on the four corners of their bounding box is that box.
+        var local = rect.Rect;
+        Span<Vector2> corners =
+        [
+            ToScreen(local.Min, rect.LocalToWorld, height),
+            ToScreen(new Vector2(local.X, local.YMax), rect.LocalToWorld, height),
+            ToScreen(local.Max, rect.LocalToWorld, height),
+            ToScreen(new Vector2(local.XMax, local.Y), rect.LocalToWorld, height),
+        ];
+        var min = Vector2.Min(Vector2.Min(corners[0], corners[1]), Vector2.Min(corners[2], corners[3]));
+        var max = Vector2.Max(Vector2.Max(corners[0], corners[1]), Vector2.Max(corners[2], corners[3]));
+        if (min.X > 0f || min.Y > 0f || max.X < width || max.Y < height) return false;
+        const float EPSILON = 1e-3f;
+        var seen = 0;
+        foreach (var corner in corners)
+        {
+            var right = MathF.Abs(corner.X - max.X) < EPSILON;
+            var top = MathF.Abs(corner.Y - max.Y) < EPSILON;
+            if (!right && MathF.Abs(corner.X - min.X) >= EPSILON) return false;
+            if (!top && MathF.Abs(corner.Y - min.Y) >= EPSILON) return false;
+            seen |= 1 << ((right ? 1 : 0) + (top ? 2 : 0));
+        }
+        return seen == 0b1111;
+    }
+
     /// <summary>Cuts later drawing to a screen rectangle (y up), or stops cutting.</summary>
     private static void SetScissor(UiRect? clip, int height)
     {

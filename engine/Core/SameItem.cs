@@ -4,9 +4,10 @@ namespace Engine;
 
 /// <summary>
 /// Finding an object in a list by reference, without the virtual equality call per item that List.Remove and
-/// List.Contains make: engine objects are equal only to themselves, so the answer is the same.
+/// List.Contains make: for objects equal only to themselves (engine objects, and any type that keeps the default
+/// equality) the answer is the same, and a long list is walked without reaching into every item's memory.
 /// </summary>
-internal static class SameItem
+public static class SameItem
 {
     /// <summary>Removes the first entry that is <paramref name="item"/> itself; false when there is none.</summary>
     public static bool RemoveSame<T>(this List<T> list, T item) where T : class

@@ -195,6 +195,33 @@ public sealed class NavAgent : Component
         RemainingDistance = Vector3.Distance(m_KnownPosition, m_PathEnd);
     }
 
+    /// <summary>How many stages <see cref="Prefetch"/> has.</summary>
+    internal const int PREFETCH_STAGES = 4;
+
+    /// <summary>
+    /// Starts fetching what a step of this agent will touch: the agent itself (<paramref name="stage"/> 0), its
+    /// object (1), its node (2), and what the node keeps of its world pose and the animator told of its writes
+    /// (3). Each stage reads only what the one before fetched.
+    /// </summary>
+    internal void Prefetch(int stage)
+    {
+        switch (stage)
+        {
+            case 0:
+                MemoryHints.Object(this, 3);
+                break;
+            case 1:
+                if (OwnerNoCheck is { } owner) MemoryHints.Object(owner, 3);
+                break;
+            case 2:
+                if (OwnerNoCheck is { } holder) MemoryHints.Object(holder.NodeNoCheck, 3);
+                break;
+            default:
+                OwnerNoCheck?.NodeNoCheck.PrefetchPose();
+                break;
+        }
+    }
+
     /// <summary>Where the agent's node stood when the agent last looked or placed it.</summary>
     internal Vector3 KnownPosition => m_KnownPosition;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Engine;
 
@@ -18,6 +19,7 @@ public sealed class NavSystem : ISystem
     private readonly List<NavAgent> m_Agents = new();
     private bool m_AgentsSorted = true;
     private const float CELL_MARGIN = 0.25f;
+    private const int PREFETCH_STRIDE = 2;
     private readonly NavCrowd m_Crowd = new();
     private readonly List<NavAgent> m_Stepping = new();
 
@@ -104,8 +106,10 @@ public sealed class NavSystem : ISystem
         var maxRadius = 0f;
         try
         {
+            var stepping = CollectionsMarshal.AsSpan(m_Stepping);
             for (var i = 0; i < count; i++)
             {
+                FetchAhead(stepping, i, count);
                 var agent = m_Stepping[i];
                 if (!EngineObject.IsAlive(agent) || !agent.IsActiveAndEnabled) continue;
                 Vector3 at;
@@ -145,13 +149,29 @@ public sealed class NavSystem : ISystem
     {
         m_Crowd.Bucket(2f * maxRadius + CELL_MARGIN);
         var eased = m_Crowd.Eased;
+        var agents = m_Crowd.Agents;
         for (var i = 0; i < m_Crowd.Count; i++)
         {
             if (!eased[i]) continue;
+            FetchAhead(agents, i, m_Crowd.Count);
             var side = m_Crowd.Sides[i];
             var push = m_Crowd.SumPushes(i, m_Crowd.Radii[i], side);
             if (push == 0f) continue;
-            m_Crowd.Agents[i].Ease(m_Crowd, i, side, push, delta);
+            agents[i].Ease(m_Crowd, i, side, push, delta);
+        }
+    }
+
+    /// <summary>
+    /// Starts fetching what the steps of the agents a little after <paramref name="index"/> will touch, each stage
+    /// of <see cref="NavAgent.Prefetch"/> a stride nearer: the agents are separate objects far apart in memory, and
+    /// a crowd's are more than the cache holds, so the misses of several agents overlap instead of coming one by one.
+    /// </summary>
+    private static void FetchAhead(ReadOnlySpan<NavAgent> agents, int index, int count)
+    {
+        for (var stage = 0; stage < NavAgent.PREFETCH_STAGES; stage++)
+        {
+            var ahead = index + (NavAgent.PREFETCH_STAGES - stage) * PREFETCH_STRIDE;
+            if (ahead < count) agents[ahead].Prefetch(stage);
         }
     }
 

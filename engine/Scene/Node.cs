@@ -111,6 +111,13 @@ public class Node : EngineObject
         return m_Kept ??= new KeptPose();
     }
 
+    /// <summary>Starts fetching the kept world pose and the animator told of writes, for a loop that will write this node soon.</summary>
+    internal void PrefetchPose()
+    {
+        if (m_Kept is { } kept) MemoryHints.Object(kept, 2);
+        if (m_PoseOwner is { } owner) MemoryHints.Object(owner, 2);
+    }
+
     /// <summary>Called after the node's parent changed (the rectangle node restores its layout here).</summary>
     protected internal virtual void OnParentChanged(bool keptWorld) { }
 

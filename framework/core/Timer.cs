@@ -33,6 +33,7 @@ public partial class Timer : TMonoSingleton<Timer>
     private readonly BinaryHeap<TimeItem> m_ScaleTimeHeap = new(HEAP_SIZE, EBinaryHeapSortMode.kMin);
     private float m_CurrentUnScaleTime = -1f;
     private float m_CurrentScaleTime = -1f;
+    private int m_ReadFrame = -1;
     private int m_LastDay4Year;
 
     public float CurrentScaleTime => m_CurrentScaleTime;
@@ -47,8 +48,11 @@ public partial class Timer : TMonoSingleton<Timer>
         Post2Really(CheckDay, DAY_CHECK_PERIOD, -1);
     }
 
-    public int Post2Really(Run<int> callback, float delay, int repeat) =>
-        Post(m_UnScaleTimeHeap, m_CurrentUnScaleTime, callback, delay, repeat);
+    public int Post2Really(Run<int> callback, float delay, int repeat)
+    {
+        ReadClocksOncePerFrame();
+        return Post(m_UnScaleTimeHeap, m_CurrentUnScaleTime, callback, delay, repeat);
+    }
 
     public int Post2Really(Run<int> callback, float delay) => Post2Really(callback, delay, 1);
 
@@ -73,8 +77,11 @@ public partial class Timer : TMonoSingleton<Timer>
         return Post2Really(callback, delay, 1);
     }
 
-    public int Post2Scale(Run<int> callback, float delay, int repeat) =>
-        Post(m_ScaleTimeHeap, m_CurrentScaleTime, callback, delay, repeat);
+    public int Post2Scale(Run<int> callback, float delay, int repeat)
+    {
+        ReadClocksOncePerFrame();
+        return Post(m_ScaleTimeHeap, m_CurrentScaleTime, callback, delay, repeat);
+    }
 
     public int Post2Scale(Run<int> callback, float delay) => Post2Scale(callback, delay, 1);
 
@@ -99,6 +106,17 @@ public partial class Timer : TMonoSingleton<Timer>
     {
         m_CurrentUnScaleTime = (float)Engine.Time.RealTime;
         m_CurrentScaleTime = (float)Engine.Time.GameTime;
+        m_ReadFrame = Engine.Time.Frame;
+    }
+
+    /// <summary>
+    /// A post from a frame hook that runs before this service's own still counts its delay from this frame's
+    /// clocks, not the last frame's: otherwise an item would fire a frame early, depending only on which of the
+    /// two was created first.
+    /// </summary>
+    private void ReadClocksOncePerFrame()
+    {
+        if (m_ReadFrame != Engine.Time.Frame) StartMgr();
     }
 
     protected override void OnFrame() => Tick();

@@ -5,11 +5,13 @@ namespace Sablewick.Game;
 
 /// <summary>
 /// Where one camp's soldiers stand, bucketed in square cells over the ground (a counting sort, each cell in list
-/// order), so a target search looks only at the cells within its radius instead of at the whole camp. Built at
-/// the first search of a frame, and again whenever the camp's list has changed since, keeping where each soldier
-/// stood then. The search itself judges the soldiers by where they are now; cells are searched a margin wider
-/// than the radius, for the little a soldier may be moved in a frame before it is searched for, and the kept
-/// positions (off by that margin at most) pass over, without touching them, the soldiers that cannot be in range.
+/// order), so a target search looks only at the cells within its radius instead of at the whole camp. The camp is
+/// listed at the first search after a soldier joined it (or it changed otherwise), and bucketed again at the first
+/// search of every frame, keeping where each soldier stood then. A soldier that leaves is only dropped: the others
+/// keep their order, so ties still go to the one listed first. The search itself judges the soldiers by where they
+/// are now; cells are searched a margin wider than the radius, for the little a soldier may be moved in a frame
+/// before it is searched for, and the kept positions (off by that margin at most) pass over, without touching
+/// them, the soldiers that cannot be in range.
 /// </summary>
 public sealed class CampGrid
 {
@@ -18,24 +20,29 @@ public sealed class CampGrid
     // Room for the rounding of a distance worked out twice.
     private const float SLACK = 1e-3f;
 
-    private ISoldierController[] m_Soldiers = new ISoldierController[16];
+    // By slot: the camp in list order as listed last, a soldier that left since cleared from both.
+    private ISoldierController?[] m_Soldiers = new ISoldierController?[16];
+    private Node?[] m_Nodes = new Node?[16];
     private int[] m_CellOf = new int[16];
     private int[] m_Sorted = new int[16];
     private int[] m_Hits = new int[16];
     private Vector3[] m_At = new Vector3[16];
-    private int[] m_Start = new int[2];
-    private int m_Count;
+    private int[] m_Start = new int[3];
+    private int m_Slots;
+    private int m_Gone;
     private float m_Cell = CELL;
     private float m_MinX, m_MinZ;
     private int m_Columns, m_Rows;
-    private int m_BuiltFrame = -1;
-    private int m_BuiltVersion = -1;
-    private List<ISoldierController>? m_BuiltFrom;
+    private int m_BucketedFrame = -1;
+    private int m_ListedVersion = -1;
+    private List<ISoldierController>? m_ListedFrom;
 
     /// <summary>
     /// The nearest soldier of <paramref name="list"/> within <paramref name="radius"/> of <paramref name="pos"/>
     /// (at most) that <paramref name="eligible"/> lets through, and its squared distance; ties go to the one listed
-    /// first. <paramref name="version"/> changes whenever the list does.
+    /// first. <paramref name="version"/> changes whenever the list does, but for a soldier <see cref="Forget"/> is
+    /// told of. <paramref name="eligible"/> only reads: it is asked of a soldier only when it would be the nearest
+    /// so far.
     /// </summary>
     public ISoldierController? Nearest(List<ISoldierController> list, int version, Vector3 pos, float radius,
         Func<ISoldierController, bool> eligible, out float squared)
@@ -56,15 +63,12 @@ public sealed class CampGrid
                 var bound = Vector3.Distance(m_At[index], pos) - MARGIN - SLACK;
                 if (bound > 0f && bound * bound > bestDis) continue;
             }
-            var soldier = m_Soldiers[index];
-            if (!eligible(soldier)) continue;
-            var dis = Vector3.DistanceSquared(soldier.GetPosition(), pos);
+            var dis = Vector3.DistanceSquared(m_Nodes[index]!.Position, pos);
             if (dis > limit) continue;
-            if (best < 0 || dis < bestDis || (dis == bestDis && index < best))
-            {
-                best = index;
-                bestDis = dis;
-            }
+            if (best >= 0 && !(dis < bestDis || (dis == bestDis && index < best))) continue;
+            if (!eligible(m_Soldiers[index]!)) continue;
+            best = index;
+            bestDis = dis;
         }
         squared = bestDis;
         return best < 0 ? null : m_Soldiers[best];
@@ -73,7 +77,8 @@ public sealed class CampGrid
     /// <summary>
     /// Every soldier of <paramref name="list"/> but <paramref name="exclude"/> within <paramref name="radius"/> of
     /// <paramref name="pos"/> (at most), into <paramref name="found"/> in list order, as a walk through the list
-    /// would find them. <paramref name="version"/> changes whenever the list does.
+    /// would find them. <paramref name="version"/> changes whenever the list does, but for a soldier
+    /// <see cref="Forget"/> is told of.
     /// </summary>
     public void Within(List<ISoldierController> list, int version, Vector3 pos, float radius, ISoldierController? exclude,
         List<ISoldierController> found)
@@ -86,18 +91,33 @@ public sealed class CampGrid
         for (var i = 0; i < candidates; i++)
         {
             var index = m_Hits[i];
-            var soldier = m_Soldiers[index];
-            if (ReferenceEquals(soldier, exclude) || !(Vector3.DistanceSquared(soldier.GetPosition(), pos) <= limit)) continue;
+            if (ReferenceEquals(m_Soldiers[index], exclude) || !(Vector3.DistanceSquared(m_Nodes[index]!.Position, pos) <= limit)) continue;
             m_Hits[hits++] = index;
         }
         Array.Sort(m_Hits, 0, hits);
-        for (var i = 0; i < hits; i++) found.Add(m_Soldiers[m_Hits[i]]);
+        for (var i = 0; i < hits; i++) found.Add(m_Soldiers[m_Hits[i]]!);
     }
 
     /// <summary>
-    /// Keeps, at the front of <c>m_Hits</c> and in their order, the first <paramref name="candidates"/> whose kept
-    /// position lies within <paramref name="radius"/> and the margin of <paramref name="pos"/>; returns how many,
-    /// with where among them stands the one nearest by its kept position (-1 for none).
+    /// <paramref name="soldier"/> has just left the list, from <paramref name="listIndex"/>: it is dropped, and the
+    /// others keep their places. Its slot lies at or after that index, for only soldiers that left lie between.
+    /// </summary>
+    public void Forget(ISoldierController soldier, int listIndex)
+    {
+        for (var slot = Math.Max(0, listIndex); slot < m_Slots; slot++)
+        {
+            if (!ReferenceEquals(m_Soldiers[slot], soldier)) continue;
+            m_Soldiers[slot] = null;
+            m_Nodes[slot] = null;
+            m_Gone++;
+            return;
+        }
+    }
+
+    /// <summary>
+    /// Keeps, at the front of <c>m_Hits</c> and in their order, the first <paramref name="candidates"/> still in the
+    /// camp whose kept position lies within <paramref name="radius"/> and the margin of <paramref name="pos"/>;
+    /// returns how many, with where among them stands the one nearest by its kept position (-1 for none).
     /// </summary>
     private int Kept(Vector3 pos, float radius, int candidates, out int nearest)
     {
@@ -109,6 +129,7 @@ public sealed class CampGrid
         for (var i = 0; i < candidates; i++)
         {
             var index = m_Hits[i];
+            if (m_Soldiers[index] is null) continue;
             var dis = Vector3.DistanceSquared(m_At[index], pos);
             // Not a test a NaN fails: such a soldier is judged by where it is now.
             if (dis > reach2) continue;
@@ -123,7 +144,7 @@ public sealed class CampGrid
     }
 
     /// <summary>
-    /// Puts into the front of <c>m_Hits</c> the list index of every soldier in the cells a search of
+    /// Puts into the front of <c>m_Hits</c> the slot of every soldier in the cells a search of
     /// <paramref name="radius"/> around <paramref name="pos"/> must look at, cell by cell, each cell in list order;
     /// returns how many. Each soldier sits in one cell, so they always fit.
     /// </summary>
@@ -146,51 +167,70 @@ public sealed class CampGrid
     private void EnsureBuilt(List<ISoldierController> list, int version)
     {
         var frame = Engine.Time.Frame;
-        if (frame != m_BuiltFrame || version != m_BuiltVersion || !ReferenceEquals(list, m_BuiltFrom) || list.Count != m_Count)
-            Build(list, frame, version);
+        if (version != m_ListedVersion || !ReferenceEquals(list, m_ListedFrom) || list.Count != m_Slots - m_Gone)
+        {
+            ListCamp(list, version);
+            Bucket(frame);
+        }
+        else if (frame != m_BucketedFrame) Bucket(frame);
     }
 
-    private void Build(List<ISoldierController> list, int frame, int version)
+    private void ListCamp(List<ISoldierController> list, int version)
     {
-        m_BuiltFrame = frame;
-        m_BuiltVersion = version;
-        m_BuiltFrom = list;
-        Array.Clear(m_Soldiers, 0, m_Count);
-        m_Count = list.Count;
-        if (m_Soldiers.Length < m_Count)
+        m_ListedVersion = version;
+        m_ListedFrom = list;
+        Array.Clear(m_Soldiers, 0, m_Slots);
+        Array.Clear(m_Nodes, 0, m_Slots);
+        m_Slots = list.Count;
+        m_Gone = 0;
+        if (m_Soldiers.Length < m_Slots)
         {
-            var size = Math.Max(m_Count, m_Soldiers.Length * 2);
-            m_Soldiers = new ISoldierController[size];
+            var size = Math.Max(m_Slots, m_Soldiers.Length * 2);
+            m_Soldiers = new ISoldierController?[size];
+            m_Nodes = new Node?[size];
             m_CellOf = new int[size];
             m_Sorted = new int[size];
             m_Hits = new int[size];
             m_At = new Vector3[size];
         }
-        float minX = 0f, minZ = 0f, maxX = 0f, maxZ = 0f;
-        for (var i = 0; i < m_Count; i++)
+        for (var i = 0; i < m_Slots; i++)
         {
             m_Soldiers[i] = list[i];
-            var p = m_At[i] = list[i].GetPosition();
-            if (i == 0 || p.X < minX) minX = p.X;
-            if (i == 0 || p.X > maxX) maxX = p.X;
-            if (i == 0 || p.Z < minZ) minZ = p.Z;
-            if (i == 0 || p.Z > maxZ) maxZ = p.Z;
+            m_Nodes[i] = list[i].GetView().Node;
+        }
+    }
+
+    // Those that left go to one bucket past the last cell, which no search looks at.
+    private void Bucket(int frame)
+    {
+        m_BucketedFrame = frame;
+        float minX = 0f, minZ = 0f, maxX = 0f, maxZ = 0f;
+        var first = true;
+        for (var i = 0; i < m_Slots; i++)
+        {
+            if (m_Nodes[i] is not { } node) continue;
+            var p = m_At[i] = node.Position;
+            if (first || p.X < minX) minX = p.X;
+            if (first || p.X > maxX) maxX = p.X;
+            if (first || p.Z < minZ) minZ = p.Z;
+            if (first || p.Z > maxZ) maxZ = p.Z;
+            first = false;
         }
         // Cells grow where soldiers stand far apart, so the grid never outgrows the camp.
         var area = (maxX - minX + CELL) * (maxZ - minZ + CELL);
-        m_Cell = float.IsFinite(area) ? MathF.Max(CELL, MathF.Sqrt(area / (4f * m_Count + 64f))) : float.MaxValue;
+        m_Cell = float.IsFinite(area) ? MathF.Max(CELL, MathF.Sqrt(area / (4f * (m_Slots - m_Gone) + 64f))) : float.MaxValue;
         m_MinX = minX;
         m_MinZ = minZ;
         m_Columns = m_Rows = int.MaxValue / 2;
         m_Columns = Column(maxX) + 1;
         m_Rows = Row(maxZ) + 1;
         var cells = m_Columns * m_Rows;
-        if (m_Start.Length < cells + 1) m_Start = new int[cells * 2 + 1];
-        for (var i = 0; i < m_Count; i++)
+        if (m_Start.Length < cells + 2) m_Start = new int[cells * 2 + 2];
+        for (var i = 0; i < m_Slots; i++)
         {
-            m_CellOf[i] = Row(m_At[i].Z) * m_Columns + Column(m_At[i].X);
+            m_CellOf[i] = m_Nodes[i] is null ? cells : Row(m_At[i].Z) * m_Columns + Column(m_At[i].X);
         }
-        CountingSort.Fill(m_CellOf, m_Count, cells, m_Start, m_Sorted);
+        CountingSort.Fill(m_CellOf, m_Slots, cells + 1, m_Start, m_Sorted);
     }
 
     private int Column(float x) => Clamp((x - m_MinX) / m_Cell, m_Columns);

@@ -30,7 +30,8 @@ public sealed class SoldierMgr : TSingleton<SoldierMgr>, IMgr, IResetHandler
     private readonly List<ISoldierController> m_AllEnemySoldiers = new();
     private readonly CampGrid m_OurGrid = new();
     private readonly CampGrid m_EnemyGrid = new();
-    // Counts every change of the camp lists, so a camp's grid knows when to bucket it again.
+    // Counts every change of the camp lists but a soldier leaving through RecycleSoldier (which tells the camp's
+    // grid itself), so a camp's grid knows when to list the camp again.
     private int m_CampChanges;
     private readonly ISoldierFactory m_SoldierFactory = new SoldierDefaultFactory();
     private readonly ISoldierFactory m_RoadBlockSoldierFactory = new RoadBlockSoldierFactory();
@@ -101,8 +102,8 @@ public sealed class SoldierMgr : TSingleton<SoldierMgr>, IMgr, IResetHandler
         catch (Exception e)
         {
             Log.E(e);
-            m_AllOurSoldiers.Remove(soldier);
-            m_AllEnemySoldiers.Remove(soldier);
+            m_AllOurSoldiers.RemoveSame<ISoldierController>(soldier);
+            m_AllEnemySoldiers.RemoveSame<ISoldierController>(soldier);
             m_CampChanges++;
         }
     }
@@ -285,14 +286,25 @@ public sealed class SoldierMgr : TSingleton<SoldierMgr>, IMgr, IResetHandler
     {
         if (ctrl.IsReleased) return;
         ctrl.Release();
-        m_CampChanges++;
         if (ctrl.GetSoldierCampType() == SoldierCampType.Enemies)
         {
             EnemyCampMgr.S.OnSoldierDead();
-            m_AllEnemySoldiers.Remove(ctrl);
+            Leave(m_AllEnemySoldiers, m_EnemyGrid, ctrl);
         }
-        else if (m_AllOurSoldiers.Remove(ctrl) && ctrl.GetSoldierType() == SoldierType.ChickenBloodSoldier) LowerChickenCount();
+        else if (Leave(m_AllOurSoldiers, m_OurGrid, ctrl) && ctrl.GetSoldierType() == SoldierType.ChickenBloodSoldier) LowerChickenCount();
         GameObjectPoolMgr.S.Recycle(ctrl.GetView().SceneObject);
+    }
+
+    // Found by reference, not by a virtual equality call on every soldier listed before it: when many fall in one
+    // frame, each of those calls reaches into another soldier's memory. The rest keep their order, and so does the
+    // camp's grid, which only drops the one that left.
+    private static bool Leave(List<ISoldierController> list, CampGrid grid, ISoldierController soldier)
+    {
+        var at = list.IndexOfSame(soldier);
+        if (at < 0) return false;
+        list.RemoveAt(at);
+        grid.Forget(soldier, at);
+        return true;
     }
 
     private void LowerChickenCount()

@@ -90,6 +90,37 @@ public class TimerTests
         Assert.True(inner > outer);
     }
 
+    /// <summary>Posts one item on each clock at the given frame, from a frame hook that may run before the timer's.</summary>
+    private sealed class FramePoster : Engine.Component
+    {
+        public int PostAt;
+        public readonly List<(string Clock, double PostedAt, double FiredAt)> Fired = new();
+
+        protected override void OnFrame()
+        {
+            if (Engine.Time.Frame != PostAt) return;
+            double real = Engine.Time.RealTime, game = Engine.Time.GameTime;
+            Timer.S.Post2Really(_ => Fired.Add(("real", real, Engine.Time.RealTime)), 1f);
+            Timer.S.Post2Scale(_ => Fired.Add(("game", game, Engine.Time.GameTime)), 1f);
+        }
+    }
+
+    [Fact]
+    public void An_item_posted_before_the_timer_has_stepped_this_frame_waits_its_whole_delay_from_this_frame()
+    {
+        using var host = new KernelHost();
+        // Made before the timer, so its frame hook runs first in every frame.
+        var poster = new SceneObject("Poster").AddComponent<FramePoster>();
+        poster.PostAt = 4;
+        _ = Timer.S;
+
+        host.Step(12, DT);
+
+        Assert.Equal(2, poster.Fired.Count);
+        foreach (var (clock, postedAt, firedAt) in poster.Fired)
+            Assert.True(firedAt - postedAt > 1.0, $"{clock}: posted at {postedAt}, fired at {firedAt}");
+    }
+
     [Fact]
     public void At_time_scale_zero_game_time_items_stand_still_and_real_time_items_fire()
     {
