@@ -11,7 +11,8 @@ namespace Bench;
 /// its own process, warmed up long enough for the hot methods to reach their final tier. "no tiering" stands for
 /// a build without tiered compilation only roughly: here every method is compiled once with full optimisation,
 /// where the desktop build would keep its precompiled code. "no concurrent GC" runs full collections on the main
-/// thread instead of beside it, "segments GC" is the runtime's other collector (see <see cref="SEGMENTS_GC"/>).
+/// thread instead of beside it, "segments GC" is the runtime's other collector (see <see cref="SEGMENTS_GC"/>),
+/// "1 MB GC regions" the regions collector with regions a quarter of their default size.
 /// </summary>
 [Config(typeof(Settings))]
 [MemoryDiagnoser]
@@ -32,6 +33,7 @@ public class RuntimeSettingsBench
             AddJob(job.WithId("no tiering").WithEnvironmentVariables(new EnvironmentVariable("DOTNET_TieredCompilation", "0")));
             AddJob(job.WithId("no concurrent GC").WithEnvironmentVariables(new EnvironmentVariable("DOTNET_gcConcurrent", "0")));
             AddJob(job.WithId("segments GC").WithEnvironmentVariables(new EnvironmentVariable("DOTNET_GCName", SEGMENTS_GC)));
+            AddJob(job.WithId("1 MB GC regions").WithEnvironmentVariables(new EnvironmentVariable("DOTNET_GCRegionSize", "0x100000")));
         }
     }
 
