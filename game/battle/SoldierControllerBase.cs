@@ -119,15 +119,13 @@ public sealed class SoldierControllerBase : ISoldierController
     {
     }
 
-    /// <summary>Each frame while alive: the state, then the AI, then the agent.</summary>
     /// <summary>How many stages <see cref="Prefetch"/> has.</summary>
     internal const int PREFETCH_STAGES = 4;
 
     /// <summary>
     /// Starts fetching what a step of this soldier will touch: the controller (<paramref name="stage"/> 0), its
-    /// state holder, AI, agent and animation holder (1), the state machine, the engine's agent and the
-    /// animator (2), the current state (3). Each
-    /// stage reads only what the one before fetched. Only hints: nothing is changed.
+    /// state holder, AI, agent and animation holder (1), the state machine, the engine's agent and the animator
+    /// (2), the current state (3). Each stage reads only what the one before fetched; only hints, nothing changes.
     /// </summary>
     internal void Prefetch(int stage)
     {
@@ -153,6 +151,7 @@ public sealed class SoldierControllerBase : ISoldierController
         }
     }
 
+    /// <summary>Each frame while alive: the state, then the AI, then the agent.</summary>
     public void Update()
     {
         if (m_Dead) return;
