@@ -21,7 +21,6 @@ internal static class BattleRoundsProbe
     private const int THREAD_CPU_CLOCK = 3;
     private const int LOADS = 20_000;
     private const int CHAIN_INTS = 16 << 20;
-    private static readonly SoldierCampType[] m_Camps = [SoldierCampType.Ours, SoldierCampType.Enemies];
 
     public static int Run(string[] args)
     {
@@ -60,7 +59,7 @@ internal static class BattleRoundsProbe
                     var start = CpuMs();
                     host.Step(dt);
                     game += CpuMs() - start;
-                    CountStates(states);
+                    BattleShareProbe.CountStates(states);
                 }
                 reference.Reset();
                 var at = CpuMs();
@@ -82,19 +81,6 @@ internal static class BattleRoundsProbe
         try { Directory.Delete(data, recursive: true); }
         catch (IOException) { }
         return 0;
-    }
-
-    private static void CountStates(long[] states)
-    {
-        foreach (var camp in m_Camps)
-            foreach (var soldier in SoldierMgr.S.GetCampSoldierControllers(camp))
-                states[soldier.GetSoldierStateCtr().CurrentStateId switch
-                {
-                    SoldierStateId.Move or SoldierStateId.OutDoorRandomPos => 0,
-                    SoldierStateId.RushMove => 1,
-                    SoldierStateId.Attack => 2,
-                    _ => 3,
-                }]++;
     }
 
     // A chain of indices through a buffer twice the shared cache's size in random order: each load waits for the
