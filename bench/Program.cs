@@ -13,6 +13,7 @@ public static class Program
         if (args is [BattleShareProbe.MODE, ..]) return BattleShareProbe.Run(args);
         if (args is [HudFramePairsProbe.MODE, ..]) return HudFramePairsProbe.Run(args);
         if (args is [BattleRoundsProbe.MODE, ..]) return BattleRoundsProbe.Run(args);
+        if (args is [BattleFingerprintProbe.MODE, ..]) return BattleFingerprintProbe.Run(args);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

@@ -22,6 +22,7 @@ public sealed class SoldierControllerBase : ISoldierController
     private readonly SoldierType m_SoldierType;
     private readonly SoldierCampType m_SoldierCampType;
     private readonly SoldierStateCtr m_StateCtr;
+    private readonly SoldierStateMachine m_Machine;
     private readonly INavAgent m_NavAgent;
     private readonly IAnimateController m_AnimCtr;
     private readonly ISoldierAI m_AI;
@@ -49,6 +50,7 @@ public sealed class SoldierControllerBase : ISoldierController
         else m_Model = new OurSoldierModel(wrapper, type);
         m_StateCtr = new SoldierStateCtr(this);
         m_StateCtr.Init();
+        m_Machine = m_StateCtr.GetStateMachine();
         m_NavAgent = navAgent;
         m_AnimCtr = animateController;
         m_AI = soldierAI;
@@ -124,8 +126,7 @@ public sealed class SoldierControllerBase : ISoldierController
 
     /// <summary>
     /// Starts fetching what a step of this soldier will touch: the controller (<paramref name="stage"/> 0), its
-    /// state holder, AI, agent and animation holder (1), the state machine, the engine's agent and the animator
-    /// (2), the current state (3). Each stage reads only what the one before fetched; only hints, nothing changes.
+    /// state machine, AI and agent (1), the engine's agent and the animator (2), the current state (3). Each stage reads only what the one before fetched; only hints, nothing changes.
     /// </summary>
     internal void Prefetch(int stage)
     {
@@ -135,27 +136,28 @@ public sealed class SoldierControllerBase : ISoldierController
                 MemoryHints.Object(this, 2);
                 break;
             case 1:
-                MemoryHints.Object(m_StateCtr, 1);
+                MemoryHints.Object(m_Machine, 1);
                 MemoryHints.Object(m_AI, 2);
                 MemoryHints.Object(m_NavAgent, 1);
-                MemoryHints.Object(m_AnimCtr, 1);
                 break;
             case 2:
-                if (m_StateCtr.Machine is { } machine) MemoryHints.Object(machine, 1);
                 if (m_NavAgent is NavAgent3D agent) MemoryHints.Object(agent.Agent, 3);
                 if (m_AnimCtr is AnimController3D { Animator: { } animator }) MemoryHints.Object(animator, 2);
                 break;
             default:
-                if (m_StateCtr.Machine?.CurrentState is { } state) MemoryHints.Object(state, 1);
+                if (m_Machine.CurrentState is { } state) MemoryHints.Object(state, 1);
                 break;
         }
     }
 
     /// <summary>Each frame while alive: the state, then the AI, then the agent.</summary>
-    public void Update()
+    public void Update() => Step(Engine.Time.Delta);
+
+    /// <summary><see cref="Update"/> with the frame's delta already read (once for all soldiers).</summary>
+    internal void Step(float dt)
     {
         if (m_Dead) return;
-        m_StateCtr.Update();
+        m_Machine.UpdateState(dt);
         m_AI.Update();
         m_NavAgent.Update();
     }

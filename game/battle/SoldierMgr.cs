@@ -76,13 +76,15 @@ public sealed class SoldierMgr : TSingleton<SoldierMgr>, IMgr, IResetHandler
     // soldiers a little ahead will touch is fetched meanwhile (see SoldierControllerBase.Prefetch).
     private void StepAll(List<ISoldierController> list)
     {
+        var dt = Engine.Time.Delta;
         for (var i = 0; i < list.Count; i++)
         {
             FetchAhead(list, i);
             var soldier = list[i];
             try
             {
-                soldier.Update();
+                if (soldier is SoldierControllerBase controller) controller.Step(dt);
+                else soldier.Update();
             }
             catch (Exception e)
             {

@@ -103,3 +103,38 @@ public abstract class SoldierStateBase : FSMState<ISoldierStateHandler>
         if (ai.IsPlaying()) ctr.GetNavAgent().Follow(ai.GetMovePos());
     }
 }
+
+/// <summary>
+/// A walk that plays its pose on entering and, at every step, steers the agent to the AI's move point while the AI
+/// plays; leaving it stops the agent. The soldier's AI and agent stay the same while the state lasts, so they are
+/// found once on entering.
+/// </summary>
+public abstract class SoldierFollowStateBase : SoldierStateBase
+{
+    private readonly string m_Pose;
+    private ISoldierAI? m_AI;
+    private INavAgent? m_Agent;
+
+    protected SoldierFollowStateBase(SoldierStateId id, string pose) : base(id) => m_Pose = pose;
+
+    public override void Enter(ISoldierStateHandler entity)
+    {
+        var ctr = entity.GetCtr();
+        m_AI = ctr.GetSoldierAI();
+        m_Agent = ctr.GetNavAgent();
+        ctr.GetAnimCtr().PlayAnim(m_Pose, true);
+    }
+
+    public override void Execute(ISoldierStateHandler entity, float dt)
+    {
+        if (m_AI is not { } ai || m_Agent is not { } agent) return;
+        if (ai.IsPlaying()) agent.Follow(ai.GetMovePos());
+    }
+
+    public override void Exit(ISoldierStateHandler entity)
+    {
+        m_AI = null;
+        m_Agent = null;
+        entity.GetCtr().GetNavAgent().Stop();
+    }
+}

@@ -14,26 +14,14 @@ public sealed class SoldierIdleState : SoldierStateBase
     }
 }
 
-public sealed class SoldierMoveState : SoldierStateBase
+public sealed class SoldierMoveState : SoldierFollowStateBase
 {
-    public SoldierMoveState(SoldierStateId id) : base(id) { }
-
-    public override void Enter(ISoldierStateHandler entity) => entity.GetCtr().GetAnimCtr().PlayAnim(SoldierPoses.MOVE, true);
-
-    public override void Execute(ISoldierStateHandler entity, float dt) => FollowAI(entity.GetCtr());
-
-    public override void Exit(ISoldierStateHandler entity) => entity.GetCtr().GetNavAgent().Stop();
+    public SoldierMoveState(SoldierStateId id) : base(id, SoldierPoses.MOVE) { }
 }
 
-public sealed class SoldierRushMoveState : SoldierStateBase
+public sealed class SoldierRushMoveState : SoldierFollowStateBase
 {
-    public SoldierRushMoveState(SoldierStateId id) : base(id) { }
-
-    public override void Enter(ISoldierStateHandler entity) => entity.GetCtr().GetAnimCtr().PlayAnim(SoldierPoses.RUSH_MOVE, true);
-
-    public override void Execute(ISoldierStateHandler entity, float dt) => FollowAI(entity.GetCtr());
-
-    public override void Exit(ISoldierStateHandler entity) => entity.GetCtr().GetNavAgent().Stop();
+    public SoldierRushMoveState(SoldierStateId id) : base(id, SoldierPoses.RUSH_MOVE) { }
 }
 
 /// <summary>Entering it stops the soldier and hands it to the soldier manager, which recycles it at once.</summary>
@@ -61,6 +49,8 @@ public sealed class SoldierAttackState : SoldierStateBase
 
     private float m_AttackDelay = 0.3f;
     private bool m_Attacked;
+    private ISoldierController? m_Ctr;
+    private StateAnimator? m_Animator;
 
     public SoldierAttackState(SoldierStateId id) : base(id) { }
 
@@ -70,15 +60,19 @@ public sealed class SoldierAttackState : SoldierStateBase
     {
         var ctr = entity.GetCtr();
         m_AttackDelay = ctr.GetModel().Data.GetAtkDelayByAnim();
-        ctr.GetAnimCtr().PlayAnim(SoldierPoses.ATTACK_TRIGGER, true);
+        var anim = ctr.GetAnimCtr();
+        anim.PlayAnim(SoldierPoses.ATTACK_TRIGGER, true);
+        // The soldier and its animator stay the same while the state lasts: found once here, not at every step.
+        m_Ctr = ctr;
+        m_Animator = (anim as AnimController3D)?.Animator;
     }
 
     public override void Execute(ISoldierStateHandler entity, float dt)
     {
-        if (entity.GetCtr().GetAnimCtr() is not AnimController3D { Animator: { } animator }) return;
+        if (m_Animator is not { } animator || m_Ctr is not { } ctr) return;
         var info = animator.GetCurrentStateInfo(0);
         if (!info.IsName(SoldierPoses.ATTACK_STATE)) return;
-        OnPhase(entity.GetCtr(), info.NormalizedTime % 1f);
+        OnPhase(ctr, info.NormalizedTime % 1f);
     }
 
     /// <summary>One step of the hit timing at this phase of the attack loop.</summary>
@@ -97,6 +91,8 @@ public sealed class SoldierAttackState : SoldierStateBase
 
     public override void Exit(ISoldierStateHandler entity)
     {
+        m_Ctr = null;
+        m_Animator = null;
         if (entity.GetCtr().GetAnimCtr() is AnimController3D { Animator: { } animator }) animator.ResetTrigger(SoldierPoses.ATTACK_TRIGGER);
     }
 }
