@@ -196,14 +196,15 @@ public sealed class NavAgent : Component
     }
 
     /// <summary>How many stages <see cref="Prefetch"/> has.</summary>
-    internal const int PREFETCH_STAGES = 4;
+    public const int PREFETCH_STAGES = 4;
 
     /// <summary>
     /// Starts fetching what a step of this agent will touch: the agent itself (<paramref name="stage"/> 0), its
     /// object (1), its node (2), and what the node keeps of its world pose and the animator told of its writes
-    /// (3). Each stage reads only what the one before fetched.
+    /// (3). Each stage reads only what the one before fetched. Open to loops outside the navigation step that
+    /// read the agent and its node for many agents in a row.
     /// </summary>
-    internal void Prefetch(int stage)
+    public void Prefetch(int stage)
     {
         switch (stage)
         {

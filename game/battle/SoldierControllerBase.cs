@@ -122,11 +122,13 @@ public sealed class SoldierControllerBase : ISoldierController
     }
 
     /// <summary>How many stages <see cref="Prefetch"/> has.</summary>
-    internal const int PREFETCH_STAGES = 4;
+    internal const int PREFETCH_STAGES = 3 + NavAgent.PREFETCH_STAGES;
 
     /// <summary>
     /// Starts fetching what a step of this soldier will touch: the controller (<paramref name="stage"/> 0), its
-    /// state machine, AI and agent (1), the engine's agent and the animator (2), the current state (3). Each stage reads only what the one before fetched; only hints, nothing changes.
+    /// state machine, AI and agent (1), the animator (2), the current state (3), and for a walking soldier the
+    /// engine's agent with its object, node and pose (from 2 on, in the agent's own stages). Each stage reads only
+    /// what the one before fetched; only hints, nothing changes.
     /// </summary>
     internal void Prefetch(int stage)
     {
@@ -134,20 +136,21 @@ public sealed class SoldierControllerBase : ISoldierController
         {
             case 0:
                 MemoryHints.Object(this, 2);
-                break;
+                return;
             case 1:
                 MemoryHints.Object(m_Machine, 1);
                 MemoryHints.Object(m_AI, 2);
                 MemoryHints.Object(m_NavAgent, 1);
-                break;
+                return;
             case 2:
-                if (m_NavAgent is NavAgent3D agent) MemoryHints.Object(agent.Agent, 3);
                 if (m_AnimCtr is AnimController3D { Animator: { } animator }) MemoryHints.Object(animator, 2);
                 break;
-            default:
+            case 3:
                 if (m_Machine.CurrentState is { } state) MemoryHints.Object(state, 1);
                 break;
         }
+        // The agent's object, node and pose are read only by a walk's step; the agent itself by every step.
+        if (m_NavAgent is NavAgent3D agent && (stage == 2 || agent.IsMoving)) agent.Agent.Prefetch(stage - 2);
     }
 
     /// <summary>Each frame while alive: the state, then the AI, then the agent.</summary>
