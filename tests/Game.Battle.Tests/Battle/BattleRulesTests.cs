@@ -109,6 +109,35 @@ public class BattleRulesTests
         Assert.Equal(1000 - 2 * 100, target.GetModel().GetCurrentHP(), 6);
     }
 
+    [Fact]
+    public void Soldiers_fighting_at_once_each_land_their_own_blows_frame_by_frame()
+    {
+        using var battle = QuietBattle(() => SoldierMgr.S);
+        // Road blocks strike nothing back: each block's loss counts its own attacker's blows, by the attacker's HP.
+        var strong = BattleBoot.Place(SoldierType.SoldierNormal, SoldierCampType.Ours, new Vector3(0f, 0f, -2f), 100);
+        var strongTarget = BattleBoot.Place(SoldierType.RoadBlock1EnemySoldier, SoldierCampType.Enemies, new Vector3(0f, 0f, -1.5f), 10_000);
+        var weak = BattleBoot.Place(SoldierType.SoldierNormal, SoldierCampType.Ours, new Vector3(0f, 0f, -12f), 7);
+        var weakTarget = BattleBoot.Place(SoldierType.RoadBlock1EnemySoldier, SoldierCampType.Enemies, new Vector3(0f, 0f, -11.5f), 10_000);
+        foreach (var attacker in new[] { strong, weak })
+        {
+            ((SoldierAIBase)attacker.GetSoldierAI()).RefreshAttackTarget();
+            attacker.GetSoldierStateCtr().SetStateById(SoldierStateId.Attack);
+        }
+        Assert.Same(strongTarget, strong.GetSoldierAI().GetTargetAttackableObj());
+        Assert.Same(weakTarget, weak.GetSoldierAI().GetTargetAttackableObj());
+
+        battle.StepSeconds(3f);
+
+        var strongBlows = (10_000 - strongTarget.GetModel().GetCurrentHP()) / 100;
+        var weakBlows = (10_000 - weakTarget.GetModel().GetCurrentHP()) / 7;
+        Assert.True(strongBlows >= 2, $"{strongBlows} blows of the strong soldier");
+        Assert.True(weakBlows >= 2, $"{weakBlows} blows of the weak soldier");
+        Assert.Equal(Math.Round(strongBlows), strongBlows, 6);
+        Assert.Equal(Math.Round(weakBlows), weakBlows, 6);
+        Assert.Equal(SoldierStateId.Attack, strong.GetSoldierStateCtr().CurrentStateId);
+        Assert.Equal(SoldierStateId.Attack, weak.GetSoldierStateCtr().CurrentStateId);
+    }
+
     public static TheoryData<float, bool, bool> Entries => new()
     {
         // distance from the house point along z, an enemy alive, enters
