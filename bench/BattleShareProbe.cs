@@ -17,6 +17,7 @@ internal static class BattleShareProbe
     public const string MODE = "battle-shares";
 
     private const int MEASURED_ROUNDS = 10;
+    private static readonly SoldierCampType[] m_Camps = [SoldierCampType.Ours, SoldierCampType.Enemies];
 
     public static int Run(string[] args)
     {
@@ -54,15 +55,7 @@ internal static class BattleShareProbe
                     watch.Start();
                     host.Step(dt);
                     watch.Stop();
-                    foreach (var camp in new[] { SoldierCampType.Ours, SoldierCampType.Enemies })
-                        foreach (var soldier in SoldierMgr.S.GetCampSoldierControllers(camp))
-                            states[soldier.GetSoldierStateCtr().CurrentStateId switch
-                            {
-                                SoldierStateId.Move or SoldierStateId.OutDoorRandomPos => 0,
-                                SoldierStateId.RushMove => 1,
-                                SoldierStateId.Attack => 2,
-                                _ => 3,
-                            }]++;
+                    CountStates(states);
                 }
             }
             Print(output, "game", soldiers, states, watch.Elapsed.TotalMilliseconds / (MEASURED_ROUNDS * BattleBench.FRAMES), placed - before);
@@ -70,6 +63,20 @@ internal static class BattleShareProbe
         try { Directory.Delete(data, recursive: true); }
         catch (IOException) { }
         GameReset.ForTests();
+    }
+
+    /// <summary>Adds each soldier on the field to <paramref name="states"/>: walking, rushing, fighting, other.</summary>
+    public static void CountStates(long[] states)
+    {
+        foreach (var camp in m_Camps)
+            foreach (var soldier in SoldierMgr.S.GetCampSoldierControllers(camp))
+                states[soldier.GetSoldierStateCtr().CurrentStateId switch
+                {
+                    SoldierStateId.Move or SoldierStateId.OutDoorRandomPos => 0,
+                    SoldierStateId.RushMove => 1,
+                    SoldierStateId.Attack => 2,
+                    _ => 3,
+                }]++;
     }
 
     private static void Reference(TextWriter output, int soldiers)

@@ -12,6 +12,7 @@ public static class Program
         if (args is [HeapHourProbe.MODE, ..]) return HeapHourProbe.Run(args);
         if (args is [BattleShareProbe.MODE, ..]) return BattleShareProbe.Run(args);
         if (args is [HudFramePairsProbe.MODE, ..]) return HudFramePairsProbe.Run(args);
+        if (args is [BattleRoundsProbe.MODE, ..]) return BattleRoundsProbe.Run(args);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

@@ -9,7 +9,7 @@ namespace Engine;
 /// the misses of many small objects overlap instead of coming one after another. Only hints: an object the
 /// collector has moved since, or a processor without the instruction, costs nothing but the time.
 /// </summary>
-internal static class MemoryHints
+public static class MemoryHints
 {
     private const int LINE = 64;
 

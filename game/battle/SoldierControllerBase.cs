@@ -119,6 +119,38 @@ public sealed class SoldierControllerBase : ISoldierController
     {
     }
 
+    /// <summary>How many stages <see cref="Prefetch"/> has.</summary>
+    internal const int PREFETCH_STAGES = 4;
+
+    /// <summary>
+    /// Starts fetching what a step of this soldier will touch: the controller (<paramref name="stage"/> 0), its
+    /// state holder, AI, agent and animation holder (1), the state machine, the engine's agent and the animator
+    /// (2), the current state (3). Each stage reads only what the one before fetched; only hints, nothing changes.
+    /// </summary>
+    internal void Prefetch(int stage)
+    {
+        switch (stage)
+        {
+            case 0:
+                MemoryHints.Object(this, 2);
+                break;
+            case 1:
+                MemoryHints.Object(m_StateCtr, 1);
+                MemoryHints.Object(m_AI, 2);
+                MemoryHints.Object(m_NavAgent, 1);
+                MemoryHints.Object(m_AnimCtr, 1);
+                break;
+            case 2:
+                if (m_StateCtr.Machine is { } machine) MemoryHints.Object(machine, 1);
+                if (m_NavAgent is NavAgent3D agent) MemoryHints.Object(agent.Agent, 3);
+                if (m_AnimCtr is AnimController3D { Animator: { } animator }) MemoryHints.Object(animator, 2);
+                break;
+            default:
+                if (m_StateCtr.Machine?.CurrentState is { } state) MemoryHints.Object(state, 1);
+                break;
+        }
+    }
+
     /// <summary>Each frame while alive: the state, then the AI, then the agent.</summary>
     public void Update()
     {

@@ -69,11 +69,16 @@ public sealed class SoldierMgr : TSingleton<SoldierMgr>, IMgr, IResetHandler
         JudgeIsEnterCamp();
     }
 
+    private const int PREFETCH_STRIDE = 2;
+
     // By index, reading the size at every turn: a soldier that leaves during the pass moves the rest down by one.
+    // Each soldier's objects lie apart from the others' and a field's are more than the cache holds, so what the
+    // soldiers a little ahead will touch is fetched meanwhile (see SoldierControllerBase.Prefetch).
     private void StepAll(List<ISoldierController> list)
     {
         for (var i = 0; i < list.Count; i++)
         {
+            FetchAhead(list, i);
             var soldier = list[i];
             try
             {
@@ -83,6 +88,16 @@ public sealed class SoldierMgr : TSingleton<SoldierMgr>, IMgr, IResetHandler
             {
                 TakeOffBroken(soldier, e);
             }
+        }
+    }
+
+    private static void FetchAhead(List<ISoldierController> list, int index)
+    {
+        var count = list.Count;
+        for (var stage = 0; stage < SoldierControllerBase.PREFETCH_STAGES; stage++)
+        {
+            var ahead = index + (SoldierControllerBase.PREFETCH_STAGES - stage) * PREFETCH_STRIDE;
+            if (ahead < count && list[ahead] is SoldierControllerBase soldier) soldier.Prefetch(stage);
         }
     }
 
