@@ -355,6 +355,7 @@ public sealed class RaylibHost
     private void Loop(World world, HostCore core, AudioSystem audio, long last)
     {
         var input = new RaylibInput();
+        var compilerMemory = new CompilerMemoryRelease();
         while (!core.Closed)
         {
             if (Raylib.WindowShouldClose() || m_CloseSignalled)
@@ -376,6 +377,7 @@ public sealed class RaylibHost
             var now = Stopwatch.GetTimestamp();
             var delta = (float)Stopwatch.GetElapsedTime(last, now).TotalSeconds;
             last = now;
+            compilerMemory.Tick(now);
 
             if (core.Drawing)
             {

@@ -10,8 +10,9 @@ namespace Engine;
 /// a crash while saving leaves the previous file.</para>
 /// <para>Safe from any thread: each operation holds one lock, and a save serialises a snapshot taken under it
 /// (callbacks of outside services write keys from their own threads).</para>
-/// <para>A file that cannot be read is never overwritten: it is moved aside to "prefs.json.bad" (or, when that
-/// exists, a name with a UTC time stamp), reported in the log, and the store starts empty.</para>
+/// <para>Each save keeps the file it replaces as "prefs.json.bak" (one generation). A file that cannot be read is
+/// never overwritten: it is moved aside to "prefs.json.bad" (or, when that exists, a name with a UTC time stamp)
+/// and reported in the log, and the store starts from the ".bak" copy when that reads, else empty.</para>
 /// </summary>
 public sealed class Prefs
 {
@@ -104,7 +105,7 @@ public sealed class Prefs
             }
             try
             {
-                AtomicFile.WriteText(FilePath, JsonSerializer.Serialize(snapshot, EngineJson.Options));
+                AtomicFile.WriteText(FilePath, JsonSerializer.Serialize(snapshot, EngineJson.Options), keepBackup: true);
                 return true;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -148,20 +149,38 @@ public sealed class Prefs
 
     private Dictionary<string, Value> ReadFile()
     {
-        var values = new Dictionary<string, Value>(StringComparer.Ordinal);
         m_UnreadableFileInPlace = false;
-        if (!File.Exists(FilePath)) return values;
+        if (!File.Exists(FilePath)) return new Dictionary<string, Value>(StringComparer.Ordinal);
+        if (TryRead(FilePath, out var values, out var reason)) return values;
+        m_UnreadableFileInPlace = !SetAside(FilePath, reason, "the preferences start from the previous copy when it reads, else empty");
+        // A save that went wrong cannot leave a half file (saves rename a whole one into place), so an unreadable
+        // file was damaged from outside; the copy kept by the save before it still holds what was saved.
+        var backup = FilePath + AtomicFile.BACKUP_SUFFIX;
+        if (!File.Exists(backup)) return values;
+        if (TryRead(backup, out var previous, out var backupReason))
+        {
+            Log.Warning($"Preferences were read from the previous copy \"{backup}\".");
+            return previous;
+        }
+        SetAside(backup, backupReason, "the preferences start empty");
+        return values;
+    }
 
+    /// <summary>One file read and parsed; false with the reason (the values empty) when it cannot be.</summary>
+    private static bool TryRead(string path, out Dictionary<string, Value> values, out string reason)
+    {
+        values = new Dictionary<string, Value>(StringComparer.Ordinal);
+        reason = "";
         PrefsFile? file;
         try
         {
-            file = JsonSerializer.Deserialize<PrefsFile>(FileHelper.DecodeText(File.ReadAllBytes(FilePath)), EngineJson.Options);
+            file = JsonSerializer.Deserialize<PrefsFile>(FileHelper.DecodeText(File.ReadAllBytes(path)), EngineJson.Options);
             if (file == null) throw new JsonException("the file holds null");
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            SetAside(e.Message);
-            return values;
+            reason = e.Message;
+            return false;
         }
 
         // A key found in more than one map keeps the last one read; only a hand-edited file can hold that.
@@ -171,30 +190,32 @@ public sealed class Prefs
         {
             if (v != null) values[key] = new Value(Kind.String, 0, 0f, v);
         }
-        return values;
+        return true;
     }
 
-    private void SetAside(string reason)
+    /// <summary>Moves an unreadable file to a free ".bad" name; false, logged, when it cannot be moved.</summary>
+    private bool SetAside(string path, string reason, string outcome)
     {
-        var target = FilePath + BAD_SUFFIX;
+        var target = path + BAD_SUFFIX;
         if (File.Exists(target))
         {
             var stamp = m_UtcNow().ToUniversalTime().ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-            target = FilePath + BAD_SUFFIX + "." + stamp;
+            target = path + BAD_SUFFIX + "." + stamp;
             for (var n = 2; File.Exists(target); n++)
             {
-                target = FilePath + BAD_SUFFIX + "." + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
+                target = path + BAD_SUFFIX + "." + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
             }
         }
         try
         {
-            File.Move(FilePath, target);
-            Log.Error($"Preferences file \"{FilePath}\" cannot be read ({reason}); it was moved to \"{target}\" and the preferences start empty.");
+            File.Move(path, target);
+            Log.Error($"Preferences file \"{path}\" cannot be read ({reason}); it was moved to \"{target}\" and {outcome}.");
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            m_UnreadableFileInPlace = true;
-            Log.Error($"Preferences file \"{FilePath}\" cannot be read ({reason}) nor moved aside ({e.Message}); the preferences start empty and will not be saved over it.");
+            Log.Error($"Preferences file \"{path}\" cannot be read ({reason}) nor moved aside ({e.Message}); {outcome}, and they will not be saved over it.");
+            return false;
         }
     }
 }

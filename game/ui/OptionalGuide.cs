@@ -9,7 +9,8 @@ namespace Sablewick.Game;
 /// A one-time hint: a pointing hand with a line of text beside a button, shown when its owner says the moment is
 /// right and gone for good once the player presses that button (remembered under "OptionalGuide" + the hint key).
 /// One hint shows at a time, and none beside a tutorial screen with its own pointer: a hint whose moment comes
-/// while another shows is not started, and is asked again the next time its owner finds the moment right.
+/// while another shows is not started, one on screen when a tutorial screen opens is put away, and either is asked
+/// again the next time its owner finds the moment right.
 /// </summary>
 public sealed class OptionalGuide : Component
 {
@@ -91,7 +92,13 @@ public sealed class OptionalGuide : Component
 
     protected override void OnFrame()
     {
-        if (!m_Moving || m_GuideHand == null || m_GuideTarget == null) return;
+        if (!m_Moving) return;
+        if (UIMgrExtend.HasInstance && UIMgrExtend.S.IsGuideHolding)
+        {
+            HideGuide();
+            return;
+        }
+        if (m_GuideHand == null || m_GuideTarget == null) return;
         m_Clock += Engine.Time.Delta;
         var t = m_Clock / MOVE_TIME % 2f;
         var f = t < 1f ? t : 2f - t;

@@ -8,7 +8,8 @@ namespace Services;
 /// <summary>
 /// The desktop's record of analytics: every event any analytics client is handed becomes one JSON line in
 /// "analytics.jsonl" in the data folder — the UTC time, the adapter, the event name, its label and value when it
-/// has them, and its parameters in order. Safe to call from any thread; a failed write is logged and dropped.
+/// has them, and its parameters in order. Safe to call from any thread; a failed write is dropped, and logged when it
+/// is the first since the last write that went through (a full disk fails every event of the play, dozens a second).
 /// <para>The file is bounded: a line that would take it past <see cref="MaxBytes"/> first moves it to
 /// "analytics.jsonl.1" (replacing the one kept before), so at most two files' worth stays on disk.</para>
 /// <para>Events come by the dozen a second in play, so a line is built in a kept buffer and written straight
@@ -42,6 +43,8 @@ public sealed class AnalyticsEventFile : IDisposable
     // The file's length as last known; read from the disk on the first append.
     private long m_Length = -1;
     private bool m_Disposed;
+    // Writes fail since the last one that went through: only the first of them was logged.
+    private bool m_Failing;
 
     public AnalyticsEventFile(string dataFolder, Func<DateTime>? utcNow = null, long maxBytes = DEFAULT_MAX_BYTES)
     {
@@ -114,13 +117,20 @@ public sealed class AnalyticsEventFile : IDisposable
             RandomAccess.Write(m_Handle, line, m_Length);
             m_Length += line.Length;
             if (m_Disposed) CloseHandle();
+            if (m_Failing)
+            {
+                m_Failing = false;
+                Engine.Log.Info("analytics: writing " + FilePath + " again.");
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Open and read the length again next time: the file may have been written in part.
             CloseHandle();
             m_Length = -1;
-            Engine.Log.Warning("analytics: cannot write " + FilePath + ": " + e.Message);
+            if (m_Failing) return;
+            m_Failing = true;
+            Engine.Log.Warning("analytics: cannot write " + FilePath + ": " + e.Message + "; the events are dropped until a write goes through again.");
         }
     }
 

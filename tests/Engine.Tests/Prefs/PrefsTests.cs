@@ -128,6 +128,37 @@ public class PrefsTests
         Assert.Equal(8, new Prefs(folder.Path).GetInt("a"));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void a_damaged_file_gives_way_to_the_copy_the_last_save_kept(bool copyDamagedToo)
+    {
+        using var folder = new ScratchFolder();
+        var prefs = new Prefs(folder.Path);
+        prefs.SetString("guide", "step 102");
+        prefs.SetInt("music", 0);
+        Assert.True(prefs.Save());
+        prefs.SetString("guide", "step 204");
+        Assert.True(prefs.Save());
+        var path = System.IO.Path.Combine(folder.Path, Prefs.FILE_NAME);
+        var whole = File.ReadAllText(path);
+        // Damaged from outside: cut in the middle of a value.
+        File.WriteAllText(path, whole[..(whole.Length / 2)]);
+        if (copyDamagedToo) File.WriteAllText(path + AtomicFile.BACKUP_SUFFIX, "{ \"Ints\": ");
+        using var log = new LogCapture();
+
+        var read = new Prefs(folder.Path);
+
+        Assert.Equal(copyDamagedToo ? "" : "step 102", read.GetString("guide"));
+        Assert.Equal(copyDamagedToo ? 1 : 0, read.GetInt("music", 1));
+        Assert.Equal(whole[..(whole.Length / 2)], File.ReadAllText(path + Prefs.BAD_SUFFIX));
+        Assert.Contains(log.Errors, e => e.Contains(path + Prefs.BAD_SUFFIX, StringComparison.Ordinal));
+        if (copyDamagedToo) Assert.True(File.Exists(path + AtomicFile.BACKUP_SUFFIX + Prefs.BAD_SUFFIX));
+        // The next save writes the whole store back in place.
+        Assert.True(read.Save());
+        Assert.Equal(copyDamagedToo ? "" : "step 102", new Prefs(folder.Path).GetString("guide"));
+    }
+
     [Fact]
     public void a_second_corrupt_file_gets_a_time_stamped_name_and_keeps_the_first()
     {

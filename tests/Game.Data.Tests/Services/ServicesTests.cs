@@ -97,6 +97,29 @@ public sealed class ServicesTests : IDisposable
     }
 
     [Fact]
+    public void A_file_that_cannot_be_written_is_reported_once_until_writing_works_again()
+    {
+        // A file where the folder should be fails every write, as a full disk does.
+        var folder = Path.Combine(m_Data, "blocked");
+        File.WriteAllText(folder, "");
+        var file = new AnalyticsEventFile(folder);
+        for (var i = 0; i < 5; i++) file.Append("firebase", "lost_" + i, null, null, null);
+        string[] Warnings() { lock (m_Log) return m_Log.Where(l => l.Level == Engine.LogLevel.Warning && l.Text.Contains(file.FilePath, StringComparison.Ordinal)).Select(l => l.Text).ToArray(); }
+        Assert.Single(Warnings());
+
+        File.Delete(folder);
+        file.Append("firebase", "kept", null, null, null);
+        Assert.Equal(new[] { "kept" }, file.ReadAll().Select(e => e.GetProperty("name").GetString()));
+
+        // A new outage is reported again.
+        file.Dispose();
+        Directory.Delete(folder, recursive: true);
+        File.WriteAllText(folder, "");
+        file.Append("firebase", "lost_again", null, null, null);
+        Assert.Equal(2, Warnings().Length);
+    }
+
+    [Fact]
     public void Disposing_the_event_file_lets_go_of_it_and_a_later_event_is_still_written_without_keeping_it_open()
     {
         if (!OperatingSystem.IsLinux()) return;

@@ -166,6 +166,30 @@ public class PopupPanelTests
     }
 
     [Fact]
+    public void A_hint_on_screen_gives_way_to_a_tutorial_screen_and_comes_back_when_its_owner_asks_again()
+    {
+        using var hud = new HudBoot();
+        var guide = hud.Hud.m_OptionGuide!;
+        EventSystem.S.Send(EventID.OnOccupyProgressRefresh, new object[] { TDStageTable.GetData(102)! });
+        Assert.True(guide.IsShowing);
+
+        var tipsDone = false;
+        UIMgrExtend.S.OpenGuideTipsPanel(new[] { "Guide5" }, () => tipsDone = true, System.Numerics.Vector3.Zero);
+        Assert.True(hud.Until(() => hud.Panel<MyGuideTipsPanel>(UIID.MyGuideTipsPanel) != null));
+        hud.Step(2);
+        Assert.False(guide.IsShowing);
+        Assert.False(guide.SceneObject.ActiveSelf);
+
+        var tips = hud.Panel<MyGuideTipsPanel>(UIID.MyGuideTipsPanel)!;
+        Assert.True(hud.Until(() => tips.IsCanContinueNext));
+        hud.Click(tips.m_ContinueBtn!.SceneObject);
+        Assert.True(hud.Until(() => tipsDone && !UIMgrExtend.S.IsGuideHolding));
+        // Not pressed, so not done with: the next period's refresh shows it again.
+        EventSystem.S.Send(EventID.OnOccupyProgressRefresh, new object[] { TDStageTable.GetData(103)! });
+        Assert.True(guide.IsShowing);
+    }
+
+    [Fact]
     public void Milestone_messages_slide_in_one_after_another_and_the_panel_closes_after_the_last()
     {
         using var hud = new HudBoot();
