@@ -3,7 +3,7 @@ namespace Engine;
 /// <summary>The application's state in one world: quitting, frame-rate wish, screen, language and identity.</summary>
 public sealed class AppState
 {
-    private int m_Language = Languages.FromCulture(SystemCulture.SystemUiCulture);
+    private int m_Language = Languages.FromCultureName(SystemCulture.SystemUiCultureName);
     private int m_TargetFrameRate = 60;
 
     /// <summary>Set by <see cref="App.Quit"/>; the host closes after the current frame.</summary>

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Engine;
 
 /// <summary>
@@ -41,8 +39,6 @@ public static class Languages
 
     /// <summary>The name of a code ("ChineseTraditional", "SerboCroatian"); codes outside 0..42 read as "Undetermined".</summary>
     public static string NameOf(int code) => code >= 0 && code < m_Names.Length ? m_Names[code] : m_Names[UNDETERMINED];
-
-    public static int FromCulture(CultureInfo culture) => FromCultureName(culture.Name);
 
     /// <summary>The code of a culture name such as "en-US", "zh-Hant-TW" or "pt"; unknown or empty names give 42.</summary>
     public static int FromCultureName(string? cultureName)

@@ -11,28 +11,6 @@ namespace Engine;
 /// </summary>
 internal sealed class AssetTableWriter
 {
-    private const byte RECORD_SERIALIZED_STREAM_HEADER = 0;
-    private const byte RECORD_CLASS_WITH_ID = 1;
-    private const byte RECORD_CLASS_WITH_MEMBERS_AND_TYPES = 5;
-    private const byte RECORD_BINARY_OBJECT_STRING = 6;
-    private const byte RECORD_BINARY_ARRAY = 7;
-    private const byte RECORD_MEMBER_REFERENCE = 9;
-    private const byte RECORD_OBJECT_NULL = 10;
-    private const byte RECORD_MESSAGE_END = 11;
-    private const byte RECORD_BINARY_LIBRARY = 12;
-    private const byte RECORD_ARRAY_SINGLE_STRING = 17;
-
-    private const byte TYPE_PRIMITIVE = 0;
-    private const byte TYPE_STRING = 1;
-    private const byte TYPE_CLASS = 4;
-    private const byte TYPE_STRING_ARRAY = 6;
-
-    private const byte PRIMITIVE_INT16 = 7;
-    private const byte PRIMITIVE_INT32 = 8;
-    private const byte PRIMITIVE_INT64 = 9;
-
-    private const byte ARRAY_SINGLE = 0;
-
     private const int ROOT_ID = 1;
     private const int LIBRARY_ID = 2;
 

@@ -15,13 +15,13 @@ public sealed class SaveCipher
 
     private static readonly UTF8Encoding m_StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
-    private readonly byte[] m_Key;
+    private readonly Aes128Cbc m_Aes;
     private readonly byte[] m_Iv;
 
     /// <exception cref="ArgumentException">A text shorter than 10 UTF-8 bytes, which cannot give 16 key bytes.</exception>
     public SaveCipher(string keyText, string ivText)
     {
-        m_Key = DeriveBytes(keyText, nameof(keyText));
+        m_Aes = new Aes128Cbc(DeriveBytes(keyText, nameof(keyText)));
         m_Iv = DeriveBytes(ivText, nameof(ivText));
     }
 
@@ -62,8 +62,7 @@ public sealed class SaveCipher
     public string Encrypt(string text)
     {
         ArgumentNullException.ThrowIfNull(text);
-        using var aes = CreateAes();
-        var cipher = aes.EncryptCbc(Encoding.UTF8.GetBytes(text), m_Iv, PaddingMode.PKCS7);
+        var cipher = m_Aes.Encrypt(Encoding.UTF8.GetBytes(text), m_Iv);
         return Convert.ToBase64String(cipher);
     }
 
@@ -75,17 +74,9 @@ public sealed class SaveCipher
     {
         ArgumentNullException.ThrowIfNull(base64);
         var cipher = Convert.FromBase64String(base64);
-        using var aes = CreateAes();
-        var plain = aes.DecryptCbc(cipher, m_Iv, PaddingMode.PKCS7);
+        var plain = m_Aes.Decrypt(cipher, m_Iv);
         return m_StrictUtf8.GetString(plain);
     }
 
     public override string ToString() => "SaveCipher(AES-128-CBC)";
-
-    private Aes CreateAes()
-    {
-        var aes = Aes.Create();
-        aes.Key = m_Key;
-        return aes;
-    }
 }

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Engine;
 
 /// <summary>
@@ -23,38 +21,8 @@ public static class FontLocator
 
     private static string? AskFontconfig(string family)
     {
-        try
-        {
-            var start = new ProcessStartInfo("fc-match")
-            {
-                RedirectStandardOutput = true,
-                UseShellExecute = false,
-                CreateNoWindow = true,
-            };
-            // An argument list, never a shell line: the family is passed as one argument as it stands.
-            start.ArgumentList.Add("-f");
-            start.ArgumentList.Add("%{file}");
-            start.ArgumentList.Add(family);
-            using var process = Process.Start(start);
-            if (process is null) return null;
-            // fc-match prints one path, far less than a pipe holds, and exits: the output is read once it has. It is
-            // read through a plain file stream over the pipe, because the runtime's pipe stream reads through its
-            // socket engine, whose assemblies and thread would then stay for the whole game for one line of text.
-            if (!process.WaitForExit(5000))
-            {
-                try { process.Kill(); } catch (InvalidOperationException) { /* already gone */ }
-                return null;
-            }
-            var pipe = ((System.IO.Pipes.PipeStream)process.StandardOutput.BaseStream).SafePipeHandle;
-            using var stream = new FileStream(new Microsoft.Win32.SafeHandles.SafeFileHandle(pipe.DangerousGetHandle(), ownsHandle: false), FileAccess.Read, 1);
-            using var reader = new StreamReader(stream);
-            var output = reader.ReadToEnd().Trim();
-            return process.ExitCode == 0 && IsTrueType(output) && File.Exists(output) ? output : null;
-        }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
-        {
-            return null;
-        }
+        var output = CommandOutput.Read("fc-match", ["-f", "%{file}", family], TimeSpan.FromSeconds(5))?.Trim();
+        return output is not null && IsTrueType(output) && File.Exists(output) ? output : null;
     }
 
     private static string? SearchFolders()

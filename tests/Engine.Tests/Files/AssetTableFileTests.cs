@@ -80,6 +80,80 @@ public class AssetTableFileTests
         Assert.NotNull(error);
     }
 
+    // The shipped tables, and the sample (nulls, null and shared strings), read by our reader and by the runtime's
+    // general decoder: the same table whole, and for every truncation and every changed byte, both refuse or both
+    // read the same table. Ours is stricter in one place: where the description of a member or an array names
+    // another class than the table's, it refuses the file, whatever the objects themselves are.
+    [Theory]
+    [InlineData("ui")]
+    [InlineData("audio")]
+    [InlineData("sprites")]
+    [InlineData(null)]
+    public void the_reader_agrees_with_the_general_decoder_on_the_shipped_tables_and_every_damaged_copy(string? shipped)
+    {
+        var bytes = shipped == null
+            ? AssetTableFile.Write(SampleTable())
+            : File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "content", "Assets", shipped, "asset_bindle_config.bin"));
+        Assert.DoesNotContain("refused", Outcome(AssetTableFile.Read, bytes));
+        Assert.Equal(Outcome(NrbfAssetTableReader.Read, bytes), Outcome(AssetTableFile.Read, bytes));
+        var classNames = new HashSet<int>();
+        foreach (var name in new[] { "Tovra.ABUnit", "Tovra.AssetData", "Tovra.ABUnit[]", "Tovra.AssetData[]" })
+        {
+            var prefixed = Prefixed(name);
+            for (var at = 0; at + prefixed.Length <= bytes.Length; at++)
+            {
+                if (bytes.AsSpan(at).StartsWith(prefixed)) classNames.UnionWith(Enumerable.Range(at, prefixed.Length));
+            }
+        }
+
+        var disagreements = new List<string>();
+        void Compare(byte[] damaged, string what, int changedAt)
+        {
+            var expected = Outcome(NrbfAssetTableReader.Read, damaged);
+            var actual = Outcome(AssetTableFile.Read, damaged);
+            var bothRefuse = expected.StartsWith("refused", StringComparison.Ordinal) && actual.StartsWith("refused", StringComparison.Ordinal);
+            var stricter = actual.StartsWith("refused", StringComparison.Ordinal) && classNames.Contains(changedAt);
+            if (expected != actual && !bothRefuse && !stricter)
+            {
+                disagreements.Add($"{what}: decoder {expected[..Math.Min(150, expected.Length)].Replace('\n', '/')}, reader {actual[..Math.Min(150, actual.Length)].Replace('\n', '/')}");
+            }
+        }
+        for (var length = 0; length < bytes.Length; length++) Compare(bytes[..length], $"cut at {length}", -1);
+        for (var at = 0; at < bytes.Length; at++)
+        {
+            foreach (var change in new Func<byte, byte>[] { b => (byte)~b, b => (byte)(b + 1) })
+            {
+                var damaged = (byte[])bytes.Clone();
+                damaged[at] = change(damaged[at]);
+                Compare(damaged, $"byte {at} {bytes[at]:x2} to {damaged[at]:x2}", at);
+            }
+        }
+        Assert.True(disagreements.Count == 0, string.Join("\n", disagreements.Take(20)));
+    }
+
+    /// <summary>The whole table as text, or "refused" and why for a file the reader refuses as damaged.</summary>
+    private static string Outcome(Func<Stream, AssetTableRecord> read, byte[] bytes)
+    {
+        AssetTableRecord table;
+        try
+        {
+            table = read(new MemoryStream(bytes, writable: false));
+        }
+        catch (InvalidDataException e)
+        {
+            return "refused: " + e.Message;
+        }
+        var text = new StringBuilder().Append(table.Key ?? "<null>").Append(' ').Append(table.BuildTime);
+        foreach (var unit in table.Units ?? [])
+        {
+            text.Append(unit == null ? "\n unit <null>" : $"\n unit {unit.Name ?? "<null>"} [{(unit.Depends == null ? "<null>" : string.Join("|", unit.Depends.Select(d => d ?? "<null>")))}] {unit.Md5 ?? "<null>"} {unit.BuildTime} {unit.FileSize}");
+        }
+        if (table.Units == null) text.Append("\n units <null>");
+        foreach (var entry in table.Assets ?? []) text.Append(entry == null ? "\n entry <null>" : $"\n entry {entry.Name ?? "<null>"} {entry.BundleIndex} {entry.Kind}");
+        if (table.Assets == null) text.Append("\n assets <null>");
+        return text.ToString();
+    }
+
     /// <summary>Swaps one length-prefixed string of the stream for another, fixing the prefix.</summary>
     private static byte[] Replace(byte[] bytes, string from, string to)
     {
