@@ -40,9 +40,6 @@ public sealed class SoldierStateCtr : ISoldierStateHandler
 
     public void Update() => m_StateMachine?.UpdateState(Engine.Time.Delta);
 
-    /// <summary>The machine, or none before <see cref="Init"/>.</summary>
-    internal SoldierStateMachine? Machine => m_StateMachine;
-
     public SoldierStateMachine GetStateMachine() => m_StateMachine ?? throw new InvalidOperationException("State machine not initialised");
 
     public ISoldierController GetCtr() => m_Ctr;
