@@ -119,7 +119,7 @@ public sealed class AnimationSystem : ISystem
             for (var stage = 0; stage < 3; stage++)
             {
                 var ahead = i + (3 - stage) * PREFETCH_STRIDE;
-                if (ahead < m_PoseCount) m_Poses[ahead].Binding.Prefetch(stage, m_Poses[ahead].Clip);
+                if (ahead < m_PoseCount) PoseBinding.Prefetch(m_Poses[ahead].Binding, stage, m_Poses[ahead].Clip);
             }
             ref var job = ref m_Poses[i];
             try

@@ -53,27 +53,29 @@ internal sealed class PoseBinding
     }
 
     /// <summary>
-    /// Starts fetching what <see cref="Apply"/> will touch a few poses from now: the binding itself
-    /// (<paramref name="stage"/> 0), its slots and the animated object (1), the nodes of its tracks that move (2; a
-    /// held track writes nothing). Each stage reads only what the one before fetched.
+    /// Starts fetching what <see cref="Apply"/> of <paramref name="binding"/> will touch a few poses from now: the
+    /// binding itself (<paramref name="stage"/> 0), its slots and the animated object (1), the nodes of its tracks
+    /// that move (2; a held track writes nothing). Each stage reads only what the one before fetched, and the first
+    /// nothing (a call on the binding would first test it for null, a load of the line being fetched).
     /// </summary>
-    public void Prefetch(int stage, AnimationClip clip)
+    public static void Prefetch(PoseBinding binding, int stage, AnimationClip clip)
     {
         switch (stage)
         {
             case 0:
-                MemoryHints.Object(this, 1);
+                MemoryHints.Object(binding, 1);
                 break;
             case 1:
-                if (m_Root is not null) MemoryHints.Object(m_Root, 2);
-                MemoryHints.Items(m_Slots, clip.Curves.Count);
+                if (binding.m_Root is not null) MemoryHints.Object(binding.m_Root, 2);
+                MemoryHints.Items(binding.m_Slots, clip.Curves.Count);
                 break;
             default:
-                if (!ReferenceEquals(clip, m_Clip)) return;
+                if (!ReferenceEquals(clip, binding.m_Clip)) return;
                 var moves = clip.Curves.Moves;
-                var count = Math.Min(m_Slots.Length, moves.Length);
+                var slots = binding.m_Slots;
+                var count = Math.Min(slots.Length, moves.Length);
                 for (var i = 0; i < count; i++)
-                    if (moves[i] && m_Slots[i].Node is { } node) MemoryHints.Object(node, 2);
+                    if (moves[i] && slots[i].Node is { } node) MemoryHints.Object(node, 2);
                 break;
         }
     }

@@ -35,9 +35,16 @@ public sealed class NavAgent : Component
     private Vector3 m_PathEnd;
     private float m_CurrentSpeed;
     private NavSystem? m_Navigation;
+    private Node? m_Node;
 
     // An agent's world never changes: its navigation is looked up once.
     private NavSystem Navigation => m_Navigation ??= NavSystem.Of(World);
+
+    /// <summary>
+    /// The agent's node, held from the first time it is needed (a component never changes object), so that the
+    /// steps reach it without going through the object. Only the steps of live agents use it.
+    /// </summary>
+    internal Node OwnNode => m_Node ??= Node;
 
     public float Radius { get => m_Radius; set => m_Radius = NonNegative(value); }
 
@@ -75,6 +82,7 @@ public sealed class NavAgent : Component
     {
         get
         {
+            ThrowIfDestroyed();
             Judge();
             return m_OnArea;
         }
@@ -142,7 +150,7 @@ public sealed class NavAgent : Component
     /// <summary>A node moved since the agent last placed it stays on only if it still stands on an area.</summary>
     private void Judge()
     {
-        var position = Node.Position;
+        var position = OwnNode.Position;
         var moved = position != m_KnownPosition;
         // Kept bit for bit, so the step can go on from it without reading the node again.
         m_KnownPosition = position;
@@ -158,7 +166,7 @@ public sealed class NavAgent : Component
         var system = Navigation;
         if (PathPending)
         {
-            m_PathEnd = system.NearestPoint(m_Destination) ?? Node.Position;
+            m_PathEnd = system.NearestPoint(m_Destination) ?? OwnNode.Position;
             PathPending = false;
             m_HasPath = true;
         }
@@ -199,26 +207,28 @@ public sealed class NavAgent : Component
     public const int PREFETCH_STAGES = 4;
 
     /// <summary>
-    /// Starts fetching what a step of this agent will touch: the agent itself (<paramref name="stage"/> 0), its
-    /// object (1), its node (2), and what the node keeps of its world pose and the animator told of its writes
-    /// (3). Each stage reads only what the one before fetched. Open to loops outside the navigation step that
-    /// read the agent and its node for many agents in a row.
+    /// Starts fetching what a step of <paramref name="agent"/> will touch: the agent itself
+    /// (<paramref name="stage"/> 0), its object (1), its node (2), and what the node keeps of its world pose and
+    /// the animator told of its writes (3). Each stage reads only what the one before fetched, and the first
+    /// nothing at all (which is why this takes the agent rather than being called on it: a call on it would
+    /// first test it for null, a load that waits for the very line being fetched). Open to loops outside the
+    /// navigation step that read the agent and its node for many agents in a row.
     /// </summary>
-    public void Prefetch(int stage)
+    public static void Prefetch(NavAgent agent, int stage)
     {
         switch (stage)
         {
             case 0:
-                MemoryHints.Object(this, 3);
+                MemoryHints.Object(agent, 3);
                 break;
             case 1:
-                if (OwnerNoCheck is { } owner) MemoryHints.Object(owner, 3);
+                if (agent.OwnerNoCheck is { } owner) MemoryHints.Object(owner, 3);
                 break;
             case 2:
-                if (OwnerNoCheck is { } holder) MemoryHints.Object(holder.NodeNoCheck, 3);
+                if ((agent.m_Node ?? agent.OwnerNoCheck?.NodeNoCheck) is { } node) MemoryHints.Object(node, 3);
                 break;
             default:
-                OwnerNoCheck?.NodeNoCheck.PrefetchPose();
+                (agent.m_Node ?? agent.OwnerNoCheck?.NodeNoCheck)?.PrefetchPose();
                 break;
         }
     }
@@ -259,8 +269,7 @@ public sealed class NavAgent : Component
         var system = Navigation;
         var area = system.AreaHoldingXZ(target);
         var placed = area is not null ? new Vector3(target.X, area.Height, target.Z) : system.NearestPoint(target) ?? target;
-        Node.Position = placed;
-        m_KnownPosition = Node.Position;
+        m_KnownPosition = OwnNode.PlaceAt(placed);
     }
 
     private void Turn(Vector3 direction, float delta)
@@ -269,10 +278,11 @@ public sealed class NavAgent : Component
         var flat = new Vector3(direction.X, 0f, direction.Z);
         if (flat.LengthSquared() < 1e-8f) return;
         var goal = Rotations.LookRotation(flat, Vector3.UnitY);
-        var current = Node.Rotation;
+        var node = OwnNode;
+        var current = node.Rotation;
         var angle = AngleBetween(current, goal);
         var step = m_TurnSpeed * delta;
-        Node.Rotation = angle <= step || angle < 1e-3f ? goal : Quaternion.Slerp(current, goal, step / angle);
+        node.Rotation = angle <= step || angle < 1e-3f ? goal : Quaternion.Slerp(current, goal, step / angle);
     }
 
     private static float AngleBetween(Quaternion a, Quaternion b)

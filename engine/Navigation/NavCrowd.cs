@@ -5,7 +5,7 @@ namespace Engine;
 
 /// <summary>
 /// The navigation system's working copy of its live agents for one separation pass: positions, radii, ids and
-/// whether (and along which side) each is eased, in plain arrays (index order is id order), and a counting-sort
+/// which are eased (and along which side), in plain arrays (index order is id order), and a counting-sort
 /// grid of the positions the pass began with. Where the agents stand close enough, the grid covers their cells
 /// densely, row by row, so the three cells of a row around a point are one run of slots; agents spread too thin
 /// for that are hashed into buckets instead, and a lookup keeps only agents of the asked cell. Either way a
@@ -15,13 +15,17 @@ namespace Engine;
 internal sealed class NavCrowd
 {
     public NavAgent[] Agents = new NavAgent[16];
+    /// <summary>Each agent's node, so that a pass can fetch it ahead without reading the agent first.</summary>
+    public Node[] Nodes = new Node[16];
     public Vector3[] Positions = new Vector3[16];
     public float[] Radii = new float[16];
     public int[] Ids = new int[16];
-    /// <summary>Whether each agent is eased this pass, and along which sideways direction.</summary>
-    public bool[] Eased = new bool[16];
+    /// <summary>The sideways direction each agent is eased along, when it is.</summary>
     public Vector3[] Sides = new Vector3[16];
     public int Count;
+    /// <summary>The entries eased this pass, in index order.</summary>
+    public int[] EasedIndices = new int[16];
+    public int EasedCount;
 
     // A dense grid may hold this many cells per agent (and a few more) before the agents count as spread thin.
     private const int DENSE_CELLS_PER_AGENT = 4;
@@ -51,17 +55,22 @@ internal sealed class NavCrowd
         public int Index;
     }
 
-    public void Clear() => Count = 0;
+    public void Clear()
+    {
+        Count = 0;
+        EasedCount = 0;
+    }
 
     public void Add(NavAgent agent, Vector3 position, float radius, bool eased, Vector3 side)
     {
         if (Count == Agents.Length) Grow(Count * 2);
         Agents[Count] = agent;
+        Nodes[Count] = agent.OwnNode;
         Positions[Count] = position;
         Radii[Count] = radius;
         Ids[Count] = agent.InstanceId;
-        Eased[Count] = eased;
         Sides[Count] = side;
+        if (eased) EasedIndices[EasedCount++] = Count;
         Count++;
     }
 
@@ -228,11 +237,12 @@ internal sealed class NavCrowd
     private void Grow(int size)
     {
         Array.Resize(ref Agents, size);
+        Array.Resize(ref Nodes, size);
         Array.Resize(ref Positions, size);
         Array.Resize(ref Radii, size);
         Array.Resize(ref Ids, size);
-        Array.Resize(ref Eased, size);
         Array.Resize(ref Sides, size);
+        Array.Resize(ref EasedIndices, size);
         Array.Resize(ref m_CellX, size);
         Array.Resize(ref m_CellZ, size);
         Array.Resize(ref m_Sorted, size);

@@ -20,6 +20,8 @@ public sealed class NavSystem : ISystem
     private bool m_AgentsSorted = true;
     private const float CELL_MARGIN = 0.25f;
     private const int PREFETCH_STRIDE = 2;
+    // Eased agents between the separation's two stages of fetching ahead.
+    private const int SEPARATION_AHEAD = 4;
     private readonly NavCrowd m_Crowd = new();
     private readonly List<NavAgent> m_Stepping = new();
 
@@ -137,6 +139,7 @@ public sealed class NavSystem : ISystem
             // Nothing of a step is kept: a destroyed agent is not held here.
             m_Stepping.Clear();
             Array.Clear(m_Crowd.Agents, 0, m_Crowd.Count);
+            Array.Clear(m_Crowd.Nodes, 0, m_Crowd.Count);
             m_Crowd.Clear();
         }
     }
@@ -144,16 +147,28 @@ public sealed class NavSystem : ISystem
     // Agents are bucketed into square cells at least as wide as the largest overlap distance (plus room for the
     // little they move during the pass), so each agent looks only at the nine cells around its own. Neighbours
     // are visited in id order, as a scan of every agent would visit them, and each eased agent's new position is
-    // seen by those after it, so crowds still move the same way. Only an agent that is pushed is touched again.
+    // seen by those after it, so crowds still move the same way. Only an agent that is pushed is touched again;
+    // the crowd holds each agent's node beside it, so both are fetched ahead straight from its arrays.
     private void Separate(float delta, float maxRadius)
     {
         m_Crowd.Bucket(2f * maxRadius + CELL_MARGIN);
-        var eased = m_Crowd.Eased;
+        var order = m_Crowd.EasedIndices;
+        var count = m_Crowd.EasedCount;
         var agents = m_Crowd.Agents;
-        for (var i = 0; i < m_Crowd.Count; i++)
+        var nodes = m_Crowd.Nodes;
+        for (var e = 0; e < count; e++)
         {
-            if (!eased[i]) continue;
-            FetchAhead(agents, i, m_Crowd.Count);
+            // The agents and nodes a little ahead straight from the crowd, then what those nodes hold, a stage nearer.
+            var far = e + 2 * SEPARATION_AHEAD;
+            if (far < count)
+            {
+                var j = order[far];
+                MemoryHints.Object(agents[j], 3);
+                MemoryHints.Object(nodes[j], 2);
+            }
+            var near = e + SEPARATION_AHEAD;
+            if (near < count) nodes[order[near]].PrefetchPose();
+            var i = order[e];
             var side = m_Crowd.Sides[i];
             var push = m_Crowd.SumPushes(i, m_Crowd.Radii[i], side);
             if (push == 0f) continue;
@@ -171,7 +186,7 @@ public sealed class NavSystem : ISystem
         for (var stage = 0; stage < NavAgent.PREFETCH_STAGES; stage++)
         {
             var ahead = index + (NavAgent.PREFETCH_STAGES - stage) * PREFETCH_STRIDE;
-            if (ahead < count) agents[ahead].Prefetch(stage);
+            if (ahead < count) NavAgent.Prefetch(agents[ahead], stage);
         }
     }
 

@@ -12,6 +12,8 @@ namespace Engine;
 public class Node : EngineObject
 {
     private SceneObject? m_Owner;
+    // The parent's node, kept by the tree as it changes, so that a walk up the chain reads the nodes alone.
+    private Node? m_ParentNode;
     private Vector3 m_LocalPosition;
     private Quaternion m_LocalRotation = Quaternion.Identity;
     private Vector3 m_LocalScale = Vector3.One;
@@ -95,8 +97,15 @@ public class Node : EngineObject
         for (var i = 0; i < children.Count; i++) children[i].NodeNoCheck.Unkeep(below, below);
     }
 
-    /// <summary>The parent's node changed: everything kept here and below is stale.</summary>
-    internal void ParentChanged() => Unkeep(KEPT_ALL, KEPT_ALL);
+    /// <summary>The node is now under <paramref name="parent"/>'s (none: a root): everything kept here and below is stale.</summary>
+    internal void ParentChanged(Node? parent)
+    {
+        m_ParentNode = parent;
+        Unkeep(KEPT_ALL, KEPT_ALL);
+    }
+
+    /// <summary>The node's object left the tree (it is being destroyed): it has no parent any more.</summary>
+    internal void Detached() => m_ParentNode = null;
 
     /// <summary>This node's kept pose, with every node above it marked as keeping something below.</summary>
     private KeptPose Keep()
@@ -146,7 +155,7 @@ public class Node : EngineObject
     /// <summary>True when this node is <paramref name="other"/> or lies anywhere below it.</summary>
     public bool IsSelfOrBelow(Node? other) => other is not null && SceneObject.IsSelfOrBelow(other.SceneObject);
 
-    private Node? ParentNode => m_Owner?.ParentNoCheck?.Node;
+    private Node? ParentNode => m_ParentNode;
 
     // ---- local pose ----
 
@@ -257,6 +266,29 @@ public class Node : EngineObject
             var parent = ParentNode;
             SetLocalPosition(parent is null ? value : parent.InverseTransformPoint(value));
         }
+    }
+
+    /// <summary>
+    /// Puts the node at world <paramref name="world"/> and gives back its world position as read from now on (what
+    /// <see cref="Position"/> then returns, kept so that the read costs nothing): for a mover that places a node and
+    /// goes on from where it landed, with one walk up the chain each way.
+    /// </summary>
+    internal Vector3 PlaceAt(Vector3 world)
+    {
+        ThrowIfDestroyed();
+        var parent = m_ParentNode;
+        if (parent is null)
+        {
+            SetLocalPosition(world);
+            return world;
+        }
+        var local = parent.InverseTransformPoint(world);
+        SetLocalPosition(local);
+        var placed = parent.TransformPoint(local);
+        var kept = Keep();
+        kept.Position = placed;
+        kept.Valid |= KEPT_POSITION;
+        return placed;
     }
 
     public Quaternion Rotation

@@ -238,6 +238,7 @@ public sealed partial class SceneObject : EngineObject
         else if (!IsTemplate) World.Roots.RemoveSame(this);
         CountSubtreeChange(m_Parent);
         m_Parent = null;
+        m_Node.Detached();
     }
 
     internal void AttachUnder(SceneObject? parent)
@@ -247,7 +248,7 @@ public sealed partial class SceneObject : EngineObject
         else if (!IsTemplate) World.Roots.Add(this);
         Attached = true;
         CountSubtreeChange(parent);
-        m_Node.ParentChanged();
+        m_Node.ParentChanged(parent?.m_Node);
         World.NoteTreeChange(this);
     }
 

@@ -125,22 +125,31 @@ public sealed class SoldierControllerBase : ISoldierController
     internal const int PREFETCH_STAGES = 3 + NavAgent.PREFETCH_STAGES;
 
     /// <summary>
-    /// Starts fetching what a step of this soldier will touch: the controller (<paramref name="stage"/> 0), its
-    /// state machine, AI and agent (1), the animator (2), the current state (3), and for a walking soldier the
-    /// engine's agent with its object, node and pose (from 2 on, in the agent's own stages). Each stage reads only
-    /// what the one before fetched; only hints, nothing changes.
+    /// Starts fetching what a step of <paramref name="soldier"/> will touch: the controller
+    /// (<paramref name="stage"/> 0), its state machine, AI, agent and animation controller (1), the animator (2),
+    /// the current state (3), and for a walking soldier the engine's agent with its object, node and pose (from 2
+    /// on, in the agent's own stages). Each stage reads only what the one before fetched, and the first nothing at
+    /// all: not even the soldier's type, which lies on the line being fetched. Only hints, nothing changes.
     /// </summary>
-    internal void Prefetch(int stage)
+    internal static void Prefetch(ISoldierController soldier, int stage)
+    {
+        if (stage == 0)
+        {
+            MemoryHints.Object(soldier, 2);
+            return;
+        }
+        if (soldier is SoldierControllerBase controller) controller.PrefetchStage(stage);
+    }
+
+    private void PrefetchStage(int stage)
     {
         switch (stage)
         {
-            case 0:
-                MemoryHints.Object(this, 2);
-                return;
             case 1:
                 MemoryHints.Object(m_Machine, 1);
                 MemoryHints.Object(m_AI, 2);
                 MemoryHints.Object(m_NavAgent, 1);
+                MemoryHints.Object(m_AnimCtr, 1);
                 return;
             case 2:
                 if (m_AnimCtr is AnimController3D { Animator: { } animator }) MemoryHints.Object(animator, 2);
@@ -150,7 +159,7 @@ public sealed class SoldierControllerBase : ISoldierController
                 break;
         }
         // The agent's object, node and pose are read only by a walk's step; the agent itself by every step.
-        if (m_NavAgent is NavAgent3D agent && (stage == 2 || agent.IsMoving)) agent.Agent.Prefetch(stage - 2);
+        if (m_NavAgent is NavAgent3D agent && (stage == 2 || agent.IsMoving)) NavAgent.Prefetch(agent.Agent, stage - 2);
     }
 
     /// <summary>Each frame while alive: the state, then the AI, then the agent.</summary>

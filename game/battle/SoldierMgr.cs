@@ -99,7 +99,7 @@ public sealed class SoldierMgr : TSingleton<SoldierMgr>, IMgr, IResetHandler
         for (var stage = 0; stage < SoldierControllerBase.PREFETCH_STAGES; stage++)
         {
             var ahead = index + (SoldierControllerBase.PREFETCH_STAGES - stage) * PREFETCH_STRIDE;
-            if (ahead < count && list[ahead] is SoldierControllerBase soldier) soldier.Prefetch(stage);
+            if (ahead < count) SoldierControllerBase.Prefetch(list[ahead], stage);
         }
     }
 
