@@ -1,3 +1,6 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Runtime.CompilerServices;
+
 namespace Engine;
 
 /// <summary>
@@ -28,9 +31,14 @@ public abstract class EngineObject
     /// <summary>Fails clearly when a destroyed object is used.</summary>
     protected internal void ThrowIfDestroyed()
     {
-        if (m_Destroyed)
-            throw new DestroyedObjectException($"The {GetType().Name} (id {InstanceId}) has been destroyed but is still being used.");
+        // The test alone, so that it is inlined at the many places that make it; the failure is built elsewhere.
+        if (m_Destroyed) ThrowDestroyed();
     }
+
+    [DoesNotReturn]
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void ThrowDestroyed() =>
+        throw new DestroyedObjectException($"The {GetType().Name} (id {InstanceId}) has been destroyed but is still being used.");
 
     /// <summary>True for a live engine object; false for null, a destroyed engine object, and anything else.</summary>
     public static bool IsAlive(object? thing) => thing is EngineObject e && !e.m_Destroyed;
