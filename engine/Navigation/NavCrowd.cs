@@ -1,5 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 
 namespace Engine;
 
@@ -10,7 +12,8 @@ namespace Engine;
 /// densely, row by row, so the three cells of a row around a point are one run of slots; agents spread too thin
 /// for that are hashed into buckets instead, and a lookup keeps only agents of the asked cell. Either way a
 /// neighbourhood is exactly the agents of the nine cells around a point. What a neighbour test reads is copied
-/// into slots in grid order, so the agents of a cell lie side by side; <see cref="Move"/> keeps the copies current.
+/// into slots in grid order, so the agents of a cell lie side by side and a run of slots is tested several at a
+/// time; <see cref="Move"/> keeps the copies current.
 /// </summary>
 internal sealed class NavCrowd
 {
@@ -37,7 +40,12 @@ internal sealed class NavCrowd
     private int[] m_Sorted = new int[16];
     private int[] m_BucketOf = new int[16];
     private int[] m_SlotOf = new int[16];
-    private Slot[] m_Slots = new Slot[16];
+    // What a neighbour test reads of an agent, in slot order, each with room for one more vector past the last
+    // slot, so that the test of a run's last few slots may load a whole vector.
+    private float[] m_SlotX = new float[16 + VECTOR_ROOM];
+    private float[] m_SlotZ = new float[16 + VECTOR_ROOM];
+    private float[] m_SlotRadius = new float[16 + VECTOR_ROOM];
+    private int[] m_SlotIndex = new int[16 + VECTOR_ROOM];
     private int[] m_SlotCellX = new int[16];
     private int[] m_SlotCellZ = new int[16];
     private int[] m_PushIndex = new int[16];
@@ -48,12 +56,7 @@ internal sealed class NavCrowd
     private int m_Mask;
     private float m_Cell;
 
-    /// <summary>What a neighbour test reads of an agent, side by side.</summary>
-    private struct Slot
-    {
-        public float X, Z, Radius;
-        public int Index;
-    }
+    private const int VECTOR_ROOM = 8;
 
     public void Clear()
     {
@@ -118,7 +121,10 @@ internal sealed class NavCrowd
         {
             var i = m_Sorted[k];
             m_SlotOf[i] = k;
-            m_Slots[k] = new Slot { X = Positions[i].X, Z = Positions[i].Z, Radius = Radii[i], Index = i };
+            m_SlotX[k] = Positions[i].X;
+            m_SlotZ[k] = Positions[i].Z;
+            m_SlotRadius[k] = Radii[i];
+            m_SlotIndex[k] = i;
             m_SlotCellX[k] = m_CellX[i];
             m_SlotCellZ[k] = m_CellZ[i];
         }
@@ -128,9 +134,9 @@ internal sealed class NavCrowd
     public void Move(int index, Vector3 position)
     {
         Positions[index] = position;
-        ref var slot = ref m_Slots[m_SlotOf[index]];
-        slot.X = position.X;
-        slot.Z = position.Z;
+        var slot = m_SlotOf[index];
+        m_SlotX[slot] = position.X;
+        m_SlotZ[slot] = position.Z;
     }
 
     /// <summary>
@@ -178,30 +184,65 @@ internal sealed class NavCrowd
     }
 
     /// <summary>Adds the push off each agent of slots <paramref name="from"/> to <paramref name="to"/> (not included) that <paramref name="self"/> overlaps.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Test(int self, float radius, Vector3 side, int from, int to)
     {
         var px = Positions[self].X;
         var pz = Positions[self].Z;
-        var slots = m_Slots.AsSpan(from, to - from);
-        for (var k = 0; k < slots.Length; k++)
+        if (Vector256.IsHardwareAccelerated)
         {
-            ref readonly var slot = ref slots[k];
-            // On the ground: the heights play no part.
-            var ox = px - slot.X;
-            var oz = pz - slot.Z;
-            var reach = radius + slot.Radius;
-            // Only the few within a whisker of touching need the root; the test below decides.
-            var squared = ox * ox + oz * oz;
-            if (squared > reach * reach * 1.0001f + 1e-6f) continue;
-            var j = slot.Index;
-            if (j == self) continue;
-            var overlap = reach - MathF.Sqrt(squared);
-            if (overlap <= 0f) continue;
-            var across = ox * side.X + oz * side.Z;
-            var sign = MathF.Abs(across) > 1e-4f ? MathF.Sign(across) : (Ids[self] < Ids[j] ? 1f : -1f);
-            AddPush(j, sign * overlap * 0.5f);
+            // Eight slots at a time through the first test, which most fail, with the same operations in the same
+            // order as one at a time, so exactly the same slots pass; those go on one by one.
+            var x = Vector256.Create(px);
+            var z = Vector256.Create(pz);
+            var own = Vector256.Create(radius);
+            var whisker = Vector256.Create(1.0001f);
+            var least = Vector256.Create(1e-6f);
+            ref var xs = ref MemoryMarshal.GetArrayDataReference(m_SlotX);
+            ref var zs = ref MemoryMarshal.GetArrayDataReference(m_SlotZ);
+            ref var radii = ref MemoryMarshal.GetArrayDataReference(m_SlotRadius);
+            for (var k = from; k < to; k += Vector256<float>.Count)
+            {
+                var ox = x - Vector256.LoadUnsafe(ref xs, (nuint)k);
+                var oz = z - Vector256.LoadUnsafe(ref zs, (nuint)k);
+                var reach = own + Vector256.LoadUnsafe(ref radii, (nuint)k);
+                var far = Vector256.GreaterThan(ox * ox + oz * oz, reach * reach * whisker + least);
+                var left = to - k;
+                var near = ~far.ExtractMostSignificantBits() & (left >= Vector256<float>.Count ? 0xFFu : (1u << left) - 1);
+                while (near != 0)
+                {
+                    var lane = BitOperations.TrailingZeroCount(near);
+                    near &= near - 1;
+                    Touch(self, radius, side, px, pz, k + lane);
+                }
+            }
+            return;
         }
+        for (var k = from; k < to; k++)
+        {
+            // On the ground: the heights play no part.
+            var ox = px - m_SlotX[k];
+            var oz = pz - m_SlotZ[k];
+            var reach = radius + m_SlotRadius[k];
+            // Only the few within a whisker of touching need the root; the test in Touch decides.
+            if (ox * ox + oz * oz > reach * reach * 1.0001f + 1e-6f) continue;
+            Touch(self, radius, side, px, pz, k);
+        }
+    }
+
+    /// <summary>The push off the agent of slot <paramref name="k"/>, which passed the first test, if <paramref name="self"/> overlaps it.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void Touch(int self, float radius, Vector3 side, float px, float pz, int k)
+    {
+        var j = m_SlotIndex[k];
+        if (j == self) return;
+        var ox = px - m_SlotX[k];
+        var oz = pz - m_SlotZ[k];
+        var reach = radius + m_SlotRadius[k];
+        var overlap = reach - MathF.Sqrt(ox * ox + oz * oz);
+        if (overlap <= 0f) return;
+        var across = ox * side.X + oz * side.Z;
+        var sign = MathF.Abs(across) > 1e-4f ? MathF.Sign(across) : (Ids[self] < Ids[j] ? 1f : -1f);
+        AddPush(j, sign * overlap * 0.5f);
     }
 
     private void AddPush(int index, float push)
@@ -248,7 +289,10 @@ internal sealed class NavCrowd
         Array.Resize(ref m_Sorted, size);
         Array.Resize(ref m_BucketOf, size);
         Array.Resize(ref m_SlotOf, size);
-        Array.Resize(ref m_Slots, size);
+        Array.Resize(ref m_SlotX, size + VECTOR_ROOM);
+        Array.Resize(ref m_SlotZ, size + VECTOR_ROOM);
+        Array.Resize(ref m_SlotRadius, size + VECTOR_ROOM);
+        Array.Resize(ref m_SlotIndex, size + VECTOR_ROOM);
         Array.Resize(ref m_SlotCellX, size);
         Array.Resize(ref m_SlotCellZ, size);
     }
