@@ -48,8 +48,11 @@ internal sealed class NavCrowd
     private int[] m_SlotIndex = new int[16 + VECTOR_ROOM];
     private int[] m_SlotCellX = new int[16];
     private int[] m_SlotCellZ = new int[16];
-    private int[] m_PushIndex = new int[16];
+    // The pushes off the neighbours one agent overlaps, as found, and the same in index order; room is kept for a
+    // whole vector past the last.
+    private int[] m_PushIndex = new int[16 + VECTOR_ROOM];
     private float[] m_PushValue = new float[16];
+    private float[] m_PushInOrder = new float[16];
     private int m_PushCount;
     private bool m_Dense;
     private int m_MinX, m_MinZ, m_Columns, m_Rows;
@@ -143,8 +146,8 @@ internal sealed class NavCrowd
     /// The sideways push on agent <paramref name="self"/> (of <paramref name="radius"/>, easing along
     /// <paramref name="side"/>) off the agents of the nine cells around its own that it overlaps: half of each
     /// overlap, added up in index order so the sum rounds as a walk through the agents in id order would (the few
-    /// overlapping neighbours are kept sorted as they are found). Straight ahead or behind, the lower id gives way
-    /// to the right, so the outcome is the same every run.
+    /// overlapping neighbours are put in index order once all are found). Straight ahead or behind, the lower id
+    /// gives way to the right, so the outcome is the same every run.
     /// </summary>
     public float SumPushes(int self, float radius, Vector3 side)
     {
@@ -178,9 +181,7 @@ internal sealed class NavCrowd
                 }
             }
         }
-        var sum = 0f;
-        for (var i = 0; i < m_PushCount; i++) sum += m_PushValue[i];
-        return sum;
+        return SumInIndexOrder();
     }
 
     /// <summary>Adds the push off each agent of slots <paramref name="from"/> to <paramref name="to"/> (not included) that <paramref name="self"/> overlaps.</summary>
@@ -247,20 +248,50 @@ internal sealed class NavCrowd
 
     private void AddPush(int index, float push)
     {
-        if (m_PushCount == m_PushIndex.Length)
+        if (m_PushCount == m_PushValue.Length)
         {
-            Array.Resize(ref m_PushIndex, m_PushCount * 2);
+            Array.Resize(ref m_PushIndex, m_PushCount * 2 + VECTOR_ROOM);
             Array.Resize(ref m_PushValue, m_PushCount * 2);
+            Array.Resize(ref m_PushInOrder, m_PushCount * 2);
         }
-        var at = m_PushCount++;
-        while (at > 0 && m_PushIndex[at - 1] > index)
+        m_PushIndex[m_PushCount] = index;
+        m_PushValue[m_PushCount++] = push;
+    }
+
+    /// <summary>
+    /// The pushes found added up in index order: each goes to its rank among them (how many have a lower index,
+    /// counted several at a time, with no branch that depends on the order found), then they are added in turn.
+    /// </summary>
+    private float SumInIndexOrder()
+    {
+        var count = m_PushCount;
+        var values = m_PushValue;
+        var inOrder = m_PushInOrder;
+        ref var indices = ref MemoryMarshal.GetArrayDataReference(m_PushIndex);
+        for (var i = 0; i < count; i++)
         {
-            m_PushIndex[at] = m_PushIndex[at - 1];
-            m_PushValue[at] = m_PushValue[at - 1];
-            at--;
+            var rank = 0;
+            if (Vector256.IsHardwareAccelerated)
+            {
+                var key = Vector256.Create(m_PushIndex[i]);
+                for (var k = 0; k < count; k += Vector256<int>.Count)
+                {
+                    var lower = Vector256.LessThan(Vector256.LoadUnsafe(ref indices, (nuint)k), key).ExtractMostSignificantBits();
+                    var left = count - k;
+                    if (left < Vector256<int>.Count) lower &= (1u << left) - 1;
+                    rank += BitOperations.PopCount(lower);
+                }
+            }
+            else
+            {
+                var index = m_PushIndex[i];
+                for (var k = 0; k < count; k++) rank += m_PushIndex[k] < index ? 1 : 0;
+            }
+            inOrder[rank] = values[i];
         }
-        m_PushIndex[at] = index;
-        m_PushValue[at] = push;
+        var sum = 0f;
+        for (var i = 0; i < count; i++) sum += inOrder[i];
+        return sum;
     }
 
     /// <summary>
