@@ -23,6 +23,8 @@ public sealed class FloatMessagePanel1 : FloatMessagePanel
     private Canvas? m_Canvas;
     // The texts at a point on screen, with the real time at which they are gone.
     private readonly List<(SceneObject Item, double Until)> m_PointTexts = new();
+    // The heights of the texts across from a new one, kept between calls.
+    private readonly List<float> m_InTheWay = new();
 
     public override int SortIndex => SORT_INDEX;
 
@@ -66,14 +68,21 @@ public sealed class FloatMessagePanel1 : FloatMessagePanel
             if (text.Until > now && EngineObject.IsAlive(text.Item)) m_PointTexts[kept++] = text;
         }
         m_PointTexts.RemoveRange(kept, m_PointTexts.Count - kept);
+        // Only a text within a width across can ever be in the way, however far up the start goes: those heights
+        // are read once, in order, and the lifting passes walk them alone. Many kills at once stay one pass each.
+        m_InTheWay.Clear();
+        foreach (var (item, _) in m_PointTexts)
+        {
+            var at = item.Node.LocalPosition;
+            if (MathF.Abs(at.X - start.X) < POINT_TEXT_SIZE.X) m_InTheWay.Add(at.Y);
+        }
         for (var lift = 0; lift < MAX_LIFT; lift++)
         {
             var moved = false;
-            foreach (var (item, _) in m_PointTexts)
+            foreach (var y in m_InTheWay)
             {
-                var at = item.Node.LocalPosition;
-                if (MathF.Abs(at.X - start.X) >= POINT_TEXT_SIZE.X || MathF.Abs(at.Y - start.Y) >= POINT_TEXT_SIZE.Y) continue;
-                start.Y = at.Y + POINT_TEXT_SIZE.Y;
+                if (MathF.Abs(y - start.Y) >= POINT_TEXT_SIZE.Y) continue;
+                start.Y = y + POINT_TEXT_SIZE.Y;
                 moved = true;
             }
             if (!moved) break;
