@@ -6,7 +6,7 @@ namespace Sablewick.Game;
 
 /// <summary>
 /// The offer of a timed boost (double income or double summon) behind its HUD button: what it does, the time
-/// still left when it runs (as text and as a bar that the three-hour cap fills), and the button that watches a
+/// still left while it runs (as text and as a bar that the three-hour cap fills; neither shows while none runs), and the button that watches a
 /// rewarded ad for it. An ad that fails or closes early
 /// pays nothing and leaves the button ready for another try.
 /// </summary>
@@ -73,6 +73,8 @@ public sealed class AdStaticShowPanel : GamePopup
     {
         var left = AdEffectHandleMgr.S.GetAdHandler(m_AdType) is PersistentlyAdEffectHandler h ? h.GetLeftTime() : 0;
         if (m_TimeText != null) m_TimeText.Text = left > 0 ? StringHelper.FormatTime(left) : "";
+        // The bar is the time left: with no boost running there is none, and no empty track stands in for it.
+        m_FillSliderBG?.SetActive(left > 0);
         UpdateSlider(left);
     }
 

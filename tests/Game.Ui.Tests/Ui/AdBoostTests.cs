@@ -136,6 +136,31 @@ public class AdBoostTests
         Assert.Equal(StringHelper.FormatTime(2999), panel.m_TimeText!.Text);
     }
 
+    [Theory]
+    [InlineData(AdType.DoubleIncome)]
+    [InlineData(AdType.AutoDoubleSummon)]
+    public void The_boost_panels_bar_shows_only_while_its_boost_runs(AdType type)
+    {
+        using var hud = new HudBoot();
+        UIMgrExtend.S.OpenAdStaticShowPanel(type);
+        hud.Step(12);
+        var panel = Assert.IsType<AdStaticShowPanel>(hud.Panel<AdStaticShowPanel>(Sablewick.Game.UIID.AdStaticShowPanel));
+        var bar = panel.m_FillSlider!;
+        Assert.False(bar.SceneObject.ActiveInHierarchy, "an empty bar is shown with no boost running");
+        Assert.False(panel.m_FillSliderBG!.ActiveInHierarchy);
+        Assert.Equal("", panel.m_TimeText!.Text);
+
+        AdEffectHandleMgr.S.Handle(type);
+        Ticks(1);
+        Assert.True(bar.SceneObject.ActiveInHierarchy);
+        Assert.NotEqual("", panel.m_TimeText.Text);
+
+        // The boost runs out while the offer is open.
+        for (var i = 2; i <= DoubleIncomeAdHandler.SECONDS_PER_AD + 1; i++) TimeUpdateMgr.S.Tick(i);
+        Assert.False(bar.SceneObject.ActiveInHierarchy, "the bar stays after its boost ended");
+        Assert.Equal("", panel.m_TimeText.Text);
+    }
+
     [Fact]
     public void An_unreadable_stored_start_drops_the_boost_with_a_warning()
     {
