@@ -32,7 +32,7 @@ internal static class BattleRoundsProbe
         const float dt = 1f / 60f;
         using (var host = BattleFrameBench.StartField(data, soldiers, dt))
         {
-            var reference = new BattleReference(BattleFrameBench.Layout(soldiers), BattleFrameBench.HalfWidth(soldiers), BattleFrameBench.REFERENCE_HP);
+            var reference = new BattleReference(BattleFrameBench.Layout(soldiers), BattleFrameBench.HalfWidth, BattleFrameBench.REFERENCE_HP);
             for (var frame = 0; frame < BattleFrameBench.SETTLING_ROUNDS * BattleBench.FRAMES; frame++) reference.Step(dt);
             reference.Mark();
             output.WriteLine("round\tgame ms\treference ms\tratio\tarithmetic us\tload ns\tours\tenemies\twalk\trush\tattack\tother\tplaced\tgen0\tgen1\tgen2\theap MB\tfragmented MB");

@@ -81,7 +81,7 @@ internal static class BattleShareProbe
 
     private static void Reference(TextWriter output, int soldiers)
     {
-        var reference = new BattleReference(BattleFrameBench.Layout(soldiers), BattleFrameBench.HalfWidth(soldiers), BattleFrameBench.REFERENCE_HP);
+        var reference = new BattleReference(BattleFrameBench.Layout(soldiers), BattleFrameBench.HalfWidth, BattleFrameBench.REFERENCE_HP);
         for (var frame = 0; frame < BattleFrameBench.SETTLING_ROUNDS * BattleBench.FRAMES; frame++) reference.Step(1f / 60f);
         reference.Mark();
         var fallen = reference.Fallen;

@@ -18,6 +18,9 @@ public sealed class BodyRenderer : Component
     [Authored] private Material? m_SharedMaterial;
     [Authored] private List<BodyPart> m_Parts = new();
 
+    /// <summary>Where the body stands in its world's <see cref="BodyScene"/>; -1 while it is not there.</summary>
+    internal int SceneSlot = -1;
+
     /// <summary>The material every part takes its colour from (shared with other bodies; never copied).</summary>
     public Material? SharedMaterial
     {

@@ -46,7 +46,8 @@ public sealed class BattleFieldMgr : TSingleton<BattleFieldMgr>, IMgr
 
     public string LastMatName => m_LastMatName;
 
-    public Vector3 EnemyGatherPos => m_EnemyGatherPos;
+    /// <summary>Where the enemy's fighters wait when nobody is near: the stage's gather point.</summary>
+    public Vector3 EnemyGatherPos { get => m_EnemyGatherPos; internal set => m_EnemyGatherPos = value; }
 
     public Vector3 EnemySpawnPos => m_EnemySpawnPos;
 

@@ -21,8 +21,11 @@ public sealed class FloatMessagePanel1 : FloatMessagePanel
     public const int MAX_LIFT = 12;
 
     private Canvas? m_Canvas;
-    // The texts at a point on screen, with the real time at which they are gone.
-    private readonly List<(SceneObject Item, double Until)> m_PointTexts = new();
+    // The texts at a point on screen, with the real time at which they are gone and where across they rise (a
+    // text only rises), so that a new text reads none of the others' objects but those across from it.
+    private readonly List<(SceneObject Item, double Until, float X)> m_PointTexts = new();
+    // The heights of the texts across from a new one, kept between calls.
+    private readonly List<float> m_InTheWay = new();
 
     public override int SortIndex => SORT_INDEX;
 
@@ -48,7 +51,7 @@ public sealed class FloatMessagePanel1 : FloatMessagePanel
         var root = Root?.Node;
         var start = ClearOfOthers(root == null ? fromPos : root.InverseTransformPoint(fromPos));
         var item = ShowItem(new FloatMsg(msg), start, start + new Vector3(0f, height, 0f));
-        if (item != null) m_PointTexts.Add((item, Engine.Time.RealTime + 2.0 * AnimTime));
+        if (item != null) m_PointTexts.Add((item, Engine.Time.RealTime + 2.0 * AnimTime, start.X));
     }
 
     /// <summary>
@@ -63,17 +66,25 @@ public sealed class FloatMessagePanel1 : FloatMessagePanel
         for (var i = 0; i < m_PointTexts.Count; i++)
         {
             var text = m_PointTexts[i];
-            if (text.Until > now && EngineObject.IsAlive(text.Item)) m_PointTexts[kept++] = text;
+            if (text.Until > now) m_PointTexts[kept++] = text;
         }
         m_PointTexts.RemoveRange(kept, m_PointTexts.Count - kept);
+        // Only a text within a width across can ever be in the way, however far up the start goes: those heights
+        // are read once, in order, and the lifting passes walk them alone. Many kills at once stay one pass each.
+        m_InTheWay.Clear();
+        foreach (var (item, _, x) in m_PointTexts)
+        {
+            if (MathF.Abs(x - start.X) >= POINT_TEXT_SIZE.X || !EngineObject.IsAlive(item)) continue;
+            var at = item.Node.LocalPosition;
+            if (MathF.Abs(at.X - start.X) < POINT_TEXT_SIZE.X) m_InTheWay.Add(at.Y);
+        }
         for (var lift = 0; lift < MAX_LIFT; lift++)
         {
             var moved = false;
-            foreach (var (item, _) in m_PointTexts)
+            foreach (var y in m_InTheWay)
             {
-                var at = item.Node.LocalPosition;
-                if (MathF.Abs(at.X - start.X) >= POINT_TEXT_SIZE.X || MathF.Abs(at.Y - start.Y) >= POINT_TEXT_SIZE.Y) continue;
-                start.Y = at.Y + POINT_TEXT_SIZE.Y;
+                if (MathF.Abs(y - start.Y) >= POINT_TEXT_SIZE.Y) continue;
+                start.Y = y + POINT_TEXT_SIZE.Y;
                 moved = true;
             }
             if (!moved) break;

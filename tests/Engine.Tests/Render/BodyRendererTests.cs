@@ -151,4 +151,31 @@ public class BodyRendererTests : EngineTest
         body.Enabled = false;
         Assert.False(scene.DrawsAnything(camera));
     }
+    [Fact]
+    public void The_scene_keeps_its_bodies_in_enable_order_through_many_leaving_and_coming_back()
+    {
+        var scene = BodyScene.Of(Host.World);
+        var before = scene.Bodies.Count;
+        var bodies = Enumerable.Range(0, 40).Select(i => new SceneObject("B" + i).AddComponent<BodyRenderer>()).ToList();
+        var expected = new List<BodyRenderer>(bodies);
+        // Enough leave to close the holes up on the way, and the scene is read between some of the changes.
+        foreach (var i in new[] { 3, 0, 39, 17, 18, 19, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 30, 31, 32, 33, 34, 35 })
+        {
+            bodies[i].Enabled = false;
+            expected.Remove(bodies[i]);
+            if (i % 4 == 0) Assert.Equal(expected, scene.Bodies.Skip(before));
+        }
+        bodies[17].Enabled = true;
+        bodies[0].Enabled = true;
+        bodies[0].Enabled = true;
+        expected.Add(bodies[17]);
+        expected.Add(bodies[0]);
+        var copy = Engine.SceneObject.Instantiate(bodies[1].SceneObject).GetComponent<BodyRenderer>()!;
+        expected.Add(copy);
+        Assert.Equal(expected, scene.Bodies.Skip(before));
+        EngineObject.Destroy(bodies[2].SceneObject);
+        Host.Step();
+        expected.Remove(bodies[2]);
+        Assert.Equal(expected, scene.Bodies.Skip(before));
+    }
 }
