@@ -10,16 +10,17 @@ namespace Game.Tests.Ui;
 /// </summary>
 public sealed class PanelTitleTests
 {
-    /// <summary>A popup by its real opener, and its id.</summary>
-    public static readonly (string Name, UIID Id, Action Open)[] Popups =
+    /// <summary>A popup by its real opener, and its panel id.</summary>
+    public static readonly (string Name, int Id, Action Open)[] Popups =
     {
-        ("settings", UIID.SettingPanel, () => UIMgr.S.OpenPanel(UIID.SettingPanel)),
-        ("milestones", UIID.MilestonePanel, () => UIMgr.S.OpenPanel(UIID.MilestonePanel)),
-        ("double income", UIID.AdStaticShowPanel, () => UIMgrExtend.S.OpenAdStaticShowPanel(AdType.DoubleIncome)),
-        ("double summon", UIID.AdStaticShowPanel, () => UIMgrExtend.S.OpenAdStaticShowPanel(AdType.AutoDoubleSummon)),
-        ("offline", UIID.OfflinePanel, () => UIMgr.S.OpenTopPanel(UIID.OfflinePanel, null, new object[] { 1234.0, 3600.0 })),
-        ("camp taken", UIID.OccupyOverPanel, () => UIMgrExtend.S.OpenOccupyOverPanel(TDStageTable.GetCurrentStageRow()!)),
-        ("pop-up offer", UIID.AdDynamicShowPanel, () => UIMgrExtend.S.OpenAdDynamicShowPanel(AdType.PowerUp, 1, null)),
+        ("settings", (int)UIID.SettingPanel, () => UIMgr.S.OpenPanel(UIID.SettingPanel)),
+        ("milestones", (int)UIID.MilestonePanel, () => UIMgr.S.OpenPanel(UIID.MilestonePanel)),
+        ("double income", (int)UIID.AdStaticShowPanel, () => UIMgrExtend.S.OpenAdStaticShowPanel(AdType.DoubleIncome)),
+        ("double summon", (int)UIID.AdStaticShowPanel, () => UIMgrExtend.S.OpenAdStaticShowPanel(AdType.AutoDoubleSummon)),
+        ("offline", (int)UIID.OfflinePanel, () => UIMgr.S.OpenTopPanel(UIID.OfflinePanel, null, new object[] { 1234.0, 3600.0 })),
+        ("camp taken", (int)UIID.OccupyOverPanel, () => UIMgrExtend.S.OpenOccupyOverPanel(TDStageTable.GetCurrentStageRow()!)),
+        ("pop-up offer", (int)UIID.AdDynamicShowPanel, () => UIMgrExtend.S.OpenAdDynamicShowPanel(AdType.PowerUp, 1, null)),
+        ("rating", (int)EngineUI.RatePanel, () => UIMgr.S.OpenTopPanel(EngineUI.RatePanel, null, null)),
     };
 
     public static TheoryData<string, int> Cases()
