@@ -16,6 +16,7 @@ public sealed class Label : Graphic
     [Authored] private bool m_Wrap = true;
     [Authored] private float m_LineSpacing = 1f;
     [Authored] private int m_MinFontSize;
+    [Authored] private bool m_UpperCase;
     private (string Text, int Size, int Min, bool Wrap, float Spacing, Vector2 Box, FontMetrics Metrics, int Fit)? m_FitCache;
 
     /// <summary>The metrics every label measures with; tests may swap them.</summary>
@@ -24,7 +25,22 @@ public sealed class Label : Graphic
     public string Text
     {
         get => m_Text;
-        set => m_Text = value ?? "";
+        set => m_Text = value == null ? "" : m_UpperCase ? value.ToUpperInvariant() : value;
+    }
+
+    /// <summary>
+    /// Capitals: every text set from then on is kept in upper case (culture-invariant), whoever sets it, so a
+    /// role that reads in capitals (a panel's title) does so for every text; turning it on capitalises the text
+    /// already there.
+    /// </summary>
+    public bool UpperCase
+    {
+        get => m_UpperCase;
+        set
+        {
+            m_UpperCase = value;
+            if (value) m_Text = m_Text.ToUpperInvariant();
+        }
     }
 
     public int FontSize

@@ -81,7 +81,7 @@ public sealed class AdDynamicShowPanel : GamePopup
                 break;
         }
         if (row == null) return;
-        if (m_AdTitleNameText != null) m_AdTitleNameText.Text = TDLanguageTable.Get(row.AdShowName).ToUpperInvariant();
+        if (m_AdTitleNameText != null) m_AdTitleNameText.Text = TDLanguageTable.Get(row.AdShowName);
         if (m_AdDescriptionText != null) m_AdDescriptionText.Text = description;
         if (m_AdImg != null) m_AdImg.Sprite = FindSprite(row.AdPictureRes, false);
         if (m_AdBtnText != null) m_AdBtnText.Text = TDLanguageTable.Get(row.AdButtonName);

@@ -6,9 +6,10 @@ namespace Sablewick.Game;
 
 /// <summary>
 /// The offer of a timed boost (double income or double summon) behind its HUD button: what it does, the time
-/// still left when it runs (as text and as a bar that the three-hour cap fills), and the button that watches a
-/// rewarded ad for it. An ad that fails or closes early
-/// pays nothing and leaves the button ready for another try.
+/// still left while it runs (as text and as a bar that the three-hour cap fills; neither shows while none runs),
+/// and the button that watches a rewarded ad for it, ready only while an ad would add time (not once the
+/// boost's total has reached its cap). An ad that fails or closes early pays nothing and leaves the button
+/// ready for another try.
 /// </summary>
 public sealed class AdStaticShowPanel : GamePopup
 {
@@ -46,7 +47,6 @@ public sealed class AdStaticShowPanel : GamePopup
         if (args is [AdType type, ..]) m_AdType = type;
         GameAnalytics.AdSceneOpen(m_AdType.ToString());
         m_Waiting = false;
-        if (m_WatchBtn != null) m_WatchBtn.Interactable = true;
         var row = TDAdTypesListTable.GetData(m_AdType.ToString());
         if (m_TitleText != null) m_TitleText.Text = row == null ? m_AdType.ToString() : TDLanguageTable.Get(row.AdShowName);
         if (m_DescText != null) m_DescText.Text = row == null ? "" : TDLanguageTable.Get(row.AdDescription);
@@ -69,10 +69,23 @@ public sealed class AdStaticShowPanel : GamePopup
 
     private void OnTimeRefresh(int key, object[]? args) => RefreshTime();
 
+    private PersistentlyAdEffectHandler? Boost => AdEffectHandleMgr.S.GetAdHandler(m_AdType) as PersistentlyAdEffectHandler;
+
+    /// <summary>An ad can be asked for: none is on its way, and it would add time (the boost is below its cap).</summary>
+    private bool CanWatch => !m_Waiting && Boost is not { CanAddTime: false };
+
+    private void UpdateWatchButton()
+    {
+        if (m_WatchBtn != null) m_WatchBtn.Interactable = CanWatch;
+    }
+
     private void RefreshTime()
     {
-        var left = AdEffectHandleMgr.S.GetAdHandler(m_AdType) is PersistentlyAdEffectHandler h ? h.GetLeftTime() : 0;
+        UpdateWatchButton();
+        var left = Boost?.GetLeftTime() ?? 0;
         if (m_TimeText != null) m_TimeText.Text = left > 0 ? StringHelper.FormatTime(left) : "";
+        // The bar is the time left: with no boost running there is none, and no empty track stands in for it.
+        m_FillSliderBG?.SetActive(left > 0);
         UpdateSlider(left);
     }
 
@@ -84,10 +97,10 @@ public sealed class AdStaticShowPanel : GamePopup
 
     public void OnWatchBtnClick()
     {
-        if (m_Waiting || IsClosing) return;
+        if (IsClosing || !CanWatch) return;
         if (!ADShowControl.S.IsADRewardReadyOrTell("No Ad")) return;
         m_Waiting = true;
-        if (m_WatchBtn != null) m_WatchBtn.Interactable = false;
+        UpdateWatchButton();
         // Nothing started (another show still waits): the button is ready again at once.
         if (ADShowControl.S.ShowIncentiveAD(OnRewarded, AD_LABEL_PREFIX + m_AdType, OnNotRewarded, AdsMgrExtend.REWARD_INTERFACE))
             GameAnalytics.AdShow(m_AdType.ToString());
@@ -105,6 +118,6 @@ public sealed class AdStaticShowPanel : GamePopup
     private void OnNotRewarded()
     {
         m_Waiting = false;
-        if (m_WatchBtn != null) m_WatchBtn.Interactable = true;
+        UpdateWatchButton();
     }
 }

@@ -42,6 +42,9 @@ public abstract class PersistentlyAdEffectHandler : IAdEffectHandler, ITimeObser
 
     public bool GetIsShowAd => m_IsInAdEffect;
 
+    /// <summary>Another ad would add time: no boost runs, or the running one's total is below the cap.</summary>
+    public bool CanAddTime => !m_IsInAdEffect || m_AdEffectTime < (int)Define.AD_MAX_TIME;
+
     public AdType GetAdType() => m_AdType;
 
     public int GetLeftTime() => m_AdEffectLeftTime;

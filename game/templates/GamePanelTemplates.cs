@@ -397,6 +397,27 @@ public static class GamePanelTemplates
         return root;
     }
 
+    /// <summary>
+    /// The framework's message box in the panel kit's look: the framed background with its title ribbon over a
+    /// dimmed screen, the text, and kit buttons (OK and Cancel side by side, or the one centred button). The
+    /// dimmer only shows: whether taps outside the box reach what lies below stays the box's own choice (modal
+    /// or not).
+    /// </summary>
+    public static SceneObject BuildMsgBoxPanel()
+    {
+        var root = Root("MsgBoxPanel");
+        Dimmer(root).RaycastTarget = false;
+        var back = Background(root, "Back", Vector2.Zero, new Vector2(460f, 400f), "").SceneObject;
+        var context = Text(back, "Context", new Vector2(0f, 25f), new Vector2(410f, 230f), "", TextStyle.Body);
+        var buttonSize = new Vector2(190f, 58f);
+        var ok = Button(back, "OkButton", new Vector2(-105f, -140f), buttonSize, ButtonColor.Green, MsgBoxPanel.DEFAULT_OK_TITLE);
+        var cancel = Button(back, "CancelButton", new Vector2(105f, -140f), buttonSize, ButtonColor.Grey, MsgBoxPanel.DEFAULT_CANCEL_TITLE);
+        var center = Button(back, "CenterButton", new Vector2(0f, -140f), buttonSize, ButtonColor.Green, MsgBoxPanel.DEFAULT_OK_TITLE);
+        center.SceneObject.SetActive(false);
+        root.AddComponent<MsgBoxPanel>().Bind(TitleOf(back), context, ok, cancel, center, CaptionOf(ok), CaptionOf(cancel), CaptionOf(center));
+        return root;
+    }
+
     public static SceneObject BuildOfflinePanel()
     {
         var (root, back, panel) = Popup<OfflinePanel>("OfflinePanel", new Vector2(440f, 380f), "");

@@ -16,12 +16,14 @@ public static class GameTemplates
         UILayout.Reference = PanelKit.Reference;
         var rootPath = InternalRes.Name2Path(ProjectPathConfig.UIRootPath);
         if (!registry.IsRegistered(rootPath)) registry.Register(rootPath, () => Template.Build(rootPath, BuildUIRoot));
+        // The message box wears the game's own panels' look, in place of the framework's plain card.
+        GamePanelTemplates.Add(registry, MsgBoxTemplate.PANEL_NAME, GamePanelTemplates.BuildMsgBoxPanel);
         // The framework's builders register unconditionally; its mask panel tells whether they are in already.
         if (!registry.IsRegistered(FrameworkPanelTemplates.REGISTRY_PREFIX + FrameworkPanelTemplates.MASK_PANEL))
         {
             FrameworkPanelTemplates.Register(registry);
             FloatMessageTemplates.Register(registry);
-            MsgBoxTemplate.Register(registry);
+            if (!registry.IsRegistered(MsgBoxTemplate.REGISTRY_PATH)) MsgBoxTemplate.Register(registry);
             GuidePanelTemplates.Register(registry);
             EffectTemplates.Register(registry);
         }

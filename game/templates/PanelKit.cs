@@ -101,12 +101,15 @@ public static class PanelKit
     public static Image Inset(SceneObject parent, string name, Vector2 at, Vector2 size) =>
         Picture(parent, name, at, size, HudSprites.PANEL_INSET, sliced: true);
 
-    /// <summary>The title ribbon across the top edge of a background, with its text; returns the text.</summary>
+    /// <summary>The title ribbon across the top edge of a background, with its text in capitals; returns the text.</summary>
     public static Label Title(SceneObject background, string text, float panelWidth)
     {
         var width = MathF.Min(panelWidth * 0.86f, panelWidth - 40f);
         var ribbon = Picture(background, "TitleRibbon", new Vector2(0.5f, 1f), new Vector2(0f, 14f), new Vector2(width, 72f), HudSprites.TITLE_RIBBON);
-        return Text(ribbon.SceneObject, "TitleText", new Vector2(0f, 6f), new Vector2(width - 70f, 44f), text, TextStyle.Title);
+        var label = Text(ribbon.SceneObject, "TitleText", new Vector2(0f, 6f), new Vector2(width - 70f, 44f), text, TextStyle.Title);
+        // Every ribbon reads in capitals, whichever panel sets its text.
+        label.UpperCase = true;
+        return label;
     }
 
     /// <summary>A picture anchored at a point of its parent (see <see cref="Element(SceneObject, string, Vector2, Vector2, Vector2)"/>).</summary>

@@ -105,7 +105,7 @@ public sealed class OccupyOverPanel : GamePopup
         Set(m_AdText, TDLanguageTable.Get("UI_Common_Get") + " x2");
         Set(m_TapContinueText, TDLanguageTable.Get("UI_Common_TapContinue"));
         if (m_Stage == null) return;
-        Set(m_TitileText, string.Format(CultureInfo.InvariantCulture, TDLanguageTable.Get("UI_Occupy_OccupySuccess"), BuildingNumber(m_Level, m_Period)).ToUpperInvariant());
+        Set(m_TitileText, string.Format(CultureInfo.InvariantCulture, TDLanguageTable.Get("UI_Occupy_OccupySuccess"), BuildingNumber(m_Level, m_Period)));
         Set(m_CongratulationText, string.Format(CultureInfo.InvariantCulture, TDLanguageTable.Get("UI_Occupy_OverPlayer"), m_Stage.FakeRank));
         Set(m_OccupyBuildingText, TDLanguageTable.Get(m_Stage.OccupyBuildingName));
         if (m_UnlockBuidlingImg != null) m_UnlockBuidlingImg.Sprite = FindSprite(m_Stage.OccupyBuildingNameRes, false);

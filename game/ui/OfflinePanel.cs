@@ -48,7 +48,7 @@ public sealed class OfflinePanel : GamePopup
         m_IsShown = true;
         SetButtons(true);
         UpdateMyUI();
-        if (m_TitleText != null) m_TitleText.Text = TDLanguageTable.Get("UI_Offine_Title").ToUpperInvariant();
+        if (m_TitleText != null) m_TitleText.Text = TDLanguageTable.Get("UI_Offine_Title");
         GameDataMgr.S.GetGameData().SetLastOfflineTime();
     }
 

@@ -52,7 +52,7 @@ public sealed class UnlockSoldierPanel : UnlockPopup
 
     protected override void UpdateMyUI()
     {
-        Set(m_TitleText, TDLanguageTable.Get("UI_Soldier_UnlockNew").ToUpperInvariant());
+        Set(m_TitleText, TDLanguageTable.Get("UI_Soldier_UnlockNew"));
         Set(m_LikeText, TDLanguageTable.Get("UI_Soldier_LikeIt"));
         if (m_SoldierList == null) return;
         Set(m_NameText, TDLanguageTable.Get(m_SoldierList.Name));
@@ -71,7 +71,7 @@ public sealed class UnlockEnemyPanel : UnlockPopup
 
     protected override void UpdateMyUI()
     {
-        Set(m_TitleText, TDLanguageTable.Get("UI_UnlockEnemyTitle").ToUpperInvariant());
+        Set(m_TitleText, TDLanguageTable.Get("UI_UnlockEnemyTitle"));
         Set(m_LikeText, TDLanguageTable.Get("UI_UnlockEnemyOk"));
         if (m_Enemy == null) return;
         Set(m_NameText, TDLanguageTable.Get(m_Enemy.Name));
@@ -129,7 +129,7 @@ public sealed class UnlockWeaponPanel : UnlockPopup
 
     protected override void UpdateMyUI()
     {
-        Set(m_TitleText, TDLanguageTable.Get("UI_UnlcokWeaponTitle").ToUpperInvariant());
+        Set(m_TitleText, TDLanguageTable.Get("UI_UnlcokWeaponTitle"));
         Set(m_LikeText, TDLanguageTable.Get("UI_Soldier_LikeIt"));
         Set(m_ADText, TDLanguageTable.Get("WatchAd"));
         if (m_Weapon != null)

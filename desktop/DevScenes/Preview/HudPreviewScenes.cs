@@ -32,6 +32,8 @@ public static class HudPreviewScenes
             for (var i = 0; i < 3; i++) AdEffectHandleMgr.S.Handle(AdType.DoubleIncome);
             UIMgrExtend.S.OpenAdStaticShowPanel(AdType.DoubleIncome);
         }),
+        // The double-summon offer with no boost running, as a player first opens it.
+        ("summon-offer", () => UIMgrExtend.S.OpenAdStaticShowPanel(AdType.AutoDoubleSummon)),
         ("boost", () =>
         {
             AdEffectHandleMgr.S.Handle(AdType.DoubleIncome);

@@ -101,7 +101,8 @@ public class MsgBoxPanel : AbstractPanel
 
     public Button? CenterButton => m_CenterButton;
 
-    internal void Bind(Label title, Label context, Button ok, Button cancel, Button center, Label okText,
+    /// <summary>Binds the box to its elements; for a template that builds the box in an application's own look.</summary>
+    public void Bind(Label title, Label context, Button ok, Button cancel, Button center, Label okText,
         Label cancelText, Label centerText)
     {
         m_Title = title;

@@ -36,6 +36,12 @@ public class UnreadSaveNoticeTests
             Assert.Contains(Path.GetFileName(kept), box.Context);
             Assert.Contains(Path.GetDirectoryName(kept)!, box.Context);
             Assert.True(box.ContextLabel!.SceneObject.ActiveInHierarchy && box.CenterButton!.SceneObject.ActiveInHierarchy);
+            // Framed as the game's other popups: their background, the title on their ribbon, a kit button.
+            var offline = GamePanelTemplates.BuildOfflinePanel();
+            Assert.Same(offline.FindChild("Back")!.GetComponent<Image>()!.Sprite, box.SceneObject.FindChild("Back")?.GetComponent<Image>()?.Sprite);
+            Assert.Equal("TitleRibbon", box.TitleLabel!.SceneObject.Parent?.Name);
+            Assert.Same(HudSprites.Find(PanelKit.ButtonSprite(ButtonColor.Green)), ((Image)box.CenterButton.TargetGraphic!).Sprite);
+            Assert.True(box.ContextLabel.Layout().Height <= box.ContextLabel.RectNode!.Rect.Height + 0.5f, "the notice's text overflows its box");
             UiProbe.Click(box.CenterButton.Node);
             second.Step(3);
             Assert.Null(UIMgr.S.FindPanel(EngineUI.MsgBoxPanel));

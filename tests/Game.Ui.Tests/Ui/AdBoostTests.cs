@@ -136,6 +136,61 @@ public class AdBoostTests
         Assert.Equal(StringHelper.FormatTime(2999), panel.m_TimeText!.Text);
     }
 
+    [Theory]
+    [InlineData(AdType.DoubleIncome)]
+    [InlineData(AdType.AutoDoubleSummon)]
+    public void The_boost_panels_bar_shows_only_while_its_boost_runs(AdType type)
+    {
+        using var hud = new HudBoot();
+        UIMgrExtend.S.OpenAdStaticShowPanel(type);
+        hud.Step(12);
+        var panel = Assert.IsType<AdStaticShowPanel>(hud.Panel<AdStaticShowPanel>(Sablewick.Game.UIID.AdStaticShowPanel));
+        var bar = panel.m_FillSlider!;
+        Assert.False(bar.SceneObject.ActiveInHierarchy, "an empty bar is shown with no boost running");
+        Assert.False(panel.m_FillSliderBG!.ActiveInHierarchy);
+        Assert.Equal("", panel.m_TimeText!.Text);
+
+        AdEffectHandleMgr.S.Handle(type);
+        Ticks(1);
+        Assert.True(bar.SceneObject.ActiveInHierarchy);
+        Assert.NotEqual("", panel.m_TimeText.Text);
+
+        // The boost runs out while the offer is open.
+        for (var i = 2; i <= DoubleIncomeAdHandler.SECONDS_PER_AD + 1; i++) TimeUpdateMgr.S.Tick(i);
+        Assert.False(bar.SceneObject.ActiveInHierarchy, "the bar stays after its boost ended");
+        Assert.Equal("", panel.m_TimeText.Text);
+    }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, true)]
+    [InlineData(5, true)]
+    [InlineData(6, false)]
+    [InlineData(7, false)]
+    public void The_boost_panels_ad_button_is_ready_only_while_an_ad_would_add_time(int ads, bool ready)
+    {
+        using var hud = new HudBoot();
+        for (var i = 0; i < ads; i++) AdEffectHandleMgr.S.Handle(AdType.AutoDoubleSummon);
+        Ticks(60);
+        UIMgrExtend.S.OpenAdStaticShowPanel(AdType.AutoDoubleSummon);
+        hud.Step(12);
+        var panel = Assert.IsType<AdStaticShowPanel>(hud.Panel<AdStaticShowPanel>(Sablewick.Game.UIID.AdStaticShowPanel));
+        Assert.Equal(ready, panel.m_WatchBtn!.Interactable);
+        if (ready) return;
+
+        // A tap at the cap starts no ad; once the boost has run out the button is ready again.
+        var handler = Assert.IsAssignableFrom<PersistentlyAdEffectHandler>(AdEffectHandleMgr.S.GetAdHandler(AdType.AutoDoubleSummon));
+        hud.WaitForRewardAd();
+        panel.OnWatchBtnClick();
+        hud.Seconds(1f);
+        Assert.Null(hud.Ads.ShowingAd);
+        Assert.Equal((int)Define.AD_MAX_TIME, handler.TotalTime);
+        Assert.False(panel.m_WatchBtn.Interactable);
+        for (var i = 61; i <= handler.TotalTime; i++) TimeUpdateMgr.S.Tick(i);
+        Assert.False(handler.GetIsShowAd);
+        Assert.True(panel.m_WatchBtn.Interactable);
+    }
+
     [Fact]
     public void An_unreadable_stored_start_drops_the_boost_with_a_warning()
     {

@@ -45,7 +45,8 @@ public class EffectActivePanelTests
         var data = new EffectActivePanelData("", "Power up!", "All soldiers hit harder.", picture, () => confirms++, () => closes++);
         var panel = Open(hud, data, scale);
 
-        Assert.Equal("Power up!", panel.m_TitleText!.Text);
+        // On its ribbon, in capitals as every popup's title.
+        Assert.Equal("POWER UP!", panel.m_TitleText!.Text);
         Assert.Equal("All soldiers hit harder.", panel.m_DetailText!.Text);
         Assert.Equal(picture, panel.m_ContentImage!.Sprite!.Name);
         Assert.Equal(scale, panel.m_ContentImage.Node.LocalScale);
