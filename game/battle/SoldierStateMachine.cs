@@ -93,11 +93,13 @@ public abstract class SoldierStateBase : FSMState<ISoldierStateHandler>
 
     public SoldierStateId StateId => m_StateId;
 
-    /// <summary>Steers the agent to the AI's move point while the AI plays.</summary>
-    protected static void FollowAI(ISoldierController ctr)
+    /// <summary>Steers the soldier's agent to its AI's move point while the AI plays.</summary>
+    protected static void FollowAI(ISoldierController ctr) => FollowAI(ctr.GetSoldierAI(), ctr.GetNavAgent());
+
+    /// <summary>Steers <paramref name="agent"/> to <paramref name="ai"/>'s move point while the AI plays.</summary>
+    protected static void FollowAI(ISoldierAI ai, INavAgent agent)
     {
-        var ai = ctr.GetSoldierAI();
-        if (ai.IsPlaying()) ctr.GetNavAgent().Follow(ai.GetMovePos());
+        if (ai.IsPlaying()) agent.Follow(ai.GetMovePos());
     }
 }
 
@@ -124,8 +126,7 @@ public abstract class SoldierFollowStateBase : SoldierStateBase
 
     public override void Execute(ISoldierStateHandler entity, float dt)
     {
-        if (m_AI is not { } ai || m_Agent is not { } agent) return;
-        if (ai.IsPlaying()) agent.Follow(ai.GetMovePos());
+        if (m_AI is { } ai && m_Agent is { } agent) FollowAI(ai, agent);
     }
 
     public override void Exit(ISoldierStateHandler entity)
