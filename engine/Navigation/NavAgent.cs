@@ -269,7 +269,10 @@ public sealed class NavAgent : Component
         var system = Navigation;
         var area = system.AreaHoldingXZ(target);
         var placed = area is not null ? new Vector3(target.X, area.Height, target.Z) : system.NearestPoint(target) ?? target;
-        m_KnownPosition = OwnNode.PlaceAt(placed);
+        var node = OwnNode;
+        node.Position = placed;
+        // Read back as placed: the step goes on from where the node landed, kept by the node from this read.
+        m_KnownPosition = node.Position;
     }
 
     private void Turn(Vector3 direction, float delta)

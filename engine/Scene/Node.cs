@@ -268,29 +268,6 @@ public class Node : EngineObject
         }
     }
 
-    /// <summary>
-    /// Puts the node at world <paramref name="world"/> and gives back its world position as read from now on (what
-    /// <see cref="Position"/> then returns, kept so that the read costs nothing): for a mover that places a node and
-    /// goes on from where it landed, with one walk up the chain each way.
-    /// </summary>
-    internal Vector3 PlaceAt(Vector3 world)
-    {
-        ThrowIfDestroyed();
-        var parent = m_ParentNode;
-        if (parent is null)
-        {
-            SetLocalPosition(world);
-            return world;
-        }
-        var local = parent.InverseTransformPoint(world);
-        SetLocalPosition(local);
-        var placed = parent.TransformPoint(local);
-        var kept = Keep();
-        kept.Position = placed;
-        kept.Valid |= KEPT_POSITION;
-        return placed;
-    }
-
     public Quaternion Rotation
     {
         get
